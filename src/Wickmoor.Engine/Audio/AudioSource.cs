@@ -1,0 +1,138 @@
+namespace Wickmoor.Engine;
+
+/// <summary>
+/// Plays a clip at its volume, pitch and stereo pan. Play position advances in real time (sound does not
+/// slow with the time scale) times the pitch. One-shots overlap and do not move <see cref="TimeSamples"/>.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    private float _pan;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>A name for the audio log; defaults to the object's name.</summary>
+    public string? Channel { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Playback speed; negative values are clamped to zero.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = MathF.Max(0f, value);
+    }
+
+    /// <summary>-1 left .. 1 right.</summary>
+    public float PanStereo
+    {
+        get => _pan;
+        set => _pan = Math.Clamp(value, -1f, 1f);
+    }
+
+    internal int MainVoice { get; set; } = -1;
+
+    public bool IsPlaying => MainVoice >= 0 && World.Audio.IsVoicePlaying(MainVoice);
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Play position of the main (non one-shot) voice in samples; settable while playing.</summary>
+    public int TimeSamples
+    {
+        get => MainVoice >= 0 ? World.Audio.GetPosition(MainVoice) : _pendingStart;
+        set
+        {
+            if (MainVoice >= 0 && World.Audio.IsVoicePlaying(MainVoice))
+            {
+                World.Audio.SetPosition(MainVoice, value);
+            }
+            else
+            {
+                _pendingStart = Math.Max(0, value);
+            }
+        }
+    }
+
+    public float TimeSeconds
+    {
+        get => Clip is null ? 0 : TimeSamples / (float)Clip.Frequency;
+        set
+        {
+            if (Clip is not null)
+            {
+                TimeSamples = (int)(value * Clip.Frequency);
+            }
+        }
+    }
+
+    private int _pendingStart;
+
+    public void Play() => PlayDelayed(0f);
+
+    public void PlayDelayed(float delay)
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+        Stop();
+        IsPaused = false;
+        MainVoice = World.Audio.Start(this, Clip, 1f, delay, Loop, _pendingStart, false);
+        _pendingStart = 0;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        World.Audio.Start(this, clip, volumeScale, 0f, false, 0, true);
+    }
+
+    public void Stop()
+    {
+        if (MainVoice >= 0)
+        {
+            World.Audio.StopVoice(MainVoice);
+            MainVoice = -1;
+        }
+        IsPaused = false;
+    }
+
+    public void Pause()
+    {
+        if (MainVoice >= 0)
+        {
+            World.Audio.SetPaused(MainVoice, true);
+            IsPaused = true;
+        }
+    }
+
+    public void UnPause()
+    {
+        if (MainVoice >= 0)
+        {
+            World.Audio.SetPaused(MainVoice, false);
+        }
+        IsPaused = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && !IsPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        World.Audio.StopAllOf(this);
+    }
+}

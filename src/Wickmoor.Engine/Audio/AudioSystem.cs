@@ -1,0 +1,181 @@
+namespace Wickmoor.Engine;
+
+/// <summary>
+/// The voices playing in the world. Each frame their positions advance by the real frame time times
+/// the sample rate and pitch; a voice past its clip's end stops (or wraps, when looping). The device is
+/// told of every start and stop and may follow the live voices each frame.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly GameWorld _world;
+    private readonly List<Voice> _voices = new();
+    private int _nextId;
+    private bool _loggedSilent;
+
+    internal AudioSystem(GameWorld world)
+    {
+        _world = world;
+    }
+
+    public IAudioDevice? Device { get; set; }
+
+    /// <summary>Scales every voice; the settings and focus loss change it.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    public IReadOnlyList<Voice> Voices => _voices;
+
+    public sealed class Voice
+    {
+        internal Voice(int id, AudioSource source, AudioClip clip)
+        {
+            Id = id;
+            Source = source;
+            Clip = clip;
+        }
+
+        public int Id { get; }
+        public AudioSource Source { get; }
+        public AudioClip Clip { get; }
+        public double Position { get; internal set; }
+        public float Delay { get; internal set; }
+        public float VolumeScale { get; internal set; } = 1f;
+        public bool Loop { get; internal set; }
+        public bool Paused { get; internal set; }
+        public bool OneShot { get; internal set; }
+
+        public float EffectiveVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * Source.World.Audio.MasterVolume;
+    }
+
+    internal int Start(AudioSource source, AudioClip clip, float volumeScale, float delay, bool loop, int startSample, bool oneShot)
+    {
+        var id = _nextId++;
+        var v = new Voice(id, source, clip)
+        {
+            Position = Math.Clamp(startSample, 0, Math.Max(0, clip.LengthSamples - 1)),
+            Delay = MathF.Max(0f, delay),
+            VolumeScale = volumeScale,
+            Loop = loop,
+            OneShot = oneShot,
+        };
+        _voices.Add(v);
+        var play = new AudioPlay(clip.Name, source.Pitch, source.Volume * volumeScale, source.PanStereo,
+            source.Channel ?? source.Name, id, _world.Time.UnscaledTime, loop, v.Delay, (int)v.Position);
+        if (Device is { Available: true } d)
+        {
+            d.OnPlay(play, clip);
+        }
+        else if (!_loggedSilent)
+        {
+            _loggedSilent = true;
+            _world.Log.Info("No sound device: the game runs silent.");
+        }
+        return id;
+    }
+
+    internal void StopVoice(int id)
+    {
+        var i = IndexOf(id);
+        if (i >= 0)
+        {
+            _voices.RemoveAt(i);
+            Device?.OnStop(id);
+        }
+    }
+
+    internal void StopAllOf(AudioSource source)
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].Source == source)
+            {
+                var id = _voices[i].Id;
+                _voices.RemoveAt(i);
+                Device?.OnStop(id);
+            }
+        }
+    }
+
+    internal bool IsVoicePlaying(int id) => IndexOf(id) >= 0;
+
+    internal int GetPosition(int id)
+    {
+        var i = IndexOf(id);
+        return i < 0 ? 0 : (int)_voices[i].Position;
+    }
+
+    internal void SetPosition(int id, int sample)
+    {
+        var i = IndexOf(id);
+        if (i >= 0)
+        {
+            var v = _voices[i];
+            v.Position = Math.Clamp(sample, 0, Math.Max(0, v.Clip.LengthSamples - 1));
+        }
+    }
+
+    internal void SetPaused(int id, bool paused)
+    {
+        var i = IndexOf(id);
+        if (i >= 0)
+        {
+            _voices[i].Paused = paused;
+        }
+    }
+
+    internal void Advance(float realDelta)
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Paused)
+            {
+                continue;
+            }
+            var dt = realDelta;
+            if (v.Delay > 0f)
+            {
+                var used = MathF.Min(v.Delay, dt);
+                v.Delay -= used;
+                dt -= used;
+                if (dt <= 0f)
+                {
+                    continue;
+                }
+            }
+            v.Position += dt * v.Clip.Frequency * v.Source.Pitch;
+            var len = v.Clip.LengthSamples;
+            if (v.Position >= len)
+            {
+                if (v.Loop && len > 0)
+                {
+                    v.Position %= len;
+                }
+                else
+                {
+                    _voices.RemoveAt(i);
+                    if (v.Source.MainVoice == v.Id)
+                    {
+                        v.Source.MainVoice = -1;
+                    }
+                    Device?.OnStop(v.Id);
+                }
+            }
+        }
+        if (Device is { Available: true } d)
+        {
+            d.OnFrame(this);
+        }
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,181 @@
+namespace Wickmoor.Engine;
+
+/// <summary>
+/// One game world: clock, scenes, systems, devices and services. A host owns it and steps it.
+/// <para>Frame order, one <see cref="Step"/>:</para>
+/// <list type="number">
+/// <item>input poll (devices take the host's events), then work posted to the main thread (web completions);</item>
+/// <item>fixed steps (<c>FixedUpdate</c>) for the game time that passed;</item>
+/// <item><c>Start</c> of components that have not started, then <c>Update</c>;</item>
+/// <item>timed sequences (and delayed calls);</item>
+/// <item>tweens, then animators;</item>
+/// <item><c>LateUpdate</c>;</item>
+/// <item>2D trigger contacts (enter/exit messages);</item>
+/// <item>end-of-frame sequences;</item>
+/// <item>deferred destruction, then a scene load asked for during the frame;</item>
+/// <item>render snapshot (the immutable draw list) and audio positions.</item>
+/// </list>
+/// Game code reaches the world of the running host through <see cref="Current"/>; each test's host makes
+/// its own world, so tests run side by side without sharing state.
+/// </summary>
+public sealed class GameWorld
+{
+    [ThreadStatic]
+    private static GameWorld? _current;
+
+    private readonly Dictionary<Type, object> _singletons = new();
+    private double _fixedAccumulator;
+
+    public GameWorld()
+    {
+        Log = new Log();
+        Time = new WorldTime();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        SceneCatalog = new SceneCatalog();
+        Templates = new TemplateCatalog(this);
+        Scenes = new SceneManager(this);
+        Tweens = new TweenSystem(this);
+        Animators = new AnimatorSystem(this);
+        Physics = new Physics2DSystem(this);
+        Render = new RenderSystem(this);
+        Audio = new AudioSystem(this);
+        Input = new InputSystem();
+        Screen = new ScreenInfo();
+        App = new AppInfo();
+        MainThread = new MainThreadQueue(this);
+        Web = new WebRequests(this);
+        Localization = new Localization(Log);
+        Storage = new MemoryKeyValueStorage();
+        Shell = new ProcessSystemShell(Log);
+        _current = this;
+    }
+
+    /// <summary>The world of the host running on this thread.</summary>
+    public static GameWorld Current => _current ?? throw new InvalidOperationException("No game world is running on this thread; create a host first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Log Log { get; }
+    public WorldTime Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneCatalog SceneCatalog { get; }
+    public TemplateCatalog Templates { get; }
+    public SceneManager Scenes { get; }
+    public TweenSystem Tweens { get; }
+    public AnimatorSystem Animators { get; }
+    public Physics2DSystem Physics { get; }
+    public RenderSystem Render { get; }
+    public AudioSystem Audio { get; }
+    public InputSystem Input { get; }
+    public ScreenInfo Screen { get; }
+    public AppInfo App { get; }
+    public MainThreadQueue MainThread { get; }
+    public WebRequests Web { get; }
+    public Localization Localization { get; }
+    public IKeyValueStorage Storage { get; set; }
+    public ISystemShell Shell { get; set; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Makes this world the current one on the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// Process-wide state of the game (its static roots and single instances) lives here, one per world.
+    /// </summary>
+    public T Get<T>(Func<T> create) where T : class
+    {
+        if (_singletons.TryGetValue(typeof(T), out var o))
+        {
+            return (T)o;
+        }
+        var made = create();
+        _singletons[typeof(T)] = made;
+        return made;
+    }
+
+    public T? Find<T>() where T : class => _singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    public void Set<T>(T? value) where T : class
+    {
+        if (value is null)
+        {
+            _singletons.Remove(typeof(T));
+        }
+        else
+        {
+            _singletons[typeof(T)] = value;
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public DrawList Step(float realDelta)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDelta);
+            MainThread.SetFrame(Time.FrameCount);
+            Input.Poll();
+            MainThread.Run();
+
+            RunFixedSteps();
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdate();
+            Sequences.RunFramePhase();
+            Tweens.Update();
+            Animators.Update();
+            Lifecycle.RunLateUpdate();
+            Physics.UpdateContacts();
+            Sequences.RunEndOfFramePhase();
+
+            Lifecycle.ProcessDestroys();
+            Scenes.RunPendingLoad();
+
+            var list = Render.BuildSnapshot();
+            Audio.Advance(Time.UnscaledDeltaTime);
+            return list;
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+        var frameDelta = Time.DeltaTime;
+        _fixedAccumulator += frameDelta;
+        var steps = 0;
+        Time.InFixedStep = true;
+        try
+        {
+            while (_fixedAccumulator + 1e-7 >= step && steps < 8)
+            {
+                _fixedAccumulator -= step;
+                Time.ScaledDeltaOverride = step;
+                Lifecycle.RunFixedUpdate();
+                steps++;
+            }
+            if (steps == 8)
+            {
+                _fixedAccumulator = 0;
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            Time.ScaledDeltaOverride = frameDelta;
+        }
+    }
+}

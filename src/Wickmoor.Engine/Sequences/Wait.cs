@@ -1,0 +1,56 @@
+namespace Wickmoor.Engine;
+
+public enum WaitKind : byte
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    EndOfFrame,
+    Until,
+    While,
+    Sequence,
+    Handle,
+}
+
+/// <summary>
+/// What a timed sequence waits for before it goes on. A sequence never resumes in the frame it yielded,
+/// except after <see cref="EndOfFrame"/>, which resumes at the end of that same frame; a nested sequence
+/// runs at once up to its own first wait.
+/// </summary>
+public readonly struct Wait
+{
+    private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, IEnumerator<Wait>? nested = null, SequenceHandle? handle = null)
+    {
+        Kind = kind;
+        Duration = seconds;
+        Condition = condition;
+        Nested = nested;
+        Handle = handle;
+    }
+
+    public WaitKind Kind { get; }
+    public float Duration { get; }
+    public Func<bool>? Condition { get; }
+    public IEnumerator<Wait>? Nested { get; }
+    public SequenceHandle? Handle { get; }
+
+    public static Wait NextFrame => new(WaitKind.NextFrame);
+    public static Wait EndOfFrame => new(WaitKind.EndOfFrame);
+
+    /// <summary>Game seconds (follow the time scale).</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
+
+    /// <summary>Real seconds (ignore the time scale); interface delays use these.</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
+
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition);
+
+    /// <summary>Runs another sequence inside this one and goes on when it ends.</summary>
+    public static Wait For(IEnumerator<Wait> sequence) => new(WaitKind.Sequence, nested: sequence);
+
+    /// <summary>Waits for a sequence started elsewhere to end.</summary>
+    public static Wait For(SequenceHandle handle) => new(WaitKind.Handle, handle: handle);
+
+    public static implicit operator Wait(SequenceHandle handle) => For(handle);
+}

@@ -1,0 +1,58 @@
+namespace Wickmoor.Engine;
+
+/// <summary>Facts about the running application and its notifications from the system.</summary>
+public sealed class AppInfo
+{
+    public string Version { get; set; } = "0.1.0";
+    public string DeviceModel { get; set; } = "Unknown device";
+    public string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
+    /// <summary>The host operating system family: "Linux", "Windows", "macOS" or "Other".</summary>
+    public string OsFamily { get; set; } = DetectOsFamily();
+
+    public bool IsDebugBuild { get; set; }
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Target frames per second asked for by the game (0: the display's rate).</summary>
+    public int TargetFrameRate { get; set; }
+
+    public bool VSync { get; set; } = true;
+    public bool CursorVisible { get; set; } = true;
+
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+    public event Action? Quitting;
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    // ---- host side ----
+    public void NotifyFocus(bool focused)
+    {
+        if (HasFocus == focused)
+        {
+            return;
+        }
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    public void NotifyQuitting() => Quitting?.Invoke();
+
+    private static string DetectOsFamily() =>
+        System.OperatingSystem.IsLinux() ? "Linux" :
+        System.OperatingSystem.IsWindows() ? "Windows" :
+        System.OperatingSystem.IsMacOS() ? "macOS" : "Other";
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+
+namespace Wickmoor.Engine;
+
+/// <summary>
+/// Translation tables by language. A table is a JSON file named after its language code
+/// (<c>en.json</c>) holding <c>"language"</c> (its native name) and <c>"entries"</c> (key to text).
+/// A key missing from the current language falls back to English, and missing there too gives
+/// "Missing Translation: KEY".
+/// </summary>
+public sealed class Localization
+{
+    public const string FallbackCode = "en";
+    private readonly Dictionary<string, LanguageTable> _tables = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<string> _order = new();
+    private readonly Log _log;
+
+    internal Localization(Log log)
+    {
+        _log = log;
+    }
+
+    public string CurrentCode { get; private set; } = FallbackCode;
+    public string CurrentName => _tables.TryGetValue(CurrentCode, out var t) ? t.Name : "English";
+
+    /// <summary>Language codes in the order they were added.</summary>
+    public IReadOnlyList<string> Codes => _order;
+
+    public IEnumerable<string> Names => _order.Select(c => _tables[c].Name);
+
+    public event Action? LanguageChanged;
+
+    public void AddLanguage(string code, string name, IReadOnlyDictionary<string, string> entries)
+    {
+        if (!_tables.ContainsKey(code))
+        {
+            _order.Add(code);
+        }
+        _tables[code] = new LanguageTable(code, name, new Dictionary<string, string>(entries, StringComparer.Ordinal));
+    }
+
+    public bool HasLanguage(string code) => _tables.ContainsKey(code);
+
+    public string? NameOf(string code) => _tables.TryGetValue(code, out var t) ? t.Name : null;
+
+    public string? CodeOfName(string name) => _order.FirstOrDefault(c => string.Equals(_tables[c].Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Loads every <c>*.json</c> table of a folder. Bad files are logged and skipped.</summary>
+    public int LoadFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            _log.Warning($"No translation folder at '{folder}'.");
+            return 0;
+        }
+        var loaded = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                LoadJson(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+                loaded++;
+            }
+            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
+            {
+                _log.Error($"Translation table '{file}' could not be read: {e.Message}");
+            }
+        }
+        return loaded;
+    }
+
+    public void LoadJson(string code, string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        var name = root.TryGetProperty("language", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : code;
+        if (!root.TryGetProperty("entries", out var e) || e.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("A translation table needs an \"entries\" object.");
+        }
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.String)
+            {
+                entries[p.Name] = p.Value.GetString()!;
+            }
+        }
+        AddLanguage(code, name, entries);
+    }
+
+    /// <summary>Switches language by code; unknown codes are refused and logged.</summary>
+    public bool SetLanguage(string code)
+    {
+        if (!_tables.TryGetValue(code, out var t))
+        {
+            _log.Warning($"No translation table for language '{code}'.");
+            return false;
+        }
+        var changed = !string.Equals(CurrentCode, t.Code, StringComparison.Ordinal);
+        CurrentCode = t.Code;
+        if (changed)
+        {
+            LanguageChanged?.Invoke();
+        }
+        return true;
+    }
+
+    public bool Has(string key) =>
+        (_tables.TryGetValue(CurrentCode, out var t) && t.Entries.ContainsKey(key))
+        || (_tables.TryGetValue(FallbackCode, out var f) && f.Entries.ContainsKey(key));
+
+    public string Translate(string key)
+    {
+        if (_tables.TryGetValue(CurrentCode, out var t) && t.Entries.TryGetValue(key, out var s))
+        {
+            return s;
+        }
+        if (_tables.TryGetValue(FallbackCode, out var f) && f.Entries.TryGetValue(key, out s))
+        {
+            return s;
+        }
+        return "Missing Translation: " + key;
+    }
+
+    private sealed record LanguageTable(string Code, string Name, Dictionary<string, string> Entries);
+}
