@@ -10,8 +10,9 @@ public static class GameContent
 {
     public static string LocalizationFolder => Path.Combine(AppContext.BaseDirectory, "content", "localization");
 
-    public static void Install(GameWorld world)
+    public static void Install(GameWorld world, LaunchOptions? options = null)
     {
+        world.Set(options ?? LaunchOptions.Default);
         world.Localization.LoadFolder(LocalizationFolder);
     }
 }
