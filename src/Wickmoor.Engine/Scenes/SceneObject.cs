@@ -22,10 +22,11 @@ public sealed class SceneObject
         Transform = new Transform(this);
         if (parent is not null)
         {
+            // Scene and activity first: parenting reads them.
             _layer = parent._layer;
-            Transform.SetParent(parent.Transform, false);
             Scene = parent.Scene;
             ActiveInHierarchy = parent.ActiveInHierarchy;
+            Transform.SetParent(parent.Transform, false);
         }
         else
         {

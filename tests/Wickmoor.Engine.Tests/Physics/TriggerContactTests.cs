@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace Wickmoor.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    private sealed class ContactLog : Component, IOnTriggerEnter2D, IOnTriggerExit2D
+    {
+        public List<string> Events { get; } = new();
+        public Action<Collider2D>? OnEnter { get; set; }
+
+        public void OnTriggerEnter2D(Collider2D other)
+        {
+            Events.Add($"{World.Time.FrameCount}:enter {other.Name}");
+            OnEnter?.Invoke(other);
+        }
+
+        public void OnTriggerExit2D(Collider2D other) => Events.Add($"{World.Time.FrameCount}:exit {other.Name}");
+    }
+
+    private sealed class ContactCounter : Component, IOnTriggerEnter2D, IOnTriggerExit2D
+    {
+        public int Enters { get; private set; }
+        public int Exits { get; private set; }
+
+        public void OnTriggerEnter2D(Collider2D other) => Enters++;
+
+        public void OnTriggerExit2D(Collider2D other) => Exits++;
+    }
+
+    private sealed class FramePhase : Component
+    {
+        public List<string> Log { get; set; } = null!;
+
+        protected internal override void LateUpdate() => Log.Add($"{World.Time.FrameCount}:late");
+    }
+
+    private static (SceneObject Obj, ContactLog Log, Collider2D Collider) Body(string name, float x, bool trigger, bool circle = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = new Vector3(x, 0, 0);
+        var log = o.AddComponent<ContactLog>();
+        Collider2D c = circle
+            ? o.AddComponent<CircleCollider2D>(k => k.IsTrigger = trigger)
+            : o.AddComponent<BoxCollider2D>(k => k.IsTrigger = trigger);
+        return (o, log, c);
+    }
+
+    [Fact]
+    public void EnterOnceWhileTouchingThenExitWhenApartThenEnterAgain()
+    {
+        using var host = new HeadlessHost();
+        var plate = Body("plate", 5, trigger: false);
+        var wire = Body("wire", 0, trigger: true);
+        host.Step();
+        Assert.Empty(plate.Log.Events);
+
+        plate.Obj.Transform.LocalPosition = new Vector3(0.8f, 0, 0);
+        host.RunFrames(3);
+        plate.Obj.Transform.LocalPosition = new Vector3(3f, 0, 0);
+        host.RunFrames(2);
+        plate.Obj.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+        host.Step();
+
+        Assert.Equal(new[] { "2:enter wire", "5:exit wire", "7:enter wire" }, plate.Log.Events);
+        Assert.Equal(new[] { "2:enter plate", "5:exit plate", "7:enter plate" }, wire.Log.Events);
+        Assert.Equal(1, host.World.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void AContactNeedsAtLeastOneTrigger(bool firstTrigger, bool secondTrigger, bool reported)
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, firstTrigger, circle: true);
+        var b = Body("b", 0.5f, secondTrigger);
+        host.Step();
+        Assert.Equal(reported ? new[] { "1:enter b" } : Array.Empty<string>(), a.Log.Events);
+        Assert.Equal(reported ? new[] { "1:enter a" } : Array.Empty<string>(), b.Log.Events);
+    }
+
+    [Fact]
+    public void CollidersOfOneObjectDoNotTouchEachOther()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        a.Obj.AddComponent<CircleCollider2D>();
+        host.Step();
+        Assert.Empty(a.Log.Events);
+    }
+
+    [Fact]
+    public void ContactsAreFoundAfterLateUpdate()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0, trigger: false);
+        var order = a.Log.Events;
+        a.Obj.AddComponent<FramePhase>(f => f.Log = order);
+        host.Step();
+        Assert.Equal(new[] { "1:late", "1:enter b" }, order);
+    }
+
+    [Fact]
+    public void DestroyingOneInContactSendsExitToTheOther()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        host.Step();
+        b.Obj.Destroy();
+        host.Step();
+        Assert.Equal(new[] { "1:enter b", "2:exit b" }, a.Log.Events);
+        Assert.Equal(new[] { "1:enter a" }, b.Log.Events);
+        Assert.Equal(0, host.World.Physics.ContactCount);
+        host.RunFrames(2);
+        Assert.Equal(2, a.Log.Events.Count);
+    }
+
+    [Fact]
+    public void DestroyingTheColliderAloneSendsExit()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        host.Step();
+        a.Collider.DestroySelf();
+        host.RunFrames(2);
+        Assert.Equal(new[] { "1:enter a", "2:exit a" }, b.Log.Events);
+        Assert.Equal(new[] { "1:enter b" }, a.Log.Events);
+    }
+
+    [Fact]
+    public void DisablingOrDeactivatingSendsExitAtOnceAndReEnablingEntersAgain()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        host.Step();
+
+        b.Collider.Enabled = false;
+        Assert.Equal(new[] { "1:enter b", "1:exit b" }, a.Log.Events);
+        host.Step();
+        b.Collider.Enabled = true;
+        host.Step();
+        a.Obj.SetActive(false);
+        Assert.Equal(new[] { "3:enter a", "3:exit a" }, b.Log.Events.Skip(1));
+        host.Step();
+        a.Obj.SetActive(true);
+        host.Step();
+
+        Assert.Equal(new[] { "1:enter b", "1:exit b", "3:enter b", "5:enter b" }, a.Log.Events);
+        Assert.Equal(new[] { "1:enter a", "3:enter a", "3:exit a", "5:enter a" }, b.Log.Events);
+    }
+
+    [Fact]
+    public void TurningTheTriggerFlagOffEndsTheContact()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        host.Step();
+        a.Collider.IsTrigger = false;
+        host.Step();
+        Assert.Equal(new[] { "1:enter b", "2:exit b" }, a.Log.Events);
+    }
+
+    [Fact]
+    public void AnEnterHandlerThatDisablesTheOtherEndsTheContactCleanly()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        a.Log.OnEnter = other => other.Enabled = false;
+        host.Step();
+        // b left before it heard of the contact, so it hears of neither end.
+        Assert.Equal(new[] { "1:enter b", "1:exit b" }, a.Log.Events);
+        Assert.Empty(b.Log.Events);
+        Assert.Equal(0, host.World.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void ManyMovingTriggersMatchPairwiseOverlap()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(7);
+        var bodies = new List<(SceneObject Obj, ContactLog Log, Collider2D Collider)>();
+        for (var i = 0; i < 24; i++)
+        {
+            bodies.Add(Body($"b{i}", (float)(rng.NextDouble() * 10), trigger: i % 3 != 0, circle: i % 2 == 0));
+        }
+        var touching = new HashSet<(int, int)>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            foreach (var b in bodies)
+            {
+                b.Obj.Transform.LocalPosition = new Vector3((float)(rng.NextDouble() * 10), (float)(rng.NextDouble() * 4), 0);
+                b.Obj.Transform.LocalRotation = (float)(rng.NextDouble() * 360);
+            }
+            host.Step();
+            var expected = new HashSet<(int, int)>();
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                for (var j = i + 1; j < bodies.Count; j++)
+                {
+                    if ((bodies[i].Collider.IsTrigger || bodies[j].Collider.IsTrigger) && bodies[i].Collider.IsTouching(bodies[j].Collider))
+                    {
+                        expected.Add((i, j));
+                    }
+                }
+            }
+            Assert.Equal(expected.Count, host.World.Physics.ContactCount);
+            touching = expected;
+        }
+        // Every body heard one more enter than exit for each contact that is still on.
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var events = bodies[i].Log.Events;
+            var open = events.Count(e => e.Contains(":enter")) - events.Count(e => e.Contains(":exit"));
+            Assert.Equal(touching.Count(p => p.Item1 == i || p.Item2 == i), open);
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        var bodies = new List<SceneObject>();
+        for (var i = 0; i < 16; i++)
+        {
+            var o = new SceneObject($"b{i}");
+            o.AddComponent<BoxCollider2D>(b => b.IsTrigger = i % 2 == 0);
+            o.AddComponent<CircleCollider2D>(c => c.Offset = new Vector2(0.3f, 0));
+            o.AddComponent<ContactCounter>();
+            bodies.Add(o);
+        }
+        var physics = host.World.Physics;
+        var results = new List<Collider2D>(64);
+
+        void Frame(int f)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].Transform.LocalPosition = new Vector3(((i * 7 + f) % 13) * 0.6f, 0, 0);
+            }
+            physics.UpdateContacts();
+            physics.OverlapPoint(new Vector2(1, 0));
+            physics.OverlapPointAll(new Vector2(2, 0), results);
+        }
+
+        for (var f = 0; f < 40; f++)
+        {
+            Frame(f);
+        }
+        var enters = bodies.Sum(o => o.GetComponent<ContactCounter>()!.Enters);
+        var exits = bodies.Sum(o => o.GetComponent<ContactCounter>()!.Exits);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 13; f++)
+        {
+            Frame(f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        // The measured frames did make and break contacts.
+        Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Enters) > enters);
+        Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Exits) > exits);
+    }
+}
