@@ -3,6 +3,9 @@ namespace Wickmoor.Engine;
 /// <summary>
 /// Plays a clip at its volume, pitch and stereo pan. Play position advances in real time (sound does not
 /// slow with the time scale) times the pitch. One-shots overlap and do not move <see cref="TimeSamples"/>.
+/// <see cref="Stop"/> silences every voice of the source, one-shots included; <see cref="Play"/> only
+/// restarts the main voice. A disabled source, or one on an inactive object, refuses to play: nothing
+/// would ever stop the sound.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -40,7 +43,8 @@ public sealed class AudioSource : Component
 
     internal int MainVoice { get; set; } = -1;
 
-    public bool IsPlaying => MainVoice >= 0 && World.Audio.IsVoicePlaying(MainVoice);
+    /// <summary>True while the main voice is sounding or waiting out its delay; false while paused.</summary>
+    public bool IsPlaying => MainVoice >= 0 && !IsPaused && World.Audio.IsVoicePlaying(MainVoice);
 
     public bool IsPaused { get; private set; }
 
@@ -79,29 +83,54 @@ public sealed class AudioSource : Component
 
     public void PlayDelayed(float delay)
     {
-        if (Clip is null)
+        if (Clip is null || !CanPlay("play"))
         {
             return;
         }
-        Stop();
+        StopMainVoice();
         IsPaused = false;
         MainVoice = World.Audio.Start(this, Clip, 1f, delay, Loop, _pendingStart, false);
         _pendingStart = 0;
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        World.Audio.Start(this, clip, volumeScale, 0f, false, 0, true);
+        if (clip is null)
+        {
+            World.Log.Warning($"'{Name}' was asked to play a one-shot without a clip.");
+            return;
+        }
+        if (CanPlay("play a one-shot of '" + clip.Name + "'"))
+        {
+            World.Audio.Start(this, clip, volumeScale, 0f, false, 0, true);
+        }
     }
 
+    /// <summary>Stops the main voice and every one-shot of this source.</summary>
     public void Stop()
+    {
+        StopMainVoice();
+        World.Audio.StopAllOf(this);
+        IsPaused = false;
+    }
+
+    private void StopMainVoice()
     {
         if (MainVoice >= 0)
         {
             World.Audio.StopVoice(MainVoice);
             MainVoice = -1;
         }
-        IsPaused = false;
+    }
+
+    private bool CanPlay(string what)
+    {
+        if (Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy)
+        {
+            return true;
+        }
+        World.Log.Warning($"'{Name}' cannot {what}: its audio source is disabled or its object inactive.");
+        return false;
     }
 
     public void Pause()
@@ -130,9 +159,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable()
-    {
-        Stop();
-        World.Audio.StopAllOf(this);
-    }
+    protected internal override void OnDisable() => Stop();
 }

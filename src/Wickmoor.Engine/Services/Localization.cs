@@ -73,6 +73,10 @@ public sealed class Localization
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("A translation table must be a JSON object.");
+        }
         var name = root.TryGetProperty("language", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : code;
         if (!root.TryGetProperty("entries", out var e) || e.ValueKind != JsonValueKind.Object)
         {
