@@ -1,0 +1,119 @@
+namespace Wickmoor.Engine.Tests;
+
+public sealed class LocalizationTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "wickmoor-l10n-" + Guid.NewGuid().ToString("N"));
+
+    public LocalizationTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Write("en", """{ "language": "English", "entries": { "TITLE": "Defuse", "QUIT": "Quit", "ONLY_EN": "Only here" } }""");
+        Write("de", """{ "language": "Deutsch", "entries": { "TITLE": "Entschärfen", "QUIT": "Beenden" } }""");
+        Write("fr", """{ "language": "Français", "entries": { "TITLE": "Désamorcer", "COUNT": 3 } }""");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Write(string code, string json) => File.WriteAllText(Path.Combine(_folder, code + ".json"), json);
+
+    [Fact]
+    public void TablesLoadFromAFolderByLanguageCode()
+    {
+        using var host = new HeadlessHost();
+        var l10n = host.World.Localization;
+        Assert.Equal(3, l10n.LoadFolder(_folder));
+        Assert.Equal(new[] { "de", "en", "fr" }, l10n.Codes);
+        Assert.Equal(new[] { "Deutsch", "English", "Français" }, l10n.Names);
+        Assert.Equal("fr", l10n.CodeOfName("français"));
+        Assert.Equal("English", l10n.CurrentName);
+        Assert.Equal("Defuse", l10n.Translate("TITLE"));
+    }
+
+    public static TheoryData<string> BadTables => new()
+    {
+        "{ \"language\": \"Broken\", \"entries\": { \"TITLE\": ",
+        "[ \"not\", \"a\", \"table\" ]",
+        "{ \"language\": \"No entries\" }",
+        "{ \"language\": \"Wrong\", \"entries\": [ \"TITLE\" ] }",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void ABadTableIsSkippedWithALogLineAndTheRestLoad(string json)
+    {
+        Write("xx", json);
+        using var host = new HeadlessHost();
+        var l10n = host.World.Localization;
+        Assert.Equal(3, l10n.LoadFolder(_folder));
+        Assert.False(l10n.HasLanguage("xx"));
+        Assert.Single(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("xx.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingFolderIsLoggedAndLeavesNoLanguages()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(0, host.World.Localization.LoadFolder(Path.Combine(_folder, "nowhere")));
+        Assert.True(host.World.Log.Contains("No translation folder"));
+        Assert.Equal("Missing Translation: TITLE", host.World.Localization.Translate("TITLE"));
+    }
+
+    [Theory]
+    [InlineData("de", "TITLE", "Entschärfen")]
+    [InlineData("de", "ONLY_EN", "Only here")]
+    [InlineData("de", "NOWHERE", "Missing Translation: NOWHERE")]
+    [InlineData("fr", "COUNT", "Missing Translation: COUNT")]
+    [InlineData("fr", "QUIT", "Quit")]
+    [InlineData("en", "title", "Missing Translation: title")]
+    public void KeysFallBackToEnglishThenToTheMissingText(string language, string key, string expected)
+    {
+        using var host = new HeadlessHost();
+        var l10n = host.World.Localization;
+        l10n.LoadFolder(_folder);
+        Assert.True(l10n.SetLanguage(language));
+        Assert.Equal(expected, l10n.Translate(key));
+        Assert.Equal(!expected.StartsWith("Missing Translation: ", StringComparison.Ordinal), l10n.Has(key));
+    }
+
+    [Fact]
+    public void SwitchingLanguageRaisesLanguageChangedOnlyOnAChange()
+    {
+        using var host = new HeadlessHost();
+        var l10n = host.World.Localization;
+        l10n.LoadFolder(_folder);
+        var heard = new List<string>();
+        l10n.LanguageChanged += () => heard.Add(l10n.CurrentCode + ":" + l10n.Translate("TITLE"));
+
+        Assert.True(l10n.SetLanguage("de"));
+        Assert.True(l10n.SetLanguage("de"));
+        Assert.True(l10n.SetLanguage("FR"));
+        Assert.False(l10n.SetLanguage("tlh"));
+        Assert.True(l10n.SetLanguage("en"));
+
+        Assert.Equal(new[] { "de:Entschärfen", "fr:Désamorcer", "en:Defuse" }, heard);
+        Assert.Equal("en", l10n.CurrentCode);
+        Assert.True(host.World.Log.Contains("'tlh'"));
+    }
+
+    [Fact]
+    public void ALaterTableForTheSameLanguageReplacesTheEarlier()
+    {
+        using var host = new HeadlessHost();
+        var l10n = host.World.Localization;
+        l10n.LoadFolder(_folder);
+        l10n.LoadJson("en", """{ "language": "English", "entries": { "TITLE": "Defuse it" } }""");
+        Assert.Equal("Defuse it", l10n.Translate("TITLE"));
+        Assert.Equal("Missing Translation: QUIT", l10n.Translate("QUIT"));
+        Assert.Equal(3, l10n.Codes.Count);
+    }
+}
