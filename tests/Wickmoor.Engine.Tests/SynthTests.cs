@@ -130,6 +130,21 @@ public class SynthTests
         Assert.Equal(100, Synth.Adsr(new float[100], 1f, 1f, 0.5f, 2f, 1000).Length);
     }
 
+    [Theory]
+    [InlineData(2, 0.004f, 0f, 0.9f, 0.05f)]
+    [InlineData(5, 0.002f, 0f, 0.3f, 0.04f)]
+    [InlineData(1, 0.01f, 0.01f, 0.5f, 0.01f)]
+    [InlineData(32, 0.0004f, 0.03f, 0.1f, 0.05f)]
+    [InlineData(3, 0.0001f, 0f, 1f, 0.0001f)]
+    public void TinySoundsStillStartAndEndInSilence(int length, float attack, float decay, float sustain, float release)
+    {
+        var env = Synth.AdsrEnvelope(length, attack, decay, sustain, release, 1000);
+        Assert.Equal(length, env.Length);
+        Assert.Equal(0f, env[0]);
+        Assert.Equal(0f, env[^1]);
+        Assert.All(env, g => Assert.InRange(g, 0f, 1f));
+    }
+
     [Fact]
     public void DecayReachesMinusSixtyDecibelsAtItsTime()
     {
@@ -211,6 +226,26 @@ public class SynthTests
         var mid = Synth.Tone(Waveform.Sine, 1000, 0.5f);
         Assert.True(Rms(Synth.BandPass(mid, 500, 2000)) > 3 * Rms(Synth.BandPass(high, 500, 2000)));
         Assert.True(Rms(Synth.BandPass(mid, 500, 2000)) > 3 * Rms(Synth.BandPass(Synth.Tone(Waveform.Sine, 40, 0.5f), 500, 2000)));
+    }
+
+    [Fact]
+    public void ASweptLowPassOpensOverTheSound()
+    {
+        static double Roughness(ReadOnlySpan<float> s)
+        {
+            var sum = 0.0;
+            for (var i = 1; i < s.Length; i++)
+            {
+                sum += Math.Abs(s[i] - s[i - 1]);
+            }
+            return sum / (s.Length - 1);
+        }
+        var noise = Synth.Noise(NoiseColor.White, 1f, 11);
+        var opening = Synth.LowPassSweep(noise, 100, 10000);
+        Assert.Equal(noise.Length, opening.Length);
+        Assert.True(Roughness(opening.AsSpan(0, 4410)) * 5 < Roughness(opening.AsSpan(opening.Length - 4410)));
+        var steady = Synth.LowPassSweep(noise, 800, 800);
+        Assert.Equal(Synth.LowPass(noise, 800), steady);
     }
 
     public static TheoryData<float[]> WildBuffers => new()

@@ -157,7 +157,8 @@ public static class Synth
     /// Attack-decay-sustain-release gains for <paramref name="length"/> samples: 0 at the first sample,
     /// 1 at the end of the attack, <paramref name="sustainLevel"/> after the decay, held, and down to 0
     /// at the last sample over the release. When the stages are longer than the sound they shrink in
-    /// proportion. A zero attack starts at full level; a zero release ends at the sustain level.
+    /// proportion, keeping at least one sample each for an attack and a release that were asked for. A
+    /// zero attack starts at full level; a zero release ends at the sustain level.
     /// </summary>
     public static float[] AdsrEnvelope(int length, float attack, float decay, float sustainLevel, float release, int rate = DefaultRate)
     {
@@ -176,10 +177,12 @@ public static class Synth
             d *= k;
             r *= k;
         }
-        var attackEnd = (int)Math.Round(a);
-        var decayEnd = Math.Min(length, attackEnd + (int)Math.Round(d));
-        var releaseCount = Math.Min(length - decayEnd, (int)Math.Round(r));
+        // An asked-for attack or release keeps at least one sample, so the ends are silent however short the sound.
+        var releaseRoom = attack > 0f && length > 1 ? length - 1 : length;
+        var releaseCount = Math.Min(releaseRoom, release > 0f ? Math.Max(1, (int)Math.Round(r)) : (int)Math.Round(r));
         var releaseStart = length - releaseCount;
+        var attackEnd = Math.Min(releaseStart, attack > 0f ? Math.Max(1, (int)Math.Round(a)) : (int)Math.Round(a));
+        var decayEnd = Math.Min(releaseStart, attackEnd + (int)Math.Round(d));
         var s = Math.Clamp(sustainLevel, 0f, 1f);
         var env = new float[length];
         for (var i = 0; i < length; i++)
@@ -199,18 +202,13 @@ public static class Synth
             }
             if (i >= releaseStart)
             {
-                // The release starts from wherever the envelope is, so a short note never jumps.
-                var from = releaseStart == 0 ? 1f : Level(releaseStart - 1);
+                // The decay always ends by the release (it is shortened to fit), so this starts without a jump.
                 var j = i - releaseStart;
-                g = releaseCount > 1 ? from * (1f - (j / (float)(releaseCount - 1))) : 0f;
+                g = releaseCount > 1 ? s * (1f - (j / (float)(releaseCount - 1))) : 0f;
             }
             env[i] = g;
         }
         return env;
-
-        float Level(int i) => i < attackEnd ? i / (float)attackEnd
-            : i < decayEnd ? 1f - ((1f - s) * (i - attackEnd) / (decayEnd - attackEnd))
-            : s;
     }
 
     public static float[] Adsr(float[] samples, float attack, float decay, float sustainLevel, float release, int rate = DefaultRate) =>
@@ -386,6 +384,30 @@ public static class Synth
         var y = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
+            y += a * (samples[i] - y);
+            output[i] = (float)y;
+        }
+        return output;
+    }
+
+    /// <summary>
+    /// A one-pole low-pass whose cutoff moves from <paramref name="startCutoff"/> to <paramref name="endCutoff"/>
+    /// Hz (evenly in pitch) over the sound: opening it makes noise rush in, closing it makes it fade away.
+    /// </summary>
+    public static float[] LowPassSweep(float[] samples, float startCutoff, float endCutoff, int rate = DefaultRate)
+    {
+        CheckRate(rate);
+        CheckFrequency(startCutoff, nameof(startCutoff));
+        CheckFrequency(endCutoff, nameof(endCutoff));
+        var from = Math.Max(startCutoff, 1e-3);
+        var ratio = Math.Log(Math.Max(endCutoff, 1e-3) / from);
+        var n = samples.Length;
+        var output = new float[n];
+        var y = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = n > 1 ? i / (double)(n - 1) : 0.0;
+            var a = 1.0 - Math.Exp(-2.0 * Math.PI * from * Math.Exp(ratio * t) / rate);
             y += a * (samples[i] - y);
             output[i] = (float)y;
         }
