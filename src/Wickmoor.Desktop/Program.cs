@@ -1,10 +1,110 @@
+using Wickmoor.Engine;
+
 namespace Wickmoor.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const string ShowcaseScene = "zz_EngineShowcase";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Exit codes: 0 done, 1 start-up failure, 2 bad command line.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        _ = args;
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"error: {error}");
+            stderr.WriteLine();
+            stderr.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var world = new GameWorld();
+        using var sink = new DesktopLogSink(stderr, LogFilePath());
+        world.Log.Sink = sink.Write;
+        world.Log.MinimumLevel = LogLevel.Info;
+        DesktopHost.ConfigureWorld(world);
+        try
+        {
+            GameContent.Install(world, options.Launch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            stderr.WriteLine($"error: the game could not be set up: {e.Message}");
+            return 1;
+        }
+
+        var scene = StartScene(world, options.Launch.StartScene);
+        if (scene is null)
+        {
+            stderr.WriteLine($"error: there is no scene called '{options.Launch.StartScene}'.");
+            stderr.WriteLine($"Scenes: {string.Join(", ", SortedScenes(world))}");
+            stderr.WriteLine();
+            stderr.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world, options);
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            if (!world.Scenes.LoadNow(scene))
+            {
+                stderr.WriteLine($"error: the scene '{scene}' could not be loaded.");
+                return 1;
+            }
+            return host.Run();
+        }
+    }
+
+    /// <summary>
+    /// The scene to start in: the one asked for, else the first of the game's chain (scene names are
+    /// numbered in chain order; "zz_" scenes are tools outside it), else the engine showcase.
+    /// Null when the asked-for scene does not exist.
+    /// </summary>
+    public static string? StartScene(GameWorld world, string? asked)
+    {
+        if (asked is not null)
+        {
+            return world.SceneCatalog.Contains(asked) ? asked : null;
+        }
+        foreach (var name in SortedScenes(world))
+        {
+            if (!name.StartsWith("zz_", StringComparison.Ordinal))
+            {
+                return name;
+            }
+        }
+        return world.SceneCatalog.Contains(ShowcaseScene) ? ShowcaseScene : null;
+    }
+
+    private static List<string> SortedScenes(GameWorld world)
+    {
+        var names = new List<string>(world.SceneCatalog.Names);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    private static string? LogFilePath()
+    {
+        // TODO(desktop): use the engine's user data folder once it lands on main.
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "Wickmoor", "wickmoor.log");
     }
 }

@@ -14,5 +14,6 @@ public static class GameContent
     {
         world.Set(options ?? LaunchOptions.Default);
         world.Localization.LoadFolder(LocalizationFolder);
+        EngineShowcaseSceneLayout.Register(world);
     }
 }

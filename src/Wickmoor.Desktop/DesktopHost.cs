@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Desktop;
+
+/// <summary>
+/// Runs a world in a Raylib window: steps it from the window's frame loop with the real frame time,
+/// feeds it the window's size, focus and input, plays its sound, and draws its draw list. With a
+/// screenshot asked for, it steps a fixed 1/60 s per frame (so pictures are the same on every machine),
+/// saves the window after the last frame and stops.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private readonly DesktopOptions _options;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudioDevice _audio;
+    private readonly DesktopInput _input;
+    private readonly FrameStats _stats = new();
+    private readonly Stopwatch _clock = new();
+    private string _overlayText = "";
+    private double _overlayUpdated = double.NegativeInfinity;
+    private bool _overlay;
+    private bool _captureThisFrame;
+    private bool _vsync;
+    private int _targetFps = -1;
+    private bool _cursorVisible = true;
+    private float _drawMs;
+    private bool _disposed;
+
+    /// <param name="hidden">Opens the window hidden (render tests).</param>
+    public DesktopHost(GameWorld world, DesktopOptions options, bool hidden = false) : base(world)
+    {
+        _options = options;
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        _vsync = options.ScreenshotPath is null && world.App.VSync;
+        if (_vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        // Raylib's own chatter stays out of the game's stderr; failures that matter are logged by the backend.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Wickmoor");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is a display available? set DISPLAY or run under xvfb-run).");
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (back, pause, quit), not to Raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FullScreen)
+        {
+            Raylib.ToggleFullscreen();
+            World.Screen.SetFullScreen(true);
+        }
+        _renderer = new RaylibRenderer(world.Log, world.Storage);
+        _audio = new RaylibAudioDevice(world.Log);
+        world.Audio.Device = _audio;
+        _input = new DesktopInput(world.Input, IsTouchPlatform(options.Launch.Platform));
+        UpdateScreen();
+    }
+
+    /// <summary>Sets the application facts and services of a world that runs on the desktop.</summary>
+    public static void ConfigureWorld(GameWorld world)
+    {
+        var asm = Assembly.GetEntryAssembly() ?? typeof(DesktopHost).Assembly;
+        var version = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? asm.GetName().Version?.ToString() ?? "0.0.0";
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
+        world.App.Version = plus > 0 ? version[..plus] : version;
+        world.App.DeviceModel = $"Desktop ({RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()})";
+        world.App.OperatingSystem = RuntimeInformation.OSDescription;
+#if DEBUG
+        world.App.IsDebugBuild = true;
+#endif
+        world.Shell = new ProcessSystemShell(world.Log);
+        // TODO(desktop): file-backed settings and the HTTP client once the services land on main.
+    }
+
+    private static bool IsTouchPlatform(string? platform) =>
+        platform is not null && (platform.Equals("Android", StringComparison.OrdinalIgnoreCase)
+            || platform.Equals("IPhonePlayer", StringComparison.OrdinalIgnoreCase)
+            || platform.Equals("iOS", StringComparison.OrdinalIgnoreCase));
+
+    public bool OverlayVisible
+    {
+        get => _overlay;
+        set => _overlay = value;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or the asked-for frames have run. Returns the exit code.</summary>
+    public int Run()
+    {
+        var fixedStep = _options.ScreenshotPath is not null ? 1f / 60f : 0f;
+        var frames = 0;
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !World.App.QuitRequested)
+        {
+            if (!_clock.IsRunning)
+            {
+                _clock.Start();
+            }
+            ApplyAppSettings();
+            UpdateFocus();
+            UpdateScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                _overlay = !_overlay;
+            }
+            _input.Poll();
+            var dt = fixedStep > 0 ? fixedStep : first ? 1f / 60f : Raylib.GetFrameTime();
+            first = false;
+            frames++;
+            _captureThisFrame = _options.Frames is { } n && frames >= n && _options.ScreenshotPath is not null;
+
+            var logicStart = _clock.Elapsed.TotalMilliseconds;
+            Frame(dt);
+            var logicMs = (float)(_clock.Elapsed.TotalMilliseconds - logicStart) - _drawMs;
+            _input.ApplyVibration(World.Time.UnscaledTime);
+            _stats.Add((float)(dt * 1000.0), logicMs, _drawMs, LastFrame?.Count ?? 0);
+
+            if (_options.Frames is { } limit && frames >= limit)
+            {
+                if (_options.ScreenshotPath is not null && !_screenshotSaved)
+                {
+                    return 1;
+                }
+                break;
+            }
+        }
+        return 0;
+    }
+
+    private bool _screenshotSaved;
+
+    protected override void Present(DrawList list)
+    {
+        var start = _clock.Elapsed.TotalMilliseconds;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _renderer.Draw(list, w, h);
+        if (_overlay)
+        {
+            DrawOverlay();
+        }
+        if (_captureThisFrame && _options.ScreenshotPath is { } path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _screenshotSaved = SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+        _drawMs = (float)(_clock.Elapsed.TotalMilliseconds - start);
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                World.Log.Error($"Could not write the screenshot '{full}'.");
+            }
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            World.Log.Error($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private void DrawOverlay()
+    {
+        // Rebuilt a few times a second: readable numbers, and no string per frame.
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now - _overlayUpdated > 0.25)
+        {
+            _overlayUpdated = now;
+            _overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"frame {_stats.FrameMs:0.00} ms   {_stats.Fps:0} fps\nlogic {_stats.LogicMs:0.00} ms   draw {_stats.DrawMs:0.00} ms\ndraw list {_stats.DrawItems} items   textures {_renderer.CachedTextures}");
+        }
+        const float lineHeight = 20f;
+        _renderer.FillRect(8, 8, 360, 3 * lineHeight + 12, new Engine.Color(0, 0, 0, 0.7f));
+        _renderer.DrawText(_overlayText, lineHeight, Vector2.Zero, TextAlignment.Left, TextVerticalAlignment.Top, false, false,
+            new Engine.Color(0.85f, 1f, 0.85f), 0f, Engine.Color.Black, Matrix3x2.CreateTranslation(16, 14), false);
+    }
+
+    private void ApplyAppSettings()
+    {
+        var app = World.App;
+        var fps = _options.ScreenshotPath is not null ? 0 : app.TargetFrameRate;
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        }
+        var vsync = _options.ScreenshotPath is null && app.VSync;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        if (app.CursorVisible != _cursorVisible)
+        {
+            _cursorVisible = app.CursorVisible;
+            if (_cursorVisible)
+            {
+                Raylib.ShowCursor();
+            }
+            else
+            {
+                Raylib.HideCursor();
+            }
+        }
+    }
+
+    private void UpdateFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != World.App.HasFocus)
+        {
+            if (!focused)
+            {
+                _input.ReleaseAll();
+            }
+            World.App.NotifyFocus(focused);
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        World.Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpi.X));
+        World.Screen.SetFullScreen(Raylib.IsWindowFullscreen());
+    }
+
+    public override void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        base.Dispose();
+        World.Storage.Save();
+        World.Audio.Device = null;
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

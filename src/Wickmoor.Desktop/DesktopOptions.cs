@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Wickmoor.Desktop;
+
+/// <summary>
+/// What the command line asked of the executable: the game's own launch options plus the window and
+/// screenshot settings that only the desktop host cares about.
+/// </summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public LaunchOptions Launch { get; init; } = LaunchOptions.Default;
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool FullScreen { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Wickmoor.Desktop [options]
+
+          --scene NAME        start in the named scene (with a fresh game state)
+          --seed N            fix the random source to seed N
+          --platform NAME     simulate a platform, e.g. Android (touch and back-key behaviour)
+          --modules LIST      module catalogue numbers for the next bomb, comma separated (e.g. 2,6,7)
+          --screenshot FILE   write a PNG of the window after the last frame and exit
+          --frames N          run N frames, then exit (with --screenshot: the frame that is saved)
+          --width W           window width in pixels (default 1280)
+          --height H          window height in pixels (default 720)
+          --fullscreen        start full screen
+          --help              show this text
+
+        Keys: F3 frame-time overlay, Escape back / quit.
+        """;
+
+    /// <summary>Parses the arguments; a bad flag or value gives a message and no options.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        var launch = LaunchOptions.Default;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value.");
+                }
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h" or "-?":
+                        options = options with { ShowHelp = true };
+                        break;
+                    case "--scene":
+                        launch = launch with { StartScene = Value() };
+                        break;
+                    case "--seed":
+                        launch = launch with { Seed = ParseInt(arg, Value(), int.MinValue) };
+                        break;
+                    case "--platform":
+                        launch = launch with { Platform = Value() };
+                        break;
+                    case "--modules":
+                        launch = launch with { Modules = ParseList(arg, Value()) };
+                        break;
+                    case "--screenshot":
+                        options = options with { ScreenshotPath = Value() };
+                        break;
+                    case "--frames":
+                        options = options with { Frames = ParseInt(arg, Value(), 1) };
+                        break;
+                    case "--width":
+                        options = options with { Width = ParseInt(arg, Value(), 64) };
+                        break;
+                    case "--height":
+                        options = options with { Height = ParseInt(arg, Value(), 64) };
+                        break;
+                    case "--fullscreen":
+                        options = options with { FullScreen = true };
+                        break;
+                    default:
+                        throw new FormatException($"Unknown option '{arg}'.");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                options = new DesktopOptions();
+                return false;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = 1 };
+        }
+        options = options with { Launch = launch };
+        return true;
+    }
+
+    private static int ParseInt(string flag, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            throw new FormatException($"{flag} expects a whole number, not '{text}'.");
+        }
+        if (v < minimum)
+        {
+            throw new FormatException($"{flag} must be at least {minimum}, not {v}.");
+        }
+        return v;
+    }
+
+    private static int[] ParseList(string flag, string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var list = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            list[i] = ParseInt(flag, parts[i], 0);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Raylib_cs;
+using Wickmoor.Engine;
+using Color = Wickmoor.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Wickmoor.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list with Raylib. It only reads the list. Every item is emitted as textured quads
+/// whose corners go through the item's matrix and the space's mapping, so rotation, non-uniform scale
+/// and mirroring all come out right. Sprites use premultiplied alpha (see <see cref="SpriteTextures"/>);
+/// text uses the font atlas with plain alpha.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly SpriteTextures _sprites;
+    private readonly FontLibrary _fonts;
+    private readonly EffectsPass _effects;
+    private readonly TextLayout _layout = new();
+    private BlendMode _blend = BlendMode.Alpha;
+    private bool _scissor;
+    private Rect _scissorRect;
+
+    public RaylibRenderer(Log log, IKeyValueStorage storage)
+    {
+        _sprites = new SpriteTextures(log);
+        _fonts = FontLibrary.Load(log, storage);
+        _effects = new EffectsPass(log);
+    }
+
+    public FontLibrary Fonts => _fonts;
+    public int CachedTextures => _sprites.Count;
+
+    /// <summary>Draws the list into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(DrawList list, int width, int height)
+    {
+        var camera = list.Camera;
+        var fx = camera.Effects;
+        var useFx = fx.Any && _effects.Ready;
+        var refScale = ScreenMapping.ReferenceScale(width, height);
+        if (useFx)
+        {
+            _effects.Begin(width, height);
+        }
+        Raylib.ClearBackground(ToRl(camera.Background));
+        Rlgl.DisableBackfaceCulling();
+        var worldView = ScreenMapping.World(camera, width, height);
+        var screenView = ScreenMapping.Reference(width, height);
+        var items = list.Commands;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Space == DrawSpace.World)
+            {
+                DrawItem(items[i], worldView, screenView, true);
+            }
+        }
+        EndScissor();
+        SetBlend(BlendMode.Alpha);
+        if (useFx)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _effects.End(fx, refScale);
+        }
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Space == DrawSpace.Screen)
+            {
+                DrawItem(items[i], screenView, screenView, false);
+            }
+        }
+        EndScissor();
+        SetBlend(BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        _sprites.EndFrame();
+    }
+
+    private void DrawItem(in DrawCommand cmd, in Matrix3x2 view, in Matrix3x2 screenView, bool world)
+    {
+        if (cmd.Clipped)
+        {
+            SetScissor(cmd.Clip, screenView);
+        }
+        else
+        {
+            EndScissor();
+        }
+        var m = cmd.Matrix * view;
+        if (cmd.Kind == DrawKind.Sprite && cmd.Sprite is { } sprite)
+        {
+            DrawSprite(cmd, sprite, m, world);
+        }
+        else if (cmd.Kind == DrawKind.Text && !string.IsNullOrEmpty(cmd.Text))
+        {
+            DrawText(cmd.Text, cmd.FontSize, cmd.Size, cmd.Alignment, cmd.VerticalAlignment, cmd.Bold, cmd.Wrap,
+                cmd.Color, cmd.OutlineWidth, cmd.OutlineColor, m, world);
+        }
+    }
+
+    private void DrawSprite(in DrawCommand cmd, Sprite sprite, in Matrix3x2 m, bool world)
+    {
+        var tex = _sprites.Get(sprite);
+        SetBlend(BlendMode.AlphaPremultiply);
+        var c = cmd.Color;
+        var a = Math.Clamp(c.A, 0f, 1f);
+        var col = new RlColor(Color.ToByte(c.R * a), Color.ToByte(c.G * a), Color.ToByte(c.B * a), Color.ToByte(a));
+        var w = cmd.Size.X;
+        var h = cmd.Size.Y;
+        var x0 = -cmd.Pivot.X * w;
+        // The local y axis follows its space: up in the world, down on the screen. The texture's top row
+        // goes to the visual top either way.
+        var down = world ? -1f : 1f;
+        var yTop = world ? (1f - cmd.Pivot.Y) * h : -(1f - cmd.Pivot.Y) * h;
+        Rlgl.SetTexture(tex.Id);
+        var border = sprite.Border;
+        if (border == Vector4.Zero)
+        {
+            Quad(m, x0, yTop, x0 + w, yTop + down * h, 0, 0, 1, 1, col);
+        }
+        else
+        {
+            var unit = world ? 1f / sprite.PixelsPerUnit : 1f;
+            float l = border.X * unit, b = border.Y * unit, r = border.Z * unit, t = border.W * unit;
+            if (l + r > w && l + r > 0)
+            {
+                var k = w / (l + r);
+                l *= k;
+                r *= k;
+            }
+            if (t + b > h && t + b > 0)
+            {
+                var k = h / (t + b);
+                t *= k;
+                b *= k;
+            }
+            Span<float> xs = stackalloc float[] { x0, x0 + l, x0 + w - r, x0 + w };
+            Span<float> us = stackalloc float[] { 0, border.X / sprite.Width, 1 - border.Z / sprite.Width, 1 };
+            Span<float> ys = stackalloc float[] { yTop, yTop + down * t, yTop + down * (h - b), yTop + down * h };
+            Span<float> vs = stackalloc float[] { 0, border.W / sprite.Height, 1 - border.Y / sprite.Height, 1 };
+            for (var row = 0; row < 3; row++)
+            {
+                for (var col3 = 0; col3 < 3; col3++)
+                {
+                    if (xs[col3 + 1] != xs[col3] && ys[row + 1] != ys[row])
+                    {
+                        Quad(m, xs[col3], ys[row], xs[col3 + 1], ys[row + 1], us[col3], vs[row], us[col3 + 1], vs[row + 1], col);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays text out in its box and draws it. <paramref name="lineHeight"/> and the outline width are in the
+    /// item's local units; the box's centre is the local origin (a zero box aligns around the origin).
+    /// </summary>
+    public void DrawText(string text, float lineHeight, Vector2 box, TextAlignment align, TextVerticalAlignment valign,
+        bool bold, bool wrap, Color color, float outline, Color outlineColor, in Matrix3x2 m, bool world)
+    {
+        if (lineHeight <= 0f)
+        {
+            return;
+        }
+        var font = _fonts.Get(bold);
+        _layout.Layout(text, font, wrap && box.X > 0 ? box.X / lineHeight : 0f);
+        var lines = _layout.Lines;
+        var blockHeight = lines.Count * lineHeight;
+        var top = valign switch
+        {
+            TextVerticalAlignment.Top => 0f,
+            TextVerticalAlignment.Bottom => box.Y - blockHeight,
+            _ => (box.Y - blockHeight) / 2f,
+        };
+        SetBlend(BlendMode.Alpha);
+        Rlgl.SetTexture(font.Font.Texture.Id);
+        if (outline > 0f && outlineColor.A > 0f)
+        {
+            var oc = ToRl(outlineColor.WithAlpha(outlineColor.A * color.A));
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
+                DrawLines(text, font, lineHeight, box, align, top, offset, oc, m, world);
+            }
+        }
+        DrawLines(text, font, lineHeight, box, align, top, Vector2.Zero, ToRl(color), m, world);
+    }
+
+    private void DrawLines(string text, FontFace font, float lineHeight, Vector2 box, TextAlignment align, float top,
+        Vector2 offset, RlColor col, in Matrix3x2 m, bool world)
+    {
+        var f = font.Font;
+        var s = lineHeight / f.BaseSize;
+        var pad = f.GlyphPadding;
+        var atlasW = (float)f.Texture.Width;
+        var atlasH = (float)f.Texture.Height;
+        var halfW = box.X / 2f;
+        var halfH = box.Y / 2f;
+        var lines = _layout.Lines;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var lw = line.Width * lineHeight;
+            var pen = align switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => box.X - lw,
+                _ => (box.X - lw) / 2f,
+            };
+            var lineTop = top + li * lineHeight;
+            var end = line.Start + line.Length;
+            for (var i = line.Start; i < end; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                    i++;
+                }
+                if (cp == '\r')
+                {
+                    continue;
+                }
+                var gi = font.IndexOf(cp);
+                var g = f.Glyphs[gi];
+                var rec = f.Recs[gi];
+                if (cp != ' ' && rec.Width > 0 && rec.Height > 0)
+                {
+                    var gx0 = pen + (g.OffsetX - pad) * s + offset.X;
+                    var gy0 = lineTop + (g.OffsetY - pad) * s + offset.Y;
+                    var gx1 = gx0 + (rec.Width + 2 * pad) * s;
+                    var gy1 = gy0 + (rec.Height + 2 * pad) * s;
+                    var u0 = (rec.X - pad) / atlasW;
+                    var v0 = (rec.Y - pad) / atlasH;
+                    var u1 = (rec.X + rec.Width + pad) / atlasW;
+                    var v1 = (rec.Y + rec.Height + pad) / atlasH;
+                    // From the box's top-left, y down, to the local axes of the space.
+                    var ly0 = world ? halfH - gy0 : gy0 - halfH;
+                    var ly1 = world ? halfH - gy1 : gy1 - halfH;
+                    Quad(m, gx0 - halfW, ly0, gx1 - halfW, ly1, u0, v0, u1, v1, col);
+                }
+                pen += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * s;
+            }
+        }
+    }
+
+    /// <summary>A solid rectangle in window pixels (the frame-time overlay).</summary>
+    public void FillRect(float x, float y, float w, float h, Color color)
+    {
+        SetBlend(BlendMode.Alpha);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Quad(Matrix3x2.Identity, x, y, x + w, y + h, 0, 0, 1, 1, ToRl(color));
+    }
+
+    private static void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        var p00 = Vector2.Transform(new Vector2(x0, y0), m);
+        var p01 = Vector2.Transform(new Vector2(x0, y1), m);
+        var p11 = Vector2.Transform(new Vector2(x1, y1), m);
+        var p10 = Vector2.Transform(new Vector2(x1, y0), m);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(p00.X, p00.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(p01.X, p01.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(p11.X, p11.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(p10.X, p10.Y);
+        Rlgl.End();
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode != _blend)
+        {
+            Raylib.EndBlendMode();
+            if (mode != BlendMode.Alpha)
+            {
+                Raylib.BeginBlendMode(mode);
+            }
+            _blend = mode;
+        }
+    }
+
+    private void SetScissor(Rect clip, in Matrix3x2 screenView)
+    {
+        if (_scissor && clip == _scissorRect)
+        {
+            return;
+        }
+        var a = Vector2.Transform(new Vector2(clip.X, clip.Y), screenView);
+        var b = Vector2.Transform(new Vector2(clip.X + clip.Width, clip.Y + clip.Height), screenView);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        Raylib.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y),
+            (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
+        _scissor = true;
+        _scissorRect = clip;
+    }
+
+    private void EndScissor()
+    {
+        if (_scissor)
+        {
+            Raylib.EndScissorMode();
+            _scissor = false;
+        }
+    }
+
+    private static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+        _effects.Dispose();
+    }
+}

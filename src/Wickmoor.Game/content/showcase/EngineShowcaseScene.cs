@@ -1,0 +1,109 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The showcase's controller: number keys toggle the camera effects (or WICKMOOR_SHOWCASE_EFFECT turns
+/// one on from the start, for screenshots), a counter ticks every second, Escape quits.
+/// </summary>
+internal sealed class EngineShowcaseScene : Component
+{
+    public const string EffectVariable = "WICKMOOR_SHOWCASE_EFFECT";
+
+    public Camera Camera { get; set; } = null!;
+    public TextLabel Counter { get; set; } = null!;
+    public SpriteRenderer Button { get; set; } = null!;
+
+    public int Seconds { get; private set; }
+
+    protected override void Start()
+    {
+        var asked = Environment.GetEnvironmentVariable(EffectVariable);
+        if (!string.IsNullOrWhiteSpace(asked) && !TrySetEffect(asked.Trim(), true))
+        {
+            World.Log.Warning($"{EffectVariable}='{asked}' is not an effect (blur, fisheye, saturation, vignette, dim).");
+        }
+        StartSequence(CountSeconds());
+    }
+
+    protected override void Update()
+    {
+        var kb = World.Input.Keyboard;
+        if (kb.GetKeyDown(Key.D1))
+        {
+            Toggle("blur");
+        }
+        if (kb.GetKeyDown(Key.D2))
+        {
+            Toggle("fisheye");
+        }
+        if (kb.GetKeyDown(Key.D3))
+        {
+            Toggle("saturation");
+        }
+        if (kb.GetKeyDown(Key.D4))
+        {
+            Toggle("vignette");
+        }
+        if (kb.GetKeyDown(Key.D5))
+        {
+            Toggle("dim");
+        }
+        if (kb.GetKeyDown(Key.Escape))
+        {
+            World.App.Quit();
+        }
+    }
+
+    /// <summary>Whether the named effect is on.</summary>
+    public bool IsOn(string effect)
+    {
+        var fx = Camera.Effects;
+        return effect switch
+        {
+            "blur" => fx.Blur > 0,
+            "fisheye" => fx.Fisheye != 0,
+            "saturation" => fx.Saturation < 1,
+            "vignette" => fx.Vignette > 0,
+            "dim" => fx.Brightness < 1,
+            _ => false,
+        };
+    }
+
+    public void Toggle(string effect) => TrySetEffect(effect, !IsOn(effect));
+
+    public bool TrySetEffect(string effect, bool on)
+    {
+        var fx = Camera.Effects;
+        switch (effect.ToLowerInvariant())
+        {
+            case "blur":
+                fx.Blur = on ? 10f : 0f;
+                return true;
+            case "fisheye":
+                fx.Fisheye = on ? 0.35f : 0f;
+                return true;
+            case "saturation":
+                fx.Saturation = on ? 0f : 1f;
+                return true;
+            case "vignette":
+                fx.Vignette = on ? 0.85f : 0f;
+                return true;
+            case "dim":
+                fx.Brightness = on ? 0.45f : 1f;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private IEnumerator<Wait> CountSeconds()
+    {
+        while (true)
+        {
+            Counter.Text = $"{Seconds} s";
+            yield return Wait.Seconds(1f);
+            Seconds++;
+        }
+    }
+}

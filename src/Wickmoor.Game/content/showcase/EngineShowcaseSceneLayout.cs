@@ -1,0 +1,88 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Builds the engine showcase: one screen that exercises the renderer, text, timing, tweens, animators,
+/// colliders, sound and the camera's image effects. It sits outside the game's scene chain.
+/// </summary>
+internal static class EngineShowcaseSceneLayout
+{
+    public const string SceneName = "zz_EngineShowcase";
+
+    /// <summary>Where the coral marker square sits, in world units (the render test looks for it).</summary>
+    public static readonly Vector2 MarkerPosition = new(-5.5f, 1.5f);
+    public const float MarkerSize = 1.5f;
+
+    public static readonly Vector2 ButtonPosition = new(4.5f, -2.6f);
+
+    public static void Register(GameWorld world) => world.SceneCatalog.Register(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        var art = ShowcaseArt.For(world);
+
+        var cameraObject = new SceneObject(world, "Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = ShowcaseArt.Background;
+
+        Label(world, "Title", "Wickmoor engine showcase", new Vector2(0, 4.2f), 0.6f, ShowcaseArt.Ink, bold: true);
+        Label(world, "Hint", "1 blur   2 fisheye   3 grey   4 vignette   5 dim   F3 timings   Esc quit",
+            new Vector2(0, -4.5f), 0.3f, ShowcaseArt.Muted);
+
+        var panel = Sprite(world, "Panel", art.PanelSprite, new Vector2(-4.5f, 0.5f), Color.White);
+        panel.Size = new Vector2(5f, 5.5f);
+        panel.SortingLayer = "Background";
+
+        var marker = Sprite(world, "Marker", art.Square, MarkerPosition, ShowcaseArt.Coral);
+        marker.Size = new Vector2(MarkerSize, MarkerSize);
+
+        var teal = Sprite(world, "Teal", art.Square, new Vector2(-3.5f, 1.5f), ShowcaseArt.Teal);
+        teal.Size = new Vector2(1.2f, 1.2f);
+        teal.Transform.LocalRotation = 30f;
+
+        Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.8f), 0.45f, ShowcaseArt.Ink);
+        Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.6f), 0.45f, ShowcaseArt.Ink);
+
+        var wrapped = Label(world, "Wrapped", "Text wraps inside its box and keeps its alignment when it does.",
+            new Vector2(3.5f, 2.5f), 0.35f, ShowcaseArt.Ink);
+        wrapped.BoxSize = new Vector2(5f, 1.6f);
+        wrapped.Alignment = TextAlignment.Left;
+
+        var button = Sprite(world, "Button", art.Button, ButtonPosition, ShowcaseArt.ButtonIdle);
+        Label(world, "ButtonLabel", "Click me", ButtonPosition, 0.4f, ShowcaseArt.Ink, bold: true).SortingOrder = 1;
+
+        var counter = Label(world, "Counter", "0 s", new Vector2(3.5f, 0.5f), 0.5f, ShowcaseArt.Gold, bold: true);
+
+        var controller = cameraObject.AddComponent<EngineShowcaseScene>();
+        controller.Camera = camera;
+        controller.Counter = counter;
+        controller.Button = button;
+    }
+
+    private static SpriteRenderer Sprite(GameWorld world, string name, Sprite sprite, Vector2 position, Color color)
+    {
+        var o = new SceneObject(world, name);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = color;
+        return r;
+    }
+
+    private static TextLabel Label(GameWorld world, string name, string text, Vector2 position, float size, Color color, bool bold = false)
+    {
+        var o = new SceneObject(world, name);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        var t = o.AddComponent<TextLabel>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Bold = bold;
+        t.SortingLayer = "Foreground";
+        return t;
+    }
+}

@@ -1,0 +1,30 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>The showcase's palette and sprites, made once per world and reused.</summary>
+internal sealed class ShowcaseArt
+{
+    public static readonly Color Background = Color.Hex("#151A24");
+    public static readonly Color Panel = Color.Hex("#2A3346");
+    public static readonly Color Coral = Color.Hex("#E8604C");
+    public static readonly Color Teal = Color.Hex("#2BB3A3");
+    public static readonly Color Gold = Color.Hex("#F2C14E");
+    public static readonly Color Ink = Color.Hex("#EEF1F6");
+    public static readonly Color Muted = Color.Hex("#8D97AB");
+    public static readonly Color ButtonIdle = Color.Hex("#3C6FD8");
+    public static readonly Color ButtonPressed = Color.Hex("#5BC26A");
+
+    public ShowcaseArt()
+    {
+        PanelSprite = new Sprite("Showcase/Panel", 256, 160, c => c.FillRect(0, 0, 256, 160, Panel));
+        Square = new Sprite("Showcase/Square", 100, 100, c => c.FillRect(0, 0, 100, 100, Color.White));
+        Button = new Sprite("Showcase/Button", 240, 90, c => c.FillRect(0, 0, 240, 90, Color.White));
+    }
+
+    public Sprite PanelSprite { get; }
+    public Sprite Square { get; }
+    public Sprite Button { get; }
+
+    public static ShowcaseArt For(GameWorld world) => world.Get(() => new ShowcaseArt());
+}
