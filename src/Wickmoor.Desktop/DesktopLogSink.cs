@@ -11,9 +11,14 @@ internal sealed class DesktopLogSink : IDisposable
     private readonly TextWriter _stderr;
     private StreamWriter? _file;
 
-    public DesktopLogSink(TextWriter stderr, string? logPath)
+    public DesktopLogSink(TextWriter stderr)
     {
         _stderr = stderr;
+    }
+
+    /// <summary>Starts writing every line to a fresh log file as well.</summary>
+    public void OpenFile(string? logPath)
+    {
         if (logPath is null)
         {
             return;
@@ -30,7 +35,7 @@ internal sealed class DesktopLogSink : IDisposable
         }
     }
 
-    public string? LogPath { get; }
+    public string? LogPath { get; private set; }
 
     public void Write(LogEntry entry)
     {

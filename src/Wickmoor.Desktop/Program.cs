@@ -25,7 +25,7 @@ public static class Program
         }
 
         var world = new GameWorld();
-        using var sink = new DesktopLogSink(stderr, LogFilePath());
+        using var sink = new DesktopLogSink(stderr);
         world.Log.Sink = sink.Write;
         world.Log.MinimumLevel = LogLevel.Info;
         DesktopHost.ConfigureWorld(world);
@@ -49,6 +49,7 @@ public static class Program
             return 2;
         }
 
+        sink.OpenFile(LogFilePath());
         DesktopHost host;
         try
         {

@@ -15,6 +15,9 @@ internal static class EngineShowcaseSceneLayout
     public static readonly Vector2 MarkerPosition = new(-5.5f, 1.5f);
     public const float MarkerSize = 1.5f;
 
+    /// <summary>Gold top half, teal bottom half, one unit square.</summary>
+    public static readonly Vector2 TwoTonePosition = new(0f, 1.5f);
+
     public static readonly Vector2 ButtonPosition = new(4.5f, -2.6f);
 
     public static void Register(GameWorld world) => world.SceneCatalog.Register(SceneName, Build);
@@ -43,6 +46,8 @@ internal static class EngineShowcaseSceneLayout
         var teal = Sprite(world, "Teal", art.Square, new Vector2(-3.5f, 1.5f), ShowcaseArt.Teal);
         teal.Size = new Vector2(1.2f, 1.2f);
         teal.Transform.LocalRotation = 30f;
+
+        Sprite(world, "TwoTone", art.TwoTone, TwoTonePosition, Color.White);
 
         Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.8f), 0.45f, ShowcaseArt.Ink);
         Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.6f), 0.45f, ShowcaseArt.Ink);

@@ -19,12 +19,15 @@ internal sealed class ShowcaseArt
     {
         PanelSprite = new Sprite("Showcase/Panel", 256, 160, c => c.FillRect(0, 0, 256, 160, Panel));
         Square = new Sprite("Showcase/Square", 100, 100, c => c.FillRect(0, 0, 100, 100, Color.White));
+        // Gold over teal: shows at a glance that pictures are the right way up.
+        TwoTone = new Sprite("Showcase/TwoTone", 100, 100, c => c.FillRect(0, 0, 100, 50, Gold).FillRect(0, 50, 100, 50, Teal));
         Button = new Sprite("Showcase/Button", 240, 90, c => c.FillRect(0, 0, 240, 90, Color.White));
     }
 
     public Sprite PanelSprite { get; }
     public Sprite Square { get; }
     public Sprite Button { get; }
+    public Sprite TwoTone { get; }
 
     public static ShowcaseArt For(GameWorld world) => world.Get(() => new ShowcaseArt());
 }

@@ -1,0 +1,84 @@
+using Wickmoor.Desktop;
+
+namespace Wickmoor.Tests.Desktop;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_flag_lands_in_its_option()
+    {
+        var ok = DesktopOptions.TryParse(new[]
+        {
+            "--scene", "zz_EngineShowcase", "--seed", "-42", "--platform", "Android", "--modules", "2, 6,7",
+            "--screenshot", "out.png", "--frames", "120", "--width", "800", "--height", "600", "--fullscreen",
+        }, out var o, out var error);
+
+        Assert.True(ok, error);
+        Assert.Equal("zz_EngineShowcase", o.Launch.StartScene);
+        Assert.Equal(-42, o.Launch.Seed);
+        Assert.Equal("Android", o.Launch.Platform);
+        Assert.Equal(new[] { 2, 6, 7 }, o.Launch.Modules);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.FullScreen);
+    }
+
+    [Fact]
+    public void No_flags_give_the_default_window()
+    {
+        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Launch.StartScene);
+        Assert.Null(o.Frames);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_takes_the_first_frame()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--screenshot", "a.png" }, out var o, out _));
+        Assert.Equal(1, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--seed abc", "--seed expects a whole number, not 'abc'")]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--width 12.5", "--width expects a whole number")]
+    [InlineData("--modules 2,x", "--modules expects a whole number, not 'x'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --seed 3", "--scene needs a value")]
+    public void Bad_command_lines_are_refused_with_a_message(string line, string message)
+    {
+        var ok = DesktopOptions.TryParse(line.Split(' '), out _, out var error);
+
+        Assert.False(ok);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed x")]
+    [InlineData("--scene No_Such_Scene")]
+    public void Bad_command_lines_exit_with_2_and_the_usage(string line)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = Program.Run(line.Split(' '), stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.Contains("error:", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage:", stderr.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var stdout = new StringWriter();
+
+        Assert.Equal(0, Program.Run(new[] { "--help" }, stdout, new StringWriter()));
+        Assert.Contains("--screenshot FILE", stdout.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Desktop;
+
+/// <summary>
+/// Runs the desktop executable on the engine showcase, takes a screenshot and checks what is on it.
+/// These need a display (CI runs them under Xvfb) and are reported as skipped without one.
+/// </summary>
+public sealed class DesktopRenderTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static Vector2 ToScreen(Vector2 world)
+    {
+        // The showcase camera sits at the origin with an orthographic size of 5.
+        var ppu = Height / 10f;
+        return new Vector2(Width / 2f + world.X * ppu, Height / 2f - world.Y * ppu);
+    }
+
+    private static Screenshot Shoot(string? effect)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
+        var dir = Directory.CreateTempSubdirectory("wickmoor-render-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "shot.png");
+            var exe = Path.Combine(AppContext.BaseDirectory, "Wickmoor.Desktop.dll");
+            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { exe, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "20",
+                         "--width", $"{Width}", "--height", $"{Height}" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            psi.Environment["XDG_DATA_HOME"] = dir.FullName;
+            psi.Environment["WICKMOOR_SHOWCASE_EFFECT"] = effect ?? "";
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            Assert.True(p.WaitForExit(120_000), "The desktop executable did not finish.");
+            Assert.True(p.ExitCode == 0, $"Exit code {p.ExitCode}: {stderr.Result}");
+            Assert.True(File.Exists(png), "No screenshot was written.");
+            var shot = Screenshot.Load(png);
+            Assert.Equal((Width, Height), (shot.Width, shot.Height));
+            return shot;
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static void AssertNear(Color expected, (int R, int G, int B) actual, int tolerance = 3)
+    {
+        var e = (Color.ToByte(expected.R), Color.ToByte(expected.G), Color.ToByte(expected.B));
+        Assert.True(Math.Abs(e.Item1 - actual.R) <= tolerance && Math.Abs(e.Item2 - actual.G) <= tolerance && Math.Abs(e.Item3 - actual.B) <= tolerance,
+            $"Expected {expected.ToHex()} but the pixel is ({actual.R}, {actual.G}, {actual.B}).");
+    }
+
+    [SkippableFact]
+    public void The_showcase_draws_background_sprites_and_text_where_the_camera_puts_them()
+    {
+        var shot = Shoot(null);
+
+        AssertNear(ShowcaseArt.Background, shot.Pixel(3, 3));
+        AssertNear(ShowcaseArt.Background, shot.Pixel(Width - 4, Height - 4));
+        AssertNear(ShowcaseArt.Coral, shot.Pixel(ToScreen(EngineShowcaseSceneLayout.MarkerPosition)));
+
+        // World y is up and pictures are not flipped: the gold half is on top.
+        var twoTone = EngineShowcaseSceneLayout.TwoTonePosition;
+        AssertNear(ShowcaseArt.Gold, shot.Pixel(ToScreen(twoTone + new Vector2(0, 0.25f))));
+        AssertNear(ShowcaseArt.Teal, shot.Pixel(ToScreen(twoTone - new Vector2(0, 0.25f))));
+
+        // The title is drawn: many pixels in its colour across the top band, none in an empty corner.
+        var title = ToScreen(new Vector2(0, 4.2f));
+        Assert.True(shot.Count(Width / 2 - 320, (int)title.Y - 25, Width / 2 + 320, (int)title.Y + 25, ShowcaseArt.Ink, 12) > 300);
+        Assert.Equal(0, shot.Count(0, 0, 60, 40, ShowcaseArt.Ink, 40));
+    }
+
+    [SkippableFact]
+    public void Saturation_zero_turns_the_coloured_sprites_grey()
+    {
+        var shot = Shoot("saturation");
+
+        var (r, g, b) = shot.Pixel(ToScreen(EngineShowcaseSceneLayout.MarkerPosition));
+        Assert.True(Math.Abs(r - g) <= 2 && Math.Abs(g - b) <= 2, $"Expected grey, got ({r}, {g}, {b}).");
+        var luma = ShowcaseArt.Coral.Luminance * 255f;
+        Assert.InRange(r, luma - 4, luma + 4);
+    }
+}

@@ -1,0 +1,69 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Desktop;
+
+public sealed class EngineShowcaseTests
+{
+    private static HeadlessHost Start()
+    {
+        var host = new HeadlessHost();
+        GameContent.Install(host.World);
+        Assert.True(host.LoadScene(EngineShowcaseSceneLayout.SceneName));
+        return host;
+    }
+
+    [Fact]
+    public void The_showcase_is_registered_outside_the_chain_and_draws_its_labels()
+    {
+        using var host = Start();
+
+        Assert.StartsWith("zz_", EngineShowcaseSceneLayout.SceneName, StringComparison.Ordinal);
+        Assert.True(host.Renderer.ShowsText("Καλημέρα"));
+        Assert.True(host.Renderer.ShowsText("Привет"));
+        Assert.Contains(host.Renderer.Sprites(), s => s.Sprite?.Name == "Showcase/TwoTone");
+        Assert.False(host.Renderer.Last!.Camera.Effects.Any);
+    }
+
+    [Fact]
+    public void The_counter_label_counts_seconds()
+    {
+        using var host = Start();
+
+        host.Advance(3.05);
+
+        Assert.True(host.Renderer.ShowsText("3 s"));
+    }
+
+    [Theory]
+    [InlineData(Key.D1, "blur")]
+    [InlineData(Key.D2, "fisheye")]
+    [InlineData(Key.D3, "saturation")]
+    [InlineData(Key.D4, "vignette")]
+    [InlineData(Key.D5, "dim")]
+    public void Number_keys_toggle_each_camera_effect(Key key, string effect)
+    {
+        using var host = Start();
+        var scene = host.World.Scenes.FindObjectOfType<EngineShowcaseScene>()!;
+
+        host.Keyboard.Tap(key);
+        host.RunFrames(2);
+        Assert.True(scene.IsOn(effect));
+        Assert.True(host.Renderer.Last!.Camera.Effects.Any);
+
+        host.Keyboard.Tap(key);
+        host.RunFrames(2);
+        Assert.False(scene.IsOn(effect));
+        Assert.False(host.Renderer.Last!.Camera.Effects.Any);
+    }
+
+    [Fact]
+    public void Escape_quits()
+    {
+        using var host = Start();
+
+        host.Keyboard.Tap(Key.Escape);
+        host.RunFrames(2);
+
+        Assert.True(host.World.App.QuitRequested);
+    }
+}
