@@ -68,8 +68,14 @@ public sealed class DesktopHost : GameHost
         UpdateScreen();
     }
 
-    /// <summary>Sets the application facts and services of a world that runs on the desktop.</summary>
-    public static void ConfigureWorld(GameWorld world)
+    public const string SettingsFileName = "settings.json";
+    public const string LogFileName = "wickmoor.log";
+
+    /// <summary>
+    /// Sets the application facts and services of a world that runs on the desktop: settings in the
+    /// user data folder, the system shell and the HTTP client. Returns the user data folder.
+    /// </summary>
+    public static string ConfigureWorld(GameWorld world, string? dataFolder = null)
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(DesktopHost).Assembly;
         var version = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
@@ -82,7 +88,10 @@ public sealed class DesktopHost : GameHost
         world.App.IsDebugBuild = true;
 #endif
         world.Shell = new ProcessSystemShell(world.Log);
-        // TODO(desktop): file-backed settings and the HTTP client once the services land on main.
+        var folder = UserDataFolder.Resolve(overridePath: dataFolder, log: world.Log);
+        world.Storage = new FileKeyValueStorage(Path.Combine(folder, SettingsFileName), world.Log);
+        world.Web.Client = new HttpWebClient();
+        return folder;
     }
 
     private static bool IsTouchPlatform(string? platform) =>
@@ -270,6 +279,11 @@ public sealed class DesktopHost : GameHost
         World.Storage.Save();
         World.Audio.Device = null;
         _audio.Dispose();
+        if (World.Web.Client is IDisposable web)
+        {
+            World.Web.Client = null;
+            web.Dispose();
+        }
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

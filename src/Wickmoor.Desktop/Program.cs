@@ -9,7 +9,8 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Exit codes: 0 done, 1 start-up failure, 2 bad command line.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="dataFolder">The user data folder to use instead of the user's own (tests).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? dataFolder = null)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
@@ -28,7 +29,7 @@ public static class Program
         using var sink = new DesktopLogSink(stderr);
         world.Log.Sink = sink.Write;
         world.Log.MinimumLevel = LogLevel.Info;
-        DesktopHost.ConfigureWorld(world);
+        var folder = DesktopHost.ConfigureWorld(world, dataFolder);
         try
         {
             GameContent.Install(world, options.Launch);
@@ -49,7 +50,7 @@ public static class Program
             return 2;
         }
 
-        sink.OpenFile(LogFilePath());
+        sink.OpenFile(Path.Combine(folder, DesktopHost.LogFileName));
         DesktopHost host;
         try
         {
@@ -97,15 +98,5 @@ public static class Program
         var names = new List<string>(world.SceneCatalog.Names);
         names.Sort(StringComparer.Ordinal);
         return names;
-    }
-
-    private static string? LogFilePath()
-    {
-        // TODO(desktop): use the engine's user data folder once it lands on main.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "Wickmoor", "wickmoor.log");
     }
 }

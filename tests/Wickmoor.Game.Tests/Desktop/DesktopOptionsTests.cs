@@ -65,8 +65,10 @@ public sealed class DesktopOptionsTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
+        var folder = Directory.CreateTempSubdirectory("wickmoor-cli-");
 
-        var code = Program.Run(line.Split(' '), stdout, stderr);
+        var code = Program.Run(line.Split(' '), stdout, stderr, folder.FullName);
+        folder.Delete(true);
 
         Assert.Equal(2, code);
         Assert.Contains("error:", stderr.ToString(), StringComparison.Ordinal);
