@@ -57,6 +57,33 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
+    public void Clicking_the_button_changes_its_colour_and_plays_the_click()
+    {
+        using var host = Start();
+        var button = host.World.Scenes.Find("Button")!.GetComponent<SpriteRenderer>()!;
+
+        host.Pointer.Click(EngineShowcaseSceneLayout.ButtonPosition + new System.Numerics.Vector2(1f, 0.3f));
+        host.RunFrames(2);
+
+        Assert.Equal(ShowcaseArt.ButtonPressed, button.Color);
+        Assert.Single(host.Audio.PlaysOf("Showcase/Click"));
+        Assert.True(host.Renderer.ShowsText("Clicks: 1"));
+    }
+
+    [Fact]
+    public void Clicking_beside_the_button_does_nothing()
+    {
+        using var host = Start();
+        var button = host.World.Scenes.Find("Button")!.GetComponent<SpriteRenderer>()!;
+
+        host.Pointer.Click(EngineShowcaseSceneLayout.ButtonPosition + new System.Numerics.Vector2(1.4f, 0f));
+        host.RunFrames(2);
+
+        Assert.Equal(ShowcaseArt.ButtonIdle, button.Color);
+        Assert.Empty(host.Audio.PlaysOf("Showcase/Click"));
+    }
+
+    [Fact]
     public void Escape_quits()
     {
         using var host = Start();

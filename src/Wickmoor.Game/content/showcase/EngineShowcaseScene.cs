@@ -4,7 +4,8 @@ namespace Wickmoor;
 
 /// <summary>
 /// The showcase's controller: number keys toggle the camera effects (or WICKMOOR_SHOWCASE_EFFECT turns
-/// one on from the start, for screenshots), a counter ticks every second, Escape quits.
+/// one on from the start, for screenshots), a counter ticks every second, the button answers a click
+/// or a tap found through the colliders, Escape quits.
 /// </summary>
 internal sealed class EngineShowcaseScene : Component
 {
@@ -13,6 +14,10 @@ internal sealed class EngineShowcaseScene : Component
     public Camera Camera { get; set; } = null!;
     public TextLabel Counter { get; set; } = null!;
     public SpriteRenderer Button { get; set; } = null!;
+    public AudioSource ButtonSound { get; set; } = null!;
+    public TextLabel Clicks { get; set; } = null!;
+
+    public int ClickCount { get; private set; }
 
     public int Seconds { get; private set; }
 
@@ -53,6 +58,32 @@ internal sealed class EngineShowcaseScene : Component
         {
             World.App.Quit();
         }
+        var input = World.Input;
+        if (input.Mouse.GetButtonDown(MouseButton.Left))
+        {
+            PressAt(input.Mouse.Position);
+        }
+        for (var i = 0; i < input.Touches.Count; i++)
+        {
+            var t = input.Touches[i];
+            if (t.Phase == TouchPhase.Began)
+            {
+                PressAt(t.Position);
+            }
+        }
+    }
+
+    private void PressAt(System.Numerics.Vector2 screen)
+    {
+        var hit = World.Physics.OverlapPoint(Camera.ScreenToWorld(screen));
+        if (hit is null || hit.SceneObject != Button.SceneObject)
+        {
+            return;
+        }
+        ClickCount++;
+        Button.Color = ClickCount % 2 == 1 ? ShowcaseArt.ButtonPressed : ShowcaseArt.ButtonIdle;
+        Clicks.Text = $"Clicks: {ClickCount}";
+        ButtonSound.PlayOneShot(ShowcaseArt.For(World).Click);
     }
 
     /// <summary>Whether the named effect is on.</summary>

@@ -58,6 +58,10 @@ internal static class EngineShowcaseSceneLayout
         wrapped.Alignment = TextAlignment.Left;
 
         var button = Sprite(world, "Button", art.Button, ButtonPosition, ShowcaseArt.ButtonIdle);
+        button.SceneObject.AddComponent<BoxCollider2D>().Size = button.DrawSize;
+        var speaker = button.SceneObject.AddComponent<AudioSource>();
+        speaker.Channel = "ShowcaseButton";
+        var clicks = Label(world, "Clicks", "Clicks: 0", ButtonPosition + new Vector2(0, -0.9f), 0.3f, ShowcaseArt.Muted);
         Label(world, "ButtonLabel", "Click me", ButtonPosition, 0.4f, ShowcaseArt.Ink, bold: true).SortingOrder = 1;
 
         var counter = Label(world, "Counter", "0 s", new Vector2(3.5f, 0.5f), 0.5f, ShowcaseArt.Gold, bold: true);
@@ -66,6 +70,8 @@ internal static class EngineShowcaseSceneLayout
         controller.Camera = camera;
         controller.Counter = counter;
         controller.Button = button;
+        controller.ButtonSound = speaker;
+        controller.Clicks = clicks;
     }
 
     private static SpriteRenderer Sprite(GameWorld world, string name, Sprite sprite, Vector2 position, Color color)

@@ -22,7 +22,12 @@ internal sealed class ShowcaseArt
         // Gold over teal: shows at a glance that pictures are the right way up.
         TwoTone = new Sprite("Showcase/TwoTone", 100, 100, c => c.FillRect(0, 0, 100, 50, Gold).FillRect(0, 50, 100, 50, Teal));
         Button = new Sprite("Showcase/Button", 240, 90, c => c.FillRect(0, 0, 240, 90, Color.White));
+        Click = Synth.Clip("Showcase/Click", Synth.Mix(
+            Synth.Click(0.015f, 2500f, 7, 0.6f),
+            Synth.Decay(Synth.Tone(Waveform.Sine, 1320f, 0.09f, 0.35f), 0.09f)));
     }
+
+    public AudioClip Click { get; }
 
     public Sprite PanelSprite { get; }
     public Sprite Square { get; }
