@@ -89,6 +89,7 @@ public sealed class DesktopHost : GameHost
 #endif
         world.Shell = new ProcessSystemShell(world.Log);
         var folder = UserDataFolder.Resolve(overridePath: dataFolder, log: world.Log);
+        world.App.PersistentDataPath = folder;
         world.Storage = new FileKeyValueStorage(Path.Combine(folder, SettingsFileName), world.Log);
         world.Web.Client = new HttpWebClient();
         return folder;

@@ -12,8 +12,19 @@ public static class GameContent
 
     public static void Install(GameWorld world, LaunchOptions? options = null)
     {
-        world.Set(options ?? LaunchOptions.Default);
+        world.MakeCurrent();
+        options ??= LaunchOptions.Default;
+        world.Set(options);
         world.Localization.LoadFolder(LocalizationFolder);
         EngineShowcaseSceneLayout.Register(world);
+        SystemLanguage.Of(world).ApplyTo(world.Localization);
+
+        // The platform is fixed on first read, so it is settled here, from the launch options.
+        _ = Platform.Current;
+        if (options.Seed is { } seed)
+        {
+            RandomSource.Seed(seed);
+        }
+        PersistentData.Init();
     }
 }

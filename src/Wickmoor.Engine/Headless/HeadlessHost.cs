@@ -16,12 +16,17 @@ public sealed class HeadlessHost : GameHost
         World.Audio.Device = Audio;
         World.Web.Client = Web;
         World.Log.MinimumLevel = LogLevel.Debug;
+        // Never the player's real data folder: each host gets a fresh one that is removed with it.
+        _ownDataPath = Path.Combine(Path.GetTempPath(), "wickmoor-headless-" + Guid.NewGuid().ToString("N"));
+        World.App.PersistentDataPath = _ownDataPath;
         Keyboard = new ScriptedKeyboard(World.Input.Keyboard);
         Mouse = new ScriptedMouse(World.Input.Mouse);
         Pointer = new ScriptedPointer(this);
         Touch = new ScriptedTouch(this);
         Pads = new ScriptedPads(World.Input);
     }
+
+    private readonly string _ownDataPath;
 
     /// <summary>Real seconds per frame.</summary>
     public float FrameStep { get; set; }
@@ -101,4 +106,20 @@ public sealed class HeadlessHost : GameHost
     }
 
     protected override void Present(DrawList list) => Renderer.Present(list);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try
+        {
+            if (Directory.Exists(_ownDataPath))
+            {
+                Directory.Delete(_ownDataPath, true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"Could not remove the headless data folder '{_ownDataPath}': {e.Message}");
+        }
+    }
 }

@@ -11,6 +11,13 @@ public sealed class AppInfo
     public string OsFamily { get; set; } = DetectOsFamily();
 
     public bool IsDebugBuild { get; set; }
+
+    /// <summary>
+    /// The folder where the game keeps what survives a restart (the user data folder of
+    /// <see cref="UserDataFolder"/> unless the host sets another). Headless hosts point it at a
+    /// temporary folder of their own.
+    /// </summary>
+    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -50,6 +57,18 @@ public sealed class AppInfo
     }
 
     public void NotifyQuitting() => Quitting?.Invoke();
+
+    /// <summary>The user data folder of <see cref="UserDataFolder"/>, worked out without touching the disk.</summary>
+    public static string DefaultPersistentDataPath()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Path.GetTempPath();
+        }
+        var os = DetectOsFamily() is "Windows" or "macOS" ? DetectOsFamily() : "Linux";
+        return UserDataFolder.Locate("Wickmoor", Environment.GetEnvironmentVariable, home, os);
+    }
 
     private static string DetectOsFamily() =>
         System.OperatingSystem.IsLinux() ? "Linux" :

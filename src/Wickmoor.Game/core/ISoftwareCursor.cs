@@ -1,0 +1,7 @@
+namespace Wickmoor;
+
+/// <summary>A scene's drawn cursor, which start-up switches on or off from the stored setting.</summary>
+public interface ISoftwareCursor
+{
+    void SetIsSoftware(bool isSoftware);
+}

@@ -1,0 +1,13 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>What <see cref="ConsoleSaveManager"/> holds, one per world.</summary>
+internal sealed class ConsoleSaveState
+{
+    public bool LoadedData { get; set; }
+    public bool Mounted { get; set; }
+    public SaveData Data { get; } = new();
+
+    public static ConsoleSaveState Of(GameWorld world) => world.Get(static () => new ConsoleSaveState());
+}

@@ -1,0 +1,3 @@
+namespace Wickmoor;
+
+public delegate void DelayCallback();
