@@ -5,7 +5,7 @@ namespace Wickmoor.Tests;
 /// <summary>Headless hosts with the game installed, on a chosen platform and build kind.</summary>
 internal static class TestGame
 {
-    public static HeadlessHost Start(string? platform = "Linux", bool? debug = null, string? dataFolder = null, string systemCulture = "en-US", int width = 1920, int height = 1080, float dpi = 96)
+    public static HeadlessHost Start(string? platform = "Linux", bool? debug = null, string? dataFolder = null, string systemCulture = "en-US", int width = 1920, int height = 1080, float dpi = 96, string scrambleKey = BuildSettings.DefaultSaveScrambleKey)
     {
         var host = new HeadlessHost(width: width, height: height);
         host.World.Screen.Set(width, height, dpi);
@@ -15,7 +15,7 @@ internal static class TestGame
         }
         host.World.Set(new SystemLanguage(systemCulture));
         // A fixed scramble key keeps tests off any settings file or environment of the machine.
-        host.World.Set(new BuildSettings());
+        host.World.Set(new BuildSettings(saveScrambleKey: scrambleKey));
         host.World.Set(new LaunchOptions { Platform = platform });
         if (debug is { } d)
         {

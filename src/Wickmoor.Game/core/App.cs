@@ -70,7 +70,7 @@ public static class App
     }
 
     // Analytics first, then the remote settings; any failure ends the chain quietly and the
-    // settings keep their defaults. Each step resumes on the main thread.
+    // settings keep their defaults. Each step resumes on the main thread: the continuations only post.
     private static void StartBackgroundServices(GameWorld world, IAppServices services, object? settings)
     {
         Task analytics;
@@ -101,14 +101,14 @@ public static class App
                 {
                     services.InitializeRemoteConfigAsync(settings, andFetchConfig: true).ContinueWith(
                         r => world.MainThread.Post(() => BackgroundEnded(world, r.Exception?.GetBaseException())),
-                        TaskContinuationOptions.NotOnRanToCompletion);
+                        CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
                 }
                 catch (Exception e)
                 {
                     BackgroundEnded(world, e);
                 }
             });
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static void BackgroundEnded(GameWorld world, Exception? e) =>
