@@ -5,8 +5,9 @@ namespace Wickmoor.Engine;
 /// <para>Frame order, one <see cref="Step"/>:</para>
 /// <list type="number">
 /// <item>input poll (devices take the host's events), then work posted to the main thread (web completions);</item>
+/// <item><c>Start</c> of components that have not started, so it comes before their first fixed step;</item>
 /// <item>fixed steps (<c>FixedUpdate</c>) for the game time that passed;</item>
-/// <item><c>Start</c> of components that have not started, then <c>Update</c>;</item>
+/// <item><c>Update</c>;</item>
 /// <item>timed sequences (and delayed calls);</item>
 /// <item>tweens, then animators;</item>
 /// <item><c>LateUpdate</c>;</item>
@@ -123,9 +124,8 @@ public sealed class GameWorld
             Input.Poll();
             MainThread.Run();
 
-            RunFixedSteps();
-
             Lifecycle.RunStarts();
+            RunFixedSteps();
             Lifecycle.RunUpdate();
             Sequences.RunFramePhase();
             Tweens.Update();

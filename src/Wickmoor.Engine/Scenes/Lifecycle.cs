@@ -4,6 +4,8 @@ namespace Wickmoor.Engine;
 /// Calls the lifecycle methods of every component in the documented order and owns the per-frame
 /// phase lists. Destruction is deferred to the end of the frame; building a template defers Awake until
 /// the whole hierarchy exists, so a component can find its siblings and children when it wakes.
+/// A lifecycle method that throws is logged with its component and object, and the frame goes on: one
+/// broken component never stops the others.
 /// </summary>
 public sealed class Lifecycle
 {
@@ -172,7 +174,7 @@ public sealed class Lifecycle
                 continue;
             }
             c.Started = true;
-            c.Start();
+            Guard(c, LifecycleCall.Start);
         }
         // Keep the ones added while starting; they start next frame (as do objects made in Update).
         for (var i = n; i < _pendingStart.Count; i++)
@@ -182,9 +184,9 @@ public sealed class Lifecycle
         _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
-    internal void RunUpdate() => Run(_update, PhaseMask.Update);
-    internal void RunLateUpdate() => Run(_lateUpdate, PhaseMask.LateUpdate);
-    internal void RunFixedUpdate() => Run(_fixedUpdate, PhaseMask.FixedUpdate);
+    internal void RunUpdate() => Run(_update, LifecycleCall.Update);
+    internal void RunLateUpdate() => Run(_lateUpdate, LifecycleCall.LateUpdate);
+    internal void RunFixedUpdate() => Run(_fixedUpdate, LifecycleCall.FixedUpdate);
 
     internal void ProcessDestroys()
     {
@@ -257,14 +259,14 @@ public sealed class Lifecycle
         c.IsDestroyed = true;
         if (c.Awoken)
         {
-            c.OnDestroy();
+            Guard(c, LifecycleCall.OnDestroy);
         }
     }
 
     private void Wake(Component c)
     {
         c.Awoken = true;
-        c.Awake();
+        Guard(c, LifecycleCall.Awake);
         if (c.EnabledFlag && !c.IsDestroyed && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy)
         {
             Enable(c);
@@ -291,7 +293,7 @@ public sealed class Lifecycle
         {
             _pendingStart.Add(c);
         }
-        c.OnEnable();
+        Guard(c, LifecycleCall.OnEnable);
     }
 
     private void Disable(Component c)
@@ -310,10 +312,10 @@ public sealed class Lifecycle
         {
             _fixedUpdate.Remove(c);
         }
-        c.OnDisable();
+        Guard(c, LifecycleCall.OnDisable);
     }
 
-    private static void Run(ComponentList list, PhaseMask phase)
+    private void Run(ComponentList list, LifecycleCall phase)
     {
         list.BeginIteration();
         try
@@ -326,24 +328,63 @@ public sealed class Lifecycle
                 {
                     continue;
                 }
-                switch (phase)
-                {
-                    case PhaseMask.Update:
-                        c.Update();
-                        break;
-                    case PhaseMask.LateUpdate:
-                        c.LateUpdate();
-                        break;
-                    default:
-                        c.FixedUpdate();
-                        break;
-                }
+                Guard(c, phase);
             }
         }
         finally
         {
             list.EndIteration();
         }
+    }
+
+    private void Guard(Component c, LifecycleCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifecycleCall.Awake:
+                    c.Awake();
+                    break;
+                case LifecycleCall.OnEnable:
+                    c.OnEnable();
+                    break;
+                case LifecycleCall.Start:
+                    c.Start();
+                    break;
+                case LifecycleCall.Update:
+                    c.Update();
+                    break;
+                case LifecycleCall.LateUpdate:
+                    c.LateUpdate();
+                    break;
+                case LifecycleCall.FixedUpdate:
+                    c.FixedUpdate();
+                    break;
+                case LifecycleCall.OnDisable:
+                    c.OnDisable();
+                    break;
+                default:
+                    c.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed in {call}: {e}");
+        }
+    }
+
+    private enum LifecycleCall
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
+        OnDisable,
+        OnDestroy,
     }
 
     public readonly struct BuildScope : IDisposable
