@@ -3,8 +3,11 @@ namespace Wickmoor.Engine;
 /// <summary>
 /// Runs every timed sequence of the world. Sequences resume in the sequences phase after Update, or in
 /// the end-of-frame phase for <see cref="Wait.EndOfFrame"/>. Game-time waits compare against the world's
-/// game time, real-time waits against its unscaled time. Sequences stop when their owner is disabled by
-/// deactivation or destroyed. Delayed calls (<c>Invoke</c>) are sequences without an iterator.
+/// game time, real-time waits against its unscaled time. Sequences stop when their owner's object is
+/// deactivated or the owner destroyed (disabling only the component leaves them running), and one cannot
+/// be started on an inactive object. Delayed calls (<c>Invoke</c>) are sequences without an iterator and
+/// follow the same rules. A sequence, condition or delayed call that throws is logged and stopped; the
+/// others go on.
 /// </summary>
 public sealed class SequenceRunner
 {
@@ -23,7 +26,14 @@ public sealed class SequenceRunner
 
     public SequenceHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
+        ArgumentNullException.ThrowIfNull(routine);
         var h = new SequenceHandle(owner);
+        if (!CanOwn(owner, "a timed sequence"))
+        {
+            h.IsRunning = false;
+            routine.Dispose();
+            return h;
+        }
         h.Stack.Push(routine);
         _running.Add(h);
         Advance(h);
@@ -39,7 +49,15 @@ public sealed class SequenceRunner
         h.IsRunning = false;
         while (h.Stack.Count > 0)
         {
-            h.Stack.Pop().Dispose();
+            // Disposing runs the iterator's finally blocks, which are game code too.
+            try
+            {
+                h.Stack.Pop().Dispose();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error($"Cleaning up a timed sequence of '{h.Owner?.Name ?? "world"}' failed: {e}");
+            }
         }
         if (_iterating == 0)
         {
@@ -63,6 +81,11 @@ public sealed class SequenceRunner
 
     internal void Invoke(Component? owner, Action action, float delay, float repeat)
     {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!CanOwn(owner, "a delayed call"))
+        {
+            return;
+        }
         var h = new SequenceHandle(owner)
         {
             Call = action,
@@ -157,6 +180,16 @@ public sealed class SequenceRunner
         }
     }
 
+    private bool CanOwn(Component? owner, string what)
+    {
+        if (owner is null || (!owner.IsDestroyed && owner.SceneObject.ActiveInHierarchy))
+        {
+            return true;
+        }
+        _world.Log.Warning($"{owner.GetType().Name} on '{owner.SceneObject.Name}' cannot start {what}: its object is inactive or destroyed.");
+        return false;
+    }
+
     private bool IsOwnerLive(SequenceHandle h) => h.Owner is null || (!h.Owner.IsDestroyed && h.Owner.SceneObject.ActiveInHierarchy);
 
     private bool IsSatisfied(SequenceHandle h)
@@ -172,16 +205,36 @@ public sealed class SequenceRunner
             WaitKind.NextFrame => true,
             WaitKind.Seconds => t.Time + TimeEpsilon >= h.ResumeTime,
             WaitKind.RealSeconds => t.UnscaledTime + TimeEpsilon >= h.ResumeTime,
-            WaitKind.Until => w.Condition!(),
-            WaitKind.While => !w.Condition!(),
+            WaitKind.Until => Check(h, w.Condition!, true),
+            WaitKind.While => Check(h, w.Condition!, false),
             WaitKind.Handle => !w.Handle!.IsRunning,
             _ => true,
         };
     }
 
+    private bool Check(SequenceHandle h, Func<bool> condition, bool until)
+    {
+        try
+        {
+            return condition() == until;
+        }
+        catch (Exception e)
+        {
+            Fail(h, e);
+            return false;
+        }
+    }
+
+    private void Fail(SequenceHandle h, Exception e)
+    {
+        var what = h.Call is null ? "A timed sequence" : "A delayed call";
+        _world.Log.Error($"{what} of '{h.Owner?.Name ?? "world"}' failed: {e}");
+        Stop(h);
+    }
+
     private void Resume(SequenceHandle h)
     {
-        if (h.Call is not null)
+        if (h.Call is { } call)
         {
             if (h.RepeatInterval > 0f)
             {
@@ -192,7 +245,14 @@ public sealed class SequenceRunner
             {
                 Stop(h);
             }
-            h.Call();
+            try
+            {
+                call();
+            }
+            catch (Exception e)
+            {
+                Fail(h, e);
+            }
             return;
         }
         h.HasWait = false;
@@ -211,8 +271,7 @@ public sealed class SequenceRunner
             }
             catch (Exception e)
             {
-                _world.Log.Error($"A timed sequence of '{h.Owner?.Name ?? "world"}' failed: {e}");
-                Stop(h);
+                Fail(h, e);
                 return;
             }
             if (!h.IsRunning)

@@ -43,14 +43,14 @@ public readonly struct Wait
     /// <summary>Real seconds (ignore the time scale); interface delays use these.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
 
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
-    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition);
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, condition: condition ?? throw new ArgumentNullException(nameof(condition)));
 
     /// <summary>Runs another sequence inside this one and goes on when it ends.</summary>
-    public static Wait For(IEnumerator<Wait> sequence) => new(WaitKind.Sequence, nested: sequence);
+    public static Wait For(IEnumerator<Wait> sequence) => new(WaitKind.Sequence, nested: sequence ?? throw new ArgumentNullException(nameof(sequence)));
 
     /// <summary>Waits for a sequence started elsewhere to end.</summary>
-    public static Wait For(SequenceHandle handle) => new(WaitKind.Handle, handle: handle);
+    public static Wait For(SequenceHandle handle) => new(WaitKind.Handle, handle: handle ?? throw new ArgumentNullException(nameof(handle)));
 
     public static implicit operator Wait(SequenceHandle handle) => For(handle);
 }
