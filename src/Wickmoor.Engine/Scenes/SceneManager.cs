@@ -8,6 +8,7 @@ namespace Wickmoor.Engine;
 /// </summary>
 public sealed class SceneManager
 {
+    private const int TeardownPasses = 8;
     private readonly GameWorld _world;
     private string? _pending;
 
@@ -52,9 +53,22 @@ public sealed class SceneManager
         var old = ActiveScene;
         SceneUnloading?.Invoke(old);
         _world.Lifecycle.ProcessDestroys();
-        for (var i = old.Roots.Count - 1; i >= 0; i--)
+        // OnDestroy may make new objects in the scene being torn down; they go with it, a few rounds at most.
+        for (var pass = 0; old.Roots.Count > 0; pass++)
         {
-            _world.Lifecycle.DestroyObjectNow(old.Roots[i]);
+            if (pass == TeardownPasses)
+            {
+                _world.Log.Error($"Objects kept appearing while scene '{old.Name}' was unloaded; {old.Roots.Count} were left behind.");
+                break;
+            }
+            for (var i = old.Roots.Count - 1; i >= 0; i--)
+            {
+                if (i < old.Roots.Count)
+                {
+                    _world.Lifecycle.DestroyObjectNow(old.Roots[i]);
+                }
+            }
+            _world.Lifecycle.ProcessDestroys();
         }
         var scene = new Scene(_world, name, false);
         ActiveScene = scene;
