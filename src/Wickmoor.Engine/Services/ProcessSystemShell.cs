@@ -3,11 +3,14 @@ using System.Diagnostics;
 namespace Wickmoor.Engine;
 
 /// <summary>
-/// Opens addresses with the system's opener. Only http, https and mailto are allowed, and the address
-/// is passed as a single argument (never through a shell), so it cannot turn into a command.
+/// Opens addresses with the system's opener. Only absolute http, https and mailto addresses without
+/// control characters are allowed, and the address is passed as a single argument (never through a
+/// shell), so it cannot turn into a command. A mailto address may carry only the usual fields (to, cc,
+/// bcc, subject, body): some mail programs take an "attach" field and would send a local file away.
 /// </summary>
 public sealed class ProcessSystemShell : ISystemShell
 {
+    private static readonly string[] MailFields = { "to", "cc", "bcc", "subject", "body" };
     private readonly Log _log;
 
     public ProcessSystemShell(Log log)
@@ -30,7 +33,30 @@ public sealed class ProcessSystemShell : ISystemShell
         {
             return false;
         }
+        if (u.Scheme == Uri.UriSchemeMailto && !HasOnlyMailFields(u))
+        {
+            return false;
+        }
         uri = u;
+        return true;
+    }
+
+    private static bool HasOnlyMailFields(Uri mailto)
+    {
+        var query = mailto.Query.TrimStart('?');
+        if (query.Length == 0)
+        {
+            return true;
+        }
+        foreach (var part in query.Split('&'))
+        {
+            var eq = part.IndexOf('=');
+            var key = Uri.UnescapeDataString(eq < 0 ? part : part[..eq]).Trim();
+            if (!MailFields.Contains(key, StringComparer.OrdinalIgnoreCase))
+            {
+                return false;
+            }
+        }
         return true;
     }
 
