@@ -68,7 +68,17 @@ public static class Program
                 stderr.WriteLine($"error: the scene '{scene}' could not be loaded.");
                 return 1;
             }
-            return host.Run();
+            try
+            {
+                return host.Run();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The last word for a fault nothing else caught: say what it was, where the log is, and stop.
+                world.Log.Error($"The game stopped on an unexpected fault: {e}");
+                stderr.WriteLine(sink.LogPath is { } log ? $"The full log is in '{log}'." : "");
+                return 1;
+            }
         }
     }
 
