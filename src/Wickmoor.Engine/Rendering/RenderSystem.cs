@@ -11,7 +11,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly DrawList[] _lists = { new(), new() };
-    private readonly DrawOrder _order = new();
+    private readonly Comparison<DrawCommand> _order = DrawOrder.Compare;
     private int _current;
 
     internal RenderSystem(GameWorld world)
@@ -64,7 +64,8 @@ public sealed class RenderSystem
             _renderers[i].Emit(list);
         }
         var worldCount = list.Count;
-        Array.Sort(list.Items, 0, worldCount, _order);
+        // A comparer object would be wrapped in a new delegate by every Array.Sort call; the cached one is not.
+        list.Items.AsSpan(0, worldCount).Sort(_order);
         for (var i = 0; i < Emitters.Count; i++)
         {
             Emitters[i](list);
@@ -72,9 +73,9 @@ public sealed class RenderSystem
         return list;
     }
 
-    private sealed class DrawOrder : IComparer<DrawCommand>
+    private static class DrawOrder
     {
-        public int Compare(DrawCommand a, DrawCommand b)
+        public static int Compare(DrawCommand a, DrawCommand b)
         {
             if (a.SortingLayer != b.SortingLayer)
             {
