@@ -11,7 +11,8 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly DrawList[] _lists = { new(), new() };
-    private readonly Comparison<DrawCommand> _order = DrawOrder.Compare;
+    private DrawKey[] _keys = new DrawKey[256];
+    private DrawCommand[] _sorted = new DrawCommand[256];
     private int _current;
 
     internal RenderSystem(GameWorld world)
@@ -63,9 +64,7 @@ public sealed class RenderSystem
         {
             _renderers[i].Emit(list);
         }
-        var worldCount = list.Count;
-        // A comparer object would be wrapped in a new delegate by every Array.Sort call; the cached one is not.
-        list.Items.AsSpan(0, worldCount).Sort(_order);
+        SortWorldItems(list);
         for (var i = 0; i < Emitters.Count; i++)
         {
             Emitters[i](list);
@@ -73,23 +72,73 @@ public sealed class RenderSystem
         return list;
     }
 
-    private static class DrawOrder
+    /// <summary>
+    /// Sorts small keys rather than the commands themselves (large structs that a sort would copy again and
+    /// again), then lays the commands out once in key order.
+    /// </summary>
+    private void SortWorldItems(DrawList list)
     {
-        public static int Compare(DrawCommand a, DrawCommand b)
+        var n = list.Count;
+        if (n < 2)
         {
-            if (a.SortingLayer != b.SortingLayer)
+            return;
+        }
+        if (_keys.Length < n)
+        {
+            _keys = new DrawKey[list.Items.Length];
+        }
+        var items = list.Items;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var c = ref items[i];
+            _keys[i] = new DrawKey(c.SortingLayer, c.Order, c.Z, i);
+        }
+        var keys = _keys.AsSpan(0, n);
+        keys.Sort();
+        if (_sorted.Length < items.Length)
+        {
+            _sorted = new DrawCommand[items.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _sorted[i] = items[keys[i].Index];
+        }
+        // The sorted copy becomes the list's storage; the old one is the next frame's scratch.
+        list.Items = _sorted;
+        _sorted = items;
+    }
+
+    private readonly struct DrawKey : IComparable<DrawKey>
+    {
+        private readonly int _layer;
+        private readonly int _order;
+        private readonly float _z;
+
+        public DrawKey(int layer, int order, float z, int index)
+        {
+            _layer = layer;
+            _order = order;
+            _z = z;
+            Index = index;
+        }
+
+        public int Index { get; }
+
+        public int CompareTo(DrawKey b)
+        {
+            if (_layer != b._layer)
             {
-                return a.SortingLayer < b.SortingLayer ? -1 : 1;
+                return _layer < b._layer ? -1 : 1;
             }
-            if (a.Order != b.Order)
+            if (_order != b._order)
             {
-                return a.Order < b.Order ? -1 : 1;
+                return _order < b._order ? -1 : 1;
             }
-            if (a.Z != b.Z)
+            if (_z != b._z)
             {
-                return a.Z > b.Z ? -1 : 1;
+                return _z > b._z ? -1 : 1;
             }
-            return a.Sequence.CompareTo(b.Sequence);
+            return Index.CompareTo(b.Index);
         }
     }
 }
