@@ -177,17 +177,17 @@ public sealed class Physics2DSystem
             {
                 if (_contacts.Contains(e.Pair))
                 {
-                    Messages.Send<IOnTriggerEnter2D, Collider2D>(a.SceneObject, b, static (m, other) => m.OnTriggerEnter2D(other));
+                    SendEnter(a, b);
                 }
                 if (_contacts.Contains(e.Pair))
                 {
-                    Messages.Send<IOnTriggerEnter2D, Collider2D>(b.SceneObject, a, static (m, other) => m.OnTriggerEnter2D(other));
+                    SendEnter(b, a);
                 }
             }
             else
             {
-                Messages.Send<IOnTriggerExit2D, Collider2D>(a.SceneObject, b, static (m, other) => m.OnTriggerExit2D(other));
-                Messages.Send<IOnTriggerExit2D, Collider2D>(b.SceneObject, a, static (m, other) => m.OnTriggerExit2D(other));
+                SendExit(a, b);
+                SendExit(b, a);
             }
         }
         _events.Clear();
@@ -292,10 +292,34 @@ public sealed class Physics2DSystem
         for (var i = start; i < _ending.Count; i++)
         {
             var pair = _ending[i];
-            var other = pair.A == c ? pair.B : pair.A;
-            Messages.Send<IOnTriggerExit2D, Collider2D>(other.SceneObject, c, static (m, gone) => m.OnTriggerExit2D(gone));
+            SendExit(pair.A == c ? pair.B : pair.A, c);
         }
         _ending.RemoveRange(start, _ending.Count - start);
+    }
+
+    // A handler that throws is logged; the other messages of the pass still go out.
+    private void SendEnter(Collider2D to, Collider2D other)
+    {
+        try
+        {
+            Messages.Send<IOnTriggerEnter2D, Collider2D>(to.SceneObject, other, static (m, o) => m.OnTriggerEnter2D(o));
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"OnTriggerEnter2D on '{to.SceneObject.Name}' failed: {e}");
+        }
+    }
+
+    private void SendExit(Collider2D to, Collider2D other)
+    {
+        try
+        {
+            Messages.Send<IOnTriggerExit2D, Collider2D>(to.SceneObject, other, static (m, o) => m.OnTriggerExit2D(o));
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"OnTriggerExit2D on '{to.SceneObject.Name}' failed: {e}");
+        }
     }
 
     // ---- narrow phase --------------------------------------------------------------------------------

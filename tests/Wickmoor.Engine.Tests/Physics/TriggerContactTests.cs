@@ -183,6 +183,19 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOtherSideStillHears()
+    {
+        using var host = new HeadlessHost();
+        var a = Body("a", 0, trigger: true);
+        var b = Body("b", 0.5f, trigger: false);
+        a.Log.OnEnter = _ => throw new InvalidOperationException("sparks");
+        host.RunFrames(2);
+        Assert.Equal(new[] { "1:enter a" }, b.Log.Events);
+        Assert.Contains(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("sparks"));
+        Assert.Equal(1, host.World.Physics.ContactCount);
+    }
+
+    [Fact]
     public void ManyMovingTriggersMatchPairwiseOverlap()
     {
         using var host = new HeadlessHost();
