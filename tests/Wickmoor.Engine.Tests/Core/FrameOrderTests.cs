@@ -49,6 +49,7 @@ public class FrameOrderTests
 
         recorder.GetComponent<PhaseRecorder>()!.StartSequence(Sequence(Wait.NextFrame, "timed sequences"));
         recorder.GetComponent<PhaseRecorder>()!.StartSequence(Sequence(Wait.EndOfFrame, "end-of-frame sequences"));
+        recorder.Transform.TweenLocalX(1f, 10f).OnUpdate(() => log.Add("tweens"));
         new SceneObject("doomed").AddComponent<DestroyRecorder>(d => d.Log = log).SceneObject.Destroy();
         world.Scenes.Load("Next");
         host.Keyboard.Press(Key.Space);
@@ -63,6 +64,7 @@ public class FrameOrderTests
             "FixedUpdate",
             "Update",
             "timed sequences",
+            "tweens",
             "LateUpdate",
             "trigger contact",
             "end-of-frame sequences",
