@@ -64,7 +64,8 @@ public sealed class DesktopHost : GameHost
         _renderer = new RaylibRenderer(world.Log, world.Storage);
         _audio = new RaylibAudioDevice(world.Log);
         world.Audio.Device = _audio;
-        _input = new DesktopInput(world.Input, IsTouchPlatform(options.Launch.Platform));
+        world.MakeCurrent();
+        _input = new DesktopInput(world.Input, Platform.IsTouchOnly);
         UpdateScreen();
     }
 
@@ -94,11 +95,6 @@ public sealed class DesktopHost : GameHost
         world.Web.Client = new HttpWebClient();
         return folder;
     }
-
-    private static bool IsTouchPlatform(string? platform) =>
-        platform is not null && (platform.Equals("Android", StringComparison.OrdinalIgnoreCase)
-            || platform.Equals("IPhonePlayer", StringComparison.OrdinalIgnoreCase)
-            || platform.Equals("iOS", StringComparison.OrdinalIgnoreCase));
 
     public bool OverlayVisible
     {

@@ -103,10 +103,12 @@ internal sealed class DesktopInput
         var t = _input.Touches;
         _seen.Clear();
         var n = Raylib.GetTouchPointCount();
-        for (var i = 0; i < n; i++)
+        // Without a touch screen, the held left button stands in for one finger.
+        var mouseFinger = n == 0 && Raylib.IsMouseButtonDown(RlMouseButton.Left);
+        for (var i = 0; i < n || (mouseFinger && i == 0); i++)
         {
-            var id = Raylib.GetTouchPointId(i);
-            var p = Raylib.GetTouchPosition(i);
+            var id = mouseFinger ? 0 : Raylib.GetTouchPointId(i);
+            var p = mouseFinger ? Raylib.GetMousePosition() : Raylib.GetTouchPosition(i);
             _seen.Add(id);
             if (_touches.TryGetValue(id, out var last))
             {

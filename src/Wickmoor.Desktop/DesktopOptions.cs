@@ -67,7 +67,12 @@ public sealed record DesktopOptions
                         launch = launch with { Seed = ParseInt(arg, Value(), int.MinValue) };
                         break;
                     case "--platform":
-                        launch = launch with { Platform = Value() };
+                        var platform = Value();
+                        if (!Platform.TryParse(platform, out _))
+                        {
+                            throw new FormatException($"--platform must be one of {string.Join(", ", Platform.Names)}, not '{platform}'.");
+                        }
+                        launch = launch with { Platform = platform };
                         break;
                     case "--modules":
                         launch = launch with { Modules = ParseList(arg, Value()) };

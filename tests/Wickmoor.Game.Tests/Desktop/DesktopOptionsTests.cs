@@ -47,6 +47,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--width 12.5", "--width expects a whole number")]
     [InlineData("--modules 2,x", "--modules expects a whole number, not 'x'")]
+    [InlineData("--platform Amiga", "--platform must be one of Android, iOS")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --seed 3", "--scene needs a value")]
     public void Bad_command_lines_are_refused_with_a_message(string line, string message)
