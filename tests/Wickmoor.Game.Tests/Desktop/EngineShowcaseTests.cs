@@ -84,6 +84,41 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
+    public void The_bouncer_overshoots_on_its_way_up_and_comes_back()
+    {
+        using var host = Start();
+        var bouncer = host.World.Scenes.Find("Bouncer")!.Transform;
+        var start = EngineShowcaseSceneLayout.BouncerPosition.Y;
+        var top = start + EngineShowcaseSceneLayout.BounceHeight;
+        var highest = float.MinValue;
+
+        for (var i = 0; i < 54; i++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, bouncer.LocalPosition.Y);
+        }
+        Assert.True(highest > top + 0.01f, $"OutBack should overshoot {top}, peaked at {highest}.");
+
+        host.Advance(0.9);
+        Assert.InRange(bouncer.LocalPosition.Y, start - 0.1f, top);
+    }
+
+    [Fact]
+    public void The_lamp_pulses_and_its_peak_event_updates_the_label()
+    {
+        using var host = Start();
+        var lamp = host.World.Scenes.Find("Lamp")!.GetComponent<SpriteRenderer>()!;
+
+        host.Advance(0.1);
+        var dim = lamp.Color.A;
+        host.Advance(0.7);
+        Assert.True(lamp.Color.A > dim + 0.5f, $"The light should brighten, {dim} -> {lamp.Color.A}.");
+        host.Advance(1.6 * 2 + 0.3);
+
+        Assert.True(host.Renderer.ShowsText("Light peaks: 3"));
+    }
+
+    [Fact]
     public void Escape_quits()
     {
         using var host = Start();

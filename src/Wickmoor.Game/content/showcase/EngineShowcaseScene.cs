@@ -14,6 +14,7 @@ internal sealed class EngineShowcaseScene : Component
     public Camera Camera { get; set; } = null!;
     public TextLabel Counter { get; set; } = null!;
     public SpriteRenderer Button { get; set; } = null!;
+    public Transform Bouncer { get; set; } = null!;
     public AudioSource ButtonSound { get; set; } = null!;
     public TextLabel Clicks { get; set; } = null!;
 
@@ -29,6 +30,9 @@ internal sealed class EngineShowcaseScene : Component
             World.Log.Warning($"{EffectVariable}='{asked}' is not an effect (blur, fisheye, saturation, vignette, dim).");
         }
         StartSequence(CountSeconds());
+        Bouncer.TweenLocalY(Bouncer.LocalPosition.Y + EngineShowcaseSceneLayout.BounceHeight, 0.9f)
+            .SetEase(Ease.OutBack)
+            .SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void Update()

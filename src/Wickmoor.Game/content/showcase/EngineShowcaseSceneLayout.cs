@@ -18,6 +18,10 @@ internal static class EngineShowcaseSceneLayout
     /// <summary>Gold top half, teal bottom half, one unit square.</summary>
     public static readonly Vector2 TwoTonePosition = new(0f, 1.5f);
 
+    public static readonly Vector2 BouncerPosition = new(0f, -0.4f);
+    public const float BounceHeight = 0.6f;
+    public static readonly Vector2 LampPosition = new(0f, -2.5f);
+
     public static readonly Vector2 ButtonPosition = new(4.5f, -2.6f);
 
     public static void Register(GameWorld world) => world.SceneCatalog.Register(SceneName, Build);
@@ -66,12 +70,35 @@ internal static class EngineShowcaseSceneLayout
 
         var counter = Label(world, "Counter", "0 s", new Vector2(3.5f, 0.5f), 0.5f, ShowcaseArt.Gold, bold: true);
 
+        var bouncer = Sprite(world, "Bouncer", art.Square, BouncerPosition, ShowcaseArt.Gold);
+        bouncer.Size = new Vector2(0.7f, 0.7f);
+
+        var lampLabel = Label(world, "LampLabel", "Light peaks: 0", LampPosition + new Vector2(0, -0.95f), 0.3f, ShowcaseArt.Muted);
+        var lamp = Sprite(world, "Lamp", art.Square, LampPosition, ShowcaseArt.Ink);
+        lamp.Size = new Vector2(0.8f, 0.8f);
+        lamp.SceneObject.AddComponent<Animator>().Controller = LampController(lampLabel);
+
         var controller = cameraObject.AddComponent<EngineShowcaseScene>();
+        controller.Bouncer = bouncer.Transform;
         controller.Camera = camera;
         controller.Counter = counter;
         controller.Button = button;
         controller.ButtonSound = speaker;
         controller.Clicks = clicks;
+    }
+
+    /// <summary>A light that pulses for ever; each peak is an animation event that updates its label.</summary>
+    private static AnimatorController LampController(TextLabel label)
+    {
+        var peaks = 0;
+        var pulse = new AnimationClip("Pulse", 1.6f, loop: true)
+            .AddTrack("", AnimProperty.ColorA, new Keyframe(0f, 0.25f, Ease.InOutSine), new Keyframe(0.8f, 1f, Ease.InOutSine), new Keyframe(1.6f, 0.25f))
+            .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(0.8f, 1.25f, Ease.InOutSine), new Keyframe(1.6f, 1f))
+            .AddEvent(0.8f, _ => label.Text = $"Light peaks: {++peaks}", "Peak");
+        var controller = new AnimatorController();
+        controller.AddState("Pulse", pulse);
+        controller.SetDefault("Pulse");
+        return controller;
     }
 
     private static SpriteRenderer Sprite(GameWorld world, string name, Sprite sprite, Vector2 position, Color color)
