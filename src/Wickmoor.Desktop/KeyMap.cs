@@ -39,6 +39,7 @@ internal static class KeyMap
             (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Apostrophe, Key.Apostrophe),
             (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
             (KeyboardKey.Grave, Key.Backquote), (KeyboardKey.KpEnter, Key.KeypadEnter),
+            (KeyboardKey.KpSubtract, Key.KeypadMinus), (KeyboardKey.KpAdd, Key.KeypadPlus),
         });
         return list.ToArray();
     }
