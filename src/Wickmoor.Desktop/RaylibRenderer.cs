@@ -142,10 +142,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 for (var col3 = 0; col3 < 3; col3++)
                 {
-                    if (xs[col3 + 1] != xs[col3] && ys[row + 1] != ys[row])
+                    if (xs[col3 + 1] == xs[col3] || ys[row + 1] == ys[row])
                     {
-                        Quad(m, xs[col3], ys[row], xs[col3 + 1], ys[row + 1], us[col3], vs[row], us[col3 + 1], vs[row + 1], col);
+                        continue;
                     }
+                    // The stretched middle samples half a texel inside its slice, so filtering does not smear
+                    // the border's colour across it.
+                    float u0 = us[col3], u1 = us[col3 + 1], v0 = vs[row], v1 = vs[row + 1];
+                    if (col3 == 1 && u1 - u0 > 1f / sprite.Width)
+                    {
+                        u0 += 0.5f / sprite.Width;
+                        u1 -= 0.5f / sprite.Width;
+                    }
+                    if (row == 1 && v1 - v0 > 1f / sprite.Height)
+                    {
+                        v0 += 0.5f / sprite.Height;
+                        v1 -= 0.5f / sprite.Height;
+                    }
+                    Quad(m, xs[col3], ys[row], xs[col3 + 1], ys[row + 1], u0, v0, u1, v1, col);
                 }
             }
         }

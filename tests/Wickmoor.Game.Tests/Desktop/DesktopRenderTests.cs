@@ -78,6 +78,13 @@ public sealed class DesktopRenderTests
         AssertNear(ShowcaseArt.Gold, shot.Pixel(ToScreen(twoTone + new Vector2(0, 0.25f))));
         AssertNear(ShowcaseArt.Teal, shot.Pixel(ToScreen(twoTone - new Vector2(0, 0.25f))));
 
+        // The frame is nine-sliced: its 0.1-unit border stays thin when stretched, the inside is panel colour.
+        var frame = EngineShowcaseSceneLayout.FramePosition;
+        var half = EngineShowcaseSceneLayout.FrameSize / 2f;
+        AssertNear(ShowcaseArt.Gold, shot.Pixel(ToScreen(frame + new Vector2(-half.X + 0.05f, 0))));
+        AssertNear(ShowcaseArt.Panel, shot.Pixel(ToScreen(frame + new Vector2(-half.X + 0.16f, 0))));
+        AssertNear(ShowcaseArt.Panel, shot.Pixel(ToScreen(frame + new Vector2(0, half.Y - 0.3f))));
+
         // The title is drawn: many pixels in its colour across the top band, none in an empty corner.
         var title = ToScreen(new Vector2(0, 4.2f));
         Assert.True(shot.Count(Width / 2 - 320, (int)title.Y - 25, Width / 2 + 320, (int)title.Y + 25, ShowcaseArt.Ink, 12) > 300);

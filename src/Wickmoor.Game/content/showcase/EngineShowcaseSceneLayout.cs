@@ -22,6 +22,10 @@ internal static class EngineShowcaseSceneLayout
     public const float BounceHeight = 0.6f;
     public static readonly Vector2 LampPosition = new(0f, -2.5f);
 
+    /// <summary>The nine-slice frame behind the counter, and its size in world units.</summary>
+    public static readonly Vector2 FramePosition = new(3.5f, 0.5f);
+    public static readonly Vector2 FrameSize = new(3f, 1.2f);
+
     public static readonly Vector2 ButtonPosition = new(4.5f, -2.6f);
 
     public static void Register(GameWorld world) => world.SceneCatalog.Register(SceneName, Build);
@@ -68,7 +72,10 @@ internal static class EngineShowcaseSceneLayout
         var clicks = Label(world, "Clicks", "Clicks: 0", ButtonPosition + new Vector2(0, -0.9f), 0.3f, ShowcaseArt.Muted);
         Label(world, "ButtonLabel", "Click me", ButtonPosition, 0.4f, ShowcaseArt.Ink, bold: true).SortingOrder = 1;
 
-        var counter = Label(world, "Counter", "0 s", new Vector2(3.5f, 0.5f), 0.5f, ShowcaseArt.Gold, bold: true);
+        var frame = Sprite(world, "Frame", art.Frame, FramePosition, Color.White);
+        frame.Size = FrameSize;
+        frame.SortingLayer = "Background";
+        var counter = Label(world, "Counter", "0 s", FramePosition, 0.5f, ShowcaseArt.Gold, bold: true);
 
         var bouncer = Sprite(world, "Bouncer", art.Square, BouncerPosition, ShowcaseArt.Gold);
         bouncer.Size = new Vector2(0.7f, 0.7f);

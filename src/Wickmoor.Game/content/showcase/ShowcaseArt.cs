@@ -21,6 +21,11 @@ internal sealed class ShowcaseArt
         Square = new Sprite("Showcase/Square", 100, 100, c => c.FillRect(0, 0, 100, 100, Color.White));
         // Gold over teal: shows at a glance that pictures are the right way up.
         TwoTone = new Sprite("Showcase/TwoTone", 100, 100, c => c.FillRect(0, 0, 100, 50, Gold).FillRect(0, 50, 100, 50, Teal));
+        // A thin gold frame that keeps its width however far it is stretched (nine-slice).
+        Frame = new Sprite("Showcase/Frame", 30, 30, c => c.FillRect(0, 0, 30, 30, Gold).FillRect(10, 10, 10, 10, Panel))
+        {
+            Border = new System.Numerics.Vector4(10, 10, 10, 10),
+        };
         Button = new Sprite("Showcase/Button", 240, 90, c => c.FillRect(0, 0, 240, 90, Color.White));
         Click = Synth.Clip("Showcase/Click", Synth.Mix(
             Synth.Click(0.015f, 2500f, 7, 0.6f),
@@ -33,6 +38,7 @@ internal sealed class ShowcaseArt
     public Sprite Square { get; }
     public Sprite Button { get; }
     public Sprite TwoTone { get; }
+    public Sprite Frame { get; }
 
     public static ShowcaseArt For(GameWorld world) => world.Get(() => new ShowcaseArt());
 }
