@@ -1,0 +1,106 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The bomb game's sounds, synthesised on first use and kept for the world's lifetime. Every clip is
+/// mono at 44,100 Hz and deterministic, so an export always writes the same files.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int Rate = Synth.DefaultRate;
+
+    /// <summary>Samples in the background clock loop: two seconds, weak tick at 0, strong at one second.</summary>
+    public const int ClockTicksLength = 2 * Rate;
+
+    public const string NormalTickA = "tick_normal_a";
+    public const string NormalTickB = "tick_normal_b";
+    public const string MuffledTickA = "tick_muffled_a";
+    public const string MuffledTickB = "tick_muffled_b";
+    public const string FinalBeep = "final_beep";
+    public const string FastTime = "fast_time_loop";
+    public const string BombArm = "bomb_arm";
+    public const string MinuteMusic = "minute_music";
+    public const string Disarm = "module_disarm";
+    public const string DisarmFail = "module_disarm_fail";
+    public const string Panic = "panic";
+    public const string MenuMusic = "menu_music_loop";
+    public const string ClockTicks = "clock_ticks_loop";
+    public const string WinMusic = "win_music";
+
+    private static readonly string[] Names =
+    {
+        NormalTickA, NormalTickB, MuffledTickA, MuffledTickB, FinalBeep, FastTime, BombArm, MinuteMusic,
+        Disarm, DisarmFail, Panic, MenuMusic, ClockTicks, WinMusic,
+    };
+
+    private readonly Dictionary<string, AudioClip> _made = new(StringComparer.Ordinal);
+
+    /// <summary>Every clip's name, in a fixed order.</summary>
+    public static IReadOnlyList<string> ClipNames => Names;
+
+    /// <summary>The bank of a world (made on first use).</summary>
+    public static SoundBank Of(GameWorld world) => world.Get(static () => new SoundBank());
+
+    /// <summary>The bank of the running world.</summary>
+    public static SoundBank Current => Of(GameWorld.Current);
+
+    /// <summary>A clip by name, synthesised the first time it is asked for.</summary>
+    public AudioClip Get(string name)
+    {
+        if (!_made.TryGetValue(name, out var clip))
+        {
+            clip = Build(name);
+            _made[name] = clip;
+        }
+        return clip;
+    }
+
+    /// <summary>Synthesises one clip afresh. An unknown name is refused with the list of known ones.</summary>
+    public static AudioClip Build(string name)
+    {
+        float[] samples = name switch
+        {
+            NormalTickA => SoundRecipes.Tick(letterA: true, muffled: false),
+            NormalTickB => SoundRecipes.Tick(letterA: false, muffled: false),
+            MuffledTickA => SoundRecipes.Tick(letterA: true, muffled: true),
+            MuffledTickB => SoundRecipes.Tick(letterA: false, muffled: true),
+            FinalBeep => SoundRecipes.FinalBeep(),
+            FastTime => SoundRecipes.FastTimeLoop(),
+            BombArm => SoundRecipes.BombArm(),
+            MinuteMusic => SoundRecipes.MinuteMusic(),
+            Disarm => SoundRecipes.Disarm(),
+            DisarmFail => SoundRecipes.DisarmFail(),
+            Panic => SoundRecipes.Panic(),
+            MenuMusic => SoundRecipes.MenuMusicLoop(),
+            ClockTicks => SoundRecipes.ClockTicksLoop(ClockTicksLength),
+            WinMusic => SoundRecipes.WinMusic(),
+            _ => throw new ArgumentException($"The sound bank has no clip '{name}'. Known clips: {string.Join(", ", Names)}.", nameof(name)),
+        };
+        return new AudioClip(name, samples, Rate);
+    }
+
+    /// <summary>
+    /// Writes every clip as a 16-bit PCM WAV file named after it into <paramref name="directory"/>
+    /// (made when missing) and returns the paths written. A file is written beside its final name and
+    /// then moved there, so an interrupted export never leaves half a file under a clip's name.
+    /// </summary>
+    public static IReadOnlyList<string> ExportWav(string directory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        Directory.CreateDirectory(directory);
+        var written = new List<string>(Names.Length);
+        foreach (var name in Names)
+        {
+            var path = Path.Combine(directory, name + ".wav");
+            var temp = path + ".tmp";
+            using (var file = File.Create(temp))
+            {
+                WavFile.Write(file, Build(name));
+            }
+            File.Move(temp, path, overwrite: true);
+            written.Add(path);
+        }
+        return written;
+    }
+}
