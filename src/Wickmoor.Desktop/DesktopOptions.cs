@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public bool FullScreen { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>Write every synthesised sound as a WAV file into this folder and exit.</summary>
+    public string? ExportSoundsPath { get; init; }
+
     public const string Usage = """
         Usage: Wickmoor.Desktop [options]
 
@@ -31,6 +34,7 @@ public sealed record DesktopOptions
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start full screen
+          --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
           --help              show this text
 
         Keys: F3 frame-time overlay, Escape back / quit.
@@ -88,6 +92,9 @@ public sealed record DesktopOptions
                         break;
                     case "--height":
                         options = options with { Height = ParseInt(arg, Value(), 64) };
+                        break;
+                    case "--export-sounds":
+                        options = options with { ExportSoundsPath = Value() };
                         break;
                     case "--fullscreen":
                         options = options with { FullScreen = true };

@@ -24,6 +24,10 @@ public static class Program
             stdout.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ExportSoundsPath is { } soundsFolder)
+        {
+            return ExportSounds(soundsFolder, stdout, stderr);
+        }
 
         var world = new GameWorld();
         using var sink = new DesktopLogSink(stderr);
@@ -101,6 +105,23 @@ public static class Program
             }
         }
         return world.SceneCatalog.Contains(ShowcaseScene) ? ShowcaseScene : null;
+    }
+
+    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            foreach (var path in SoundBank.ExportWav(folder))
+            {
+                stdout.WriteLine(path);
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"error: the sounds could not be written to '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     private static List<string> SortedScenes(GameWorld world)

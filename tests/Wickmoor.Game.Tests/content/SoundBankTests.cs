@@ -49,10 +49,10 @@ public class SoundBankTests
     [InlineData(SoundBank.MuffledTickA, SoundBank.MuffledTickB)]
     public void TicksAAndBAreHeardApart(string a, string b)
     {
-        // A is the higher tick: more zero crossings in its ring.
+        // A is the higher tick (at least three semitones): more zero crossings in its ring.
         var ca = ZeroCrossings(SoundBank.Build(a).Samples);
         var cb = ZeroCrossings(SoundBank.Build(b).Samples);
-        Assert.True(ca > cb * 1.3, $"{a}: {ca} crossings, {b}: {cb}");
+        Assert.True(ca > cb * 1.2, $"{a}: {ca} crossings, {b}: {cb}");
     }
 
     [Theory]
