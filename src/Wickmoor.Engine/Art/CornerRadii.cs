@@ -1,0 +1,12 @@
+namespace Wickmoor.Engine;
+
+/// <summary>Per-corner radii of a rounded rectangle, in pixels. Too large radii shrink together to fit.</summary>
+public readonly record struct CornerRadii(float TopLeft, float TopRight, float BottomRight, float BottomLeft)
+{
+    public CornerRadii(float all)
+        : this(all, all, all, all)
+    {
+    }
+
+    public bool IsUniform => TopLeft == TopRight && TopRight == BottomRight && BottomRight == BottomLeft;
+}
