@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Xml.Linq;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Engine.Tests.Art;
+
+public class SvgExportTests
+{
+    private static readonly XNamespace _svg = "http://www.w3.org/2000/svg";
+
+    private static XDocument Export(int w, int h, Action<ArtCanvas> paint) => XDocument.Parse(ArtDrawing.Record(w, h, paint).ToSvg());
+
+    [Fact]
+    public void Document_is_sized_in_pixels_and_keeps_simple_shapes_as_elements()
+    {
+        var doc = Export(120, 80, c => c
+            .FillRect(1, 2, 30, 40, Color.Red)
+            .FillRoundedRect(0, 0, 50, 20, 5, Color.Blue)
+            .FillCircle(60, 40, 10, Color.Green)
+            .StrokeEllipse(60, 40, 20, 10, Color.White, 2));
+        var root = doc.Root!;
+        Assert.Equal(_svg + "svg", root.Name);
+        Assert.Equal("120", (string?)root.Attribute("width"));
+        Assert.Equal("80", (string?)root.Attribute("height"));
+        Assert.Equal("0 0 120 80", (string?)root.Attribute("viewBox"));
+        var rects = root.Elements(_svg + "rect").ToList();
+        Assert.Equal(2, rects.Count);
+        Assert.Equal("#ff0000", (string?)rects[0].Attribute("fill"));
+        Assert.Equal("5", (string?)rects[1].Attribute("rx"));
+        Assert.Equal("10", (string?)root.Element(_svg + "circle")!.Attribute("r"));
+        var ellipse = root.Element(_svg + "ellipse")!;
+        Assert.Equal("none", (string?)ellipse.Attribute("fill"));
+        Assert.Equal("2", (string?)ellipse.Attribute("stroke-width"));
+    }
+
+    [Fact]
+    public void Gradients_go_in_defs_and_shapes_refer_to_them()
+    {
+        var g = ArtGradient.Linear(new Vector2(0, 0), new Vector2(0, 10), new GradientStop(0, Color.Red), new GradientStop(0.5f, Color.Green),
+            new GradientStop(1, Color.Blue.WithAlpha(0.5f)));
+        var doc = Export(10, 10, c => c.FillRect(0, 0, 10, 10, g).FillCircle(5, 5, 5, ArtGradient.Radial(new Vector2(5, 5), 5, Color.White, Color.Black)));
+        var defs = doc.Root!.Element(_svg + "defs")!;
+        var linear = defs.Element(_svg + "linearGradient")!;
+        Assert.Equal(3, linear.Elements(_svg + "stop").Count());
+        Assert.Equal("0.5", (string?)linear.Elements(_svg + "stop").Last().Attribute("stop-opacity"));
+        Assert.Equal("userSpaceOnUse", (string?)linear.Attribute("gradientUnits"));
+        var radial = defs.Element(_svg + "radialGradient")!;
+        Assert.Equal($"url(#{(string?)linear.Attribute("id")})", (string?)doc.Root.Element(_svg + "rect")!.Attribute("fill"));
+        Assert.Equal($"url(#{(string?)radial.Attribute("id")})", (string?)doc.Root.Element(_svg + "circle")!.Attribute("fill"));
+    }
+
+    [Fact]
+    public void Strokes_paths_and_glyphs_carry_caps_joins_rules_transforms_and_opacity()
+    {
+        var doc = Export(50, 50, c => c
+            .Line(0, 0, 10, 10, Color.White, 3, StrokeCap.Round)
+            .FillPolygon([new(0, 0), new(10, 0), new(5, 8)], Color.Red, FillRule.EvenOdd)
+            .Save().Translate(5, 6).Rotate(90).Opacity(0.5f)
+            .Glyphs("Hi <&>", 0, 0, 10, Color.Black)
+            .Restore());
+        var paths = doc.Root!.Elements(_svg + "path").ToList();
+        Assert.Equal(3, paths.Count);
+        Assert.Equal("round", (string?)paths[0].Attribute("stroke-linecap"));
+        Assert.StartsWith("M0 0 L10 10", (string?)paths[0].Attribute("d"));
+        Assert.Equal("evenodd", (string?)paths[1].Attribute("fill-rule"));
+        var glyphs = paths[2];
+        Assert.Equal("none", (string?)glyphs.Attribute("fill"));
+        Assert.Equal("round", (string?)glyphs.Attribute("stroke-linejoin"));
+        Assert.Equal("0.5", (string?)glyphs.Attribute("opacity"));
+        Assert.Equal("matrix(0 1 -1 0 5 6)", (string?)glyphs.Attribute("transform"));
+        Assert.Equal("Hi <&>", (string?)glyphs.Element(_svg + "title"));
+        Assert.Contains("Q", (string?)paths[2].Attribute("d")); // curves stay curves for print
+    }
+
+    [Fact]
+    public void Declares_utf8_for_a_standalone_file()
+    {
+        var svg = ArtDrawing.Record(4, 4, c => c.FillRect(0, 0, 4, 4, Color.White)).ToSvg();
+        Assert.StartsWith("<?xml version=\"1.0\" encoding=\"UTF-8\"?>", svg);
+    }
+}
