@@ -1,0 +1,270 @@
+using System.Numerics;
+using Lattice.GameInput;
+using Lattice.UI;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The frame drawn around the focused bomb element in focus mode: corner brackets the size of the element,
+/// a glow (rectangular or round) with sparks, and a hint icon. It glides between elements and squashes
+/// along its path as it goes.
+/// </summary>
+public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
+{
+    public const float RectGlowSizeDifference = 0.09f;
+    public const float CircGlowSizeDifference = 0.04f;
+
+    private MenuNavigation? _navigation;
+    private bool _currentGlowIsCircular = true;
+    private readonly List<Tween> _moveTweens = new();
+    private Tween? _sizeTween;
+    private readonly List<Tween> _fades = new();
+
+    public float GestureDuration { get; set; } = 0.6f;
+    public Ease MovementEase { get; set; } = Ease.OutBack;
+    public float MoveScalingFactor { get; set; } = 0.3f;
+    public Ease MovementScalingEase { get; set; } = Ease.OutBack;
+    public float ShowHideTime { get; set; } = 0.8f;
+    public Ease ShowHideEase { get; set; } = Ease.OutBack;
+
+    public SpriteRenderer CornersBody { get; set; } = null!;
+    public SpriteRenderer GlowBody { get; set; } = null!;
+    public SpriteRenderer IconBody { get; set; } = null!;
+    public FocusParticles RectParticles { get; set; } = null!;
+    public FocusParticles CircParticles { get; set; } = null!;
+    public Transform SquashTransform { get; set; } = null!;
+    public Transform ShowHideTransform { get; set; } = null!;
+
+    public Sprite? RectGlow { get; set; }
+    public Sprite? CircGlowSmall { get; set; }
+    public Sprite? CircGlowMedium { get; set; }
+    public Sprite? CircGlowBig { get; set; }
+    public Sprite? UnscrewIconSprite { get; set; }
+    public Sprite? ZoomInIconSprite { get; set; }
+    public Sprite? CutIconSprite { get; set; }
+    public Sprite? DragUpIconSprite { get; set; }
+    public Sprite? DragDownIconSprite { get; set; }
+    public Sprite? RotateIconSprite { get; set; }
+
+    public bool IsShown { get; private set; }
+    public bool IsAvailable { get; set; }
+    public bool CurrentGlowIsCircular => _currentGlowIsCircular;
+
+    public Vector2 FrameSize => CornersBody.Size;
+
+    private bool InFocusMode => _navigation?.CurrentMode == NavigationMode.FocusBased;
+
+    public void MoveFocusPointer(FocusableBombElement bombElement)
+    {
+        var to = bombElement.Position;
+        MoveFocusPointer(new Vector3(to.X, to.Y, 0f), false);
+        _sizeTween?.Kill();
+        _sizeTween = CornersBody.TweenSize(new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale), GestureDuration)
+            .SetEase(MovementEase).SetRealTime();
+        _currentGlowIsCircular = bombElement.UseCircGlow;
+    }
+
+    public void MoveFocusPointer(Vector3 newPostition, bool moveInstantly)
+    {
+        var target = new Vector3(newPostition.X, newPostition.Y, 0f);
+        foreach (var t in _moveTweens)
+        {
+            t.Kill();
+        }
+        _moveTweens.Clear();
+        if (moveInstantly)
+        {
+            Transform.Position = target;
+            return;
+        }
+        var d = target - Transform.Position;
+        _moveTweens.Add(Transform.TweenPosition(target, GestureDuration).SetEase(MovementEase).SetRealTime());
+        Squash(new Vector2(d.X, d.Y), GestureDuration);
+    }
+
+    public void ApplyIcon(CursorIcon icon)
+    {
+        IconBody.Sprite = icon switch
+        {
+            CursorIcon.Unscrew => UnscrewIconSprite,
+            CursorIcon.ZoomIn => ZoomInIconSprite,
+            CursorIcon.Cut => CutIconSprite,
+            CursorIcon.DragUp => DragUpIconSprite,
+            CursorIcon.DragDown => DragDownIconSprite,
+            CursorIcon.Rotate => RotateIconSprite,
+            _ => null,
+        };
+    }
+
+    public void SetPointerActive(bool isActive)
+    {
+        if (isActive && !InFocusMode)
+        {
+            return;
+        }
+        IsShown = isActive;
+        SetPartsActive(isActive);
+        if (IsShown && CornersBody.Color.A < 0.1f)
+        {
+            ShowPointer(0f);
+        }
+    }
+
+    public void ShowPointer(float delay)
+    {
+        if (!IsAvailable || (IsShown && CornersBody.Color.A > 0.9f))
+        {
+            return;
+        }
+        if (!CornersBody.SceneObject.ActiveSelf)
+        {
+            SetPartsActive(true);
+        }
+        if (!InFocusMode)
+        {
+            return;
+        }
+        IsShown = true;
+        KillFades();
+        Fade(CornersBody, Color.White, delay);
+        Fade(IconBody, Color.White, delay);
+        Fade(GlowBody, Color.White, delay).OnComplete(() =>
+        {
+            if (IsShown)
+            {
+                ActiveParticles.Play();
+            }
+        });
+        _fades.Add(ShowHideTransform.TweenScale(Vector2.One, ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime());
+    }
+
+    public void HidePointer(float delay)
+    {
+        if (!IsShown && CornersBody.Color.A < 0.1f)
+        {
+            return;
+        }
+        IsShown = false;
+        if (!InFocusMode)
+        {
+            return;
+        }
+        KillFades();
+        var clear = Color.White.WithAlpha(0f);
+        Fade(CornersBody, clear, delay);
+        Fade(IconBody, clear, delay);
+        Fade(GlowBody, clear, delay);
+        _fades.Add(ShowHideTransform.TweenScale(new Vector2(1.5f, 1.5f), ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime());
+        RectParticles.Stop();
+        CircParticles.Stop();
+    }
+
+    protected override void Start()
+    {
+        ApplyIcon(CursorIcon.None);
+        var clear = Color.White.WithAlpha(0f);
+        CornersBody.Color = clear;
+        GlowBody.Color = clear;
+        IconBody.Color = clear;
+        ShowHideTransform.LocalScale = new Vector2(1.5f, 1.5f);
+        IsShown = false;
+        SetPartsActive(false);
+        _navigation = MenuNavigation.I;
+        if (_navigation is not null)
+        {
+            _navigation.E_NavigationModeChanged += OnNavigationModeChanged;
+            OnNavigationModeChanged(_navigation.CurrentMode);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_navigation is not null)
+        {
+            _navigation.E_NavigationModeChanged -= OnNavigationModeChanged;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsShown || !IsAvailable || !InFocusMode)
+        {
+            return;
+        }
+        var frame = FrameSize;
+        var opaque = GlowBody.Color.A > 0.9f;
+        if (_currentGlowIsCircular)
+        {
+            var size = frame - new Vector2(CircGlowSizeDifference);
+            GlowBody.Size = size;
+            GlowBody.Sprite = size.X <= 1f ? CircGlowSmall : size.X <= 2f ? CircGlowMedium : CircGlowBig;
+            if (RectParticles.IsPlaying && opaque)
+            {
+                RectParticles.Stop();
+                CircParticles.Play();
+            }
+        }
+        else
+        {
+            GlowBody.Sprite = RectGlow;
+            GlowBody.Size = frame - new Vector2(RectGlowSizeDifference);
+            if (CircParticles.IsPlaying && opaque)
+            {
+                CircParticles.Stop();
+                RectParticles.Play();
+            }
+        }
+        ActiveParticles.Transform.LocalScale = GlowBody.Size;
+    }
+
+    private FocusParticles ActiveParticles => _currentGlowIsCircular ? CircParticles : RectParticles;
+
+    private void OnNavigationModeChanged(NavigationMode mode)
+    {
+        if (mode != NavigationMode.FocusBased)
+        {
+            SetPointerActive(false);
+        }
+        else if (IsAvailable)
+        {
+            SetPointerActive(true);
+        }
+    }
+
+    private void SetPartsActive(bool active)
+    {
+        CornersBody.SceneObject.SetActive(active);
+        GlowBody.SceneObject.SetActive(active);
+        IconBody.SceneObject.SetActive(active);
+        RectParticles.SceneObject.SetActive(active);
+        CircParticles.SceneObject.SetActive(active);
+    }
+
+    private void KillFades()
+    {
+        foreach (var t in _fades)
+        {
+            t.Kill();
+        }
+        _fades.Clear();
+    }
+
+    private Tween Fade(SpriteRenderer body, Color to, float delay)
+    {
+        var t = body.TweenColor(to, ShowHideTime).SetEase(ShowHideEase).SetDelay(MathF.Max(0f, delay)).SetRealTime();
+        _fades.Add(t);
+        return t;
+    }
+
+    /// <summary>A sideways move squeezes the frame vertically and an upward one horizontally, there and back.</summary>
+    private void Squash(Vector2 d, float t)
+    {
+        var length = d.Length();
+        var n = length <= 1e-5f ? Vector2.Zero : d / length;
+        var squeezed = new Vector2(1f - (1f - MathF.Abs(n.X)) * MoveScalingFactor, 1f - (1f - MathF.Abs(n.Y)) * MoveScalingFactor);
+        SquashTransform.LocalScale = Vector2.One;
+        _moveTweens.Add(SquashTransform.TweenScale(squeezed, t / 2f).SetEase(MovementScalingEase).SetRealTime());
+        _moveTweens.Add(SquashTransform.TweenScale(Vector2.One, t / 2f).SetDelay(t / 2f).SetEase(MovementScalingEase).SetRealTime());
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lattice.GameInput;
+using Lattice.UI;
+
+namespace Wickmoor;
+
+/// <summary>A part of the bomb that takes the focus: the focus frame fits around it and shows its hint icons.</summary>
+public sealed class FocusableBombElement : FocusableElement, IOnHighlightStart, IOnHighlightEnd, IOnTouchDown, IOnTouchEntered, IOnTouchUp, IOnTouchExit
+{
+    public CursorIcon HoveredOverCursorIcon { get; set; }
+    public CursorIcon PressedDownCursorIcon { get; set; }
+    public float FocusPointerXScale { get; set; } = 1f;
+    public float FocusPointerYScale { get; set; } = 1f;
+    public bool UseCircGlow { get; set; } = true;
+    public bool IsHoveredOver { get; private set; }
+
+    private static bool InFocusMode => MenuNavigation.I?.CurrentMode == NavigationMode.FocusBased;
+
+    public void OnHighlightStart()
+    {
+        IsHoveredOver = true;
+        if (!InFocusMode)
+        {
+            return;
+        }
+        var frame = FocusPointer.I;
+        if (frame is not null)
+        {
+            frame.MoveFocusPointer(this);
+            frame.ApplyIcon(HoveredOverCursorIcon);
+        }
+    }
+
+    public void OnHighlightEnd() => IsHoveredOver = false;
+
+    public void OnTouchDown(Vector2 hitPoint) => Pressed();
+
+    public void OnTouchEntered(Vector2 hitPoint) => Pressed();
+
+    public void OnTouchUp(Vector2 hitPoint) => Released();
+
+    public void OnTouchExit(Vector2 hitPoint) => Released();
+
+    private void Pressed()
+    {
+        if (!InFocusMode)
+        {
+            return;
+        }
+        if (PressedDownCursorIcon != CursorIcon.None)
+        {
+            FocusPointer.I?.ApplyIcon(PressedDownCursorIcon);
+        }
+        if (FocusNavigationManager.I is { } manager)
+        {
+            manager.GesturesDisabled = true;
+        }
+    }
+
+    private void Released()
+    {
+        if (!InFocusMode)
+        {
+            return;
+        }
+        if (FocusNavigationManager.I is { } manager)
+        {
+            manager.GesturesDisabled = false;
+        }
+        if (PressedDownCursorIcon != CursorIcon.None && IsHoveredOver)
+        {
+            FocusPointer.I?.ApplyIcon(HoveredOverCursorIcon);
+        }
+    }
+}
