@@ -94,7 +94,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         else if (cmd.Kind == DrawKind.Text && !string.IsNullOrEmpty(cmd.Text))
         {
             DrawText(cmd.Text, cmd.FontSize, cmd.Size, cmd.Alignment, cmd.VerticalAlignment, cmd.Bold, cmd.Wrap,
-                cmd.Color, cmd.OutlineWidth, cmd.OutlineColor, m, world);
+                cmd.Color, cmd.OutlineWidth, cmd.OutlineColor, m, world, cmd.OutlineSoftness, cmd.FaceDilate);
         }
     }
 
@@ -170,7 +170,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// item's local units; the box's centre is the local origin (a zero box aligns around the origin).
     /// </summary>
     public void DrawText(string text, float lineHeight, Vector2 box, TextAlignment align, TextVerticalAlignment valign,
-        bool bold, bool wrap, Color color, float outline, Color outlineColor, in Matrix3x2 m, bool world)
+        bool bold, bool wrap, Color color, float outline, Color outlineColor, in Matrix3x2 m, bool world,
+        float softness = 0f, float dilate = 0f)
     {
         if (lineHeight <= 0f)
         {
@@ -198,7 +199,39 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 DrawLines(text, font, lineHeight, box, align, top, offset, oc, m, world);
             }
         }
-        DrawLines(text, font, lineHeight, box, align, top, Vector2.Zero, ToRl(color), m, world);
+        // Bitmap glyphs cannot change their edge, so softness spreads faint copies around the face and
+        // dilation thickens with solid copies or thins by lightening the face.
+        var face = color;
+        if (softness > 0f)
+        {
+            var s = Math.Clamp(softness, 0f, 1f);
+            var halo = ToRl(color.WithAlpha(color.A * 0.22f * s));
+            for (var ring = 1; ring <= 2; ring++)
+            {
+                var radius = s * lineHeight * 0.045f * ring;
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = (k + ring * 0.5f) * MathF.PI / 4f;
+                    DrawLines(text, font, lineHeight, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, halo, m, world);
+                }
+            }
+            face = face.WithAlpha(face.A * (1f - 0.55f * s));
+        }
+        if (dilate > 0f)
+        {
+            var radius = Math.Clamp(dilate, 0f, 1f) * lineHeight * 0.05f;
+            var solid = ToRl(face);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                DrawLines(text, font, lineHeight, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, solid, m, world);
+            }
+        }
+        else if (dilate < 0f)
+        {
+            face = face.WithAlpha(face.A * (1f + 2f * Math.Clamp(dilate, -0.5f, 0f)));
+        }
+        DrawLines(text, font, lineHeight, box, align, top, Vector2.Zero, ToRl(face), m, world);
     }
 
     private void DrawLines(string text, FontFace font, float lineHeight, Vector2 box, TextAlignment align, float top,

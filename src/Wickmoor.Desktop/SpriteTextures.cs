@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wickmoor.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Wickmoor.Desktop;
 

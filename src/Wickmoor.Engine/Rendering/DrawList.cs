@@ -55,6 +55,12 @@ public struct DrawCommand
     public float OutlineWidth;
     public Color OutlineColor;
 
+    /// <summary>Text: 0 is a crisp glyph edge; towards 1 the edge spreads and softens.</summary>
+    public float OutlineSoftness;
+
+    /// <summary>Text: 0 is the face as designed; negative thins it, positive thickens it.</summary>
+    public float FaceDilate;
+
     /// <summary>A screen rectangle the item is clipped to, when <see cref="Clipped"/>.</summary>
     public Rect Clip;
     public bool Clipped;

@@ -1,0 +1,7 @@
+namespace Wickmoor.Engine;
+
+public enum RectAxis : byte
+{
+    Horizontal,
+    Vertical,
+}
