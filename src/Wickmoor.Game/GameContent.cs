@@ -18,6 +18,7 @@ public static class GameContent
         world.Localization.LoadFolder(LocalizationFolder);
         EngineShowcaseSceneLayout.Register(world);
         InputShowcaseScene.Register(world);
+        BombTemplates.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);
 
         // The platform is fixed on first read, so it is settled here, from the launch options.

@@ -28,6 +28,9 @@ public sealed class AppInfo
     public bool VSync { get; set; } = true;
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>While true the display is kept from sleeping (a bomb game); false gives it back to the system setting.</summary>
+    public bool KeepScreenAwake { get; set; }
+
     public event Action<bool>? FocusChanged;
     public event Action<bool>? PauseChanged;
     public event Action? Quitting;

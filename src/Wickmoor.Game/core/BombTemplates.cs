@@ -1,0 +1,296 @@
+using System.Numerics;
+using Lattice.Audio;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Templates of the bomb's clock, its helper copies, the arm light, the background ticking player and
+/// the sound manager, by catalogue path. Each template declares the animations its triggers play.
+/// </summary>
+public static class BombTemplates
+{
+    public const string CountDownTimerPath = "_Prefabs/CountDownTimer";
+    public const string HelperTimerPath = "_Prefabs/HelperTimer";
+    public const string TimeSubtractionDisplayPath = "_Prefabs/TimeSubtractionDisplay";
+    public const string ArmIndicatorPath = "_Prefabs/ArmIndicator";
+    public const string SoundManagerPath = "_Prefabs/SoundManager";
+
+    private static readonly string[] DigitNames = { "Digit0", "Digit1", "Digit2", "Digit3" };
+
+    public static void Register(GameWorld world)
+    {
+        world.Templates.Register(CountDownTimerPath, CountDownTimer);
+        world.Templates.Register(HelperTimerPath, HelperTimer);
+        world.Templates.Register(TimeSubtractionDisplayPath, TimeSubtractionDisplay);
+        world.Templates.Register(ArmIndicatorPath, ArmIndicator);
+        world.Templates.Register(SoundManagerPath, parent => Lattice.Audio.SoundManager.Create(parent).SceneObject);
+        world.Templates.Register(MenuBackgroundTicks.TemplatePath, parent => MenuTicks(parent, playMusic: false));
+    }
+
+    /// <summary>The LCD clock: panel, four digits over their dim unlit segments, a colon, and its blink and switch-off.</summary>
+    public static SceneObject CountDownTimer(SceneObject? parent)
+    {
+        var world = GameWorld.Current;
+        var art = TimerArt.Of(world);
+        var bank = SoundBank.Of(world);
+        var root = new SceneObject("CountDownTimer", parent);
+        new SceneObject("Panel", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Panel; r.SortingOrder = 0; });
+        var placeholders = new SpriteRenderer[4];
+        float[] xs = { -0.93f, -0.43f, 0.43f, 0.93f };
+        for (var i = 0; i < 4; i++)
+        {
+            var digit = new SceneObject(DigitNames[i], root);
+            digit.Transform.LocalPosition = new Vector3(xs[i], 0, 0);
+            new SceneObject("Unlit", digit).AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.AllSegments;
+                r.Color = TimerArt.UnlitColor;
+                r.SortingOrder = 1;
+            });
+            placeholders[i] = digit.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.Digits[0];
+                r.Color = TimerArt.LitColor;
+                r.SortingOrder = 2;
+            });
+        }
+        new SceneObject("Colon", root).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Colon;
+            r.Color = TimerArt.LitColor;
+            r.SortingOrder = 2;
+        });
+        root.AddComponent<AudioSource>(s => s.Channel = "timer");
+        root.AddComponent<Animator>(a => a.Controller = TimerController());
+        root.AddComponent<CountDownTimer>(t =>
+        {
+            t.normalTickSoundA = bank.Get(SoundBank.NormalTickA);
+            t.normalTickSoundB = bank.Get(SoundBank.NormalTickB);
+            t.muffledTickSoundA = bank.Get(SoundBank.MuffledTickA);
+            t.muffledTickSoundB = bank.Get(SoundBank.MuffledTickB);
+            t.finalBeepsSound = bank.Get(SoundBank.FinalBeep);
+            t.fastTimeSound = bank.Get(SoundBank.FastTime);
+            t.bombArmSound = bank.Get(SoundBank.BombArm);
+            t.onMinuteMusic = bank.Get(SoundBank.MinuteMusic);
+            t.digitPlaceholders = placeholders;
+            t.digits = art.Digits;
+        });
+        return root;
+    }
+
+    /// <summary>Children in order: colon, minutes, seconds (the helper reads the second and third).</summary>
+    public static SceneObject HelperTimer(SceneObject? parent)
+    {
+        var root = new SceneObject("HelperTimer", parent);
+        Label(root, "Colon", ":", 0f, 0.45f);
+        Label(root, "FrontDigits", "00", -0.42f, 0.45f);
+        Label(root, "BackDigits", "00", 0.42f, 0.45f);
+        root.AddComponent<Animator>(a => a.Controller = HelperController());
+        root.AddComponent<HelperTimer>();
+        return root;
+    }
+
+    public static SceneObject TimeSubtractionDisplay(SceneObject? parent)
+    {
+        var world = GameWorld.Current;
+        var root = new SceneObject("TimeSubtractionDisplay", parent);
+        var frame = new SceneObject("Frame", root);
+        frame.AddComponent<SpriteRenderer>(r => { r.Sprite = TimerArt.Of(world).Panel; r.Size = new Vector2(7f, 3f); });
+        var front = Label(root, "FrontDigits", "00", -1.5f, 2f);
+        var back = Label(root, "BackDigits", "00", 1.5f, 2f);
+        Label(root, "Colon", ":", 0f, 2f);
+        root.AddComponent<Animator>(a => a.Controller = SubtractionController());
+        root.AddComponent<TimeSubtractionDisplay>(d =>
+        {
+            d.frontDigits = front;
+            d.backDigits = back;
+            d.panicSound = SoundBank.Of(world).Get(SoundBank.Panic);
+        });
+        return root;
+    }
+
+    /// <summary>The arm light of a slot: red and pulsing while armed, a flash on a wrong answer, green when disarmed.</summary>
+    public static SceneObject ArmIndicator(SceneObject? parent)
+    {
+        var art = TimerArt.Of(GameWorld.Current);
+        var root = new SceneObject(Module.ArmIndicatorName, parent);
+        new SceneObject("Lamp", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Lamp; r.Color = ArmedColor; r.SortingOrder = 3; });
+        var west = new SceneObject("WestGlow", root);
+        west.Transform.LocalPosition = new Vector3(-0.2f, 0, 0);
+        var westGlow = west.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Glow; r.Color = ArmedColor.WithAlpha(0.4f); r.SortingOrder = 2; });
+        var east = new SceneObject("EastGlow", root);
+        east.Transform.LocalPosition = new Vector3(0.2f, 0, 0);
+        var eastGlow = east.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Glow; r.Color = ArmedColor.WithAlpha(0.4f); r.SortingOrder = 2; });
+        root.AddComponent<Animator>(a => a.Controller = ArmIndicatorController());
+        root.AddComponent<ArmIndicatorShine>(s => { s.westGlow = westGlow; s.eastGlow = eastGlow; });
+        return root;
+    }
+
+    public static readonly Color ArmedColor = Color.Hex("#FF3B30");
+    public static readonly Color DisarmedColor = Color.Hex("#34C759");
+
+    /// <summary>The persistent ticking player: the clock loop on one source, the menu music on another.</summary>
+    public static SceneObject MenuTicks(SceneObject? parent, bool playMusic)
+    {
+        var bank = SoundBank.Of(GameWorld.Current);
+        var root = new SceneObject("MenuBackgroundTicks", parent);
+        var ticks = root.AddComponent<AudioSource>(s =>
+        {
+            s.Channel = "menuTicks";
+            s.Clip = bank.Get(SoundBank.ClockTicks);
+            s.Loop = true;
+            s.Volume = 0.5f;
+            s.PlayOnAwake = true;
+        });
+        var music = root.AddComponent<AudioSource>(s =>
+        {
+            s.Channel = "menuMusic";
+            s.Clip = bank.Get(SoundBank.MenuMusic);
+            s.Loop = true;
+            s.Volume = 0.5f;
+        });
+        root.AddComponent<MenuBackgroundTicks>(m =>
+        {
+            m.ticksAudioSource = ticks;
+            m.musicAudioSource = music;
+            m._playMusicOnStart = playMusic;
+        });
+        return root;
+    }
+
+    private static TextLabel Label(SceneObject parent, string name, string text, float x, float size)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(x, 0, 0);
+        return obj.AddComponent<TextLabel>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Bold = true;
+            l.Color = TimerArt.LitColor;
+            l.SortingOrder = 5;
+        });
+    }
+
+    private static AnimatorController TimerController()
+    {
+        var blink = new AnimationClip("TimerBlink", 0.6f);
+        foreach (var d in DigitNames)
+        {
+            blink.AddTrack(d, AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.25f), new Keyframe(0.3f, 1f),
+                new Keyframe(0.45f, 0.25f), new Keyframe(0.6f, 1f));
+        }
+        blink.AddEvent(0.6f, static a => a.GetComponent<CountDownTimer>()?.ResetTimerColor(), "ResetTimerColor");
+        var off = new AnimationClip("TimerSwitchOff", 0.8f);
+        foreach (var d in DigitNames)
+        {
+            off.AddTrack(d, AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.3f), new Keyframe(0.2f, 1f), new Keyframe(0.8f, 0f, Ease.Linear));
+            off.AddTrack(d + "/Unlit", AnimProperty.Alpha, new Keyframe(0f, 0.12f), new Keyframe(0.8f, 0f));
+        }
+        off.AddTrack("Colon", AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.8f, 0f));
+        var c = new AnimatorController();
+        c.AddState("Idle", null);
+        c.AddState("Blink", blink);
+        c.AddState("SwitchedOff", off);
+        c.AddTransition(AnimatorController.AnyState, "SwitchedOff").WhenTrigger(Wickmoor.CountDownTimer.SwitchOffTrigger);
+        c.AddTransition("Idle", "Blink").WhenTrigger(Wickmoor.CountDownTimer.BlinkTrigger);
+        c.AddTransition("Blink", "Blink").WhenTrigger(Wickmoor.CountDownTimer.BlinkTrigger);
+        c.AddTransition("Blink", "Idle").AfterExitTime(1f);
+        return c;
+    }
+
+    private static AnimatorController HelperController()
+    {
+        static AnimationClip Fade(string name, float from, float to, float length) =>
+            AddAll(new AnimationClip(name, length), AnimProperty.Alpha, new Keyframe(0f, from), new Keyframe(length, to));
+        var blink = AddAll(new AnimationClip("HelperBlink", 0.5f), AnimProperty.ColorG,
+            new Keyframe(0f, TimerArt.LitColor.G), new Keyframe(0.1f, 0f), new Keyframe(0.4f, 0f), new Keyframe(0.5f, TimerArt.LitColor.G));
+        AddAll(blink, AnimProperty.ColorB, new Keyframe(0f, TimerArt.LitColor.B), new Keyframe(0.1f, 0f), new Keyframe(0.4f, 0f), new Keyframe(0.5f, TimerArt.LitColor.B));
+        var large = new AnimationClip("HelperLarge", 0.2f)
+            .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1f, Ease.OutBack), new Keyframe(0.2f, 1.5f));
+        var small = new AnimationClip("HelperSmall", 0.2f)
+            .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1.5f, Ease.OutQuad), new Keyframe(0.2f, 1f));
+        var c = new AnimatorController();
+        c.AddState("Hidden", Fade("HelperHidden", 0f, 0f, 0.01f));
+        c.AddState("Shown", small);
+        c.AddState("Appear", Fade("HelperAppear", 0f, 1f, 0.25f));
+        c.AddState("Disappear", Fade("HelperDisappear", 1f, 0f, 0.25f));
+        c.AddState("Blink", blink);
+        c.AddState("Large", large);
+        c.AddTransition("Hidden", "Appear").WhenTrigger(Wickmoor.HelperTimer.EnableTrigger);
+        c.AddTransition("Disappear", "Appear").WhenTrigger(Wickmoor.HelperTimer.EnableTrigger);
+        c.AddTransition("Appear", "Shown").AfterExitTime(1f);
+        c.AddTransition("Shown", "Disappear").WhenTrigger(Wickmoor.HelperTimer.DisableTrigger);
+        c.AddTransition("Appear", "Disappear").WhenTrigger(Wickmoor.HelperTimer.DisableTrigger);
+        c.AddTransition("Large", "Disappear").WhenTrigger(Wickmoor.HelperTimer.DisableTrigger);
+        c.AddTransition("Blink", "Disappear").WhenTrigger(Wickmoor.HelperTimer.DisableTrigger);
+        c.AddTransition("Disappear", "Hidden").AfterExitTime(1f);
+        c.AddTransition("Shown", "Large").WhenBool(Wickmoor.HelperTimer.LargeDigitsBool, true);
+        c.AddTransition("Large", "Shown").WhenBool(Wickmoor.HelperTimer.LargeDigitsBool, false);
+        c.AddTransition("Shown", "Blink").WhenTrigger(Wickmoor.HelperTimer.BlinkTrigger);
+        c.AddTransition("Blink", "Shown").AfterExitTime(1f);
+        return c;
+    }
+
+    private static AnimatorController SubtractionController()
+    {
+        var hidden = AddAll(new AnimationClip("SubtractionHidden", 0.01f), AnimProperty.Alpha, new Keyframe(0f, 0f));
+        var show = AddAll(new AnimationClip("SubtractionShow", 0.35f), AnimProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f));
+        show.AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 0.6f, Ease.OutBack), new Keyframe(0.35f, 1f));
+        var hide = AddAll(new AnimationClip("SubtractionHide", 0.3f), AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f));
+        hide.AddEvent(0.3f, static a => a.GetComponent<TimeSubtractionDisplay>()?.SetInactive(), "SetInactive");
+        var c = new AnimatorController();
+        c.AddState("Hidden", hidden);
+        c.AddState("Shown", show);
+        c.AddState("Hiding", hide);
+        c.AddTransition("Hidden", "Shown").WhenBool(Wickmoor.TimeSubtractionDisplay.ShowBool, true);
+        c.AddTransition("Shown", "Hiding").WhenBool(Wickmoor.TimeSubtractionDisplay.ShowBool, false);
+        c.AddTransition("Hiding", "Shown").WhenBool(Wickmoor.TimeSubtractionDisplay.ShowBool, true);
+        c.AddTransition("Hiding", "Hidden").AfterExitTime(1f);
+        return c;
+    }
+
+    private static AnimatorController ArmIndicatorController()
+    {
+        var pulse = new AnimationClip("ArmPulsating", 1.2f, loop: true);
+        foreach (var g in new[] { "WestGlow", "EastGlow" })
+        {
+            pulse.AddTrack(g, AnimProperty.ColorA, new Keyframe(0f, 0.15f, Ease.InOutSine), new Keyframe(0.6f, 0.8f, Ease.InOutSine), new Keyframe(1.2f, 0.15f));
+        }
+        var fail = new AnimationClip("ArmDisarmFail", 0.6f)
+            .AddTrack("Lamp", AnimProperty.ColorG, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.23f), new Keyframe(0.2f, 1f), new Keyframe(0.3f, 0.23f))
+            .AddTrack("Lamp", AnimProperty.ColorB, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.19f), new Keyframe(0.2f, 1f), new Keyframe(0.3f, 0.19f))
+            .AddTrack("Lamp", AnimProperty.LocalScale, new Keyframe(0f, 1.4f, Ease.OutBack), new Keyframe(0.6f, 1f));
+        var off = new AnimationClip("ArmOff", 0.4f)
+            .AddTrack("Lamp", AnimProperty.ColorR, new Keyframe(0f, ArmedColor.R), new Keyframe(0.4f, DisarmedColor.R))
+            .AddTrack("Lamp", AnimProperty.ColorG, new Keyframe(0f, ArmedColor.G), new Keyframe(0.4f, DisarmedColor.G))
+            .AddTrack("Lamp", AnimProperty.ColorB, new Keyframe(0f, ArmedColor.B), new Keyframe(0.4f, DisarmedColor.B))
+            .AddTrack("WestGlow", AnimProperty.ColorA, new Keyframe(0.4f, 0f))
+            .AddTrack("EastGlow", AnimProperty.ColorA, new Keyframe(0.4f, 0f));
+        var c = new AnimatorController();
+        c.AddState("Armed", null);
+        c.AddState("Pulsating", pulse);
+        c.AddState("DisarmFail", fail);
+        c.AddState("Disarmed", off);
+        c.AddTransition("Armed", "Disarmed").WhenTrigger(Module.ArmOffTrigger);
+        c.AddTransition("Pulsating", "Disarmed").WhenTrigger(Module.ArmOffTrigger);
+        c.AddTransition("DisarmFail", "Disarmed").WhenTrigger(Module.ArmOffTrigger);
+        c.AddTransition("Armed", "Pulsating").WhenTrigger(ArmIndicatorShine.StartPulsatingTrigger);
+        c.AddTransition("Armed", "DisarmFail").WhenTrigger(Module.DisarmFailTrigger);
+        c.AddTransition("Pulsating", "DisarmFail").WhenTrigger(Module.DisarmFailTrigger);
+        c.AddTransition("DisarmFail", "DisarmFail").WhenTrigger(Module.DisarmFailTrigger);
+        c.AddTransition("DisarmFail", "Pulsating").AfterExitTime(1f);
+        return c;
+    }
+
+    // The same curve on each label child of a display (front, back, colon).
+    private static AnimationClip AddAll(AnimationClip clip, AnimProperty property, params Keyframe[] keys)
+    {
+        foreach (var child in new[] { "FrontDigits", "BackDigits", "Colon" })
+        {
+            clip.AddTrack(child, property, keys);
+        }
+        return clip;
+    }
+}

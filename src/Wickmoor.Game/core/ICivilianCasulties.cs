@@ -1,0 +1,7 @@
+namespace Wickmoor;
+
+/// <summary>The civilians at the venue, as the win counts them.</summary>
+public interface ICivilianCasulties
+{
+    float startingCivilians { get; }
+}

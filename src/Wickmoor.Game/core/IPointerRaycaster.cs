@@ -1,0 +1,7 @@
+namespace Wickmoor;
+
+/// <summary>A pointer ray caster of the scene, stopped when the bomb game ends.</summary>
+public interface IPointerRaycaster
+{
+    void StopRaycasting();
+}

@@ -1,0 +1,158 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+public sealed class BombAssemblyTests
+{
+    [Fact]
+    public void Three_modules_of_120_seconds_start_the_countdown_at_385_shown_06_25()
+    {
+        using var bomb = new BombFixture(slots: 3);
+
+        Assert.Equal(3, bomb.Modules.Count);
+        Assert.Equal(360, bomb.Manager!.timeTillBoom);
+        Assert.Equal(385, bomb.Timer.currentTimeLeft);
+        Assert.Equal("0625", bomb.Shown);
+        Assert.Equal(("06", "25"), (bomb.Helper.frontDigits!.Text, bomb.Helper.backDigits!.Text));
+        Assert.Equal(new[] { 385 }, bomb.Effects.SetUps);
+        foreach (var (slot, module) in bomb.Slots.Zip(bomb.Manager.SpawnedModules))
+        {
+            Assert.Same(slot, module!.SceneObject.Parent);
+            Assert.Equal(System.Numerics.Vector2.Zero, module.Transform.LocalPosition2D());
+        }
+    }
+
+    [Theory]
+    [InlineData(TimeDifficulty.Beginner, 120)]
+    [InlineData(TimeDifficulty.Normal, 70)]
+    [InlineData(TimeDifficulty.Expert, 45)]
+    public void A_module_adds_its_time_for_the_time_difficulty(TimeDifficulty time, int seconds)
+    {
+        using var bomb = new BombFixture(slots: 4, time: time);
+        Assert.All(bomb.Modules, m => Assert.Equal(seconds, m.TimeToDisarm));
+        Assert.Equal((4 * seconds) + 25, bomb.Timer.startingTimeTillBoom);
+    }
+
+    [Fact]
+    public void A_slot_whose_template_is_missing_stays_empty_and_adds_no_time()
+    {
+        // Beginner bombs draw from the normal pool; with most of it missing some slot is bound to hit a gap.
+        var missing = new[] { "_Prefabs/ModuleType1", "_Prefabs/ModuleType3", "_Prefabs/ModuleType4", "_Prefabs/ModuleType5", "_Prefabs/ModuleType6" };
+        using var bomb = new BombFixture(slots: 6, missingPaths: missing);
+
+        var drawn = bomb.Manager!.modulesToSpawn.Take(6).ToList();
+        var absent = drawn.Count(d => missing.Contains(d.LoadPath));
+        Assert.True(absent > 0);
+        Assert.Equal(6 - absent, bomb.Modules.Count);
+        Assert.Equal(((6 - absent) * 120) + 25, bomb.Timer.currentTimeLeft);
+        foreach (var d in drawn.Where(d => missing.Contains(d.LoadPath)))
+        {
+            Assert.True(bomb.Host.Logged(d.LoadPath));
+        }
+    }
+
+    [Fact]
+    public void A_custom_game_builds_its_list_in_slot_order()
+    {
+        using var bomb = new BombFixtureWithCustom(new[] { 10, 1, 6 });
+        Assert.Equal(new[] { "_Prefabs/ModuleType11", "_Prefabs/ModuleType2", "_Prefabs/ModuleType7" },
+            bomb.Manager.SpawnedModules.Select(m => bomb.PathOf(m!)));
+        Assert.All(bomb.Manager.SpawnedModules, m => Assert.True(m!.isRandomlyGenerated));
+        Assert.Equal((3 * 120) + 25, bomb.Inner.Timer.currentTimeLeft);
+    }
+
+    [Fact]
+    public void Disarming_a_module_that_is_not_the_last_zooms_out_after_1_2_s_without_sound()
+    {
+        using var bomb = new BombFixture(slots: 3);
+        bomb.Modules[0].ResolveDisarm(true);
+        bomb.Host.Advance(0.6);
+
+        Assert.Equal(new[] { (1.2f, false) }, bomb.Overlay.ZoomOuts);
+        Assert.Equal(new[] { (2f, -0.2f) }, bomb.Effects.Stress);
+    }
+
+    [Fact]
+    public void The_last_disarm_runs_the_win_once_and_opens_the_win_scene()
+    {
+        using var bomb = new BombFixture(slots: 3);
+        bomb.RunUntilCounting();
+        bomb.Host.Advance(3);
+        PersistentData.SetInt(PrefsManager.GamesWonKey, 4);
+        var camera = bomb.Host.World.Scenes.FindObjectOfType<FakeCamera>()!;
+        var fade = new AnimationClip("fade", 0.5f).AddEvent(0.5f, a => bomb.Manager!.SetWinAnimFinished());
+        var controller = new AnimatorController();
+        controller.AddState("Clear", null);
+        controller.AddState("FadeIn", fade);
+        controller.AddTransition("Clear", "FadeIn").WhenTrigger(ModulesManager.FadeInTrigger);
+        var panel = new SceneObject(ModulesManager.WinFadePanelName).AddComponent<Animator>(a => a.Controller = controller);
+        foreach (var m in bomb.Modules)
+        {
+            m.ResolveDisarm(true);
+        }
+        bomb.Host.Advance(0.6);
+        bomb.Modules[2].ResolveDisarm(true);
+        bomb.Manager!.CheckForEndGameConditions();
+
+        Assert.True(bomb.Timer.HasEnded);
+        Assert.True(camera.RaycastingStopped);
+        Assert.True(camera.PointersLocked);
+        Assert.Equal(bomb.Timer.currentTimeLeft, App.State.TimeToSpare);
+        Assert.Equal(351, App.State.SavedOrKilledCivilians);
+        Assert.Equal(5, PrefsManager.GetTotalGamesWonCount());
+        Assert.Equal(351, PrefsManager.GetTotalSavedCivilians());
+        Assert.Equal(2, bomb.Overlay.ZoomOuts.Count);
+
+        var left = bomb.Timer.currentTimeLeft;
+        bomb.Host.Advance(1.1);
+        Assert.Equal(new[] { (ModulesManager.TimerNavButtonName, 1.5f, false) }, camera.ZoomIns);
+        Assert.Single(bomb.Plays(SoundBank.WinMusic));
+        Assert.False(bomb.Subtraction.isActive);
+        bomb.Host.Advance(3.1);
+        Assert.True(bomb.Timer.GetComponent<Animator>()!.IsInState("SwitchedOff"));
+        Assert.Equal(left, bomb.Timer.currentTimeLeft);
+        Assert.False(panel.IsInState("FadeIn"));
+        bomb.Host.Advance(1.1);
+        Assert.True(panel.IsInState("FadeIn"));
+        Assert.Equal("", bomb.Host.World.Scenes.PendingLoad ?? "");
+        Assert.True(bomb.Host.RunUntil(() => bomb.Host.World.Scenes.ActiveScene.Name == ModulesManager.WinSceneName, 2));
+        Assert.False(bomb.Host.World.App.KeepScreenAwake);
+    }
+}
+
+/// <summary>The fixture with a custom module list set before the bomb is assembled.</summary>
+internal sealed class BombFixtureWithCustom : IDisposable
+{
+    public BombFixtureWithCustom(int[] catalogueIndexes)
+    {
+        Inner = new BombFixture(slots: catalogueIndexes.Length, withManager: false);
+        var all = ModuleDefinitions.ModuleListForVersionState;
+        App.State.UseCustomModules = true;
+        App.State.CustomModulesList = catalogueIndexes.Select(i => all[i]).ToList();
+        foreach (var def in all)
+        {
+            var path = def.LoadPath;
+            Inner.Host.World.Templates.Register(path, p =>
+            {
+                var o = TestModule.Template(p);
+                o.Name = path;
+                return o;
+            });
+        }
+        var m = new SceneObject("ModulesManager").AddComponent<ModulesManager>(x => x.moduleSlots = Inner.Slots);
+        Inner.Host.Step();
+        Manager = m;
+    }
+
+    public BombFixture Inner { get; }
+    public ModulesManager Manager { get; }
+
+    public string PathOf(Module m) => m.SceneObject.Name;
+
+    public void Dispose() => Inner.Dispose();
+}
+
+internal static class TransformTestExtensions
+{
+    public static System.Numerics.Vector2 LocalPosition2D(this Transform t) => new(t.LocalPosition.X, t.LocalPosition.Y);
+}

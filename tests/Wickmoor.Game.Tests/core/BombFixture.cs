@@ -1,0 +1,166 @@
+using Lattice.Audio;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+/// <summary>
+/// A small bomb scene: the sound manager, the clock and its copies from their templates, slot anchors with
+/// arm lights, a module manager, and recording stand-ins for the overlay, the camera and the distractions.
+/// Module templates are small test modules registered under the catalogue's paths.
+/// </summary>
+internal sealed class BombFixture : IDisposable
+{
+    public BombFixture(int slots = 3, TimeDifficulty time = TimeDifficulty.Beginner, IEnumerable<string>? missingPaths = null,
+        float frameStep = 1f / 60f, bool withManager = true)
+    {
+        Host = TestGame.Start();
+        Host.FrameStep = frameStep;
+        RandomSource.Seed(7);
+        App.State.CurrentTimeDifficulty = time;
+        App.State.CurrentModuleDifficulty = ModulesDifficulty.Beginner;
+        var missing = new HashSet<string>(missingPaths ?? Array.Empty<string>());
+        foreach (var def in ModuleDefinitions.ModuleListForVersionState)
+        {
+            if (!missing.Contains(def.LoadPath))
+            {
+                Host.World.Templates.Register(def.LoadPath, TestModule.Template);
+            }
+        }
+        Host.World.SceneCatalog.Register(ModulesManager.WinSceneName, _ => new SceneObject("WinScene"));
+        Sound = SoundManager.Create();
+        var stage = new SceneObject("Stage");
+        Overlay = stage.AddComponent<FakeOverlay>();
+        Effects = stage.AddComponent<FakeEffects>();
+        stage.AddComponent<FakeCivilians>();
+        stage.AddComponent<FakeCamera>();
+        Helper = Host.World.Templates.Instantiate(BombTemplates.HelperTimerPath)!.GetComponent<HelperTimer>()!;
+        Subtraction = Host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath)!.GetComponent<TimeSubtractionDisplay>()!;
+        Timer = Host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
+        new SceneObject(ModulesManager.TimerNavButtonName).AddComponent<FakeNavButton>();
+        Defuse = new SceneObject("DefuseTimer").AddComponent<DefuseTimer>();
+        var anchors = new SceneObject[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            anchors[i] = new SceneObject("Slot" + i);
+            Host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, anchors[i]);
+        }
+        if (withManager)
+        {
+            Manager = new SceneObject("ModulesManager").AddComponent<ModulesManager>(m =>
+            {
+                m.moduleSlots = anchors;
+                m.winnerMusic = SoundBank.Of(Host.World).Get(SoundBank.WinMusic);
+            });
+        }
+        Slots = anchors;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public SoundManager Sound { get; }
+    public CountDownTimer Timer { get; }
+    public HelperTimer Helper { get; }
+    public TimeSubtractionDisplay Subtraction { get; }
+    public DefuseTimer Defuse { get; }
+    public ModulesManager? Manager { get; }
+    public FakeOverlay Overlay { get; }
+    public FakeEffects Effects { get; }
+    public SceneObject[] Slots { get; }
+
+    public List<Module> Modules => Manager!.SpawnedModules.Where(m => m is not null).Select(m => m!).ToList();
+
+    public MenuBackgroundTicks? Ticks => MenuBackgroundTicks.Instance;
+
+    /// <summary>Runs until the countdown has begun.</summary>
+    public void RunUntilCounting() => Assert.True(Host.RunUntil(() => Timer.isTimerStarted, 10), "the countdown never started");
+
+    public string Shown => string.Concat(Timer.digitPlaceholders.Select(r => Array.IndexOf(Timer.digits, r.Sprite)));
+
+    public IEnumerable<AudioPlay> Plays(string clip) => Host.Audio.PlaysOf(clip);
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>A module type for tests: a clickable part, and a count of the "SetDisarmed" it received.</summary>
+internal sealed class TestModule : Component, ISetDisarmed
+{
+    public int Disarmed { get; private set; }
+
+    public void SetDisarmed() => Disarmed++;
+
+    public static SceneObject Template(SceneObject? parent)
+    {
+        var bank = SoundBank.Current;
+        var root = new SceneObject("TestModule", parent);
+        root.AddComponent<Module>(m =>
+        {
+            m.disarmSound = bank.Get(SoundBank.Disarm);
+            m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
+        });
+        root.AddComponent<TestModule>();
+        var button = new SceneObject("Button", root);
+        button.AddComponent<ClickableElement>();
+        button.AddComponent<FakeFocusable>();
+        return root;
+    }
+}
+
+internal sealed class FakeFocusable : Component, IFocusableBombElement
+{
+    public bool IsFocusable { get; set; } = true;
+}
+
+internal sealed class FakeOverlay : Component, IOverlayBehaviour
+{
+    public List<(float Delay, bool Sound)> ZoomOuts { get; } = new();
+    public List<bool> Explosions { get; } = new();
+
+    public void ZoomOut(float delayToCameraMovment, bool withSound) => ZoomOuts.Add((delayToCameraMovment, withSound));
+
+    public void ExplodeAndEndLevel(bool forcedByUser) => Explosions.Add(forcedByUser);
+}
+
+internal sealed class FakeEffects : Component, IDistractionEffects
+{
+    public float disarmStressPowerUp => 0.2f;
+    public List<int> SetUps { get; } = new();
+    public int Starts { get; private set; }
+    public List<(float Delay, float Value)> Stress { get; } = new();
+
+    public void DistractionSetUp(int startingTimeLeft) => SetUps.Add(startingTimeLeft);
+
+    public void StartEffectsChecking() => Starts++;
+
+    public void SetNewTargetStrees(float delay, float valueToAdd) => Stress.Add((delay, valueToAdd));
+}
+
+internal sealed class FakeCivilians : Component, ICivilianCasulties
+{
+    public float startingCivilians => 351.7f;
+}
+
+internal sealed class FakeCamera : Component, ICameraNavigation, IFocusNavigationManager, IWinPointerLock, IPointerRaycaster
+{
+    public List<(string Target, float Size, bool Helper)> ZoomIns { get; } = new();
+    public List<float[]?> CustomAngles { get; } = new();
+    public int DefaultAngles { get; private set; }
+    public bool PointersLocked { get; private set; }
+    public bool RaycastingStopped { get; private set; }
+
+    public void ZoomInTo(SceneObject target, float targetOrthoValue, bool enableHelperTimer) => ZoomIns.Add((target.Name, targetOrthoValue, enableHelperTimer));
+
+    public void SetCustomGestureAngles(float[]? angles) => CustomAngles.Add(angles);
+
+    public void SetGestureAnglesDefault() => DefaultAngles++;
+
+    public void HideFocusPointerForGood() => PointersLocked = true;
+
+    public void DisableSoftwareCursorUntilNextScene() => PointersLocked = true;
+
+    public void StopRaycasting() => RaycastingStopped = true;
+}
+
+internal sealed class FakeNavButton : Component, INavButton
+{
+    public float targetCamOrthoSize => 1.5f;
+}
