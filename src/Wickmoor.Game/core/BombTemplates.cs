@@ -141,7 +141,6 @@ public static class BombTemplates
             s.Clip = bank.Get(SoundBank.ClockTicks);
             s.Loop = true;
             s.Volume = 0.5f;
-            s.PlayOnAwake = true;
         });
         var music = root.AddComponent<AudioSource>(s =>
         {

@@ -59,6 +59,12 @@ public sealed class MenuBackgroundTicks : Component
             {
                 World.Scenes.KeepAcrossLoads(SceneObject);
             }
+            // Only the instance ticks: a copy that a later scene brings along never makes a sound.
+            if (ticksAudioSource is { IsPlaying: false } ticks)
+            {
+                ticks.Loop = true;
+                ticks.Play();
+            }
         }
         else if (slot.Live != this)
         {
@@ -68,7 +74,8 @@ public sealed class MenuBackgroundTicks : Component
 
     protected override void Start()
     {
-        if (musicAudioSource is null)
+        // A copy on its way out (destroyed when it woke) must not start the music.
+        if (musicAudioSource is null || Instance != this)
         {
             return;
         }

@@ -53,6 +53,8 @@ internal sealed class BombFixture : IDisposable
             });
         }
         Slots = anchors;
+        // The manager places the modules as it starts; they start in the frame after.
+        Host.Step();
         Host.Step();
     }
 

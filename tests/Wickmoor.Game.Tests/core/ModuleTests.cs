@@ -1,0 +1,122 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+public sealed class ModuleTests
+{
+    [Fact]
+    public void Two_correct_answers_within_half_a_second_disarm_once()
+    {
+        using var bomb = new BombFixture(slots: 3);
+        var module = bomb.Modules[0];
+        module.ResolveDisarm(true);
+        bomb.Host.Advance(0.2);
+        module.ResolveDisarm(true);
+        bomb.Host.Advance(0.2);
+        Assert.True(module.isArmed);
+        bomb.Host.Advance(0.2);
+
+        Assert.False(module.isArmed);
+        var sound = Assert.Single(bomb.Plays(SoundBank.Disarm));
+        Assert.Equal("sfx0", sound.Channel);
+        Assert.Equal(1f, sound.Volume);
+        Assert.InRange(sound.Pitch, 0.9f, 1.1f);
+        Assert.Equal(1, module.GetComponent<TestModule>()!.Disarmed);
+        Assert.Single(bomb.Overlay.ZoomOuts);
+        bomb.Host.Step();
+        Assert.True(module.armedIndicatorAnim!.IsInState("Disarmed"));
+    }
+
+    [Fact]
+    public void A_wrong_answer_then_a_right_one_both_give_feedback_and_the_penalty_is_taken()
+    {
+        using var bomb = new BombFixture(slots: 3);
+        bomb.RunUntilCounting();
+        var module = bomb.Modules[1];
+        var before = bomb.Timer.fastInvokeTargetTimeLeft;
+        module.ResolveDisarm(false);
+        bomb.Host.Advance(0.2);
+        module.ResolveDisarm(true);
+        bomb.Host.Advance(0.7);
+
+        var fail = Assert.Single(bomb.Plays(SoundBank.DisarmFail));
+        Assert.Equal(0.8f, fail.Volume, 4);
+        Assert.Single(bomb.Plays(SoundBank.Disarm));
+        Assert.Equal(before - 10, bomb.Timer.fastInvokeTargetTimeLeft);
+        Assert.False(module.isArmed);
+        Assert.Equal(new[] { (0.5f, 0.05f), (2f, -0.2f) }, bomb.Effects.Stress);
+    }
+
+    [Fact]
+    public void Custom_failure_values_replace_the_base_ones()
+    {
+        using var bomb = new BombFixture(slots: 3);
+        bomb.RunUntilCounting();
+        var before = bomb.Timer.fastInvokeTargetTimeLeft;
+        bomb.Modules[0].ResolveDisarm(false, 1.5f, 30, 0.2f);
+        bomb.Host.Advance(1.4);
+        Assert.Empty(bomb.Plays(SoundBank.DisarmFail));
+        bomb.Host.Advance(0.2);
+        Assert.Single(bomb.Plays(SoundBank.DisarmFail));
+        // The clock went on ticking during the delay: thirty seconds and the ones that passed.
+        Assert.InRange(before - bomb.Timer.fastInvokeTargetTimeLeft, 30, 32);
+        Assert.Equal(new[] { (0.5f, 0.2f) }, bomb.Effects.Stress);
+        bomb.Host.Step();
+        Assert.True(bomb.Modules[0].armedIndicatorAnim!.IsInState("DisarmFail"));
+    }
+
+    [Fact]
+    public void Clickable_parts_follow_the_zoom_on_layers_2_and_9_with_their_focus()
+    {
+        using var bomb = new BombFixture(slots: 1);
+        var module = bomb.Modules[0];
+        var button = module.SceneObject.Find("Button")!;
+        var focus = button.GetComponent<FakeFocusable>()!;
+        var camera = bomb.Host.World.Scenes.FindObjectOfType<FakeCamera>()!;
+        Assert.Equal((Module.OutOfReachLayer, false), (button.Layer, focus.IsFocusable));
+
+        module.useCustomAngles = true;
+        module.focusNavigationAngles = new[] { 30f, 60f };
+        module.EnableInternalClickability();
+        Assert.Equal((Module.BombClickableLayer, true), (button.Layer, focus.IsFocusable));
+        Assert.Equal(new[] { 30f, 60f }, Assert.Single(camera.CustomAngles));
+
+        var defaults = camera.DefaultAngles;
+        module.DisableInternalClickability();
+        Assert.Equal((Module.OutOfReachLayer, false), (button.Layer, focus.IsFocusable));
+        Assert.Equal(defaults + 1, camera.DefaultAngles);
+    }
+
+    [Fact]
+    public void Arm_lights_start_pulsing_within_two_seconds_each_on_its_own_delay()
+    {
+        using var bomb = new BombFixture(slots: 6);
+        var lights = bomb.Slots.Select(s => s.Find(Module.ArmIndicatorName)!.GetComponent<Animator>()!).ToList();
+        var started = new double[lights.Count];
+        for (var f = 0; f < 130; f++)
+        {
+            bomb.Host.Step();
+            for (var i = 0; i < lights.Count; i++)
+            {
+                if (started[i] == 0 && lights[i].IsInState("Pulsating"))
+                {
+                    started[i] = bomb.Host.Elapsed;
+                }
+            }
+        }
+        Assert.All(started, t => Assert.InRange(t, 0.001, 2.2));
+        Assert.True(started.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void A_glow_switched_off_in_the_template_is_hidden()
+    {
+        using var host = TestGame.Start();
+        var light = host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath)!;
+        var shine = light.GetComponent<ArmIndicatorShine>()!;
+        shine.westGlowEnabled = false;
+        host.Step();
+        Assert.False(shine.westGlow!.Enabled);
+        Assert.True(shine.eastGlow!.Enabled);
+    }
+}
