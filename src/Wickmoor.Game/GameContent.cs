@@ -17,6 +17,7 @@ public static class GameContent
         world.Set(options);
         world.Localization.LoadFolder(LocalizationFolder);
         EngineShowcaseSceneLayout.Register(world);
+        BombFeaturesShowcaseScene.Register(world);
         InputShowcaseScene.Register(world);
         BombTemplates.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);

@@ -1,0 +1,35 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Templates of the explosive labels (with their large-print variants) and of the batteries, at the paths
+/// of the feature table. Each is one picture; the bomb body places it under its own anchor.
+/// </summary>
+public static class BombFeatureTemplates
+{
+    public static void Register(GameWorld world)
+    {
+        for (var i = 0; i < BombFeatures.ExplosiveLabels.Count; i++)
+        {
+            var index = i;
+            var path = BombFeatures.ExplosiveLabels[i].TemplatePath;
+            world.Templates.Register(path, parent => Picture(parent, "ExplosiveLabel", a => a.ExplosiveLabel(index)));
+            world.Templates.Register(BombFeatures.BigFontPath(path), parent => Picture(parent, "ExplosiveLabel", a => a.ExplosiveLabel(index, true)));
+        }
+        for (var i = 0; i < BombFeatures.Batteries.Count; i++)
+        {
+            var index = i;
+            world.Templates.Register(BombFeatures.Batteries[i].TemplatePath, parent => Picture(parent, "Battery", a => a.Battery(index)));
+        }
+    }
+
+    private static SceneObject Picture(SceneObject? parent, string name, Func<BombFeatureArt, Sprite> pick)
+    {
+        var world = parent?.World ?? GameWorld.Current;
+        var sprite = pick(BombFeatureArt.Of(world));
+        var root = parent is null ? new SceneObject(world, name) : new SceneObject(name, parent);
+        root.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+        return root;
+    }
+}
