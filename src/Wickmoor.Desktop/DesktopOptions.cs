@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Write every synthesised sound as a WAV file into this folder and exit.</summary>
     public string? ExportSoundsPath { get; init; }
 
+    /// <summary>Write the Expert Manual (HTML and PDF) into this folder and exit.</summary>
+    public string? ExportManualPath { get; init; }
+
     public const string Usage = """
         Usage: Wickmoor.Desktop [options]
 
@@ -35,6 +38,7 @@ public sealed record DesktopOptions
           --height H          window height in pixels (default 720)
           --fullscreen        start full screen
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
+          --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
           --help              show this text
 
         Keys: F3 frame-time overlay, Escape back / quit.
@@ -95,6 +99,9 @@ public sealed record DesktopOptions
                         break;
                     case "--export-sounds":
                         options = options with { ExportSoundsPath = Value() };
+                        break;
+                    case "--export-manual":
+                        options = options with { ExportManualPath = Value() };
                         break;
                     case "--fullscreen":
                         options = options with { FullScreen = true };

@@ -43,6 +43,10 @@ public static class Program
             stderr.WriteLine($"error: the game could not be set up: {e.Message}");
             return 1;
         }
+        if (options.ExportManualPath is { } manualFolder)
+        {
+            return ExportManual(manualFolder, world, stdout, stderr);
+        }
 
         var scene = StartScene(world, options.Launch.StartScene);
         if (scene is null)
@@ -120,6 +124,29 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"error: the sounds could not be written to '{folder}': {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int ExportManual(string folder, GameWorld world, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            var result = ManualExport.Write(folder, world);
+            stdout.WriteLine(result.HtmlPath);
+            if (result.PdfPath is { } pdf)
+            {
+                stdout.WriteLine(pdf);
+            }
+            foreach (var problem in result.Problems)
+            {
+                stderr.WriteLine($"error: {problem}");
+            }
+            return result.Complete ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"error: the manual could not be written to '{folder}': {e.Message}");
             return 1;
         }
     }

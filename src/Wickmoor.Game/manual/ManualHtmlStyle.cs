@@ -1,0 +1,154 @@
+namespace Wickmoor;
+
+/// <summary>The style sheet and the small script of the HTML manual (themes, search), kept inline.</summary>
+internal static class ManualHtmlStyle
+{
+    public const string Css = """
+        :root {
+          --bg: #f4f1ea; --fg: #1f1c18; --muted: #6a6359; --panel: #fffdf8; --line: #d9d1c3;
+          --accent: #b8322a; --link: #0f5aa6; --tip: #fff1cc; --tip-line: #e0b445; --plate: #e6e1d6;
+          --head: #f0ebe0;
+          color-scheme: light;
+        }
+        [data-theme="dark"] {
+          --bg: #14161a; --fg: #e9e5dd; --muted: #a49e94; --panel: #1d2025; --line: #3a3f46;
+          --accent: #ff7a6b; --link: #8ec5ff; --tip: #2e2a1c; --tip-line: #9c7c2a; --plate: #2b3037;
+          --head: #262a30;
+          color-scheme: dark;
+        }
+        * { box-sizing: border-box; }
+        html { -webkit-text-size-adjust: 100%; text-size-adjust: 100%; }
+        body { margin: 0; background: var(--bg); color: var(--fg);
+          font: 17px/1.55 "DejaVu Sans", "Segoe UI", Roboto, Helvetica, Arial, sans-serif; }
+        a { color: var(--link); }
+        .bar { position: sticky; top: 0; z-index: 2; display: flex; flex-wrap: wrap; align-items: center; gap: .5rem .9rem;
+          padding: .6rem 1rem; background: var(--panel); border-bottom: 1px solid var(--line); }
+        .brand { font-weight: 700; color: var(--accent); text-decoration: none; letter-spacing: .02em; }
+        .brand span { color: var(--fg); font-weight: 400; }
+        .version { color: var(--muted); font-size: .85rem; }
+        #search { flex: 1 1 10rem; min-width: 8rem; font: inherit; font-size: 1rem; padding: .4rem .6rem;
+          border: 1px solid var(--line); border-radius: .4rem; background: var(--bg); color: var(--fg); }
+        #theme { font: inherit; font-size: 1.2rem; line-height: 1; padding: .35rem .6rem; border: 1px solid var(--line);
+          border-radius: .4rem; background: var(--bg); color: var(--fg); cursor: pointer; }
+        .status { max-width: 46rem; margin: .8rem auto 0; padding: 0 1rem; color: var(--muted); }
+        main { max-width: 46rem; margin: 0 auto; padding: .5rem 1rem 3rem; }
+        .entry { background: var(--panel); border: 1px solid var(--line); border-radius: .6rem; margin: 1.2rem 0;
+          padding: 1.1rem 1.3rem 1rem; scroll-margin-top: 4.5rem; }
+        .entry[hidden] { display: none; }
+        .entry-head { display: flex; align-items: baseline; gap: .7rem; border-bottom: 3px solid var(--accent);
+          margin-bottom: .8rem; padding-bottom: .3rem; }
+        .entry-head h1 { font-size: 1.55rem; line-height: 1.25; margin: 0; }
+        .id { font-family: "DejaVu Sans Mono", Consolas, monospace; font-size: .85rem; color: var(--accent);
+          font-weight: 700; }
+        h2 { font-size: 1.2rem; margin: 1.4rem 0 .4rem; }
+        h3 { font-size: 1.05rem; margin: 1.1rem 0 .3rem; color: var(--muted); }
+        p { margin: .45rem 0; }
+        .prefixed { display: grid; grid-template-columns: 1.6em 1fr; margin: .3rem 0; }
+        .prefix { color: var(--accent); font-weight: 700; }
+        .label { font-size: .88rem; color: var(--muted); }
+        .tip { margin: .9rem 0; padding: .6rem .8rem; background: var(--tip); border-left: 4px solid var(--tip-line);
+          border-radius: .3rem; }
+        .tip-label { font-weight: 700; text-transform: uppercase; font-size: .78rem; letter-spacing: .06em;
+          margin-right: .3rem; }
+        .jump { margin: .6rem 0; }
+        .jump a { display: inline-block; padding: .35rem .8rem; border: 1px solid var(--link); border-radius: 1.2rem;
+          text-decoration: none; }
+        .jump a:hover, .jump a:focus { background: var(--link); color: var(--panel); }
+        figure.art { margin: .8rem auto; text-align: center; }
+        figure.art svg, .toc-art svg, .cell-icon svg { display: block; max-width: 100%; height: auto; }
+        figure.art svg { margin: 0 auto; background: var(--plate); border-radius: .4rem; }
+        figcaption { font-size: .88rem; color: var(--muted); margin-top: .3rem; }
+        .table-wrap { overflow-x: auto; margin: .8rem 0; }
+        table { border-collapse: collapse; width: 100%; font-size: .95rem; }
+        caption { text-align: left; font-weight: 700; padding-bottom: .3rem; }
+        th, td { border: 1px solid var(--line); padding: .3rem .5rem; text-align: left; vertical-align: middle; }
+        th { background: var(--head); }
+        .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; margin-right: .4em; }
+        .toc { list-style: none; padding: 0; margin: .3rem 0 .8rem; }
+        .toc li { margin: .2rem 0; }
+        .toc li[hidden] { display: none; }
+        .toc a { display: flex; align-items: center; gap: .6rem; padding: .35rem .4rem; border-radius: .3rem;
+          text-decoration: none; color: var(--fg); }
+        .toc a:hover, .toc a:focus { background: var(--head); }
+        .toc-art { width: 3rem; flex: none; }
+        .page-foot { display: flex; flex-wrap: wrap; justify-content: space-between; gap: .5rem; margin-top: 1.4rem;
+          padding-top: .5rem; border-top: 1px solid var(--line); font-size: .8rem; color: var(--muted); }
+        .print-foot { display: none; }
+        @media (max-width: 30rem) {
+          body { font-size: 16px; }
+          .entry { padding: .9rem .9rem .8rem; border-radius: .4rem; }
+          main { padding: .3rem .5rem 2rem; }
+          .entry-head h1 { font-size: 1.35rem; }
+          .version { order: 3; }
+        }
+        @page { size: A4; margin: 16mm 15mm 18mm; }
+        @media print {
+          :root, [data-theme="dark"] {
+            --bg: #fff; --fg: #000; --muted: #444; --panel: #fff; --line: #999; --accent: #a0221b; --link: #000;
+            --tip: #f3f3f3; --tip-line: #777; --plate: #fff; --head: #eee; color-scheme: light;
+          }
+          body { font-size: 11pt; }
+          .bar, .status, .page-foot a { display: none !important; }
+          main { max-width: none; padding: 0; }
+          .entry, .entry[hidden] { display: block; border: 0; border-radius: 0; padding: 0; margin: 0; break-before: page; }
+          .entry:first-child { break-before: auto; }
+          .jump a { border: 0; padding: 0; text-decoration: underline; }
+          h1, h2, h3 { break-after: avoid; }
+          figure, tr, .tip, .prefixed { break-inside: avoid; }
+          .table-wrap { overflow: visible; }
+          thead { display: table-header-group; }
+          .page-foot { display: none; }
+          .print-foot { display: block; position: fixed; bottom: 0; left: 0; right: 0; text-align: center;
+            font-size: 8pt; color: #444; }
+        }
+
+        """;
+
+    public const string Script = """
+        (function () {
+          var root = document.documentElement;
+          var key = 'wickmoor-manual-theme';
+          var stored = null;
+          try { stored = window.localStorage.getItem(key); } catch (e) { stored = null; }
+          if (!stored && window.matchMedia && window.matchMedia('(prefers-color-scheme: dark)').matches) { stored = 'dark'; }
+          root.setAttribute('data-theme', stored === 'dark' ? 'dark' : 'light');
+          document.getElementById('theme').addEventListener('click', function () {
+            var next = root.getAttribute('data-theme') === 'dark' ? 'light' : 'dark';
+            root.setAttribute('data-theme', next);
+            try { window.localStorage.setItem(key, next); } catch (e) { }
+          });
+
+          var input = document.getElementById('search');
+          var status = document.getElementById('search-status');
+          var contents = document.getElementById('contents');
+          var entries = Array.prototype.slice.call(document.querySelectorAll('section.entry[data-entry]'));
+          var texts = entries.map(function (e) { return e.textContent.toLowerCase(); });
+          function filter() {
+            var q = input.value.trim().toLowerCase();
+            var found = 0;
+            entries.forEach(function (e, i) {
+              var hit = q === '' || texts[i].indexOf(q) >= 0;
+              e.hidden = !hit;
+              if (hit) { found++; }
+              var item = contents.querySelector('li[data-entry="' + e.id + '"]');
+              if (item) { item.hidden = !hit; }
+            });
+            if (q === '') { status.hidden = true; return; }
+            status.hidden = false;
+            status.textContent = found === 0
+              ? status.getAttribute('data-none').replace('#QUERY#', input.value.trim())
+              : status.getAttribute('data-count').replace('#COUNT#', String(found));
+          }
+          input.addEventListener('input', filter);
+          // A link to the manual may carry a search: wickmoor-manual.html?q=battery
+          var asked = /[?&]q=([^&#]*)/.exec(window.location.search);
+          if (asked) { input.value = decodeURIComponent(asked[1].replace(/\+/g, ' ')); filter(); }
+          window.addEventListener('hashchange', function () {
+            var id = window.location.hash.slice(1);
+            var target = document.getElementById(id);
+            if (target && target.hidden) { input.value = ''; filter(); target.scrollIntoView(); }
+          });
+        })();
+
+        """;
+}

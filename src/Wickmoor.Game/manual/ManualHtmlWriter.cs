@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Writes the whole manual as one self-contained HTML file: styles, script and pictures (inline SVG)
+/// are inside it, so it opens from a USB stick, a phone's downloads or a printer queue alike. The
+/// markup is also well-formed XML, which keeps it honest and lets tests read it back.
+/// </summary>
+public static class ManualHtmlWriter
+{
+    public const string ContentsId = "contents";
+
+    public static string Write(ManualBook book, Localization localization, string version)
+    {
+        ArgumentNullException.ThrowIfNull(book);
+        ArgumentNullException.ThrowIfNull(localization);
+        var w = new Writer(localization, version);
+        w.Document(book);
+        return w.ToString();
+    }
+
+    private sealed class Writer
+    {
+        private readonly StringBuilder _sb = new();
+        private readonly Localization _loc;
+        private readonly string _version;
+        private readonly string _footer;
+        private int _pictures;
+
+        public Writer(Localization localization, string version)
+        {
+            _loc = localization;
+            _version = version;
+            _footer = $"Wickmoor \u00b7 {T("Manual/Export/Title")} \u00b7 {VersionText()}";
+        }
+
+        public override string ToString() => _sb.ToString();
+
+        private string T(string key) => _loc.Translate(key);
+
+        private string VersionText() => T("Manual/Export/Version").Replace("#VERSION#", _version, StringComparison.Ordinal);
+
+        public void Document(ManualBook book)
+        {
+            var lang = _loc.CurrentCode;
+            Raw("<!DOCTYPE html>\n");
+            Raw($"<html lang=\"{A(lang)}\" data-theme=\"light\">\n<head>\n<meta charset=\"utf-8\"/>\n");
+            Raw("<meta name=\"viewport\" content=\"width=device-width, initial-scale=1\"/>\n");
+            Raw($"<meta name=\"generator\" content=\"Wickmoor {A(_version)}\"/>\n");
+            Raw($"<title>{E("Wickmoor \u00b7 " + T("Manual/Export/Title") + " \u00b7 " + VersionText())}</title>\n");
+            Raw("<style>\n").Raw(ManualHtmlStyle.Css).Raw("</style>\n</head>\n<body>\n");
+
+            Raw("<header class=\"bar\">");
+            Raw($"<a class=\"brand\" href=\"#{ContentsId}\">Wickmoor <span>{E(T("Manual/Export/Title"))}</span></a>");
+            Raw($"<span class=\"version\">{E(VersionText())}</span>");
+            var search = T("Manual/Export/Search");
+            Raw($"<input type=\"search\" id=\"search\" placeholder=\"{A(search)}\" aria-label=\"{A(search)}\" autocomplete=\"off\"/>");
+            var theme = T("Manual/Export/Theme");
+            Raw($"<button type=\"button\" id=\"theme\" title=\"{A(theme)}\" aria-label=\"{A(theme)}\">\u25d0</button>");
+            Raw("</header>\n");
+            Raw($"<p id=\"search-status\" class=\"status\" hidden=\"hidden\" data-none=\"{A(T("Manual/Export/NoMatch"))}\" data-count=\"{A(T("Manual/Export/Matches"))}\"></p>\n");
+            Raw("<main>\n");
+            Contents(book);
+            foreach (var page in book.Pages)
+            {
+                Page(page);
+            }
+            Raw("</main>\n");
+            Raw($"<div class=\"print-foot\">{E(_footer)}</div>\n");
+            Raw("<script>//<![CDATA[\n").Raw(ManualHtmlStyle.Script).Raw("//]]></script>\n");
+            Raw("</body>\n</html>\n");
+        }
+
+        private void Contents(ManualBook book)
+        {
+            Raw($"<section class=\"entry contents\" id=\"{ContentsId}\">\n");
+            Raw($"<header class=\"entry-head\"><h1>{E(T("Manual/Export/Contents"))}</h1></header>\n");
+            Group(book, ManualPageKind.Introduction, "Manual/Export/Introduction");
+            Group(book, ManualPageKind.Module, "Manual/Export/Modules");
+            Group(book, ManualPageKind.Appendix, "Manual/Export/Appendices");
+            Raw($"<footer class=\"page-foot\"><span>{E(_footer)}</span></footer>\n</section>\n");
+        }
+
+        private void Group(ManualBook book, ManualPageKind kind, string titleKey)
+        {
+            var pages = book.OfKind(kind).ToList();
+            if (pages.Count == 0)
+            {
+                return;
+            }
+            Raw($"<h2>{E(T(titleKey))}</h2>\n<ul class=\"toc{(kind == ManualPageKind.Module ? " modules" : "")}\">\n");
+            foreach (var page in pages)
+            {
+                Raw($"<li data-entry=\"{A(page.Id)}\"><a href=\"#{A(page.Id)}\">");
+                if (page.Picture is { } picture)
+                {
+                    Raw("<span class=\"toc-art\">");
+                    Svg(picture);
+                    Raw("</span>");
+                }
+                Raw($"<span class=\"id\">{E(page.Id)}</span> <span class=\"name\">{E(page.Title.Resolve(_loc))}</span></a></li>\n");
+            }
+            Raw("</ul>\n");
+        }
+
+        private void Page(ManualPage page)
+        {
+            Raw($"<section class=\"entry\" id=\"{A(page.Id)}\" data-entry=\"{A(page.Id)}\">\n");
+            Raw($"<header class=\"entry-head\"><span class=\"id\">{E(page.Id)}</span><h1>{E(page.DisplayTitle(_loc))}</h1></header>\n");
+            if (page.Picture is { } picture)
+            {
+                Figure(picture, "lead");
+            }
+            foreach (var element in page.Elements)
+            {
+                Element(element);
+            }
+            Raw("<footer class=\"page-foot\">");
+            Raw($"<a href=\"#{ContentsId}\">{E(T("Manual/Export/BackToContents"))}</a>");
+            Raw($"<span>{E(_footer)} \u00b7 {E(page.Id)}</span></footer>\n</section>\n");
+        }
+
+        private void Element(ManualElement element)
+        {
+            switch (element)
+            {
+                case ManualHeader h:
+                    var tag = h.Level == 1 ? "h2" : "h3";
+                    Raw($"<{tag}>").Rich(h.Text).Raw($"</{tag}>\n");
+                    break;
+                case ManualModuleTip tip:
+                    Raw($"<aside class=\"tip\"><span class=\"tip-label\">{E(T("Manual/Export/Tip"))}</span> ").Rich(tip.Text).Raw("</aside>\n");
+                    break;
+                case ManualPrefixedParagraph pp:
+                    Raw($"<p class=\"prefixed\"><span class=\"prefix\">{E(pp.Prefix)}</span><span>").Rich(pp.Text).Raw("</span></p>\n");
+                    break;
+                case ManualParagraph p:
+                    Raw("<p>").Rich(p.Text).Raw("</p>\n");
+                    break;
+                case ManualLabel l:
+                    Raw("<p class=\"label\">").Rich(l.Text).Raw("</p>\n");
+                    break;
+                case ManualLink link:
+                    Raw($"<p class=\"jump\"><a href=\"#{A(link.TargetId)}\"><span class=\"arrow\">\u2192</span> ").Rich(link.Text).Raw("</a></p>\n");
+                    break;
+                case ManualImage image:
+                    Figure(image, null);
+                    break;
+                case ManualTable table:
+                    Table(table);
+                    break;
+                default:
+                    throw new NotSupportedException($"The HTML manual cannot show a {element.GetType().Name}.");
+            }
+        }
+
+        private void Figure(ManualImage image, string? extraClass)
+        {
+            var share = (image.DisplayWidth * 100f).ToString("0.#", CultureInfo.InvariantCulture);
+            Raw($"<figure class=\"art{(extraClass is null ? "" : " " + extraClass)}\" style=\"max-width:{share}%\">");
+            Svg(image);
+            if (image.Caption is { } caption)
+            {
+                Raw("<figcaption>").Rich(caption).Raw("</figcaption>");
+            }
+            Raw("</figure>\n");
+        }
+
+        private void Table(ManualTable table)
+        {
+            Raw("<div class=\"table-wrap\"><table>");
+            if (table.Caption is { } caption)
+            {
+                Raw("<caption>").Rich(caption).Raw("</caption>");
+            }
+            Raw("<thead><tr>");
+            foreach (var cell in table.Header)
+            {
+                Raw("<th scope=\"col\">");
+                Cell(cell);
+                Raw("</th>");
+            }
+            Raw("</tr></thead>\n<tbody>\n");
+            foreach (var row in table.Rows)
+            {
+                Raw("<tr>");
+                foreach (var cell in row)
+                {
+                    Raw("<td>");
+                    Cell(cell);
+                    Raw("</td>");
+                }
+                Raw("</tr>\n");
+            }
+            Raw("</tbody></table></div>\n");
+        }
+
+        private void Cell(ManualTableCell cell)
+        {
+            if (cell.Icon is { } icon)
+            {
+                Raw("<span class=\"cell-icon\">");
+                Svg(icon);
+                Raw("</span>");
+            }
+            Rich(cell.Text);
+        }
+
+        /// <summary>Inline SVG; gradient ids are made unique, since every picture shares the document.</summary>
+        private void Svg(ManualImage image)
+        {
+            var svg = image.Record().ToSvg();
+            var start = svg.IndexOf("<svg", StringComparison.Ordinal);
+            svg = start >= 0 ? svg[start..] : svg;
+            var prefix = "p" + (_pictures++).ToString(CultureInfo.InvariantCulture) + "-";
+            svg = svg.Replace("id=\"", "id=\"" + prefix, StringComparison.Ordinal)
+                .Replace("url(#", "url(#" + prefix, StringComparison.Ordinal)
+                .Replace("href=\"#", "href=\"#" + prefix, StringComparison.Ordinal);
+            var label = A(image.Caption?.Resolve(_loc) is { } c ? ManualMarkup.Plain(c) : image.Name);
+            svg = svg.Replace("<svg ", $"<svg role=\"img\" aria-label=\"{label}\" ", StringComparison.Ordinal);
+            Raw(svg.TrimEnd());
+        }
+
+        private Writer Rich(ManualText text)
+        {
+            foreach (var (run, bold) in ManualMarkup.Runs(text.Resolve(_loc)))
+            {
+                Raw(bold ? "<strong>" + E(run) + "</strong>" : E(run));
+            }
+            return this;
+        }
+
+        private Writer Raw(string s)
+        {
+            _sb.Append(s);
+            return this;
+        }
+
+        private static string E(string s) => WebUtility.HtmlEncode(s);
+
+        private static string A(string s) => WebUtility.HtmlEncode(s);
+    }
+}

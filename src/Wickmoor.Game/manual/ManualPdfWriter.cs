@@ -1,0 +1,57 @@
+using PdfSharp.Drawing;
+using PdfSharp.Fonts;
+using PdfSharp.Pdf;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Writes the manual as an A4 PDF (PDFsharp): a contents page with page numbers and links, then each
+/// entry from a fresh page, with the game version in the foot of every page. Pictures go in as
+/// fine rasters of the same art the game draws. The layout runs twice: the first run learns on
+/// which page each entry starts, the second prints the contents with those numbers.
+/// </summary>
+public static class ManualPdfWriter
+{
+    private static readonly Lock FontGate = new();
+
+    /// <summary>Writes the PDF; false with a message when no font can be had.</summary>
+    public static bool TryWrite(ManualBook book, Localization localization, string version, Stream output, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(book);
+        ArgumentNullException.ThrowIfNull(localization);
+        ArgumentNullException.ThrowIfNull(output);
+        if (!EnsureFonts(out problem))
+        {
+            return false;
+        }
+        var first = new ManualPdfLayout(book, localization, version, null);
+        first.Render();
+        var final = new ManualPdfLayout(book, localization, version, first.EntryPages);
+        final.Render();
+        final.Document.Save(output, false);
+        return true;
+    }
+
+    /// <summary>
+    /// PDFsharp looks fonts up through one process-wide resolver; it is set once, here, and stays.
+    /// </summary>
+    private static bool EnsureFonts(out string problem)
+    {
+        lock (FontGate)
+        {
+            problem = "";
+            if (GlobalFontSettings.FontResolver is ManualPdfFontResolver)
+            {
+                return true;
+            }
+            var resolver = ManualPdfFontResolver.TryCreate(out problem);
+            if (resolver is null)
+            {
+                return false;
+            }
+            GlobalFontSettings.FontResolver = resolver;
+            return true;
+        }
+    }
+}

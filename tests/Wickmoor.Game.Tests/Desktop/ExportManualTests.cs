@@ -1,0 +1,32 @@
+using Wickmoor.Desktop;
+
+namespace Wickmoor.Tests;
+
+public sealed class ExportManualTests
+{
+    [Fact]
+    public void The_flag_writes_the_manual_without_a_window_and_exits_0()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.File("manual");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = Program.Run(["--export-manual", folder], stdout, stderr, dataFolder: temp.File("data"));
+        Assert.True(code == 0, stderr.ToString());
+        var html = Path.Combine(folder, ManualExport.HtmlFileName);
+        var pdf = Path.Combine(folder, ManualExport.PdfFileName);
+        Assert.Equal([Path.GetFullPath(html), Path.GetFullPath(pdf)], stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.True(new FileInfo(html).Length > 0);
+        Assert.True(new FileInfo(pdf).Length > 0);
+    }
+
+    [Theory]
+    [InlineData("--export-manual")]
+    [InlineData("--export-manual", "--seed")]
+    public void The_flag_needs_a_folder(params string[] args)
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(2, Program.Run(args, new StringWriter(), stderr));
+        Assert.Contains("--export-manual", stderr.ToString());
+    }
+}

@@ -1,0 +1,112 @@
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Wickmoor.Tests;
+
+public sealed class ManualHtmlWriterTests
+{
+    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+
+    private static XDocument Parse(string html)
+    {
+        using var reader = XmlReader.Create(new StringReader(html), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+        return XDocument.Load(reader);
+    }
+
+    private static Dictionary<string, XElement> Sections(XDocument doc) =>
+        doc.Descendants("section").ToDictionary(s => (string)s.Attribute("id")!);
+
+    [Fact]
+    public void The_game_manual_is_well_formed_with_every_entry_and_every_link_resolving()
+    {
+        using var host = TestGame.Start();
+        var book = ManualBook.Build();
+        var html = ManualHtmlWriter.Write(book, host.World.Localization, "1.2.3");
+        var doc = Parse(html);
+        var sections = Sections(doc);
+        Assert.Contains(ManualHtmlWriter.ContentsId, sections.Keys);
+        foreach (var page in book.Pages)
+        {
+            Assert.True(sections.ContainsKey(page.Id), $"No section for {page.Id}");
+            Assert.Contains("Version 1.2.3", sections[page.Id].Element("footer")!.Value);
+            Assert.Contains(page.DisplayTitle(host.World.Localization), sections[page.Id].Descendants("h1").Single().Value);
+        }
+        var ids = doc.Descendants().Select(e => (string?)e.Attribute("id")).Where(i => i is not null).ToHashSet();
+        var links = doc.Descendants("a").Select(a => (string)a.Attribute("href")!).ToList();
+        Assert.NotEmpty(links);
+        Assert.All(links, href => Assert.True(href.StartsWith('#') && ids.Contains(href[1..]), $"Link {href} leads nowhere"));
+        // The contents link every entry.
+        var contents = sections[ManualHtmlWriter.ContentsId];
+        Assert.Equal(book.Pages.Select(p => "#" + p.Id), contents.Descendants("li").Select(li => (string)li.Element("a")!.Attribute("href")!));
+    }
+
+    [Fact]
+    public void Every_element_kind_has_its_markup_and_text_is_escaped()
+    {
+        using var host = TestGame.Start();
+        var html = ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0");
+        var doc = Parse(html);
+        var start = Sections(doc)["I01"];
+        Assert.Equal("Section", start.Element("h2")!.Value);
+        Assert.Equal("Part", start.Element("h3")!.Value);
+        var plain = start.Elements("p").First();
+        Assert.Equal("bold", plain.Element("strong")!.Value);
+        Assert.Equal("Plain bold text & <script>alert(1)</script>", plain.Value);
+        Assert.DoesNotContain(doc.Descendants("script"), s => s.Value.Contains("alert"));
+        var prefixes = start.Elements("p").Where(p => (string?)p.Attribute("class") == "prefixed").Select(p => p.Elements("span").First().Value);
+        Assert.Equal(["\u2022", "1."], prefixes);
+        Assert.Contains("A tip", start.Element("aside")!.Value);
+        Assert.Contains(start.Elements("p"), p => (string?)p.Attribute("class") == "label" && p.Value == "A label");
+        var figure = start.Element("figure")!;
+        Assert.Equal("A picture", figure.Element("figcaption")!.Value);
+        Assert.NotNull(figure.Element(Svg + "svg"));
+        Assert.Equal("#M01", (string)start.Descendants("a").Single(a => a.Value.Contains("To the module")).Attribute("href")!);
+
+        var table = Sections(doc)["X01"].Descendants("table").Single();
+        Assert.Equal("The batteries", table.Element("caption")!.Value);
+        Assert.Equal(["Name", "Look"], table.Descendants("th").Select(t => t.Value));
+        Assert.Equal(2, table.Element("tbody")!.Elements("tr").Count());
+        Assert.Equal(2, table.Descendants(Svg + "svg").Count());
+        // The module page leads with its picture and shows it in the contents too.
+        Assert.NotNull(Sections(doc)["M01"].Element("figure"));
+        Assert.NotNull(Sections(doc)[ManualHtmlWriter.ContentsId].Descendants(Svg + "svg").FirstOrDefault());
+    }
+
+    [Fact]
+    public void Pictures_share_the_document_without_sharing_gradient_names()
+    {
+        using var host = TestGame.Start();
+        var doc = Parse(ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0"));
+        var gradientIds = doc.Descendants(Svg + "linearGradient").Select(g => (string)g.Attribute("id")!).ToList();
+        Assert.True(gradientIds.Count >= 4);
+        Assert.Equal(gradientIds.Count, gradientIds.Distinct().Count());
+        var ids = gradientIds.ToHashSet();
+        foreach (var shape in doc.Descendants().Where(e => e.Name.Namespace == Svg))
+        {
+            var fill = (string?)shape.Attribute("fill");
+            if (fill is not null && fill.StartsWith("url(#", StringComparison.Ordinal))
+            {
+                Assert.Contains(fill[5..^1], ids);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_page_is_self_contained_with_themes_search_print_and_phone_styles()
+    {
+        using var host = TestGame.Start();
+        var html = ManualHtmlWriter.Write(ManualBook.Build(), host.World.Localization, "1.0.0");
+        var doc = Parse(html);
+        Assert.DoesNotContain(doc.Descendants(), e => e.Attribute("src") is not null);
+        Assert.Empty(doc.Descendants("link"));
+        Assert.Equal("width=device-width, initial-scale=1", (string)doc.Descendants("meta").Single(m => (string?)m.Attribute("name") == "viewport").Attribute("content")!);
+        Assert.NotNull(doc.Descendants("input").SingleOrDefault(i => (string?)i.Attribute("type") == "search"));
+        Assert.NotNull(doc.Descendants("button").SingleOrDefault(b => (string?)b.Attribute("id") == "theme"));
+        var css = doc.Descendants("style").Single().Value;
+        Assert.Contains("[data-theme=\"dark\"]", css);
+        Assert.Contains("@media print", css);
+        Assert.Contains("break-before: page", css);
+        Assert.Contains("@media (max-width", css);
+        Assert.Contains("Version 1.0.0", doc.Descendants("div").Single(d => (string?)d.Attribute("class") == "print-foot").Value);
+    }
+}
