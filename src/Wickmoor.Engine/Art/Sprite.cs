@@ -37,6 +37,9 @@ public sealed class Sprite
 
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
+    /// <summary>The art code itself, for renderers that record it at another size (the printed manual).</summary>
+    public Action<ArtCanvas> Paint => _paint;
+
     /// <summary>The recorded art commands (recorded on first use).</summary>
     public ArtDrawing Drawing => _drawing ??= ArtDrawing.Record(Width, Height, _paint);
 

@@ -105,6 +105,7 @@ public sealed class IntroductionManualPages : IManualPageSource
             Step("4.", p + "Rules4"),
             H(p + "FeaturesHeader"),
             P(p + "Features"),
+            new ManualLink(K(p + "LinkFeatures"), BombFeaturesManualPage.Id),
             H(p + "MistakesHeader"),
             P(p + "Mistakes"),
             H(p + "VersionHeader"),

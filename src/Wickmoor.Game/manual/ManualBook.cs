@@ -12,6 +12,7 @@ public sealed class ManualBook
     public static IReadOnlyList<IManualPageSource> Sources { get; } =
     [
         new IntroductionManualPages(),
+        new BombFeaturesManualPage(),
     ];
 
     private readonly Dictionary<string, ManualPage> _byId = new(StringComparer.Ordinal);

@@ -63,7 +63,8 @@ internal static class ManualHtmlStyle
         caption { text-align: left; font-weight: 700; padding-bottom: .3rem; }
         th, td { border: 1px solid var(--line); padding: .3rem .5rem; text-align: left; vertical-align: middle; }
         th { background: var(--head); }
-        .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; margin-right: .4em; }
+        .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; max-width: 22vw; margin-right: .4em; }
+        .toc-group[hidden] { display: none; }
         .toc { list-style: none; padding: 0; margin: .3rem 0 .8rem; }
         .toc li { margin: .2rem 0; }
         .toc li[hidden] { display: none; }
@@ -73,7 +74,6 @@ internal static class ManualHtmlStyle
         .toc-art { width: 3rem; flex: none; }
         .page-foot { display: flex; flex-wrap: wrap; justify-content: space-between; gap: .5rem; margin-top: 1.4rem;
           padding-top: .5rem; border-top: 1px solid var(--line); font-size: .8rem; color: var(--muted); }
-        .print-foot { display: none; }
         @media (max-width: 30rem) {
           body { font-size: 16px; }
           .entry { padding: .9rem .9rem .8rem; border-radius: .4rem; }
@@ -98,8 +98,6 @@ internal static class ManualHtmlStyle
           .table-wrap { overflow: visible; }
           thead { display: table-header-group; }
           .page-foot { display: none; }
-          .print-foot { display: block; position: fixed; bottom: 0; left: 0; right: 0; text-align: center;
-            font-size: 8pt; color: #444; }
         }
 
         """;
@@ -133,10 +131,14 @@ internal static class ManualHtmlStyle
               var item = contents.querySelector('li[data-entry="' + e.id + '"]');
               if (item) { item.hidden = !hit; }
             });
+            Array.prototype.forEach.call(contents.querySelectorAll('.toc-group'), function (group) {
+              group.hidden = group.querySelector('li:not([hidden])') === null;
+            });
             if (q === '') { status.hidden = true; return; }
             status.hidden = false;
             status.textContent = found === 0
               ? status.getAttribute('data-none').replace('#QUERY#', input.value.trim())
+              : found === 1 ? status.getAttribute('data-one')
               : status.getAttribute('data-count').replace('#COUNT#', String(found));
           }
           input.addEventListener('input', filter);

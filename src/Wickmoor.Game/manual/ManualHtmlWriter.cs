@@ -52,7 +52,11 @@ public static class ManualHtmlWriter
             Raw("<meta name=\"viewport\" content=\"width=device-width, initial-scale=1\"/>\n");
             Raw($"<meta name=\"generator\" content=\"Wickmoor {A(_version)}\"/>\n");
             Raw($"<title>{E("Wickmoor \u00b7 " + T("Manual/Export/Title") + " \u00b7 " + VersionText())}</title>\n");
-            Raw("<style>\n").Raw(ManualHtmlStyle.Css).Raw("</style>\n</head>\n<body>\n");
+            Raw("<style>\n").Raw(ManualHtmlStyle.Css);
+            // Printed pages carry the version in their bottom margin, where it cannot cover the text.
+            var printFoot = CssString(_footer);
+            Raw($"@page {{ @bottom-center {{ content: \"{printFoot} \\00b7  \" counter(page); font-size: 8pt; color: #444; }} }}\n");
+            Raw("</style>\n</head>\n<body>\n");
 
             Raw("<header class=\"bar\">");
             Raw($"<a class=\"brand\" href=\"#{ContentsId}\">Wickmoor <span>{E(T("Manual/Export/Title"))}</span></a>");
@@ -62,7 +66,7 @@ public static class ManualHtmlWriter
             var theme = T("Manual/Export/Theme");
             Raw($"<button type=\"button\" id=\"theme\" title=\"{A(theme)}\" aria-label=\"{A(theme)}\">\u25d0</button>");
             Raw("</header>\n");
-            Raw($"<p id=\"search-status\" class=\"status\" hidden=\"hidden\" data-none=\"{A(T("Manual/Export/NoMatch"))}\" data-count=\"{A(T("Manual/Export/Matches"))}\"></p>\n");
+            Raw($"<p id=\"search-status\" class=\"status\" hidden=\"hidden\" data-none=\"{A(T("Manual/Export/NoMatch"))}\" data-count=\"{A(T("Manual/Export/Matches"))}\" data-one=\"{A(T("Manual/Export/OneMatch"))}\"></p>\n");
             Raw("<main>\n");
             Contents(book);
             foreach (var page in book.Pages)
@@ -70,7 +74,6 @@ public static class ManualHtmlWriter
                 Page(page);
             }
             Raw("</main>\n");
-            Raw($"<div class=\"print-foot\">{E(_footer)}</div>\n");
             Raw("<script>//<![CDATA[\n").Raw(ManualHtmlStyle.Script).Raw("//]]></script>\n");
             Raw("</body>\n</html>\n");
         }
@@ -92,7 +95,7 @@ public static class ManualHtmlWriter
             {
                 return;
             }
-            Raw($"<h2>{E(T(titleKey))}</h2>\n<ul class=\"toc{(kind == ManualPageKind.Module ? " modules" : "")}\">\n");
+            Raw($"<div class=\"toc-group\"><h2>{E(T(titleKey))}</h2>\n<ul class=\"toc{(kind == ManualPageKind.Module ? " modules" : "")}\">\n");
             foreach (var page in pages)
             {
                 Raw($"<li data-entry=\"{A(page.Id)}\"><a href=\"#{A(page.Id)}\">");
@@ -104,7 +107,7 @@ public static class ManualHtmlWriter
                 }
                 Raw($"<span class=\"id\">{E(page.Id)}</span> <span class=\"name\">{E(page.Title.Resolve(_loc))}</span></a></li>\n");
             }
-            Raw("</ul>\n");
+            Raw("</ul></div>\n");
         }
 
         private void Page(ManualPage page)
@@ -181,7 +184,7 @@ public static class ManualHtmlWriter
             foreach (var cell in table.Header)
             {
                 Raw("<th scope=\"col\">");
-                Cell(cell);
+                Cell(cell, table.IconLines);
                 Raw("</th>");
             }
             Raw("</tr></thead>\n<tbody>\n");
@@ -191,7 +194,7 @@ public static class ManualHtmlWriter
                 foreach (var cell in row)
                 {
                     Raw("<td>");
-                    Cell(cell);
+                    Cell(cell, table.IconLines);
                     Raw("</td>");
                 }
                 Raw("</tr>\n");
@@ -199,11 +202,13 @@ public static class ManualHtmlWriter
             Raw("</tbody></table></div>\n");
         }
 
-        private void Cell(ManualTableCell cell)
+        private void Cell(ManualTableCell cell, float iconLines)
         {
             if (cell.Icon is { } icon)
             {
-                Raw("<span class=\"cell-icon\">");
+                // Body lines are 1.55em tall; the picture keeps its own proportions.
+                var width = (iconLines * 1.55f * icon.Width / icon.Height).ToString("0.##", CultureInfo.InvariantCulture);
+                Raw($"<span class=\"cell-icon\" style=\"width:{width}em\">");
                 Svg(icon);
                 Raw("</span>");
             }
@@ -238,6 +243,24 @@ public static class ManualHtmlWriter
         {
             _sb.Append(s);
             return this;
+        }
+
+        /// <summary>Text for a CSS string inside the style element: no quote, backslash or markup character left bare.</summary>
+        private static string CssString(string s)
+        {
+            var sb = new StringBuilder(s.Length);
+            foreach (var c in s)
+            {
+                if (c is '"' or '\\' or '<' or '>' or '&' || char.IsControl(c))
+                {
+                    sb.Append('\\').Append(((int)c).ToString("x", CultureInfo.InvariantCulture)).Append(' ');
+                }
+                else
+                {
+                    sb.Append(c);
+                }
+            }
+            return sb.ToString();
         }
 
         private static string E(string s) => WebUtility.HtmlEncode(s);

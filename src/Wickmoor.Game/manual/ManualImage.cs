@@ -29,6 +29,13 @@ public sealed class ManualImage : ManualElement
         DisplayWidth = displayWidth;
     }
 
+    /// <summary>A picture of one of the game's sprites, painted by the sprite's own art code.</summary>
+    public static ManualImage FromSprite(Sprite sprite, ManualText? caption = null, float displayWidth = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return new ManualImage(sprite.Name, sprite.Width, sprite.Height, sprite.Paint, caption, displayWidth);
+    }
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }

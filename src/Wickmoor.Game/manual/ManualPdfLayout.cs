@@ -316,9 +316,11 @@ internal sealed class ManualPdfLayout
     private void Table(ManualTable table)
     {
         const double pad = 4;
-        const double iconSize = 16;
         var size = BodySize - 0.5;
         var lineHeight = size * 1.3;
+        var iconSize = table.IconLines * lineHeight;
+        double IconBox(ManualTableCell cell) =>
+            cell.Icon is { } i ? Math.Min(iconSize * i.Width / i.Height, ContentWidth * 0.35) + 4 : 0;
         var columns = table.ColumnCount;
         var natural = new double[columns];
         var minimum = new double[columns];
@@ -326,14 +328,18 @@ internal sealed class ManualPdfLayout
         {
             for (var c = 0; c < columns; c++)
             {
-                var text = ManualMarkup.Plain(cells[c].Text.Resolve(_loc));
-                var icon = cells[c].Icon is null ? 0 : iconSize * 1.8 + 4;
-                var font = Font(size, bold);
-                natural[c] = Math.Max(natural[c], G.MeasureString(text, font).Width + icon + 2 * pad);
-                foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                var icon = IconBox(cells[c]);
+                var width = 0.0;
+                foreach (var (run, runBold) in ManualMarkup.Runs(cells[c].Text.Resolve(_loc)))
                 {
-                    minimum[c] = Math.Max(minimum[c], G.MeasureString(word, font).Width + icon + 2 * pad);
+                    var font = Font(size, bold || runBold);
+                    width += G.MeasureString(run, font).Width;
+                    foreach (var word in run.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        minimum[c] = Math.Max(minimum[c], G.MeasureString(word, font).Width + icon + 2 * pad + 1);
+                    }
                 }
+                natural[c] = Math.Max(natural[c], width + icon + 2 * pad + 1);
                 minimum[c] = Math.Max(minimum[c], icon + 2 * pad);
             }
         }
@@ -370,7 +376,7 @@ internal sealed class ManualPdfLayout
             var result = new List<List<(string, bool)>>[columns];
             for (var c = 0; c < columns; c++)
             {
-                var icon = cells[c].Icon is null ? 0 : iconSize * 1.8 + 4;
+                var icon = IconBox(cells[c]);
                 result[c] = Wrap(cells[c].Text.Resolve(_loc), size, widths[c] - 2 * pad - icon, 0, bold);
             }
             return result;
@@ -400,9 +406,10 @@ internal sealed class ManualPdfLayout
                 var textX = x + pad;
                 if (cells[c].Icon is { } icon)
                 {
+                    var box = IconBox(cells[c]) - 4;
                     var iconHeight = Math.Min(iconSize, height - 2 * pad);
-                    DrawArt(icon, textX, _y + (height - iconHeight) / 2, iconHeight, iconSize * 1.8);
-                    textX += iconSize * 1.8 + 4;
+                    DrawArt(icon, textX, _y + (height - iconHeight) / 2, iconHeight, box);
+                    textX += box + 4;
                 }
                 var textTop = _y + (height - lines[c].Count * lineHeight) / 2;
                 foreach (var line in lines[c])

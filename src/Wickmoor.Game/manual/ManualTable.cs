@@ -3,8 +3,13 @@ namespace Wickmoor;
 /// <summary>A table of rules or codes, with a header row. Module pages fill it from the module's own data.</summary>
 public sealed class ManualTable : ManualElement
 {
-    public ManualTable(IReadOnlyList<ManualTableCell> header, IReadOnlyList<IReadOnlyList<ManualTableCell>> rows, ManualText? caption = null)
+    public ManualTable(IReadOnlyList<ManualTableCell> header, IReadOnlyList<IReadOnlyList<ManualTableCell>> rows, ManualText? caption = null, float iconLines = 1.5f)
     {
+        if (iconLines is < 1f or > 12f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(iconLines), "Cell pictures are between 1 and 12 lines of text tall.");
+        }
+        IconLines = iconLines;
         ArgumentNullException.ThrowIfNull(header);
         ArgumentNullException.ThrowIfNull(rows);
         if (header.Count == 0)
@@ -26,6 +31,9 @@ public sealed class ManualTable : ManualElement
     public IReadOnlyList<ManualTableCell> Header { get; }
     public IReadOnlyList<IReadOnlyList<ManualTableCell>> Rows { get; }
     public ManualText? Caption { get; }
+
+    /// <summary>How tall the cells' pictures are, in lines of body text.</summary>
+    public float IconLines { get; }
 
     public int ColumnCount => Header.Count;
 

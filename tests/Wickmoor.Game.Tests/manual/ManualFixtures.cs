@@ -47,7 +47,10 @@ internal static class ManualFixtures
         new ManualPage("M01", ManualPageKind.Module, ManualText.Literal("Gadget"), [Text("Gadget rules.")], Badge("gadget")),
     ]);
 
-    /// <summary>The decoded content streams of each page, as Latin-1 text.</summary>
+    // Bytes 0x80..0x9F of the Windows Latin encoding the writer uses for Latin text.
+    private const string WinAnsiHigh = "\u20ac\u0081\u201a\u0192\u201e\u2026\u2020\u2021\u02c6\u2030\u0160\u2039\u0152\u008d\u017d\u008f\u0090\u2018\u2019\u201c\u201d\u2022\u2013\u2014\u02dc\u2122\u0161\u203a\u0153\u009d\u017e\u0178";
+
+    /// <summary>The decoded content streams of each page, text strings read in the Windows Latin encoding.</summary>
     public static List<string> PdfPageContents(byte[] pdf)
     {
         using var stream = new MemoryStream(pdf);
@@ -60,7 +63,10 @@ internal static class ManualFixtures
             {
                 if (page.Contents.Elements.GetDictionary(i)?.Stream is { } s)
                 {
-                    sb.Append(Encoding.Latin1.GetString(s.UnfilteredValue));
+                    foreach (var b in s.UnfilteredValue)
+                    {
+                        sb.Append(b is >= 0x80 and <= 0x9F ? WinAnsiHigh[b - 0x80] : (char)b);
+                    }
                 }
             }
             pages.Add(sb.ToString());

@@ -22,6 +22,7 @@ public sealed class ManualHtmlWriterTests
         using var host = TestGame.Start();
         var book = ManualBook.Build();
         var html = ManualHtmlWriter.Write(book, host.World.Localization, "1.2.3");
+        Assert.DoesNotContain("Missing Translation", html);
         var doc = Parse(html);
         var sections = Sections(doc);
         Assert.Contains(ManualHtmlWriter.ContentsId, sections.Keys);
@@ -107,6 +108,6 @@ public sealed class ManualHtmlWriterTests
         Assert.Contains("@media print", css);
         Assert.Contains("break-before: page", css);
         Assert.Contains("@media (max-width", css);
-        Assert.Contains("Version 1.0.0", doc.Descendants("div").Single(d => (string?)d.Attribute("class") == "print-foot").Value);
+        Assert.Matches("@page \\{ @bottom-center \\{ content: \"[^\"]*Version 1\\.0\\.0[^\"]*\" counter\\(page\\)", css);
     }
 }

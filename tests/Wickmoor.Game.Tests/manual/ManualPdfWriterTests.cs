@@ -12,6 +12,7 @@ public sealed class ManualPdfWriterTests
         var pages = ManualFixtures.PdfPageContents(pdf);
         Assert.True(pages.Count >= 1 + book.Pages.Count);
         Assert.All(pages, text => Assert.Contains("Version 4.5.6", text));
+        Assert.All(pages, text => Assert.DoesNotContain("Missing Translation", text));
         // Each entry starts on a page whose running head names it; the contents page links them all.
         foreach (var page in book.Pages)
         {
