@@ -1,0 +1,9 @@
+namespace Lattice.UI;
+
+public enum LTC_ButtonVisualState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Disabled = 3,
+}

@@ -1,0 +1,7 @@
+namespace Wickmoor;
+
+/// <summary>Message: the release of a locked StandardButton.</summary>
+public interface IAlternativeActionTriggered
+{
+    void AlternativeActionTriggered();
+}

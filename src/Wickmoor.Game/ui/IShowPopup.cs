@@ -1,0 +1,7 @@
+namespace Wickmoor;
+
+/// <summary>Message: open the popup.</summary>
+public interface IShowPopup
+{
+    void ShowPopup();
+}
