@@ -12,6 +12,8 @@ public sealed class ManualBook
     public static IReadOnlyList<IManualPageSource> Sources { get; } =
     [
         new IntroductionManualPages(),
+        new T02ManualPage(),
+        new T06ManualPage(),
         new BombFeaturesManualPage(),
     ];
 
