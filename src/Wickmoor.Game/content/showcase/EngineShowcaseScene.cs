@@ -5,7 +5,7 @@ namespace Wickmoor;
 /// <summary>
 /// The showcase's controller: number keys toggle the camera effects (or WICKMOOR_SHOWCASE_EFFECT turns
 /// one on from the start, for screenshots), a counter ticks every second, the button answers a click
-/// or a tap found through the colliders, Escape quits.
+/// or a tap found through the colliders, the rings turn for ever, Escape quits.
 /// </summary>
 internal sealed class EngineShowcaseScene : Component
 {
@@ -17,6 +17,7 @@ internal sealed class EngineShowcaseScene : Component
     public Transform Bouncer { get; set; } = null!;
     public AudioSource ButtonSound { get; set; } = null!;
     public TextLabel Clicks { get; set; } = null!;
+    public Transform Rings { get; set; } = null!;
 
     public int ClickCount { get; private set; }
 
@@ -33,6 +34,9 @@ internal sealed class EngineShowcaseScene : Component
         Bouncer.TweenLocalY(Bouncer.LocalPosition.Y + EngineShowcaseSceneLayout.BounceHeight, 0.9f)
             .SetEase(Ease.OutBack)
             .SetLoops(-1, LoopType.Yoyo);
+        Rings.TweenRotation(Rings.Rotation - 360f, 8f)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart);
     }
 
     protected override void Update()

@@ -15,6 +15,18 @@ internal static class EngineShowcaseSceneLayout
     public static readonly Vector2 MarkerPosition = new(-5.5f, 1.5f);
     public const float MarkerSize = 1.5f;
 
+    public static readonly Vector2 PanelPosition = new(-4.5f, 0.5f);
+    public static readonly Vector2 StarPosition = new(-3.5f, 1.5f);
+
+    /// <summary>The stroked curve across the panel, below the marker and the star.</summary>
+    public static readonly Vector2 WavePosition = new(-4.5f, 0.05f);
+
+    /// <summary>The slowly turning rings beside the counter.</summary>
+    public static readonly Vector2 RingsPosition = new(6.4f, 0.5f);
+
+    /// <summary>The diameter of the lamp's glow, in world units (before the lamp's pulse scales it).</summary>
+    public const float GlowSize = 2.4f;
+
     /// <summary>Gold top half, teal bottom half, one unit square.</summary>
     public static readonly Vector2 TwoTonePosition = new(0f, 1.5f);
 
@@ -44,21 +56,22 @@ internal static class EngineShowcaseSceneLayout
         Label(world, "Hint", "1 blur   2 fisheye   3 grey   4 vignette   5 dim   F3 timings   Esc quit",
             new Vector2(0, -4.5f), 0.3f, ShowcaseArt.Muted);
 
-        var panel = Sprite(world, "Panel", art.PanelSprite, new Vector2(-4.5f, 0.5f), Color.White);
-        panel.Size = new Vector2(5f, 5.5f);
+        var panel = Sprite(world, "Panel", art.PanelSprite, PanelPosition, Color.White);
         panel.SortingLayer = "Background";
 
-        var marker = Sprite(world, "Marker", art.Square, MarkerPosition, ShowcaseArt.Coral);
+        var marker = Sprite(world, "Marker", art.RoundSquare, MarkerPosition, ShowcaseArt.Coral);
         marker.Size = new Vector2(MarkerSize, MarkerSize);
 
-        var teal = Sprite(world, "Teal", art.Square, new Vector2(-3.5f, 1.5f), ShowcaseArt.Teal);
-        teal.Size = new Vector2(1.2f, 1.2f);
-        teal.Transform.LocalRotation = 30f;
+        var star = Sprite(world, "Star", art.Star, StarPosition, Color.White);
+        star.Size = new Vector2(1.6f, 1.6f);
+        star.Transform.LocalRotation = 12f;
+
+        Sprite(world, "Wave", art.Wave, WavePosition, Color.White);
 
         Sprite(world, "TwoTone", art.TwoTone, TwoTonePosition, Color.White);
 
-        Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.8f), 0.45f, ShowcaseArt.Ink);
-        Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.6f), 0.45f, ShowcaseArt.Ink);
+        Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.9f), 0.45f, ShowcaseArt.Ink);
+        Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.65f), 0.45f, ShowcaseArt.Ink);
 
         var wrapped = Label(world, "Wrapped", "Text wraps inside its box and keeps its alignment when it does.",
             new Vector2(3.5f, 2.5f), 0.35f, ShowcaseArt.Ink);
@@ -77,12 +90,20 @@ internal static class EngineShowcaseSceneLayout
         frame.SortingLayer = "Background";
         var counter = Label(world, "Counter", "0 s", FramePosition, 0.5f, ShowcaseArt.Gold, bold: true);
 
-        var bouncer = Sprite(world, "Bouncer", art.Square, BouncerPosition, ShowcaseArt.Gold);
+        var rings = Sprite(world, "Rings", art.Rings, RingsPosition, Color.White);
+
+        var bouncer = Sprite(world, "Bouncer", art.Ball, BouncerPosition, Color.White);
         bouncer.Size = new Vector2(0.7f, 0.7f);
 
         var lampLabel = Label(world, "LampLabel", "Light peaks: 0", LampPosition + new Vector2(0, -0.95f), 0.3f, ShowcaseArt.Muted);
-        var lamp = Sprite(world, "Lamp", art.Square, LampPosition, ShowcaseArt.Ink);
+        var lamp = Sprite(world, "Lamp", art.Bulb, LampPosition, ShowcaseArt.Ink);
         lamp.Size = new Vector2(0.8f, 0.8f);
+        // The glow is the lamp's child: it swells with the lamp's scale and brightens on the same clip.
+        var glow = Sprite(world, "Glow", art.Glow, Vector2.Zero, Color.White);
+        glow.Transform.SetParent(lamp.Transform, false);
+        glow.Size = new Vector2(GlowSize, GlowSize);
+        glow.SortingLayer = "Background";
+        glow.SortingOrder = 1;
         lamp.SceneObject.AddComponent<Animator>().Controller = LampController(lampLabel);
 
         var controller = cameraObject.AddComponent<EngineShowcaseScene>();
@@ -92,6 +113,7 @@ internal static class EngineShowcaseSceneLayout
         controller.Button = button;
         controller.ButtonSound = speaker;
         controller.Clicks = clicks;
+        controller.Rings = rings.Transform;
     }
 
     /// <summary>A light that pulses for ever; each peak is an animation event that updates its label.</summary>
@@ -101,6 +123,7 @@ internal static class EngineShowcaseSceneLayout
         var pulse = new AnimationClip("Pulse", 1.6f, loop: true)
             .AddTrack("", AnimProperty.ColorA, new Keyframe(0f, 0.25f, Ease.InOutSine), new Keyframe(0.8f, 1f, Ease.InOutSine), new Keyframe(1.6f, 0.25f))
             .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(0.8f, 1.25f, Ease.InOutSine), new Keyframe(1.6f, 1f))
+            .AddTrack("Glow", AnimProperty.ColorA, new Keyframe(0f, 0.35f, Ease.InOutSine), new Keyframe(0.8f, 1f, Ease.InOutSine), new Keyframe(1.6f, 0.35f))
             .AddEvent(0.8f, _ => label.Text = $"Light peaks: {++peaks}", "Peak");
         var controller = new AnimatorController();
         controller.AddState("Pulse", pulse);
