@@ -92,6 +92,47 @@ public sealed class DesktopRenderTests
     }
 
     [SkippableFact]
+    public void The_showcase_art_comes_out_with_its_gradients_shapes_and_glyphs()
+    {
+        var shot = Shoot(null);
+        static int Sum((int R, int G, int B) p) => p.R + p.G + p.B;
+        var background = Sum(shot.Pixel(3, 3));
+
+        // The panel is lit from the top: lighter near its top edge than near its bottom, and both stand off the background.
+        var panel = EngineShowcaseSceneLayout.PanelPosition;
+        var top = Sum(shot.Pixel(ToScreen(panel + new Vector2(-2f, 2.45f))));
+        var bottom = Sum(shot.Pixel(ToScreen(panel + new Vector2(-2f, -2.45f))));
+        Assert.True(top - bottom > 40, $"Panel top {top} should be well above its bottom {bottom}.");
+        Assert.True(bottom - background > 15, $"Panel bottom {bottom} should stand off the background {background}.");
+
+        // The caption is stroke-font glyphs in the muted colour across the panel's head, and nothing like it below.
+        var caption = ToScreen(panel + new Vector2(0, 2.45f));
+        var (cx, cy) = ((int)caption.X, (int)caption.Y);
+        Assert.True(shot.Count(cx - 130, cy - 12, cx + 130, cy + 12, ShowcaseArt.Muted, 24) > 150, "The caption's glyphs are missing.");
+        var under = ToScreen(panel + new Vector2(0, 1.8f));
+        Assert.True(shot.Count(cx - 130, (int)under.Y - 12, cx + 130, (int)under.Y + 12, ShowcaseArt.Muted, 24) < 10);
+
+        // The star is filled through its centre with teal and leaves the space between two points empty.
+        var (sr, sg, sb) = shot.Pixel(ToScreen(EngineShowcaseSceneLayout.StarPosition));
+        Assert.True(sg > sr + 80 && sb > sr + 60, $"The star's centre should be teal, got ({sr}, {sg}, {sb}).");
+
+        // The rings: a teal ring around a gold centre, the background between them.
+        var rings = EngineShowcaseSceneLayout.RingsPosition;
+        AssertNear(ShowcaseArt.Gold, shot.Pixel(ToScreen(rings)), 12);
+        AssertNear(ShowcaseArt.Teal, shot.Pixel(ToScreen(rings + new Vector2(0, 0.41f))), 12);
+        AssertNear(ShowcaseArt.Background, shot.Pixel(ToScreen(rings + new Vector2(0, 0.25f))), 6);
+
+        // The stroked curve crosses the panel's middle in the middle colour of its coral-gold-teal ramp.
+        AssertNear(ShowcaseArt.Gold, shot.Pixel(ToScreen(EngineShowcaseSceneLayout.WavePosition)), 40);
+
+        // The lamp's glow warms the background around it and fades out before its edge.
+        var lamp = EngineShowcaseSceneLayout.LampPosition;
+        var glow = shot.Pixel(ToScreen(lamp + new Vector2(0.7f, 0)));
+        Assert.True(Sum(glow) - background > 30 && glow.R > glow.B, $"Expected a warm glow beside the lamp, got {glow}.");
+        AssertNear(ShowcaseArt.Background, shot.Pixel(ToScreen(lamp + new Vector2(1.7f, 0))), 4);
+    }
+
+    [SkippableFact]
     public void Saturation_zero_turns_the_coloured_sprites_grey()
     {
         var shot = Shoot("saturation");

@@ -25,6 +25,45 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
+    public void Every_piece_of_showcase_art_is_on_screen_and_draws_with_the_art_canvas()
+    {
+        using var host = Start();
+        host.RunFrames(2);
+        var art = ShowcaseArt.For(host.World);
+
+        var svg = new System.Text.StringBuilder();
+        foreach (var sprite in art.All)
+        {
+            Assert.Contains(host.Renderer.Sprites(), s => ReferenceEquals(s.Sprite, sprite));
+            var image = sprite.Rasterize();
+            Assert.True(image.Width == sprite.Width && image.Height == sprite.Height, $"{sprite.Name} rasterised at the wrong size.");
+            svg.Append(sprite.Drawing.ToSvg());
+        }
+        var all = svg.ToString();
+        Assert.Contains("radialGradient", all);
+        Assert.Contains("linearGradient", all);
+        Assert.Contains(ShowcaseArt.Caption, all);
+    }
+
+    [Fact]
+    public void The_rings_keep_turning_and_the_glow_pulses_with_the_lamp()
+    {
+        using var host = Start();
+        var rings = host.World.Scenes.Find("Rings")!.Transform;
+        var glow = host.World.Scenes.Find("Glow")!.GetComponent<SpriteRenderer>()!;
+        var lamp = host.World.Scenes.Find("Lamp")!.Transform;
+
+        host.Advance(0.1);
+        var (angle, dim) = (rings.Rotation, glow.Color.A);
+        host.Advance(0.7);
+
+        Assert.NotEqual(angle, rings.Rotation);
+        Assert.True(glow.Color.A > dim + 0.4f, $"The glow should brighten with the lamp, {dim} -> {glow.Color.A}.");
+        Assert.Same(lamp, glow.Transform.Parent);
+        Assert.True(glow.Transform.LossyScale.X > 1.1f, "The glow should swell with the lamp's pulse.");
+    }
+
+    [Fact]
     public void The_counter_label_counts_seconds()
     {
         using var host = Start();

@@ -33,8 +33,8 @@ internal sealed class ShowcaseArt
         RoundSquare = new Sprite("Showcase/RoundSquare", 100, 100, c => c.FillRoundedRect(0, 0, 100, 100, 16, Color.White));
         // Gold over teal: shows at a glance that pictures are the right way up.
         TwoTone = new Sprite("Showcase/TwoTone", 100, 100, c => c.FillRect(0, 0, 100, 50, Gold).FillRect(0, 50, 100, 50, Teal));
-        // A gold frame whose 10-pixel border keeps its width however far it is stretched (nine-slice).
-        Frame = new Sprite("Showcase/Frame", 30, 30, c => c.FillRoundedRect(0, 0, 30, 30, 9, Gold).FillRoundedRect(7, 7, 16, 16, 3, Panel))
+        // A gold frame with rounded outer corners whose 10-pixel border keeps its width however far it is stretched (nine-slice).
+        Frame = new Sprite("Showcase/Frame", 30, 30, c => c.FillRoundedRect(0, 0, 30, 30, 8, Gold).FillRect(10, 10, 10, 10, Panel))
         {
             Border = new Vector4(10, 10, 10, 10),
         };
