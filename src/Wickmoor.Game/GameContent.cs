@@ -18,6 +18,8 @@ public static class GameContent
         world.Localization.LoadFolder(LocalizationFolder);
         EngineShowcaseSceneLayout.Register(world);
         BombFeaturesShowcaseScene.Register(world);
+        ModuleTypeTemplates.Register(world);
+        ModulesShowcaseScene.Register(world);
         InputShowcaseScene.Register(world);
         BombTemplates.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);

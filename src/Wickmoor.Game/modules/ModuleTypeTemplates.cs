@@ -1,0 +1,14 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>Registers the module types' templates at the catalogue's load paths.</summary>
+public static class ModuleTypeTemplates
+{
+    public static void Register(GameWorld world)
+    {
+        ModuleType2Template.Register(world);
+        ModuleType6Template.Register(world);
+        ModuleType7Template.Register(world);
+    }
+}
