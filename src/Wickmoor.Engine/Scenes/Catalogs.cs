@@ -34,6 +34,9 @@ public sealed class TemplateCatalog
 
     public bool Contains(string path) => _templates.ContainsKey(path);
 
+    /// <summary>Removes the template at <paramref name="path"/>; true when there was one.</summary>
+    public bool Unregister(string path) => _templates.Remove(path);
+
     /// <summary>
     /// Builds the template at <paramref name="path"/> under <paramref name="parent"/>. Its components wake
     /// together once the whole object is built. An unknown path is logged by name and gives null.

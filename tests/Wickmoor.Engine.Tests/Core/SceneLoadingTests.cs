@@ -185,6 +185,18 @@ public class SceneLoadingTests
         Assert.Equal(new[] { "found" }, seen);
     }
 
+    [Fact]
+    public void AnUnregisteredTemplateIsGoneAndItsPathLoggedOnUse()
+    {
+        using var host = new HeadlessHost();
+        host.World.Templates.Register("_Prefabs/Gone", parent => new SceneObject("gone", parent));
+        Assert.True(host.World.Templates.Unregister("_Prefabs/Gone"));
+        Assert.False(host.World.Templates.Unregister("_Prefabs/Gone"));
+        Assert.False(host.World.Templates.Contains("_Prefabs/Gone"));
+        Assert.Null(host.World.Templates.Instantiate("_Prefabs/Gone"));
+        Assert.Contains(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("_Prefabs/Gone"));
+    }
+
     private sealed class SpawnOnDestroy : Component
     {
         public List<SceneObject> Made { get; set; } = new();

@@ -25,6 +25,11 @@ internal sealed class BombFixture : IDisposable
             {
                 Host.World.Templates.Register(def.LoadPath, TestModule.Template);
             }
+            else
+            {
+                // The game's own module templates are installed too; a missing one must really be missing.
+                Host.World.Templates.Unregister(def.LoadPath);
+            }
         }
         Host.World.SceneCatalog.Register(ModulesManager.WinSceneName, _ => new SceneObject("WinScene"));
         Sound = SoundManager.Create();
