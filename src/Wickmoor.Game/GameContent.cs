@@ -21,6 +21,7 @@ public static class GameContent
         ModuleTypeTemplates.Register(world);
         ModulesShowcaseScene.Register(world);
         InputShowcaseScene.Register(world);
+        BombSceneLayout.Register(world);
         BombTemplates.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);
 
@@ -31,5 +32,42 @@ public static class GameContent
             RandomSource.Seed(seed);
         }
         PersistentData.Init();
+        ApplyCustomModules(world, options);
+    }
+
+    /// <summary>
+    /// "--modules 2,6,7": the next bomb is built from these catalogue numbers, in slot order. Numbers
+    /// outside the catalogue and repeats are logged and left out.
+    /// </summary>
+    public static void ApplyCustomModules(GameWorld world, LaunchOptions options)
+    {
+        if (options.Modules is not { Count: > 0 } numbers)
+        {
+            return;
+        }
+        var catalogue = ModuleDefinitions.ModuleListForVersionState;
+        var chosen = new List<ModuleDeffinition>(numbers.Count);
+        var seen = new HashSet<int>();
+        foreach (var n in numbers)
+        {
+            if (n < 1 || n > catalogue.Count)
+            {
+                world.Log.Error($"There is no module number {n} in the catalogue (1 to {catalogue.Count}); it is left out.");
+                continue;
+            }
+            if (!seen.Add(n))
+            {
+                world.Log.Error($"Module number {n} is asked for twice; a bomb holds each module type once.");
+                continue;
+            }
+            chosen.Add(catalogue[n - 1]);
+        }
+        if (chosen.Count == 0)
+        {
+            return;
+        }
+        var state = App.State;
+        state.UseCustomModules = true;
+        state.CustomModulesList = chosen;
     }
 }

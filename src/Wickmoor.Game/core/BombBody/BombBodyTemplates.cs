@@ -1,0 +1,120 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The templates of the bomb body: the six covers with their screws, the three border frames, the
+/// screw hole and the screw's ghost. A bomb scene sets <see cref="CoverSize"/> before its cover is made.
+/// </summary>
+public static class BombBodyTemplates
+{
+    public const float ScrewSize = 0.42f;
+
+    /// <summary>The size of the bays the covers and borders of this world are made for.</summary>
+    public static Vector2 CoverSize(GameWorld world) => world.Get(static () => new CoverSizeSlot()).Size;
+
+    public static void SetCoverSize(GameWorld world, Vector2 size) => world.Get(static () => new CoverSizeSlot()).Size = size;
+
+    public static void Register(GameWorld world)
+    {
+        foreach (var cover in BombFeatures.Covers)
+        {
+            var c = cover;
+            world.Templates.Register(c.TemplatePath, parent => Cover(parent, c));
+            world.Templates.Register(c.BorderTemplatePath, parent => Border(parent, c.ColorIndex));
+        }
+        world.Templates.Register(CoverScrew.HoleTemplatePath, Hole);
+        world.Templates.Register(CoverScrew.GhostTemplatePath, Ghost);
+    }
+
+    public static SceneObject Cover(SceneObject? parent, Cover cover)
+    {
+        var world = GameWorld.Current;
+        var art = BombSceneArt.Of(world);
+        var size = CoverSize(world);
+        var screws = cover.CoverName.EndsWith('6') ? 6 : 4;
+        var root = new SceneObject(cover.CoverName, parent);
+        root.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.CoverSprite(cover.ColorIndex, screws, size);
+            r.Size = size;
+            r.SortingLayer = "Foreground";
+            r.SortingOrder = 0;
+        });
+        var inset = new Vector2(size.X / 2f - 0.38f, size.Y / 2f - 0.38f);
+        var spots = new List<Vector2>
+        {
+            new(-inset.X, inset.Y), new(inset.X, inset.Y), new(-inset.X, -inset.Y), new(inset.X, -inset.Y),
+        };
+        if (screws == 6)
+        {
+            spots.Add(new Vector2(0, inset.Y));
+            spots.Add(new Vector2(0, -inset.Y));
+        }
+        var sounds = new[]
+        {
+            BombSfx.Clip(BombSceneSounds.Unscrew1), BombSfx.Clip(BombSceneSounds.Unscrew2), BombSfx.Clip(BombSceneSounds.Unscrew3),
+        };
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var screw = new SceneObject("Screw" + i, root);
+            screw.Transform.LocalPosition = new Vector3(spots[i], 0);
+            screw.Transform.LocalRotation = 17f * i;
+            screw.Layer = BombLayers.Interactive;
+            screw.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = art.Screw;
+                r.Size = new Vector2(ScrewSize, ScrewSize);
+                r.SortingLayer = "Foreground";
+                r.SortingOrder = 3;
+            });
+            screw.AddComponent<CircleCollider2D>(col => col.Radius = ScrewSize * 0.75f);
+            screw.AddComponent<FocusableBombElement>(f => f.HoveredOverCursorIcon = Lattice.GameInput.CursorIcon.Unscrew);
+            screw.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Screw());
+            screw.AddComponent<CoverScrew>(s => s.unscrewSounds = sounds);
+        }
+        return root;
+    }
+
+    public static SceneObject Border(SceneObject? parent, int colorIndex)
+    {
+        var world = GameWorld.Current;
+        var size = CoverSize(world) + new Vector2(0.3f, 0.3f);
+        var root = new SceneObject("Border", parent);
+        root.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = BombSceneArt.Of(world).BorderSprite(colorIndex, size);
+            r.Size = size;
+            r.SortingLayer = "Default";
+            r.SortingOrder = 6;
+        });
+        return root;
+    }
+
+    public static SceneObject Hole(SceneObject? parent)
+    {
+        var root = new SceneObject("ScrewHole", parent);
+        root.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = BombSceneArt.Of(GameWorld.Current).ScrewHole;
+            r.Size = new Vector2(ScrewSize, ScrewSize);
+            r.SortingLayer = "Background";
+            r.SortingOrder = 5;
+        });
+        return root;
+    }
+
+    public static SceneObject Ghost(SceneObject? parent)
+    {
+        var root = new SceneObject("ScrewGhost", parent);
+        root.AddComponent<SpriteRenderer>(r => r.SortingLayer = "Foreground");
+        root.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ScrewGhost());
+        return root;
+    }
+
+    private sealed class CoverSizeSlot
+    {
+        public Vector2 Size { get; set; } = new(7f, 7f);
+    }
+}

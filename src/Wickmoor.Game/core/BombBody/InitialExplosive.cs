@@ -1,0 +1,37 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>The explosive's label on the bomb, drawn at random; on a small screen its large-print variant.</summary>
+public sealed class InitialExplosive : Component
+{
+    public IReadOnlyList<string> explosiveTemplates { get; set; } = Array.Empty<string>();
+    public string bigFontSuffix { get; set; } = "_big";
+    public int explosiveTypeIndex { get; private set; }
+    public SceneObject? label { get; private set; }
+
+    protected override void Start()
+    {
+        foreach (var child in SceneObject.Transform.Children.ToArray())
+        {
+            child.SceneObject.Destroy();
+        }
+        if (explosiveTemplates.Count == 0)
+        {
+            World.Log.Error("The bomb has no explosive labels to draw from.");
+            return;
+        }
+        explosiveTypeIndex = RandomSource.NextInt(0, explosiveTemplates.Count);
+        var path = explosiveTemplates[explosiveTypeIndex];
+        if (App.Model.IsSmallScreen())
+        {
+            path += bigFontSuffix;
+        }
+        label = World.Templates.Instantiate(path, SceneObject);
+        if (label is not null)
+        {
+            label.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+}

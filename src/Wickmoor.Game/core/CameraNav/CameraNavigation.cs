@@ -1,0 +1,165 @@
+using System.Numerics;
+using Lattice.UI;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// Moves the bomb camera onto a zoom button's target and back to the whole bomb. The interface layer
+/// (the overlay under the camera) follows the camera's size, so it keeps its place on screen.
+/// </summary>
+public sealed class CameraNavigation : Component, ICameraNavigation
+{
+    public const float MoveDelay = 0.3f;
+
+    private readonly List<NavButton> _navButtons = new();
+    private OverlayBehaviour? _overlay;
+
+    /// <summary>The interface layer, scaled with the camera's size.</summary>
+    public Transform? guiCamera { get; set; }
+    public Camera? mainCam { get; set; }
+    public IReadOnlyList<NavButton> navButtons => _navButtons;
+    public Vector3 startingPosition { get; private set; }
+    public float startingOrtho { get; private set; } = 5f;
+    public Vector3 targetPosition { get; private set; }
+    public float targetOrtho { get; private set; }
+    public float moveTime { get; set; } = 1f;
+    public Ease zoomInMovementEase { get; set; } = Ease.OutBack;
+    public Ease zoomOutMovementEase { get; set; } = Ease.OutBack;
+    public Ease zoomInEase { get; set; } = Ease.InOutBack;
+    public Ease zoomOutEase { get; set; } = Ease.InOutBack;
+    public SceneObject? CurrentlyHoveredOver { get; private set; }
+    public bool InMovement { get; private set; }
+
+    /// <summary>The interface layer's size as it was last copied from the camera.</summary>
+    public float guiOrtho { get; private set; } = 5f;
+
+    protected override void Awake()
+    {
+        mainCam ??= GetComponent<Camera>();
+        if (mainCam is not null)
+        {
+            startingPosition = mainCam.Transform.Position;
+            startingOrtho = mainCam.OrthographicSize;
+            guiOrtho = startingOrtho;
+        }
+    }
+
+    protected override void Start()
+    {
+        _overlay = World.Scenes.FindObjectOfType<OverlayBehaviour>();
+        CollectNavButtons();
+        foreach (var b in _navButtons)
+        {
+            b.DisableInternalClickabilityForControlledModule();
+        }
+    }
+
+    public void CollectNavButtons()
+    {
+        _navButtons.Clear();
+        _navButtons.AddRange(World.Scenes.FindObjectsOfType<NavButton>(includeInactive: true));
+    }
+
+    public void ZoomInTo(SceneObject target, float targetOrthoValue, bool enableHelperTimer)
+    {
+        if (mainCam is null)
+        {
+            return;
+        }
+        CurrentlyHoveredOver = target;
+        var p = target.Transform.Position;
+        targetPosition = new Vector3(p.X, p.Y, mainCam.Transform.Position.Z);
+        targetOrtho = targetOrthoValue;
+        InMovement = true;
+        Move(targetPosition, targetOrtho, zoomInMovementEase, zoomInEase, ZoomInFinished);
+        BombPointers.HideFocusPointer();
+        DisableAllNavButtons(iconsDisappearAtOnce: false);
+        _overlay?.ZoomIn(enableHelperTimer);
+    }
+
+    public void ZoomOut()
+    {
+        if (mainCam is null)
+        {
+            return;
+        }
+        targetPosition = startingPosition;
+        targetOrtho = startingOrtho;
+        foreach (var b in _navButtons)
+        {
+            b.DisableInternalClickabilityForControlledModule();
+        }
+        InMovement = true;
+        Move(targetPosition, targetOrtho, zoomOutMovementEase, zoomOutEase, ZoomOutFinished);
+        BombPointers.HideFocusPointer();
+    }
+
+    public void DisableAllNavButtons(bool iconsDisappearAtOnce)
+    {
+        foreach (var b in _navButtons)
+        {
+            b.DisableNavButton(iconsDisappearAtOnce);
+        }
+    }
+
+    public void EnableAllNavButtons()
+    {
+        foreach (var b in _navButtons)
+        {
+            b.EnableNavButton();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (guiCamera is not null && mainCam is not null && startingOrtho > 0f)
+        {
+            guiOrtho = mainCam.OrthographicSize;
+            var s = guiOrtho / startingOrtho;
+            guiCamera.LocalScale = new Vector2(s, s);
+        }
+    }
+
+    private void Move(Vector3 position, float ortho, Ease moveEase, Ease sizeEase, Action done)
+    {
+        var cam = mainCam!;
+        Tweens.Kill(cam.Transform);
+        Tweens.Kill(cam);
+        cam.Transform.TweenPosition(position, moveTime).SetDelay(MoveDelay).SetEase(moveEase).OnComplete(done);
+        cam.TweenOrthographicSize(ortho, moveTime).SetDelay(MoveDelay).SetEase(sizeEase);
+    }
+
+    private void ZoomInFinished()
+    {
+        InMovement = false;
+        if (mainCam is not null)
+        {
+            mainCam.OrthographicSize = targetOrtho;
+        }
+        var button = CurrentlyHoveredOver?.GetComponent<NavButton>();
+        button?.EnableInternalClickabilityForControlledModule();
+        BombPointers.ResetFocusSituation(0.2f, preferPriority: true);
+        if (button is null || button.focusPointerVisibleOnZoomIn)
+        {
+            BombPointers.ShowFocusPointer(0.3f);
+        }
+    }
+
+    private void ZoomOutFinished()
+    {
+        InMovement = false;
+        if (mainCam is not null)
+        {
+            mainCam.OrthographicSize = targetOrtho;
+        }
+        EnableAllNavButtons();
+        if (BombPointers.IsFocusMode && CurrentlyHoveredOver is not null)
+        {
+            BombPointers.MovePointerTo(CurrentlyHoveredOver.Transform.Position2D);
+        }
+        CurrentlyHoveredOver = null;
+        BombPointers.ResetFocusSituation(0.1f, preferPriority: false);
+        BombPointers.ShowFocusPointer(0.12f);
+    }
+}

@@ -1,0 +1,246 @@
+using Lattice.GameInput;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The screen layer above the bomb: the zoom-out icon, the quit button and its dialog, the back and options
+/// game buttons, the hand-over of the bomb when the story closes, and the explosion. There is no pause:
+/// the countdown runs on while the dialog is open.
+/// </summary>
+public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButtonsListener, IWinPointerLock
+{
+    public const float BackButtonGuard = 0.5f;
+    public const string BombQuitAction = "bombQuit";
+    public const string BombExplodedAction = "bombExploded";
+    public const string ExplodeTrigger = "explode";
+
+    private CameraNavigation? _navigation;
+    private MainCover? _mainCover;
+    private LTC_Raycaster? _mainRaycaster;
+    private bool _exploded;
+
+    public SceneObject? startingStory { get; set; }
+    public CivilianCasulties? civilians { get; set; }
+    public StressIndicator? stressIndicator { get; set; }
+    public SceneObject? flashlightButton { get; set; }
+    public HelperTimer? helperTimer { get; set; }
+    public CoverInstruction? coverInstruction { get; set; }
+    public SceneObject? quitPopup { get; set; }
+    public FinalExplosion? explosionPanel { get; set; }
+    public EyeLidsEffect? eyeLids { get; set; }
+    public AudioClip? zoomOutSound { get; set; }
+    public OverlayButton? zoomOutIcon { get; set; }
+    public OverlayButton? quitButton { get; set; }
+    public OverlayButton? yesQuitBtn { get; set; }
+    public OverlayButton? noStayBtn { get; set; }
+    public OverlayButton? popupClosingButton { get; set; }
+    public LTC_Raycaster? guiRaycaster { get; set; }
+
+    /// <summary>The bomb camera's ray caster (by default the first on "MainCamera").</summary>
+    public LTC_Raycaster? mainRaycaster
+    {
+        get => _mainRaycaster;
+        set => _mainRaycaster = value;
+    }
+    public bool startingStoryClosed { get; private set; }
+    public bool isZoomedIn { get; private set; }
+    public bool QuitDialogShown { get; private set; }
+    public float lastBackButtonPressTime { get; private set; } = -10f;
+
+    public bool HasExploded => _exploded;
+
+    protected override void Start()
+    {
+        _navigation = World.Scenes.FindObjectOfType<CameraNavigation>();
+        _mainCover = World.Scenes.FindObjectOfType<MainCover>();
+        _mainRaycaster ??= World.Scenes.Find("MainCamera")?.GetComponent<LTC_Raycaster>();
+        civilians ??= World.Scenes.FindObjectOfType<CivilianCasulties>();
+        stressIndicator ??= World.Scenes.FindObjectOfType<StressIndicator>(includeInactive: true);
+        helperTimer ??= World.Scenes.FindObjectOfType<HelperTimer>(includeInactive: true);
+        coverInstruction ??= World.Scenes.FindObjectOfType<CoverInstruction>(includeInactive: true);
+        eyeLids ??= World.Scenes.FindObjectOfType<EyeLidsEffect>(includeInactive: true);
+        explosionPanel ??= World.Scenes.FindObjectOfType<FinalExplosion>(includeInactive: true);
+
+        startingStory?.SetActive(true);
+        // The bomb cannot be touched until the story hands it over.
+        _mainRaycaster?.StopRaycasting();
+        guiRaycaster?.StartRaycasting(0f);
+        Route(zoomOutIcon, () => ZoomOut(0f, false));
+        Route(quitButton, EnableQuitDialog);
+        Route(yesQuitBtn, () => ExplodeAndEndLevel(true));
+        Route(noStayBtn, DisableQuitDialog);
+        Route(popupClosingButton, DisableQuitDialog);
+        zoomOutIcon?.Hide(atOnce: true);
+        quitButton?.Hide(atOnce: true);
+        quitPopup?.SetActive(false);
+    }
+
+    public void ZoomIn(bool shouldEnableHelpTimer)
+    {
+        isZoomedIn = true;
+        zoomOutIcon?.Show(atOnce: false, delay: 1f);
+        if (shouldEnableHelpTimer)
+        {
+            helperTimer?.EnableDelayed(1f);
+        }
+        quitButton?.Hide(atOnce: true);
+    }
+
+    public void ZoomOut(float delayToCameraMovment, bool withSound)
+    {
+        if (delayToCameraMovment <= 0f)
+        {
+            _navigation?.ZoomOut();
+        }
+        else
+        {
+            Invoke(() => _navigation?.ZoomOut(), delayToCameraMovment);
+        }
+        if (withSound && zoomOutSound is not null)
+        {
+            BombSfx.PlayRandomized(zoomOutSound, 0.9f, 1.2f, true, 1f);
+        }
+        helperTimer?.Disable();
+        zoomOutIcon?.Hide(atOnce: false, seconds: 0.4f);
+        if (!_exploded)
+        {
+            quitButton?.Show(atOnce: false, delay: 0.5f);
+        }
+        isZoomedIn = false;
+    }
+
+    public void EnableQuitDialog()
+    {
+        QuitDialogShown = true;
+        _mainRaycaster?.StopRaycasting();
+        quitPopup?.SetActive(true);
+        yesQuitBtn?.Show(atOnce: false);
+        noStayBtn?.Show(atOnce: false);
+        popupClosingButton?.Show(atOnce: false);
+        quitButton?.Hide(atOnce: true);
+        _navigation?.DisableAllNavButtons(iconsDisappearAtOnce: true);
+        BombPointers.HideFocusPointer();
+        BombPointers.ResetFocusSituation(0.5f, preferPriority: true);
+    }
+
+    public void DisableQuitDialog()
+    {
+        QuitDialogShown = false;
+        _mainRaycaster?.StartRaycasting(0f);
+        quitPopup?.SetActive(false);
+        quitButton?.Show(atOnce: false);
+        if (_mainCover is { isCoverOn: false })
+        {
+            _navigation?.EnableAllNavButtons();
+        }
+        BombPointers.ResetFocusSituation(1f, preferPriority: true);
+        BombPointers.ShowFocusPointer(0.5f);
+    }
+
+    public void FinalizeStartingStory()
+    {
+        if (startingStory is not null)
+        {
+            startingStory.SetActive(false);
+            startingStory.Destroy();
+            startingStory = null;
+        }
+        World.Scenes.FindObjectOfType<DistractionEffects>()?.LightOn();
+        _mainRaycaster?.StartRaycasting(0f);
+        quitButton?.Show(atOnce: false);
+        stressIndicator?.ShowHeartIcon();
+        if (civilians is not null)
+        {
+            civilians.isStartingStoryVisible = false;
+        }
+        coverInstruction?.StartCountdown();
+        startingStoryClosed = true;
+        BombPointers.SetGesturesDisabled(false);
+        BombPointers.ResetFocusSituation(0.3f, preferPriority: true);
+        BombPointers.SetFocusPointerAvailable(true);
+        BombPointers.ShowFocusPointer(2.2f);
+    }
+
+    public void ExplodeAndEndLevel(bool forcedByUser)
+    {
+        if (_exploded)
+        {
+            return;
+        }
+        _exploded = true;
+        App.State.SavedOrKilledCivilians = (int)(civilians?.remainingCivilians ?? 0f);
+        BombAnalytics.RecordPlayerAction(World, forcedByUser ? BombQuitAction : BombExplodedAction);
+        BombPointers.SetFocusPointerAvailable(false);
+        BombPointers.DisableSoftwareCursorUntilNextScene();
+        quitPopup?.SetActive(false);
+        QuitDialogShown = false;
+        quitButton?.Hide(atOnce: true);
+        zoomOutIcon?.Hide(atOnce: true);
+        flashlightButton?.GetComponent<FlashlightStatusButton>()?.SetActive(false, 0f);
+        stressIndicator?.HideHeart();
+        helperTimer?.Disable();
+        if (explosionPanel is not null)
+        {
+            explosionPanel.SceneObject.SetActive(true);
+            explosionPanel.GetComponent<Animator>()?.SetTrigger(ExplodeTrigger);
+        }
+        eyeLids?.ExplosionShutEyes();
+        World.Scenes.FindObjectOfType<CountDownTimer>()?.StopTimer();
+        World.App.KeepScreenAwake = false;
+    }
+
+    public void HideFocusPointerForGood() => BombPointers.SetFocusPointerAvailable(false);
+
+    public void DisableSoftwareCursorUntilNextScene() => BombPointers.DisableSoftwareCursorUntilNextScene();
+
+    public void OnGameButtonDown(GameButton clicked, LTC_GameButtonTriggerer triggerer)
+    {
+    }
+
+    public void OnGameButtonHeld(GameButton clicked, LTC_GameButtonTriggerer triggerer)
+    {
+    }
+
+    public void OnGameButtonUp(GameButton clicked, LTC_GameButtonTriggerer triggerer) => BackOrOptions(clicked);
+
+    /// <summary>The options and back game buttons, released.</summary>
+    public void BackOrOptions(GameButton clicked)
+    {
+        if (clicked is not (GameButton.MenuOptions or GameButton.CancelAndZoomOut) || !startingStoryClosed || _exploded
+            || (_navigation?.InMovement ?? false))
+        {
+            return;
+        }
+        var now = World.Time.UnscaledTime;
+        if (now - lastBackButtonPressTime < BackButtonGuard)
+        {
+            return;
+        }
+        if (isZoomedIn)
+        {
+            ZoomOut(0f, true);
+        }
+        else if (QuitDialogShown)
+        {
+            DisableQuitDialog();
+        }
+        else if (clicked == GameButton.MenuOptions)
+        {
+            EnableQuitDialog();
+        }
+        else
+        {
+            return;
+        }
+        lastBackButtonPressTime = (float)now;
+    }
+
+    private static void Route(OverlayButton? button, Action action)
+    {
+        if (button is not null)
+        {
+            button.Clicked = action;
+        }
+    }
+}

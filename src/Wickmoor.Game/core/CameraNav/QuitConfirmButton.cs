@@ -1,0 +1,21 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>"Yes" in the quit dialog: the bomb explodes as if the time were up.</summary>
+public sealed class QuitConfirmButton : Component
+{
+    private OverlayBehaviour? _overlay;
+
+    protected override void Start()
+    {
+        _overlay = World.Scenes.FindObjectOfType<OverlayBehaviour>();
+        var button = GetComponent<OverlayButton>();
+        if (button is not null)
+        {
+            button.Clicked = Activated;
+        }
+    }
+
+    public void Activated() => _overlay?.ExplodeAndEndLevel(true);
+}

@@ -1,0 +1,101 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>The magnifier on a zoom button, shown while the button can be used.</summary>
+public sealed class ZoomInIconBehaviour : Component
+{
+    public const string VisibleBool = "visible";
+
+    private CameraNavigation? _navigation;
+    private SequenceHandle? _pending;
+
+    public bool iconShouldBeVisible { get; private set; }
+    public Animator? animator { get; set; }
+    public Animator? outlineAnimator { get; set; }
+
+    public bool IsShowing => animator?.GetBool(VisibleBool) ?? false;
+
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>();
+    }
+
+    protected override void OnEnable()
+    {
+        _navigation ??= World.Scenes.FindObjectOfType<CameraNavigation>();
+        if (iconShouldBeVisible && !IsShowing)
+        {
+            EnableIcon(atOnce: false);
+        }
+        else if (!iconShouldBeVisible && IsShowing)
+        {
+            DisableIcon(atOnce: true);
+        }
+    }
+
+    public void DisableIcon(bool atOnce)
+    {
+        iconShouldBeVisible = false;
+        StopSequence(_pending);
+        _pending = null;
+        if (atOnce)
+        {
+            animator?.SetBool(VisibleBool, false);
+            return;
+        }
+        if (SceneObject.ActiveInHierarchy)
+        {
+            _pending = StartSequence(HideLater(RandomSource.NextFloat(0.1f, 0.5f)));
+        }
+    }
+
+    public void EnableIcon(bool atOnce)
+    {
+        iconShouldBeVisible = true;
+        StopSequence(_pending);
+        _pending = null;
+        if (atOnce)
+        {
+            animator?.SetBool(VisibleBool, true);
+            SetOutline(true);
+            return;
+        }
+        if (SceneObject.ActiveInHierarchy)
+        {
+            _pending = StartSequence(ShowLater(RandomSource.NextFloat(0.2f, 1f)));
+        }
+    }
+
+    private IEnumerator<Wait> HideLater(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (!iconShouldBeVisible)
+        {
+            animator?.SetBool(VisibleBool, false);
+            SetOutline(false);
+        }
+    }
+
+    private IEnumerator<Wait> ShowLater(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (iconShouldBeVisible)
+        {
+            _navigation ??= World.Scenes.FindObjectOfType<CameraNavigation>();
+            if (_navigation?.CurrentlyHoveredOver is null)
+            {
+                animator?.SetBool(VisibleBool, true);
+            }
+            SetOutline(true);
+        }
+    }
+
+    private void SetOutline(bool on)
+    {
+        if (outlineAnimator is not null)
+        {
+            outlineAnimator.Enabled = on;
+        }
+    }
+}
