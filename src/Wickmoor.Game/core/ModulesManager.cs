@@ -255,7 +255,7 @@ public sealed class ModulesManager : Component
         {
             yield return Wait.NextFrame;
         }
-        World.Scenes.Load(WinSceneName);
+        BombSceneEnd.LoadResultScene(World, WinSceneName);
         World.App.KeepScreenAwake = false;
     }
 

@@ -9,7 +9,8 @@ public sealed class StartSceneTests
     public void Without_game_scenes_the_showcase_starts()
     {
         using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        EngineShowcaseSceneLayout.Register(host.World);
+        host.World.SceneCatalog.Register("zz_OtherTool", _ => { });
 
         Assert.Equal(Program.ShowcaseScene, Program.StartScene(host.World, null));
     }

@@ -4,9 +4,8 @@ using Wickmoor.Engine;
 namespace Wickmoor;
 
 /// <summary>
-/// The pictures of the bomb scene around its modules: the case, the covers and their screws, the
+/// The pictures of the bomb scene around its modules: the case and its bays, the
 /// overlay's buttons and icons, the heart, the story's phone and the explosion. Made once per world.
-/// Every colour cue carries a shape or a word too: the covers are ribbed, striped or riveted and stamped.
 /// </summary>
 public sealed class BombSceneArt
 {
@@ -24,27 +23,10 @@ public sealed class BombSceneArt
     public static readonly Color Calm = Color.Hex("#4FC3F7");
     public static readonly Color PanelInk = Color.Hex("#10141B");
 
-    private static readonly Color[] CoverColors = { Color.Hex("#3E8E41"), Color.Hex("#C0392B"), Color.Hex("#2D6CC0") };
-    private static readonly string[] CoverWords = { "GREEN", "RED", "BLUE" };
-
-    private readonly Dictionary<string, Sprite> _covers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite> _borders = new(StringComparer.Ordinal);
     private readonly Dictionary<(int, int), Sprite> _cases = new();
 
     public BombSceneArt()
     {
-        Screw = new Sprite("Bomb/Screw", 48, 48, c =>
-        {
-            c.FillCircle(24, 24, 22, ArtGradient.Radial(new Vector2(18, 16), 28, Color.Hex("#E6ECF2"), Color.Hex("#7C8794")));
-            c.StrokeCircle(24, 24, 21, Color.Hex("#4B5561"), 2f);
-            c.Line(12, 24, 36, 24, Color.Hex("#3A424D"), 5f, StrokeCap.Round);
-            c.Line(24, 12, 24, 36, Color.Hex("#3A424D"), 5f, StrokeCap.Round);
-        });
-        ScrewHole = new Sprite("Bomb/ScrewHole", 48, 48, c =>
-        {
-            c.FillCircle(24, 24, 14, Color.Hex("#07090C"));
-            c.StrokeCircle(24, 24, 14, Color.Hex("#2C323B"), 3f);
-        });
         Slot = new Sprite("Bomb/Slot", 96, 96, c =>
         {
             c.FillRoundedRect(2, 2, 92, 92, 10, Interior);
@@ -181,8 +163,6 @@ public sealed class BombSceneArt
             c.FillCircle(64, 64, 62, ArtGradient.Radial(new Vector2(64, 64), 62, Color.Hex("#2B2B2B").WithAlpha(0.9f), Color.Hex("#2B2B2B").WithAlpha(0f))));
     }
 
-    public Sprite Screw { get; }
-    public Sprite ScrewHole { get; }
     public Sprite Slot { get; }
     public Sprite Plate { get; }
     public Sprite White { get; }
@@ -230,79 +210,6 @@ public sealed class BombSceneArt
             }, 50f);
             _cases[(columns, rows)] = s;
         }
-        return s;
-    }
-
-    /// <summary>A cover of a colour (0 green, 1 red, 2 blue) for a screw count, sized to the bays it hides.</summary>
-    public Sprite CoverSprite(int colorIndex, int screws, Vector2 size)
-    {
-        var key = $"{colorIndex}/{screws}/{size.X:0.##}x{size.Y:0.##}";
-        if (_covers.TryGetValue(key, out var s))
-        {
-            return s;
-        }
-        var w = (int)(size.X * 50f);
-        var h = (int)(size.Y * 50f);
-        var baseColor = CoverColors[colorIndex];
-        s = new Sprite("Bomb/Cover" + key, w, h, c =>
-        {
-            c.FillRoundedRect(0, 0, w, h, 20, baseColor);
-            c.FillRoundedRect(0, 0, w, h, 20, ArtGradient.Linear(new Vector2(0, 0), new Vector2(0, h), Color.White.WithAlpha(0.18f), Color.Black.WithAlpha(0.25f)));
-            switch (colorIndex)
-            {
-                case 0:
-                    for (var y = 30f; y < h - 30; y += 16f)
-                    {
-                        c.FillRect(26, y, w - 52, 5, Color.Black.WithAlpha(0.22f));
-                        c.FillRect(26, y + 5, w - 52, 2, Color.White.WithAlpha(0.12f));
-                    }
-                    break;
-                case 1:
-                    c.Save();
-                    for (var x = (float)-h; x < w; x += 44f)
-                    {
-                        c.FillPolygon(new Vector2[] { new(x, h - 18), new(x + 20, h - 18), new(x + 20 + h - 36, 18), new(x + h - 36, 18) }, Color.Black.WithAlpha(0.2f));
-                    }
-                    c.Restore();
-                    break;
-                default:
-                    for (var y = 34f; y < h - 24; y += 30f)
-                    {
-                        for (var x = 34f; x < w - 24; x += 30f)
-                        {
-                            c.FillCircle(x, y, 5, Color.White.WithAlpha(0.25f));
-                            c.FillCircle(x + 1, y + 1.5f, 3, Color.Black.WithAlpha(0.25f));
-                        }
-                    }
-                    break;
-            }
-            // The stamped word sits on a plate of its own so it reads on every pattern.
-            var plateW = 0.55f * w;
-            c.FillRoundedRect((w - plateW) / 2, h / 2f - 26, plateW, 52, 10, Color.Black.WithAlpha(0.45f));
-            c.Glyphs(CoverWords[colorIndex], w / 2f, h / 2f, 34, Color.White.WithAlpha(0.9f), 5f, TextAlignment.Center, TextVerticalAlignment.Middle);
-            c.StrokeRoundedRect(3, 3, w - 6, h - 6, 18, Color.Black.WithAlpha(0.5f), 5f);
-        }, 50f);
-        _covers[key] = s;
-        return s;
-    }
-
-    /// <summary>The frame round the bays in the cover's colour, left behind when the cover is gone.</summary>
-    public Sprite BorderSprite(int colorIndex, Vector2 size)
-    {
-        var key = $"{colorIndex}/{size.X:0.##}x{size.Y:0.##}";
-        if (_borders.TryGetValue(key, out var s))
-        {
-            return s;
-        }
-        var w = (int)(size.X * 50f);
-        var h = (int)(size.Y * 50f);
-        var color = CoverColors[colorIndex];
-        s = new Sprite("Bomb/Border" + key, w, h, c =>
-        {
-            c.StrokeRoundedRect(6, 6, w - 12, h - 12, 18, color, 12f);
-            c.StrokeRoundedRect(6, 6, w - 12, h - 12, 18, Color.White.WithAlpha(0.15f), 3f);
-        }, 50f);
-        _borders[key] = s;
         return s;
     }
 

@@ -31,26 +31,25 @@ public static class BombBodyTemplates
     public static SceneObject Cover(SceneObject? parent, Cover cover)
     {
         var world = GameWorld.Current;
-        var art = BombSceneArt.Of(world);
+        var art = BombFeatureArt.Of(world);
         var size = CoverSize(world);
-        var screws = cover.CoverName.EndsWith('6') ? 6 : 4;
+        var index = IndexOf(cover);
+        var screws = BombFeatures.ScrewCount(index);
         var root = new SceneObject(cover.CoverName, parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = art.CoverSprite(cover.ColorIndex, screws, size);
+            r.Sprite = art.Cover(index);
             r.Size = size;
             r.SortingLayer = "Foreground";
             r.SortingOrder = 0;
         });
-        var inset = new Vector2(size.X / 2f - 0.38f, size.Y / 2f - 0.38f);
-        var spots = new List<Vector2>
+        // The screws sit where the cover's picture has their places, stretched with the picture.
+        var pictureSize = BombFeatureArt.CoverSize / BombFeatureArt.PixelsPerUnit;
+        var stretch = size / pictureSize;
+        var spots = new List<Vector2>();
+        foreach (var p in BombFeatureArt.ScrewPositions(screws))
         {
-            new(-inset.X, inset.Y), new(inset.X, inset.Y), new(-inset.X, -inset.Y), new(inset.X, -inset.Y),
-        };
-        if (screws == 6)
-        {
-            spots.Add(new Vector2(0, inset.Y));
-            spots.Add(new Vector2(0, -inset.Y));
+            spots.Add(p * stretch);
         }
         var sounds = new[]
         {
@@ -84,7 +83,7 @@ public static class BombBodyTemplates
         var root = new SceneObject("Border", parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = BombSceneArt.Of(world).BorderSprite(colorIndex, size);
+            r.Sprite = BombFeatureArt.Of(world).Border(colorIndex);
             r.Size = size;
             r.SortingLayer = "Default";
             r.SortingOrder = 6;
@@ -97,7 +96,7 @@ public static class BombBodyTemplates
         var root = new SceneObject("ScrewHole", parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = BombSceneArt.Of(GameWorld.Current).ScrewHole;
+            r.Sprite = BombFeatureArt.Of(GameWorld.Current).ScrewHole;
             r.Size = new Vector2(ScrewSize, ScrewSize);
             r.SortingLayer = "Background";
             r.SortingOrder = 5;
@@ -111,6 +110,19 @@ public static class BombBodyTemplates
         root.AddComponent<SpriteRenderer>(r => r.SortingLayer = "Foreground");
         root.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ScrewGhost());
         return root;
+    }
+
+    private static int IndexOf(Cover cover)
+    {
+        var table = BombFeatures.Covers;
+        for (var i = 0; i < table.Count; i++)
+        {
+            if (table[i].TemplatePath == cover.TemplatePath)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     private sealed class CoverSizeSlot

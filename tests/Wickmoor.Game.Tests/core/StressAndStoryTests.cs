@@ -1,0 +1,140 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+public sealed class StressAndStoryTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_385_second_bomb_rises_by_one_325th_and_fails_its_light_between_38_and_308(int seed)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = seed });
+        var effects = new SceneObject("Effects").AddComponent<DistractionEffects>();
+        effects.DistractionSetUp(385);
+        Assert.Equal(1f / 325f, effects.stressIncrementRate, 6);
+        Assert.InRange(effects.lightFailTime, 38, 308);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.75f)]
+    [InlineData(1f, 0.3f)]
+    [InlineData(2f, 0.3f)]
+    [InlineData(0.5f, 0.525f)]
+    public void The_heart_beats_faster_with_stress(float stress, float interval) =>
+        Assert.Equal(interval, StressIndicator.IntervalFor(stress), 4);
+
+    [Fact]
+    public void The_stress_follows_its_target_without_overshooting()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World);
+        var effects = new SceneObject("Effects").AddComponent<DistractionEffects>();
+        effects.DistractionSetUp(60);
+        effects.targetStress = 0.5f;
+        effects.stressIncrementRate = 0f;
+        host.Advance(10);
+        Assert.InRange(effects.CurrentStress, 0.49f, 0.5f);
+        effects.SetNewTargetStrees(0.5f, 2f);
+        host.Advance(0.6);
+        Assert.Equal(1f, effects.targetStress);
+    }
+
+    [Fact]
+    public void A_breath_held_three_then_four_seconds_is_complete()
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 21, withModules: false);
+        game.SkipAndCloseStory();
+        var button = game.Find<ReduceStressButton>(true);
+        var effects = game.Find<DistractionEffects>();
+        effects.targetStress = effects.CurrentStress = 0.9f;
+        button.SetActive(true);
+        var at = button.Transform.Position2D;
+        game.Host.Pointer.Press(at);
+        game.Host.Advance(3);
+        game.Host.Pointer.Release(at);
+        game.Host.RunFrames(2);
+        Assert.True(button.isActive);
+        Assert.True(button.reducedStressAmount > 0.2f);
+        game.Host.Pointer.Press(at);
+        game.Host.Advance(4.1);
+        game.Host.Pointer.Release(at);
+        Assert.False(button.isActive);
+        Assert.Equal(0f, button.reducedStressAmount);
+        // With under a minute left the completed breath sets the rise to 0.1 a second.
+        Assert.Equal(0.1f, effects.stressIncrementRate, 4);
+    }
+
+    [Fact]
+    public void The_flashlight_is_fixed_with_one_tap_per_text()
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 23, withModules: false);
+        game.SkipAndCloseStory();
+        var button = game.Find<FlashlightStatusButton>(true);
+        button.SetActive(true, 10f);
+        for (var i = 0; i < button.holdTimerTexts.Length; i++)
+        {
+            Assert.True(button.isActive);
+            game.Click(button.Transform.Position2D);
+        }
+        Assert.False(button.isActive);
+        Assert.Equal(1, button.fixesDone);
+    }
+
+    [Theory]
+    [InlineData(TimeDifficulty.Expert, new[] { "BIG_STADIUM", "HUGE_SHIP" })]
+    [InlineData(TimeDifficulty.Normal, new[] { "NORMAL_MALL", "BIG_SHIP", "SMALL_STADIUM" })]
+    public void The_venue_comes_from_the_time_difficulty(TimeDifficulty difficulty, string[] venues)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = 4 });
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            seen.Add(StartingStory.DrawVenue(Venues.All, difficulty).VenueName);
+        }
+        Assert.Equal(venues.OrderBy(v => v), seen.OrderBy(v => v));
+    }
+
+    [Fact]
+    public void Without_evacuation_the_small_airplane_keeps_everyone_aboard()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = 8 });
+        var civilians = new SceneObject("Civilians").AddComponent<CivilianCasulties>();
+        var plane = Venues.All.Single(v => v.VenueName == "SMALL_AIRPLANE");
+        civilians.CivilianSetup(plane);
+        Assert.InRange(civilians.startingCivilians, 2, 13);
+        civilians.isStartingStoryVisible = false;
+        host.Advance(10);
+        Assert.Equal(civilians.startingCivilians, civilians.remainingCivilians);
+    }
+
+    [Fact]
+    public void The_small_mall_evacuates_down_to_its_floor()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = 10 });
+        var civilians = new SceneObject("Civilians").AddComponent<CivilianCasulties>();
+        civilians.CivilianSetup(Venues.All[0]);
+        Assert.InRange(civilians.finalCivCasulties, 9, 27);
+        civilians.isStartingStoryVisible = false;
+        host.Advance(300);
+        Assert.Equal(civilians.finalCivCasulties, civilians.remainingCivilians);
+        Assert.False(civilians.isEvacuating);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 6, 7 }, 3)]
+    [InlineData(new[] { 2, 2, 13, 0, 5 }, 2)]
+    public void The_modules_flag_makes_the_next_bomb_custom(int[] numbers, int kept)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Modules = numbers });
+        Assert.True(App.State.UseCustomModules);
+        Assert.Equal(kept, App.State.CustomModulesList.Count);
+        Assert.Equal("_Prefabs/ModuleType2", App.State.CustomModulesList[0].LoadPath);
+    }
+}
