@@ -17,6 +17,7 @@ public static class GameContent
         world.Set(options);
         world.Localization.LoadFolder(LocalizationFolder);
         EngineShowcaseSceneLayout.Register(world);
+        UIShowcaseScene.Register(world);
         BombFeaturesShowcaseScene.Register(world);
         ModuleTypeTemplates.Register(world);
         ModulesShowcaseScene.Register(world);
