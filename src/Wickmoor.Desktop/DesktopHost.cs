@@ -30,6 +30,8 @@ public sealed class DesktopHost : GameHost
     private bool _cursorVisible = true;
     private float _drawMs;
     private bool _disposed;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
     /// <param name="hidden">Opens the window hidden (render tests).</param>
     public DesktopHost(GameWorld world, DesktopOptions options, bool hidden = false) : base(world)
@@ -48,15 +50,27 @@ public sealed class DesktopHost : GameHost
         // Raylib's own chatter stays out of the game's stderr; failures that matter are logged by the backend.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Wickmoor");
+        var placement = PlacementAtStart(options, world.Storage, world.Log, out var restoredSize);
+        Raylib.InitWindow(placement.Width, placement.Height, "Wickmoor");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is a display available? set DISPLAY or run under xvfb-run).");
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // The monitor is only known once the window is open; a stored size from a bigger screen gives way here.
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (restoredSize && !placement.FitsMonitor(monitorWidth, monitorHeight))
+        {
+            world.Log.Warning($"The stored window size {placement.Width}x{placement.Height} is larger than the monitor " +
+                $"({monitorWidth}x{monitorHeight}); opening at {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}.");
+            placement = placement with { Width = DesktopOptions.DefaultWidth, Height = DesktopOptions.DefaultHeight };
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        }
+        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
         // Escape belongs to the game (back, pause, quit), not to Raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.FullScreen)
+        if (placement.FullScreen)
         {
             Raylib.ToggleFullscreen();
             World.Screen.SetFullScreen(true);
@@ -67,6 +81,19 @@ public sealed class DesktopHost : GameHost
         world.MakeCurrent();
         _input = new DesktopInput(world.Input, Platform.IsTouchOnly);
         UpdateScreen();
+    }
+
+    /// <summary>
+    /// The window to open: the command line's size and full-screen flag where given, else the way the last
+    /// run left the window (see <see cref="WindowPlacement"/>), else the defaults.
+    /// </summary>
+    internal static WindowPlacement PlacementAtStart(DesktopOptions options, IKeyValueStorage storage, Log log, out bool restoredSize)
+    {
+        var stored = options.SizeGiven && options.FullScreen ? null : WindowPlacement.Load(storage, log);
+        restoredSize = stored is not null && !options.SizeGiven;
+        var (width, height) = restoredSize ? (stored!.Value.Width, stored.Value.Height) : (options.Width, options.Height);
+        var fullScreen = options.WindowGiven ? options.FullScreen : stored?.FullScreen ?? false;
+        return new WindowPlacement(width, height, fullScreen);
     }
 
     public const string SettingsFileName = "settings.json";
@@ -260,6 +287,11 @@ public sealed class DesktopHost : GameHost
 
     private void UpdateScreen()
     {
+        if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowMinimized()
+            && Raylib.GetScreenWidth() >= WindowPlacement.MinWidth && Raylib.GetScreenHeight() >= WindowPlacement.MinHeight)
+        {
+            (_windowedWidth, _windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         var dpi = Raylib.GetWindowScaleDPI();
         World.Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpi.X));
         World.Screen.SetFullScreen(Raylib.IsWindowFullscreen());
@@ -273,6 +305,7 @@ public sealed class DesktopHost : GameHost
         }
         _disposed = true;
         base.Dispose();
+        new WindowPlacement(_windowedWidth, _windowedHeight, Raylib.IsWindowFullscreen()).Store(World.Storage);
         World.Storage.Save();
         World.Audio.Device = null;
         _audio.Dispose();

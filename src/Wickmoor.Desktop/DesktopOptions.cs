@@ -17,6 +17,15 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool FullScreen { get; init; }
+
+    /// <summary>The command line set the window's size (--width or --height).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>
+    /// The command line set the window (size or full screen): the stored full-screen state is not restored,
+    /// so a window flag always gets the player out of a full screen they left the game in.
+    /// </summary>
+    public bool WindowGiven => SizeGiven || FullScreen;
     public bool ShowHelp { get; init; }
 
     /// <summary>Write every synthesised sound as a WAV file into this folder and exit.</summary>
@@ -34,9 +43,9 @@ public sealed record DesktopOptions
           --modules LIST      module catalogue numbers for the next bomb, comma separated (e.g. 2,6,7)
           --screenshot FILE   write a PNG of the window after the last frame and exit
           --frames N          run N frames, then exit (with --screenshot: the frame that is saved)
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
-          --fullscreen        start full screen
+          --width W           window width in pixels (default: as last closed, else 1280)
+          --height H          window height in pixels (default: as last closed, else 720)
+          --fullscreen        start full screen (without any window flag the last run's window is restored)
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
           --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
           --help              show this text
@@ -92,10 +101,10 @@ public sealed record DesktopOptions
                         options = options with { Frames = ParseInt(arg, Value(), 1) };
                         break;
                     case "--width":
-                        options = options with { Width = ParseInt(arg, Value(), 64) };
+                        options = options with { Width = ParseInt(arg, Value(), 64), SizeGiven = true };
                         break;
                     case "--height":
-                        options = options with { Height = ParseInt(arg, Value(), 64) };
+                        options = options with { Height = ParseInt(arg, Value(), 64), SizeGiven = true };
                         break;
                     case "--export-sounds":
                         options = options with { ExportSoundsPath = Value() };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Wickmoor.Desktop;
 using Wickmoor.Engine;
 
 namespace Wickmoor.Tests.Desktop;
@@ -27,29 +28,59 @@ public sealed class DesktopRenderTests
         try
         {
             var png = Path.Combine(dir.FullName, "shot.png");
-            var exe = Path.Combine(AppContext.BaseDirectory, "Wickmoor.Desktop.dll");
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { exe, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "20",
-                         "--width", $"{Width}", "--height", $"{Height}" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-            psi.Environment["XDG_DATA_HOME"] = dir.FullName;
-            psi.Environment["WICKMOOR_SHOWCASE_EFFECT"] = effect ?? "";
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "The desktop executable did not finish.");
-            Assert.True(p.ExitCode == 0, $"Exit code {p.ExitCode}: {stderr.Result}");
+            RunDesktop(dir.FullName, effect, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "20",
+                "--width", $"{Width}", "--height", $"{Height}");
             Assert.True(File.Exists(png), "No screenshot was written.");
             var shot = Screenshot.Load(png);
             Assert.Equal((Width, Height), (shot.Width, shot.Height));
             return shot;
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    /// <summary>Runs the desktop executable to its end with its user data under <paramref name="dataHome"/>.</summary>
+    private static void RunDesktop(string dataHome, string? effect, params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Wickmoor.Desktop.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        psi.Environment["WICKMOOR_SHOWCASE_EFFECT"] = effect ?? "";
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "The desktop executable did not finish.");
+        Assert.True(p.ExitCode == 0, $"Exit code {p.ExitCode}: {stderr.Result}");
+    }
+
+    [SkippableFact]
+    public void The_window_reopens_at_the_size_it_was_closed_at()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
+        var dir = Directory.CreateTempSubdirectory("wickmoor-window-");
+        try
+        {
+            RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--frames", "30", "--width", "1000", "--height", "600");
+            var settings = new FileKeyValueStorage(Path.Combine(dir.FullName, "Wickmoor", DesktopHost.SettingsFileName), new Log());
+            Assert.Equal((1000, 600, 0), (settings.GetInt(WindowPlacement.WidthKey), settings.GetInt(WindowPlacement.HeightKey),
+                settings.GetInt(WindowPlacement.FullScreenKey, -1)));
+
+            var png = Path.Combine(dir.FullName, "second.png");
+            RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "10");
+            var shot = Screenshot.Load(png);
+            Assert.Equal((1000, 600), (shot.Width, shot.Height));
         }
         finally
         {

@@ -1,0 +1,102 @@
+using Wickmoor.Desktop;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Desktop;
+
+public sealed class WindowPlacementTests
+{
+    private const int NothingStored = -1;
+
+    private static DesktopOptions Options(string args)
+    {
+        Assert.True(DesktopOptions.TryParse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var error), error);
+        return options;
+    }
+
+    private static MemoryKeyValueStorage Stored(int width, int height, bool fullScreen)
+    {
+        var storage = new MemoryKeyValueStorage();
+        if (width != NothingStored)
+        {
+            new WindowPlacement(width, height, fullScreen).Store(storage);
+        }
+        return storage;
+    }
+
+    [Theory]
+    // A width of -1: nothing stored.
+    [InlineData(-1, 0, false, "", 1280, 720, false)]
+    [InlineData(1000, 600, false, "", 1000, 600, false)]
+    [InlineData(1000, 600, true, "", 1000, 600, true)]
+    [InlineData(1000, 600, true, "--width 800 --height 500", 800, 500, false)]
+    [InlineData(1000, 600, true, "--width 800", 800, 720, false)]
+    [InlineData(1000, 600, false, "--fullscreen", 1000, 600, true)]
+    [InlineData(1000, 600, false, "--fullscreen --width 900 --height 700", 900, 700, true)]
+    [InlineData(-1, 0, false, "--fullscreen", 1280, 720, true)]
+    public void The_command_line_wins_where_given_and_the_last_window_comes_back_elsewhere(
+        int storedWidth, int storedHeight, bool storedFull, string args, int width, int height, bool fullScreen)
+    {
+        var log = new Log();
+
+        var placement = DesktopHost.PlacementAtStart(Options(args), Stored(storedWidth, storedHeight, storedFull), log, out _);
+
+        Assert.Equal(new WindowPlacement(width, height, fullScreen), placement);
+        Assert.Empty(log.History);
+    }
+
+    [Theory]
+    [InlineData(100, 600)]
+    [InlineData(1000, 120)]
+    [InlineData(0, 0)]
+    [InlineData(-5000, 600)]
+    public void A_stored_size_below_the_smallest_window_is_ignored_with_a_log_line(int width, int height)
+    {
+        var log = new Log();
+
+        var placement = DesktopHost.PlacementAtStart(Options(""), Stored(width, height, true), log, out var restored);
+
+        Assert.False(restored);
+        Assert.Equal(new WindowPlacement(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, false), placement);
+        Assert.Contains(log.History, e => e.Level == LogLevel.Warning && e.Message.Contains($"{width}x{height}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Half_a_stored_size_is_no_size()
+    {
+        var storage = new MemoryKeyValueStorage();
+        storage.SetInt(WindowPlacement.WidthKey, 1000);
+        var log = new Log();
+
+        Assert.Null(WindowPlacement.Load(storage, log));
+        Assert.True(log.Contains("below the smallest window"));
+    }
+
+    [Theory]
+    [InlineData(1000, 600, 1920, 1080, true)]
+    [InlineData(1920, 1080, 1920, 1080, true)]
+    [InlineData(2560, 1080, 1920, 1080, false)]
+    [InlineData(1000, 1200, 1920, 1080, false)]
+    [InlineData(5000, 5000, 0, 0, true)]
+    public void A_window_fits_a_monitor_only_when_both_sides_do(int width, int height, int monitorWidth, int monitorHeight, bool fits) =>
+        Assert.Equal(fits, new WindowPlacement(width, height, false).FitsMonitor(monitorWidth, monitorHeight));
+
+    [Fact]
+    public void A_placement_survives_a_round_trip_through_the_settings_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("wickmoor-window-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, DesktopHost.SettingsFileName);
+            var log = new Log();
+            var first = new FileKeyValueStorage(path, log);
+            new WindowPlacement(1000, 600, true).Store(first);
+            Assert.True(first.Save());
+
+            Assert.Equal(new WindowPlacement(1000, 600, true), WindowPlacement.Load(new FileKeyValueStorage(path, log), log));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}
