@@ -14,6 +14,7 @@ public sealed class ManualBook
         new IntroductionManualPages(),
         new T02ManualPage(),
         new T06ManualPage(),
+        new T07ManualPage(),
         new BombFeaturesManualPage(),
     ];
 

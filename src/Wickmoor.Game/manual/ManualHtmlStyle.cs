@@ -80,6 +80,8 @@ internal static class ManualHtmlStyle
           main { padding: .3rem .5rem 2rem; }
           .entry-head h1 { font-size: 1.35rem; }
           .version { order: 3; }
+          table { font-size: .86rem; }
+          th, td { padding: .25rem .3rem; }
         }
         @page { size: A4; margin: 16mm 15mm 18mm; }
         @media print {

@@ -1,0 +1,85 @@
+namespace Wickmoor.Tests;
+
+/// <summary>
+/// Solves every row of both wire tables under every explosive label with nothing but the page as
+/// printed: the explosive label names the table, the wires named from the top find the row, and the
+/// row's printed slots say which plates to press and which wires to cut.
+/// </summary>
+public sealed class T07ManualPageTests
+{
+    private static readonly ManualPage Page = ManualBook.Build().Get(T07ManualPage.Id);
+
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+
+    private static List<ManualTable> Tables => Page.Elements.OfType<ManualTable>().ToList();
+
+    /// <summary>What the bomb holder says: the colour of each slot from the top, "—" for none.</summary>
+    private static string Describe(T07WireSetup layout) =>
+        string.Join(", ", Enumerable.Range(0, 6).Select(s => $"{s + 1} {(layout.HasWire(s) ? T07WireColors.Of(layout.Colors[s])!.Name : T07ManualPage.EmptySlot)}"));
+
+    private static List<int> SlotsOf(string printed) =>
+        printed == T07ManualPage.EmptySlot ? [] : printed.Split(", ").Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) - 1).Order().ToList();
+
+    public static TheoryData<int, int> EveryLabelAndRow()
+    {
+        var data = new TheoryData<int, int>();
+        for (var label = 0; label < BombFeatures.ExplosiveLabels.Count; label++)
+        {
+            for (var row = 0; row < T07WireSetups.SetupsFor(label).Count; row++)
+            {
+                data.Add(label, row);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLabelAndRow))]
+    public void The_page_leads_to_exactly_the_plates_and_cuts_the_module_requires(int explosive, int row)
+    {
+        var module = T07WireSetups.SetupsFor(explosive)[row];
+
+        // The expert hears the label's name and reads its table off the page.
+        var labelName = BombFeatures.ExplosiveLabels[explosive].Name;
+        var choice = Tables[0].Rows.Single(r => Cell(r[0]) == labelName);
+        var tableName = Cell(choice[1]);
+        var table = Tables[tableName == T07ManualPage.TableA ? 2 : tableName == T07ManualPage.TableB ? 3 : -1];
+
+        // The bomb holder names the wires; exactly one printed row has them.
+        var heard = Describe(module);
+        var match = Assert.Single(table.Rows, r => Cell(r[1]) == heard);
+
+        Assert.Equal(module.PlusPlates.Order(), SlotsOf(Cell(match[2])));
+        Assert.Equal(module.MinusPlates.Order(), SlotsOf(Cell(match[3])));
+        Assert.Equal(module.WiresToCut.Order(), SlotsOf(Cell(match[4])));
+        Assert.All(module.WiresToCut, s => Assert.True(module.HasWire(s)));
+    }
+
+    [Fact]
+    public void Each_layout_row_has_a_drawing_in_the_wires_colours_and_the_colour_table_names_them_all()
+    {
+        Assert.All(Tables[2].Rows.Concat(Tables[3].Rows), r => Assert.NotNull(r[0].Icon));
+        Assert.Equal(T07WireColors.PossibleWireColors.Select(c => c.Name), Tables[1].Rows.Select(r => Cell(r[0])));
+        Assert.Equal(T07WireColors.PossibleWireColors.Select(c => c.PatternDescription), Tables[1].Rows.Select(r => Cell(r[1])));
+        // A wire's drawing shows its insulation colour; an all-empty layout would show none.
+        var red = T07WireColors.Of(0)!.Insulation;
+        var firstRed = Tables[2].Rows.First(r => Cell(r[1]).Contains("RED", StringComparison.Ordinal))[0].Icon!.Record().Rasterize();
+        var found = false;
+        for (var y = 0; y < firstRed.Height && !found; y++)
+        {
+            for (var x = 0; x < firstRed.Width && !found; x++)
+            {
+                var p = firstRed.GetPixel(x, y);
+                found = MathF.Abs(p.R - red.R) < 0.02f && MathF.Abs(p.G - red.G) < 0.02f && MathF.Abs(p.B - red.B) < 0.02f;
+            }
+        }
+        Assert.True(found);
+    }
+
+    [Fact]
+    public void Every_explosive_label_is_in_the_table_choice()
+    {
+        Assert.Equal(BombFeatures.ExplosiveLabels.Select(l => l.Name), Tables[0].Rows.Select(r => Cell(r[0])));
+        Assert.All(Tables[0].Rows, r => Assert.NotNull(r[0].Icon));
+    }
+}
