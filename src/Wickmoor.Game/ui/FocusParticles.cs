@@ -12,7 +12,7 @@ public sealed class FocusParticles : Component
     public const int Count = 16;
     private const float Lifetime = 1.1f;
     private const float Drift = 0.18f;
-    private const float DotSize = 0.12f;
+    private const float DotSize = 0.2f;
 
     private readonly SpriteRenderer[] _dots = new SpriteRenderer[Count];
     private readonly float[] _age = new float[Count];

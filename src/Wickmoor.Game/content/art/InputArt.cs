@@ -1,12 +1,11 @@
 using System.Numerics;
 using Lattice.GameInput;
 using Wickmoor.Engine;
-using S = Wickmoor.ArtShapes;
 
 namespace Wickmoor;
 
 /// <summary>
-/// The pictures of the input framework: the focus frame (corners, glows, particle), its six hints, the
+/// The pictures of the input framework: the focus frame (corners, glows, spark), its six hints, the
 /// drawn mouse cursor and the button glyph sets. Made once per world; sprites are shared.
 /// </summary>
 public sealed class InputArt
@@ -18,24 +17,29 @@ public sealed class InputArt
     public static readonly Color KeyEdge = Color.Hex("#8A8778");
     public static readonly Color PadBody = Color.Hex("#2E3440");
 
+    /// <summary>The focus glow's light: a warm white that lifts dark parts without tinting them.</summary>
+    public static readonly Color GlowLight = Color.Hex("#FFF3D2");
+
     /// <summary>Pixels of the cursor image from its top-left corner to the arrow's tip.</summary>
-    public static readonly Vector2 CursorHotSpot = new(3f, 2f);
+    public static readonly Vector2 CursorHotSpot = new(CursorTip, CursorTip);
+
+    private const float CursorTip = 2f;
+
+    // Where the bright rim of the rectangular glow lies inside its sprite: the frame's glow is drawn a
+    // little larger than the element, so the rim falls on the element's edge.
+    private const float RectGlowRim = 10f;
 
     private readonly Dictionary<ButtonPlatformType, PlatformButtonIconSet> _sets = new();
 
     private InputArt()
     {
-        // Nine-slice: the brackets keep their length however big the frame is drawn.
-        FrameCorners = new Sprite("Input/FrameCorners", 128, 128, PaintCorners) { Border = new Vector4(44, 44, 44, 44) };
-        RectGlow = new Sprite("Input/RectGlow", 128, 128, c => S.SoftFrame(c, 128, 128, 40, Amber)) { Border = new Vector4(44, 44, 44, 44) };
-        CircGlowSmall = new Sprite("Input/CircGlowSmall", 96, 96, c => PaintCircGlow(c, 96, 10));
-        CircGlowMedium = new Sprite("Input/CircGlowMedium", 192, 192, c => PaintCircGlow(c, 192, 16));
-        CircGlowBig = new Sprite("Input/CircGlowBig", 320, 320, c => PaintCircGlow(c, 320, 22));
-        Particle = new Sprite("Input/Particle", 32, 32, c =>
-        {
-            S.SoftDisc(c, 16, 16, 15, Amber);
-            S.FillCircle(c, 16, 16, 5, Ink);
-        });
+        // Nine-slice: the brackets and the glow's band keep their width however big the frame is drawn.
+        FrameCorners = new Sprite("Input/FrameCorners", 128, 128, PaintCorners) { Border = new Vector4(46, 46, 46, 46) };
+        RectGlow = new Sprite("Input/RectGlow", 128, 128, PaintRectGlow) { Border = new Vector4(50, 50, 50, 50) };
+        CircGlowSmall = new Sprite("Input/CircGlowSmall", 96, 96, c => PaintCircGlow(c, 96));
+        CircGlowMedium = new Sprite("Input/CircGlowMedium", 192, 192, c => PaintCircGlow(c, 192));
+        CircGlowBig = new Sprite("Input/CircGlowBig", 320, 320, c => PaintCircGlow(c, 320));
+        Particle = new Sprite("Input/Particle", 48, 48, PaintSpark);
 
         UnscrewIcon = Icon("Unscrew", PaintUnscrew);
         ZoomInIcon = Icon("ZoomIn", PaintZoomIn);
@@ -47,17 +51,10 @@ public sealed class InputArt
         // Pivot at the top-left corner: the owner places the hot spot on the mouse.
         Cursor = new Sprite("Input/Cursor", 40, 56, PaintCursor, 100f, new Vector2(0f, 1f));
 
-        _sets[ButtonPlatformType.Keyboard] = KeyboardSet();
-        _sets[ButtonPlatformType.XBox_PC_Controller] = PadSet(ButtonPlatformType.XBox_PC_Controller, Color.Hex("#5DC264"), Color.Hex("#E4524A"), Color.Hex("#4C8FE8"), Color.Hex("#F2C14E"), PadMark.Letter);
-        _sets[ButtonPlatformType.PS4] = PadSet(ButtonPlatformType.PS4, Color.Hex("#7FA7F0"), Color.Hex("#F0707A"), Color.Hex("#E79BD8"), Color.Hex("#5FD0B4"), PadMark.Shape);
-        _sets[ButtonPlatformType.Switch] = PadSet(ButtonPlatformType.Switch, Ink, Ink, Ink, Ink, PadMark.Dot);
-    }
-
-    private enum PadMark
-    {
-        Letter,
-        Shape,
-        Dot,
+        foreach (var set in ButtonGlyphArt.AllSets())
+        {
+            _sets[set.PlatformType] = set;
+        }
     }
 
     public Sprite FrameCorners { get; }
@@ -82,251 +79,214 @@ public sealed class InputArt
 
     private static Sprite Icon(string name, Action<ArtCanvas> paint) => new("Input/Icon" + name, 96, 96, paint);
 
+    // ---- focus frame ---------------------------------------------------------------------------------
+
     private static void PaintCorners(ArtCanvas c)
     {
-        const float len = 40f;
-        const float t = 9f;
-        // A dark edge under the bright bracket keeps it readable on light and dark parts alike.
-        foreach (var (col, grow) in new[] { (Shadow.WithAlpha(0.7f), 2f), (Ink, 0f) })
+        // One bracket, turned to each corner. A dark edge under the light bracket keeps it readable on
+        // light and dark parts alike. The arms and their round ends stay inside the nine-slice border, or
+        // the stretched middle would smear them.
+        var bracket = new ArtPath().MoveTo(7f, 38f).LineTo(7f, 19f).Arc(19f, 19f, 12f, 12f, 180f, 90f).LineTo(38f, 7f);
+        for (var i = 0; i < 4; i++)
         {
-            c.FillRect(0 - grow, 0 - grow, len + grow * 2, t + grow * 2, col);
-            c.FillRect(0 - grow, 0 - grow, t + grow * 2, len + grow * 2, col);
-            c.FillRect(128 - len - grow, 0 - grow, len + grow * 2, t + grow * 2, col);
-            c.FillRect(128 - t - grow, 0 - grow, t + grow * 2, len + grow * 2, col);
-            c.FillRect(0 - grow, 128 - t - grow, len + grow * 2, t + grow * 2, col);
-            c.FillRect(0 - grow, 128 - len - grow, t + grow * 2, len + grow * 2, col);
-            c.FillRect(128 - len - grow, 128 - t - grow, len + grow * 2, t + grow * 2, col);
-            c.FillRect(128 - t - grow, 128 - len - grow, t + grow * 2, len + grow * 2, col);
+            c.Save().Rotate(90f * i, 64f, 64f);
+            c.StrokePath(bracket, Shadow.WithAlpha(0.7f), 13f, StrokeCap.Round);
+            c.StrokePath(bracket, Ink, 8f, StrokeCap.Round);
+            c.Restore();
         }
     }
 
-    private static void PaintCircGlow(ArtCanvas c, float size, float band)
+    private static void PaintRectGlow(ArtCanvas c)
+    {
+        const float size = 128f;
+        const float radius = 30f;
+        // A faint dark line just outside the rim outlines the glow on light parts; dark parts swallow it.
+        Band(c, RectGlowRim - 4.5f, 1.5f, radius + 4.5f, Shadow.WithAlpha(0.28f));
+        // The halo outside the rim fades out by the sprite's edge...
+        for (var d = 0.5f; d < RectGlowRim; d += 1f)
+        {
+            var t = d / RectGlowRim;
+            Band(c, d, 1.4f, radius + RectGlowRim - d, GlowLight.WithAlpha(0.5f * t * t));
+        }
+        // ...and the light inside it lies softly over the element's rim.
+        const float inner = 36f;
+        for (var d = RectGlowRim; d < RectGlowRim + inner; d += 1f)
+        {
+            var t = 1f - (d - RectGlowRim) / inner;
+            Band(c, d, 1.4f, MathF.Max(2f, radius - (d - RectGlowRim)), GlowLight.WithAlpha(0.42f * t * t * t));
+        }
+        Band(c, RectGlowRim, 3f, radius, Color.White.WithAlpha(0.95f));
+
+        void Band(ArtCanvas canvas, float inset, float width, float r, Color color) =>
+            canvas.StrokeRoundedRect(inset, inset, size - 2f * inset, size - 2f * inset, r, color, width);
+    }
+
+    private static void PaintCircGlow(ArtCanvas c, float size)
     {
         var r = size / 2f;
-        for (var i = 0; i < 8; i++)
-        {
-            var inner = r - band * (i + 1) / 8f;
-            S.FillRing(c, r, r, inner, r - band * i / 8f, Amber.WithAlpha(0.5f * (1f - i / 8f)));
-        }
+        var centre = new Vector2(r, r);
+        var clear = GlowLight.WithAlpha(0f);
+        c.FillCircle(r, r, r, ArtGradient.Radial(centre, r,
+            new GradientStop(0f, clear),
+            new GradientStop(0.58f, clear),
+            new GradientStop(0.84f, GlowLight.WithAlpha(0.45f)),
+            new GradientStop(0.9f, GlowLight.WithAlpha(0.8f)),
+            new GradientStop(0.95f, GlowLight.WithAlpha(0.3f)),
+            new GradientStop(1f, clear)));
+        var rim = MathF.Max(2f, size / 80f);
+        c.StrokeCircle(r, r, r * 0.965f, Shadow.WithAlpha(0.25f), rim * 0.6f);
+        c.StrokeCircle(r, r, r * 0.9f, Color.White.WithAlpha(0.95f), rim);
     }
+
+    /// <summary>A four-pointed glint with a soft halo; light, with a gold edge so it shows on pale parts too.</summary>
+    private static void PaintSpark(ArtCanvas c)
+    {
+        c.FillCircle(24, 24, 23, ArtGradient.Radial(new Vector2(24, 24), 23, GlowLight.WithAlpha(0.75f), GlowLight.WithAlpha(0f)));
+        var star = new ArtPath().MoveTo(24, 3)
+            .QuadTo(27, 21, 45, 24).QuadTo(27, 27, 24, 45)
+            .QuadTo(21, 27, 3, 24).QuadTo(21, 21, 24, 3).Close();
+        c.StrokePath(star, Amber.WithAlpha(0.9f), 2.5f);
+        c.FillPath(star, Color.White);
+        c.FillCircle(24, 24, 4.5f, Color.White);
+    }
+
+    // ---- hint icons ----------------------------------------------------------------------------------
 
     private static void IconDisc(ArtCanvas c)
     {
-        S.FillCircle(c, 48, 48, 44, Shadow.WithAlpha(0.75f));
-        S.FillRing(c, 48, 48, 40, 44, Amber);
+        c.FillCircle(48, 48, 45, Shadow.WithAlpha(0.82f));
+        c.StrokeCircle(48, 48, 42, Amber, 3.5f);
     }
 
     private static void PaintUnscrew(ArtCanvas c)
     {
         IconDisc(c);
-        S.FillCircle(c, 48, 48, 20, Ink);
-        S.Line(c, 36, 60, 60, 36, 6, Shadow);
-        S.FillArc(c, 48, 48, 27, 32, 200, 120, Amber);
-        S.Triangle(c, new Vector2(68, 28), new Vector2(76, 42), new Vector2(62, 40), Amber);
+        // A screw head with its slot, and the turn that takes it out (anticlockwise).
+        c.FillCircle(48, 48, 14, Ink);
+        c.Line(39, 57, 57, 39, Shadow, 4.5f, StrokeCap.Round);
+        const float start = 120f;
+        const float sweep = -240f;
+        c.StrokeArc(48, 48, 25, start, sweep, Amber, 6f, StrokeCap.Round);
+        ArcArrowHead(c, 48, 48, 25, start + sweep, clockwise: false, 10f, Amber);
     }
 
     private static void PaintZoomIn(ArtCanvas c)
     {
         IconDisc(c);
-        S.FillRing(c, 42, 42, 14, 21, Ink);
-        S.Line(c, 56, 56, 70, 70, 9, Ink);
-        S.Line(c, 34, 42, 50, 42, 5, Amber);
-        S.Line(c, 42, 34, 42, 50, 5, Amber);
+        c.Line(56, 56, 70, 70, Ink, 10f, StrokeCap.Round);
+        c.StrokeCircle(42, 42, 17, Ink, 6f);
+        c.Line(34, 42, 50, 42, Amber, 5f, StrokeCap.Round);
+        c.Line(42, 34, 42, 50, Amber, 5f, StrokeCap.Round);
     }
 
     private static void PaintCut(ArtCanvas c)
     {
         IconDisc(c);
-        S.Line(c, 30, 26, 62, 64, 6, Ink);
-        S.Line(c, 66, 26, 34, 64, 6, Ink);
-        S.FillRing(c, 30, 68, 6, 11, Amber);
-        S.FillRing(c, 66, 68, 6, 11, Amber);
+        // Scissors: each blade runs from its finger ring through the pivot to the opposite tip.
+        c.Line(38, 61, 64, 21, Ink, 6f, StrokeCap.Round);
+        c.Line(58, 61, 32, 21, Ink, 6f, StrokeCap.Round);
+        c.FillCircle(48, 45.5f, 3.5f, Shadow);
+        c.StrokeCircle(33, 68, 8.5f, Amber, 5f);
+        c.StrokeCircle(63, 68, 8.5f, Amber, 5f);
     }
 
     private static void PaintDrag(ArtCanvas c, bool up)
     {
         IconDisc(c);
-        var tipY = up ? 20f : 76f;
-        var baseY = up ? 46f : 50f;
-        S.Triangle(c, new Vector2(48, tipY), new Vector2(28, baseY), new Vector2(68, baseY), Ink);
-        c.FillRect(41, up ? 44 : 28, 14, 24, Ink);
-        c.FillRect(30, up ? 72 : 18, 36, 6, Amber);
+        // The finger's starting point and the way to drag from it.
+        c.Save();
+        if (!up)
+        {
+            c.Scale(1f, -1f).Translate(0f, -96f);
+        }
+        c.FillCircle(48, 70, 7.5f, Amber);
+        c.Line(48, 58, 48, 26, Ink, 8f, StrokeCap.Round);
+        ReadOnlySpan<Vector2> head = [new(33, 38), new(48, 23), new(63, 38)];
+        c.Polyline(head, Ink, 8f, StrokeCap.Round, StrokeJoin.Round);
+        c.Restore();
     }
 
     private static void PaintRotate(ArtCanvas c)
     {
         IconDisc(c);
-        S.FillArc(c, 48, 48, 18, 26, -60, 280, Ink);
-        S.Triangle(c, new Vector2(58, 18), new Vector2(74, 32), new Vector2(56, 38), Ink);
+        const float start = -70f;
+        const float sweep = 280f;
+        c.StrokeArc(48, 48, 23, start, sweep, Ink, 7f, StrokeCap.Round);
+        ArcArrowHead(c, 48, 48, 23, start + sweep, clockwise: true, 12f, Ink);
+        c.FillCircle(48, 48, 5, Amber);
     }
+
+    /// <summary>A solid arrowhead at the end of an arc, pointing along the arc's direction of travel.</summary>
+    private static void ArcArrowHead(ArtCanvas c, float cx, float cy, float r, float atDegrees, bool clockwise, float size, Color color)
+    {
+        var a = atDegrees * Mathf.Deg2Rad;
+        var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var along = clockwise ? new Vector2(-radial.Y, radial.X) : new Vector2(radial.Y, -radial.X);
+        var p = new Vector2(cx, cy) + radial * r;
+        ReadOnlySpan<Vector2> head = [p + along * size, p - along * (size * 0.25f) + radial * size * 0.85f, p - along * (size * 0.25f) - radial * size * 0.85f];
+        c.FillPolygon(head, color);
+        c.StrokePolygon(head, color, 2f);
+    }
+
+    // ---- cursor --------------------------------------------------------------------------------------
 
     private static void PaintCursor(ArtCanvas c)
     {
-        var outline = new[]
+        // The classic arrow: tip at the hot spot, left edge straight down, a tail to grip. The light body
+        // is an inset copy of the dark outline, so the outline has one width all round and the tip stays
+        // exactly on the hot spot.
+        var t = CursorTip;
+        Vector2[] outline =
+        [
+            new(t, t), new(t, t + 42f), new(t + 10.5f, t + 32.5f), new(t + 18f, t + 49f),
+            new(t + 25.5f, t + 45.5f), new(t + 18.5f, t + 29.5f), new(t + 31f, t + 29.5f),
+        ];
+        var shadow = new Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++)
         {
-            new Vector2(2, 1), new Vector2(36, 35), new Vector2(22, 36), new Vector2(30, 52),
-            new Vector2(22, 55), new Vector2(15, 39), new Vector2(3, 49),
-        };
-        S.FillPolygon(c, Shadow, outline);
-        var inner = new[]
-        {
-            new Vector2(6, 9), new Vector2(28, 31), new Vector2(17, 32), new Vector2(25, 49),
-            new Vector2(23, 50), new Vector2(15, 33), new Vector2(6, 41),
-        };
-        S.FillPolygon(c, Ink, inner);
-        S.FillPolygon(c, Amber, new[] { new Vector2(6, 9), new Vector2(12, 15), new Vector2(6, 21) });
-    }
-
-    private static PlatformButtonIconSet KeyboardSet()
-    {
-        var enter = Glyph("Key/Enter", c =>
-        {
-            Cap(c);
-            c.FillRect(60, 30, 8, 30, Shadow);
-            c.FillRect(36, 54, 32, 8, Shadow);
-            S.Triangle(c, new Vector2(24, 58), new Vector2(38, 46), new Vector2(38, 70), Shadow);
-        });
-        var escape = Glyph("Key/Escape", c =>
-        {
-            Cap(c);
-            S.Line(c, 32, 32, 64, 64, 8, Shadow);
-            S.Line(c, 64, 32, 32, 64, 8, Shadow);
-        });
-        var q = Glyph("Key/Q", c =>
-        {
-            Cap(c);
-            S.FillRing(c, 48, 46, 11, 19, Shadow);
-            S.Line(c, 52, 54, 64, 68, 7, Shadow);
-        });
-        var e = Glyph("Key/E", c =>
-        {
-            Cap(c);
-            c.FillRect(34, 26, 8, 42, Shadow);
-            c.FillRect(34, 26, 28, 8, Shadow);
-            c.FillRect(34, 43, 22, 8, Shadow);
-            c.FillRect(34, 60, 28, 8, Shadow);
-        });
-        var arrows = Glyph("Key/Arrows", c => ArrowKeys(c, true, true));
-        var leftRight = Glyph("Key/LeftRight", c => ArrowKeys(c, true, false));
-        var upDown = Glyph("Key/UpDown", c => ArrowKeys(c, false, true));
-        return new PlatformButtonIconSet(ButtonPlatformType.Keyboard, enter, escape, q, e, arrows, leftRight, upDown);
-    }
-
-    private static void Cap(ArtCanvas c)
-    {
-        S.RoundedRect(c, 6, 8, 84, 84, 14, KeyEdge);
-        S.RoundedRect(c, 10, 6, 76, 76, 12, KeyCap);
-    }
-
-    private static void ArrowKeys(ArtCanvas c, bool horizontal, bool vertical)
-    {
-        void Key(float x, float y, float angle)
-        {
-            S.RoundedRect(c, x, y + 2, 28, 28, 6, KeyEdge);
-            S.RoundedRect(c, x + 1, y, 26, 26, 6, KeyCap);
-            var cx = x + 14;
-            var cy = y + 13;
-            var a = angle * MathF.PI / 180f;
-            Vector2 P(float px, float py) => new(cx + px * MathF.Cos(a) - py * MathF.Sin(a), cy + px * MathF.Sin(a) + py * MathF.Cos(a));
-            S.Triangle(c, P(7, 0), P(-5, -7), P(-5, 7), Shadow);
+            shadow[i] = outline[i] + new Vector2(2f, 3f);
         }
-        if (vertical)
-        {
-            Key(34, 16, -90);
-        }
-        if (horizontal)
-        {
-            Key(4, 50, 180);
-            Key(64, 50, 0);
-        }
-        if (vertical)
-        {
-            Key(34, 50, 90);
-        }
+        c.FillPolygon(shadow, Color.Black.WithAlpha(0.28f));
+        c.FillPolygon(outline, Shadow);
+        c.FillPolygon(Inset(outline, 2.6f), ArtGradient.Linear(new Vector2(0, t), new Vector2(0, t + 48f), Color.White, Ink));
     }
 
-    private static PlatformButtonIconSet PadSet(ButtonPlatformType type, Color south, Color east, Color west, Color north, PadMark mark)
+    /// <summary>A simple polygon moved inwards by <paramref name="by"/> along every edge (corners where the moved edges meet).</summary>
+    private static Vector2[] Inset(ReadOnlySpan<Vector2> points, float by)
     {
-        var n = type.ToString();
-        Sprite Face(string which, int lit, Color color) => Glyph($"{n}/{which}", c => FaceButtons(c, lit, color, mark));
-        var activate = Face("South", 0, south);
-        var cancel = Face("East", 1, east);
-        var throwIcon = Glyph($"{n}/LeftBumper", c => Bumper(c, left: true));
-        var serve = Glyph($"{n}/RightBumper", c => Bumper(c, left: false));
-        var stick = Glyph($"{n}/Stick", c => Stick(c, true, true));
-        var leftRight = Glyph($"{n}/StickLeftRight", c => Stick(c, true, false));
-        var upDown = Glyph($"{n}/StickUpDown", c => Stick(c, false, true));
-        _ = west;
-        _ = north;
-        return new PlatformButtonIconSet(type, activate, cancel, throwIcon, serve, stick, leftRight, upDown);
-    }
-
-    /// <summary>Four face buttons in a diamond; the one meant is large and lit, so its place reads before its colour.</summary>
-    private static void FaceButtons(ArtCanvas c, int lit, Color color, PadMark mark)
-    {
-        var spots = new[] { new Vector2(48, 74), new Vector2(74, 48), new Vector2(22, 48), new Vector2(48, 22) };
-        for (var i = 0; i < 4; i++)
+        var n = points.Length;
+        var area = 0f;
+        for (var i = 0; i < n; i++)
         {
-            if (i == lit)
+            var a = points[i];
+            var b = points[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        // The winding (the sign of the area) says which edge normal points inwards.
+        var side = area > 0f ? 1f : -1f;
+        var result = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var prev = points[(i + n - 1) % n];
+            var cur = points[i];
+            var next = points[(i + 1) % n];
+            var d0 = Vector2.Normalize(cur - prev);
+            var d1 = Vector2.Normalize(next - cur);
+            var n0 = new Vector2(-d0.Y, d0.X) * side;
+            var n1 = new Vector2(-d1.Y, d1.X) * side;
+            // Intersect the two moved edge lines: p0 + s d0 = p1 + u d1.
+            var p0 = prev + n0 * by;
+            var p1 = cur + n1 * by;
+            var cross = d0.X * d1.Y - d0.Y * d1.X;
+            if (MathF.Abs(cross) < 1e-5f)
             {
+                result[i] = cur + n1 * by;
                 continue;
             }
-            S.FillCircle(c, spots[i].X, spots[i].Y, 10, PadBody);
-            S.FillRing(c, spots[i].X, spots[i].Y, 8, 10, KeyEdge);
+            var w = p1 - p0;
+            var s = (w.X * d1.Y - w.Y * d1.X) / cross;
+            result[i] = p0 + d0 * s;
         }
-        var p = spots[lit];
-        S.FillCircle(c, p.X, p.Y, 19, Shadow);
-        S.FillCircle(c, p.X, p.Y, 16, color);
-        switch (mark)
-        {
-            case PadMark.Shape when lit == 0:
-                S.Line(c, p.X - 8, p.Y - 8, p.X + 8, p.Y + 8, 4, Shadow);
-                S.Line(c, p.X + 8, p.Y - 8, p.X - 8, p.Y + 8, 4, Shadow);
-                break;
-            case PadMark.Shape:
-                S.FillRing(c, p.X, p.Y, 5, 9, Shadow);
-                break;
-            case PadMark.Letter when lit == 0:
-                S.Line(c, p.X - 7, p.Y + 8, p.X, p.Y - 9, 4, Shadow);
-                S.Line(c, p.X + 7, p.Y + 8, p.X, p.Y - 9, 4, Shadow);
-                c.FillRect(p.X - 4, p.Y + 1, 8, 3, Shadow);
-                break;
-            case PadMark.Letter:
-                c.FillRect(p.X - 6, p.Y - 9, 4, 18, Shadow);
-                S.FillArc(c, p.X - 1, p.Y - 4.5f, 1.5f, 5f, -90, 180, Shadow);
-                S.FillArc(c, p.X - 1, p.Y + 4.5f, 1.5f, 5f, -90, 180, Shadow);
-                break;
-            default:
-                S.FillCircle(c, p.X, p.Y, 5, Shadow);
-                break;
-        }
+        return result;
     }
-
-    private static void Bumper(ArtCanvas c, bool left)
-    {
-        S.RoundedRect(c, 10, 30, 76, 40, 14, PadBody);
-        var x = left ? 14f : 46f;
-        S.RoundedRect(c, x, 34, 36, 32, 10, Amber);
-        var mx = left ? 32f : 64f;
-        S.Triangle(c, new Vector2(mx + (left ? -8 : 8), 50), new Vector2(mx + (left ? 6 : -6), 41), new Vector2(mx + (left ? 6 : -6), 59), Shadow);
-    }
-
-    private static void Stick(ArtCanvas c, bool horizontal, bool vertical)
-    {
-        S.FillCircle(c, 48, 48, 30, PadBody);
-        S.FillCircle(c, 48, 48, 18, KeyCap);
-        S.FillRing(c, 48, 48, 12, 14, KeyEdge);
-        if (horizontal)
-        {
-            S.Triangle(c, new Vector2(4, 48), new Vector2(14, 40), new Vector2(14, 56), Amber);
-            S.Triangle(c, new Vector2(92, 48), new Vector2(82, 40), new Vector2(82, 56), Amber);
-        }
-        if (vertical)
-        {
-            S.Triangle(c, new Vector2(48, 4), new Vector2(40, 14), new Vector2(56, 14), Amber);
-            S.Triangle(c, new Vector2(48, 92), new Vector2(40, 82), new Vector2(56, 82), Amber);
-        }
-    }
-
-    private static Sprite Glyph(string name, Action<ArtCanvas> paint) => new("Glyph/" + name, 96, 96, paint);
 }

@@ -44,7 +44,7 @@ public static class InputShowcaseScene
     {
         var world = scene.World;
         var art = InputArt.For(world);
-        var tile = new Sprite("InputShowcase/Tile", 200, 200, c => ArtShapes.RoundedRect(c, 4, 4, 192, 192, 34, Color.White));
+        var tile = new Sprite("InputShowcase/Tile", 200, 200, c => c.FillRoundedRect(0, 0, 200, 200, 36, Color.White));
 
         var cameraObject = new SceneObject(world, "Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -111,6 +111,7 @@ public static class InputShowcaseScene
 
         Glyph(world, GameButton.Activate, new Vector2(-2.2f, 3.15f), "press");
         Glyph(world, GameButton.Movement, new Vector2(1.2f, 3.15f), "move");
+        GlyphStrip(world, -3.0f);
 
         BuildFocusPointer(world, art).IsAvailable = true;
         BuildSoftwareCursor(world, art);
@@ -195,6 +196,28 @@ public static class InputShowcaseScene
         obj.AddComponent<ButtonIconInsert>(g => g.GameButton = button);
         var label = Label(world, "Text", text, Vector2.Zero, 0.28f, InputArt.Ink, obj);
         label.Transform.LocalPosition = new Vector3(0.95f, 0f, 0f);
+    }
+
+    /// <summary>Every glyph of the set this build and its players use, each with what it does.</summary>
+    private static void GlyphStrip(GameWorld world, float y)
+    {
+        var set = ButtonIcons.I.GetProperSet(ButtonPlatformType.Undefined);
+        ReadOnlySpan<(Sprite Sprite, string Text)> items =
+        [
+            (set.ActivateIcon, "press"), (set.CancelIcon, "back"), (set.ThrowIcon, "calm down"), (set.ServeIcon, "fix light"),
+            (set.MovementIcon, "move"), (set.MovementLeftRight, "left / right"), (set.MovementUpDown, "up / down"),
+        ];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var obj = new SceneObject(world, "SetGlyph" + i);
+            obj.Transform.Position = new Vector3((i - (items.Length - 1) / 2f) * 2.1f, y, 0f);
+            var r = obj.AddComponent<SpriteRenderer>();
+            r.Sprite = items[i].Sprite;
+            r.Size = new Vector2(0.66f, 0.66f);
+            r.SortingLayer = "Foreground";
+            var label = Label(world, "Text", items[i].Text, Vector2.Zero, 0.22f, Color.Hex("#9AA3B5"), obj);
+            label.Transform.LocalPosition = new Vector3(0f, -0.55f, 0f);
+        }
     }
 
     private static TextLabel Label(GameWorld world, string name, string text, Vector2 position, float size, Color color, SceneObject? parent = null)
