@@ -66,6 +66,7 @@ public sealed class BombSceneArt
         });
         FlashlightIcon = new Sprite("Bomb/Flashlight", 96, 96, c =>
         {
+            RoundFace(c);
             c.Save().Rotate(-35, 48, 48);
             c.FillRoundedRect(40, 44, 16, 40, 4, Steel);
             c.FillPolygon(new Vector2[] { new(32, 20), new(64, 20), new(58, 44), new(38, 44) }, Steel);
@@ -76,6 +77,7 @@ public sealed class BombSceneArt
         });
         BreathIcon = new Sprite("Bomb/Breath", 96, 96, c =>
         {
+            RoundFace(c);
             // Two lungs round a windpipe, drawn as breath going in.
             c.FillRect(45, 10, 6, 36, Calm);
             c.FillEllipse(30, 56, 16, 26, Calm.WithAlpha(0.9f));
@@ -211,6 +213,14 @@ public sealed class BombSceneArt
             _cases[(columns, rows)] = s;
         }
         return s;
+    }
+
+    // The round button face the remedy icons are drawn on, so the whole button fades as one picture.
+    private static void RoundFace(ArtCanvas c)
+    {
+        c.FillCircle(48, 48, 46, ArtGradient.Radial(new Vector2(38, 32), 60, Color.Hex("#3D4654"), Color.Hex("#1A1F27")));
+        c.StrokeCircle(48, 48, 45, Color.Hex("#8A96A8"), 2.5f);
+        c.Save().Translate(48, 48).Scale(0.7f).Translate(-48, -48);
     }
 
     private static void HeartShape(ArtCanvas c, Color color, Color shine)

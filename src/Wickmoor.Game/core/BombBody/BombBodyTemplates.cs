@@ -85,8 +85,9 @@ public static class BombBodyTemplates
         {
             r.Sprite = BombFeatureArt.Of(world).Border(colorIndex);
             r.Size = size;
-            r.SortingLayer = "Default";
-            r.SortingOrder = 6;
+            // Under the modules: the frame stays round the bays once the cover is gone.
+            r.SortingLayer = "Background";
+            r.SortingOrder = 4;
         });
         return root;
     }

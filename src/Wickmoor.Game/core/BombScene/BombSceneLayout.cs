@@ -146,19 +146,21 @@ public static class BombSceneLayout
         // ---- the features strip below the bays ----------------------------------------------------
         var stripY = gridCentre.Y - gridSize.Y / 2f - 1.05f;
         var explosive = new SceneObject("InitialExplosive", body);
-        explosive.Transform.LocalPosition = new Vector3(-gridSize.X / 2f + 1.1f, stripY, 0);
+        explosive.Transform.LocalPosition = new Vector3(-gridSize.X / 2f + 0.75f, stripY, 0);
+        explosive.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         explosive.AddComponent<InitialExplosive>(e =>
         {
             e.explosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
             e.bigFontSuffix = BombFeatures.BigFontSuffix;
         });
         var battery = new SceneObject("MainBattery", body);
-        battery.Transform.LocalPosition = new Vector3(gridSize.X / 2f - 1.1f, stripY, 0);
+        battery.Transform.LocalPosition = new Vector3(gridSize.X / 2f - 0.8f, stripY, 0);
+        battery.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         battery.AddComponent<MainBattery>(b => b.batteryTemplates = BombFeatures.BatteryTemplatePaths);
         var serialObject = new SceneObject("MainSerialNumber", body);
         serialObject.Transform.LocalPosition = new Vector3(0, stripY, 0);
-        Sprite(serialObject, "Sticker", art.Panel, Vector2.Zero, new Vector2(3.1f, 0.8f), Color.Hex("#E8E4D8"), "Background", 3);
-        var serialText = Label(serialObject, "Text", "", Vector2.Zero, 0.42f, BombSceneArt.PanelInk, "Default", 1, bold: true);
+        Sprite(serialObject, "Sticker", art.White, Vector2.Zero, new Vector2(2.9f, 0.75f), Color.Hex("#E8E4D8"), "Background", 6);
+        var serialText = Label(serialObject, "Text", "", Vector2.Zero, 0.4f, BombSceneArt.PanelInk, "Background", 7, bold: true);
         serialText.BoxSize = new Vector2(3f, 0.7f);
         serialObject.AddComponent<MainSerialNumber>(m => { m.serialNumbers = BombFeatures.SerialNumbers; m.serialNoText = serialText; });
 
@@ -331,6 +333,8 @@ public static class BombSceneLayout
         overlayObject.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.MenuOptions);
         overlayObject.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.CancelAndZoomOut);
 
+        overlayObject.AddComponent<BombSceneDirector>();
+
         var manager = new SceneObject(world, "ModulesManager");
         manager.AddComponent<ModulesManager>(m =>
         {
@@ -383,8 +387,7 @@ public static class BombSceneLayout
         root.AddComponent<CircleCollider2D>(c => c.Radius = 0.8f);
         var face = new SceneObject("Face", root);
         buttonAnimator = face.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PushButton());
-        icon = Sprite(face, "Icon", iconSprite, Vector2.Zero, new Vector2(1.5f, 1.5f), Color.White, "Overlay", 21);
-        var back = Sprite(face, "Back", art.RoundButton, Vector2.Zero, new Vector2(1.6f, 1.6f), Color.White, "Overlay", 20);
+        icon = Sprite(face, "Icon", iconSprite, Vector2.Zero, new Vector2(1.6f, 1.6f), Color.White, "Overlay", 21);
         iconAnimator = icon.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.IconWobble());
         outline = Sprite(face, "Outline", art.Outline, Vector2.Zero, new Vector2(1.85f, 1.85f), Color.White, "Overlay", 22);
         label = Label(root, "Label", labelText, new Vector2(0, -1.05f), 0.3f, BombSceneArt.Ink, "Overlay", 21, bold: true);
@@ -393,15 +396,16 @@ public static class BombSceneLayout
         instruction.BoxSize = new Vector2(3.4f, 1.3f);
         instruction.Alignment = isLeft ? TextAlignment.Left : TextAlignment.Right;
         instruction.OutlineWidth = 0.03f;
+        var iconRenderer = icon;
         root.AddComponent<FlashlightStressIconsAdjuster>(f =>
         {
-            f.iconRenderer = back;
+            f.iconRenderer = iconRenderer;
             f.isLeftBumper = isLeft;
-            f.touchModeSprite = art.RoundButton;
-            f.touchModeOutlineSprite = art.RoundButton;
-            f.ps4Sprite = art.RoundButton;
-            f.xboxSprite = art.RoundButton;
-            f.switchSprite = art.RoundButton;
+            f.touchModeSprite = iconSprite;
+            f.touchModeOutlineSprite = iconSprite;
+            f.ps4Sprite = iconSprite;
+            f.xboxSprite = iconSprite;
+            f.switchSprite = iconSprite;
         });
         var shoulder = Label(face, "Shoulder", "", new Vector2(0.62f, 0.62f), 0.28f, BombSceneArt.Warm, "Overlay", 23, bold: true);
         root.GetComponent<FlashlightStressIconsAdjuster>()!.buttonLabel = shoulder;

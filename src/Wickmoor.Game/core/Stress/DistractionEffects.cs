@@ -256,6 +256,17 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         intervalToNextEffect--;
     }
 
+    /// <summary>Developer tools: start an effect now, as a check would.</summary>
+    internal void FailLightNow() => FailLight();
+
+    internal void StartBlurNow()
+    {
+        isBlurOn = true;
+        _blurSequence = StartSequence(BlurStart());
+    }
+
+    internal void StartDesaturationNow() => _desaturationSequence = StartSequence(DesaturationStart());
+
     private void FailLight()
     {
         if (_civilians is { isStartingStoryVisible: true })
