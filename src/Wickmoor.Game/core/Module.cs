@@ -1,3 +1,4 @@
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -95,7 +96,7 @@ public sealed class Module : Component
         }
         if (useCustomAngles && focusNavigationAngles is not null)
         {
-            BombScene.Find<IFocusNavigationManager>(World)?.SetCustomGestureAngles(focusNavigationAngles);
+            FocusNavigationManager.I?.SetCustomGestureAngles(focusNavigationAngles);
         }
     }
 
@@ -110,7 +111,7 @@ public sealed class Module : Component
                 f.IsFocusable = false;
             }
         }
-        BombScene.Find<IFocusNavigationManager>(World)?.SetGestureAnglesDefault();
+        FocusNavigationManager.I?.SetGestureAnglesDefault();
     }
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using Lattice.GameInput;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -193,16 +194,17 @@ public sealed class ModulesManager : Component
 
     private IEnumerator<Wait> WinSequence()
     {
-        foreach (var caster in World.Scenes.FindObjectsOfType<IPointerRaycaster>())
+        foreach (var caster in World.Scenes.FindObjectsOfType<LTC_Raycaster>())
         {
             caster.StopRaycasting();
         }
         mainTimer?.StopTimer();
-        if (BombScene.Find<IWinPointerLock>(World) is { } pointers)
+        if (FocusPointer.I is { } focusPointer)
         {
-            pointers.HideFocusPointerForGood();
-            pointers.DisableSoftwareCursorUntilNextScene();
+            focusPointer.IsAvailable = false;
+            focusPointer.HidePointer(0f);
         }
+        SoftwareCursor.DisableCursorTillNextScene();
         var defuse = BombScene.Find<DefuseTimer>(World);
         if (defuse is not null)
         {

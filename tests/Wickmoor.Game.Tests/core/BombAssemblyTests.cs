@@ -86,6 +86,8 @@ public sealed class BombAssemblyTests
         controller.AddState("FadeIn", fade);
         controller.AddTransition("Clear", "FadeIn").WhenTrigger(ModulesManager.FadeInTrigger);
         var panel = new SceneObject(ModulesManager.WinFadePanelName).AddComponent<Animator>(a => a.Controller = controller);
+        Assert.True(bomb.Raycaster.IsRaycasting);
+        Assert.True(SoftwareCursor.IsVisible);
         foreach (var m in bomb.Modules)
         {
             m.ResolveDisarm(true);
@@ -95,8 +97,9 @@ public sealed class BombAssemblyTests
         bomb.Manager!.CheckForEndGameConditions();
 
         Assert.True(bomb.Timer.HasEnded);
-        Assert.True(camera.RaycastingStopped);
-        Assert.True(camera.PointersLocked);
+        Assert.False(bomb.Raycaster.IsRaycasting);
+        Assert.False(bomb.FocusFrame.IsAvailable);
+        Assert.False(SoftwareCursor.IsVisible);
         Assert.Equal(bomb.Timer.currentTimeLeft, App.State.TimeToSpare);
         Assert.Equal(351, App.State.SavedOrKilledCivilians);
         Assert.Equal(5, PrefsManager.GetTotalGamesWonCount());

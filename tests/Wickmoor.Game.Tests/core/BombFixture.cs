@@ -1,11 +1,13 @@
 using Lattice.Audio;
+using Lattice.GameInput;
 using Wickmoor.Engine;
 
 namespace Wickmoor.Tests.Core;
 
 /// <summary>
-/// A small bomb scene: the sound manager, the clock and its copies from their templates, slot anchors with
-/// arm lights, a module manager, and recording stand-ins for the overlay, the camera and the distractions.
+/// A small bomb scene: the sound manager, a camera with its ray caster, the focus frame and the drawn cursor,
+/// the clock and its copies from their templates, slot anchors with arm lights, a module manager, and
+/// recording stand-ins for the overlay, the camera moves and the distractions.
 /// Module templates are small test modules registered under the catalogue's paths.
 /// </summary>
 internal sealed class BombFixture : IDisposable
@@ -38,6 +40,13 @@ internal sealed class BombFixture : IDisposable
         Effects = stage.AddComponent<FakeEffects>();
         stage.AddComponent<FakeCivilians>();
         stage.AddComponent<FakeCamera>();
+        var camera = new SceneObject("MainCamera");
+        camera.AddComponent<Camera>().OrthographicSize = 5f;
+        Raycaster = camera.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
+        var inputArt = InputArt.For(Host.World);
+        FocusFrame = InputShowcaseScene.BuildFocusPointer(Host.World, inputArt);
+        FocusFrame.IsAvailable = true;
+        InputShowcaseScene.BuildSoftwareCursor(Host.World, inputArt);
         Helper = Host.World.Templates.Instantiate(BombTemplates.HelperTimerPath)!.GetComponent<HelperTimer>()!;
         Subtraction = Host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath)!.GetComponent<TimeSubtractionDisplay>()!;
         Timer = Host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
@@ -64,6 +73,8 @@ internal sealed class BombFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public LTC_Raycaster Raycaster { get; }
+    public FocusPointer FocusFrame { get; }
     public SoundManager Sound { get; }
     public CountDownTimer Timer { get; }
     public HelperTimer Helper { get; }
@@ -107,14 +118,10 @@ internal sealed class TestModule : Component, ISetDisarmed
         root.AddComponent<TestModule>();
         var button = new SceneObject("Button", root);
         button.AddComponent<ClickableElement>();
-        button.AddComponent<FakeFocusable>();
+        button.AddComponent<BoxCollider2D>();
+        button.AddComponent<FocusableBombElement>();
         return root;
     }
-}
-
-internal sealed class FakeFocusable : Component, IFocusableBombElement
-{
-    public bool IsFocusable { get; set; } = true;
 }
 
 internal sealed class FakeOverlay : Component, IOverlayBehaviour
@@ -146,25 +153,11 @@ internal sealed class FakeCivilians : Component, ICivilianCasulties
     public float startingCivilians => 351.7f;
 }
 
-internal sealed class FakeCamera : Component, ICameraNavigation, IFocusNavigationManager, IWinPointerLock, IPointerRaycaster
+internal sealed class FakeCamera : Component, ICameraNavigation
 {
     public List<(string Target, float Size, bool Helper)> ZoomIns { get; } = new();
-    public List<float[]?> CustomAngles { get; } = new();
-    public int DefaultAngles { get; private set; }
-    public bool PointersLocked { get; private set; }
-    public bool RaycastingStopped { get; private set; }
 
     public void ZoomInTo(SceneObject target, float targetOrthoValue, bool enableHelperTimer) => ZoomIns.Add((target.Name, targetOrthoValue, enableHelperTimer));
-
-    public void SetCustomGestureAngles(float[]? angles) => CustomAngles.Add(angles);
-
-    public void SetGestureAnglesDefault() => DefaultAngles++;
-
-    public void HideFocusPointerForGood() => PointersLocked = true;
-
-    public void DisableSoftwareCursorUntilNextScene() => PointersLocked = true;
-
-    public void StopRaycasting() => RaycastingStopped = true;
 }
 
 internal sealed class FakeNavButton : Component, INavButton

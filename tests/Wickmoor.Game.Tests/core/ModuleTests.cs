@@ -1,3 +1,4 @@
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor.Tests.Core;
@@ -71,20 +72,23 @@ public sealed class ModuleTests
         using var bomb = new BombFixture(slots: 1);
         var module = bomb.Modules[0];
         var button = module.SceneObject.Find("Button")!;
-        var focus = button.GetComponent<FakeFocusable>()!;
-        var camera = bomb.Host.World.Scenes.FindObjectOfType<FakeCamera>()!;
+        var focus = button.GetComponent<FocusableBombElement>()!;
+        Assert.Same(focus, button.GetComponent<ClickableElement>()!.MyFocusableScript);
+        var navigation = FocusNavigationManager.I!;
         Assert.Equal((Module.OutOfReachLayer, false), (button.Layer, focus.IsFocusable));
+        Assert.DoesNotContain(focus, navigation.AllFocusableElements);
 
         module.useCustomAngles = true;
         module.focusNavigationAngles = new[] { 30f, 60f };
         module.EnableInternalClickability();
         Assert.Equal((Module.BombClickableLayer, true), (button.Layer, focus.IsFocusable));
-        Assert.Equal(new[] { 30f, 60f }, Assert.Single(camera.CustomAngles));
+        Assert.Contains(focus, navigation.AllFocusableElements);
+        Assert.Equal(new[] { 30f, 60f }, navigation.CurrentUsedAngles);
 
-        var defaults = camera.DefaultAngles;
         module.DisableInternalClickability();
         Assert.Equal((Module.OutOfReachLayer, false), (button.Layer, focus.IsFocusable));
-        Assert.Equal(defaults + 1, camera.DefaultAngles);
+        Assert.DoesNotContain(focus, navigation.AllFocusableElements);
+        Assert.Equal(navigation.DefaultConeAngles, navigation.CurrentUsedAngles);
     }
 
     [Fact]

@@ -72,7 +72,6 @@ public static class BombSceneLayout
         camera.BackgroundColor = Color.Hex("#0B0D11");
         var bombRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r => { r.RaycastInputMask = BombLayers.RaycastMask; r.RaycastOnSceneStart = false; });
         var guiRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = BombLayers.InterfaceRaycastMask);
-        cameraObject.AddComponent<BombRaycaster>();
         var fishEye = cameraObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.FishEye(camera));
 
         var gui = new SceneObject("Interface", cameraObject);

@@ -8,7 +8,7 @@ namespace Wickmoor;
 /// game buttons, the hand-over of the bomb when the story closes, and the explosion. There is no pause:
 /// the countdown runs on while the dialog is open.
 /// </summary>
-public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButtonsListener, IWinPointerLock
+public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButtonsListener
 {
     public const float BackButtonGuard = 0.5f;
     public const string BombQuitAction = "bombQuit";
@@ -189,10 +189,6 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         World.Scenes.FindObjectOfType<CountDownTimer>()?.StopTimer();
         World.App.KeepScreenAwake = false;
     }
-
-    public void HideFocusPointerForGood() => BombPointers.SetFocusPointerAvailable(false);
-
-    public void DisableSoftwareCursorUntilNextScene() => BombPointers.DisableSoftwareCursorUntilNextScene();
 
     public void OnGameButtonDown(GameButton clicked, LTC_GameButtonTriggerer triggerer)
     {
