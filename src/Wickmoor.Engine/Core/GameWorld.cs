@@ -49,6 +49,7 @@ public sealed class GameWorld
         Localization = new Localization(Log);
         Storage = new MemoryKeyValueStorage();
         Shell = new ProcessSystemShell(Log);
+        Fonts = new FontMetrics(Log);
         _current = this;
     }
 
@@ -77,6 +78,9 @@ public sealed class GameWorld
     public Localization Localization { get; }
     public IKeyValueStorage Storage { get; set; }
     public ISystemShell Shell { get; set; }
+
+    /// <summary>Text measurement with the faces the desktop draws with (loaded on first use).</summary>
+    public FontMetrics Fonts { get; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }

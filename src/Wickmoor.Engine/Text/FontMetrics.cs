@@ -1,0 +1,303 @@
+using System.Text;
+
+namespace Wickmoor.Engine;
+
+/// <summary>
+/// Measures text the way the desktop draws it: the same regular and bold TrueType files, each glyph's
+/// advance from the font (no extra letter spacing). Sizes are em sizes, as in CSS and SVG: a fontSize of
+/// 20 gives the font's 20-unit em, so widths and line heights come out in the unit fontSize is given in.
+/// <para>When a face cannot be loaded the fallback metrics stand in (logged once per face): every
+/// character advances <see cref="FallbackAdvanceEm"/> em, lines are <see cref="FallbackLineHeightEm"/> em
+/// apart, and printable Latin-1 counts as present. A missing bold face borrows the regular one.</para>
+/// <para>Pair kerning is off by default because the desktop backend places glyphs by advance alone;
+/// <see cref="UseKerning"/> turns it on for output that kerns (SVG/print with the same font).</para>
+/// </summary>
+public sealed class FontMetrics
+{
+    public const string DefaultRegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    public const string DefaultBoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>Average advance used without a font file, in em (close to DejaVu Sans on running text).</summary>
+    public const float FallbackAdvanceEm = 0.55f;
+
+    /// <summary>Line height used without a font file, in em (DejaVu Sans' ascender minus descender).</summary>
+    public const float FallbackLineHeightEm = 1.164f;
+
+    private const float FallbackAscenderEm = 0.928f;
+
+    private readonly Log _log;
+    private string _regularPath;
+    private string _boldPath;
+    private Face? _regular;
+    private Face? _bold;
+
+    public FontMetrics(Log log, string? regularPath = null, string? boldPath = null)
+    {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _regularPath = regularPath ?? DefaultRegularPath;
+        _boldPath = boldPath ?? DefaultBoldPath;
+    }
+
+    /// <summary>The regular face's file. Changing it reloads on next use.</summary>
+    public string RegularPath
+    {
+        get => _regularPath;
+        set
+        {
+            _regularPath = value ?? DefaultRegularPath;
+            _regular = null;
+            _bold = null;
+        }
+    }
+
+    /// <summary>The bold face's file. Changing it reloads on next use.</summary>
+    public string BoldPath
+    {
+        get => _boldPath;
+        set
+        {
+            _boldPath = value ?? DefaultBoldPath;
+            _bold = null;
+        }
+    }
+
+    public bool UseKerning { get; set; }
+
+    /// <summary>The loaded regular face, or null while the fallback metrics stand in.</summary>
+    public TrueTypeFont? Regular => RegularFace.Font;
+
+    /// <summary>The loaded bold face, or null when it (and the regular face it borrows) is missing.</summary>
+    public TrueTypeFont? Bold => BoldFace.Font;
+
+    public bool IsFallback => RegularFace.Font is null;
+
+    private Face RegularFace => _regular ??= Face.Load(_regularPath, "regular", _log);
+
+    private Face BoldFace
+    {
+        get
+        {
+            if (_bold is null)
+            {
+                var bold = Face.Load(_boldPath, "bold", _log);
+                _bold = bold.Font is null && RegularFace.Font is not null ? RegularFace : bold;
+            }
+            return _bold;
+        }
+    }
+
+    /// <summary>Width of one line of text; control characters (such as line breaks) take no room.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        var face = bold ? BoldFace : RegularFace;
+        return face.Measure(text, UseKerning) * fontSize;
+    }
+
+    /// <summary>Baseline-to-baseline distance: ascender - descender + line gap of the regular face.</summary>
+    public float LineHeight(float fontSize) => RegularFace.LineHeightEm * fontSize;
+
+    /// <summary>Height of the ascender above the baseline (where the first baseline sits below a box's top).</summary>
+    public float Ascent(float fontSize) => RegularFace.AscenderEm * fontSize;
+
+    public bool HasGlyph(int codePoint) => RegularFace.HasGlyph(codePoint);
+
+    /// <summary>
+    /// Breaks text into lines no wider than <paramref name="maxWidth"/>: at '\n' always, between words where
+    /// a line would overflow (the spaces at a break are dropped), and inside a word that alone is too
+    /// wide. Every line keeps at least one character, so a tiny width still terminates.
+    /// </summary>
+    public IReadOnlyList<string> WrapLines(string text, float fontSize, bool bold, float maxWidth)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = new List<string>();
+        var span = text.AsSpan();
+        var limit = float.IsNaN(maxWidth) ? 0f : maxWidth;
+        while (true)
+        {
+            var nl = span.IndexOf('\n');
+            var paragraph = nl < 0 ? span : span[..nl];
+            if (paragraph.Length > 0 && paragraph[^1] == '\r')
+            {
+                paragraph = paragraph[..^1];
+            }
+            WrapParagraph(paragraph, fontSize, bold, limit, lines);
+            if (nl < 0)
+            {
+                break;
+            }
+            span = span[(nl + 1)..];
+        }
+        return lines;
+    }
+
+    private void WrapParagraph(ReadOnlySpan<char> p, float fontSize, bool bold, float maxWidth, List<string> lines)
+    {
+        if (p.IsEmpty)
+        {
+            lines.Add("");
+            return;
+        }
+        var pos = 0;
+        var first = true;
+        while (pos < p.Length)
+        {
+            if (!first)
+            {
+                while (pos < p.Length && p[pos] == ' ')
+                {
+                    pos++;
+                }
+                if (pos >= p.Length)
+                {
+                    break;
+                }
+            }
+            first = false;
+            var lineEnd = pos; // end of the last whole word that fits
+            var scan = pos;
+            while (scan < p.Length)
+            {
+                var wordStart = scan;
+                while (wordStart < p.Length && p[wordStart] == ' ')
+                {
+                    wordStart++;
+                }
+                var wordEnd = wordStart;
+                while (wordEnd < p.Length && p[wordEnd] != ' ')
+                {
+                    wordEnd++;
+                }
+                if (wordEnd == wordStart)
+                {
+                    // Only spaces remain: they belong to this line if they fit, else they vanish at the break.
+                    if (MeasureWidth(p[pos..wordEnd], fontSize, bold) <= maxWidth)
+                    {
+                        lineEnd = wordEnd;
+                    }
+                    scan = wordEnd;
+                    break;
+                }
+                if (MeasureWidth(p[pos..wordEnd], fontSize, bold) <= maxWidth)
+                {
+                    lineEnd = wordEnd;
+                    scan = wordEnd;
+                    continue;
+                }
+                break;
+            }
+            if (lineEnd == pos)
+            {
+                // The first word alone is too wide: take as many characters as fit, at least one.
+                lineEnd = pos + FittingChars(p[pos..], fontSize, bold, maxWidth);
+            }
+            lines.Add(p[pos..lineEnd].TrimEnd(' ').ToString());
+            pos = lineEnd;
+        }
+    }
+
+    private int FittingChars(ReadOnlySpan<char> s, float fontSize, bool bold, float maxWidth)
+    {
+        var n = 0;
+        while (n < s.Length && s[n] != ' ')
+        {
+            var step = char.IsHighSurrogate(s[n]) && n + 1 < s.Length && char.IsLowSurrogate(s[n + 1]) ? 2 : 1;
+            if (n > 0 && MeasureWidth(s[..(n + step)], fontSize, bold) > maxWidth)
+            {
+                break;
+            }
+            n += step;
+        }
+        return Math.Max(1, n);
+    }
+
+    /// <summary>One face's metrics in em units, or the fallback when its file could not be read.</summary>
+    private sealed class Face
+    {
+        private readonly float[] _latin = new float[256];
+
+        private Face(TrueTypeFont? font)
+        {
+            Font = font;
+            if (font is null)
+            {
+                Array.Fill(_latin, FallbackAdvanceEm);
+                LineHeightEm = FallbackLineHeightEm;
+                AscenderEm = FallbackAscenderEm;
+                return;
+            }
+            float upm = font.UnitsPerEm;
+            for (var c = 0; c < 256; c++)
+            {
+                _latin[c] = font.GetCodePointAdvance(c) / upm;
+            }
+            LineHeightEm = (font.Ascender - font.Descender + font.LineGap) / upm;
+            AscenderEm = font.Ascender / upm;
+        }
+
+        public TrueTypeFont? Font { get; }
+        public float LineHeightEm { get; }
+        public float AscenderEm { get; }
+
+        public static Face Load(string path, string which, Log log)
+        {
+            try
+            {
+                return new Face(TrueTypeFont.Load(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
+                                          or NotSupportedException)
+            {
+                log.Warning($"[FONTS] Cannot load the {which} font '{path}' ({e.Message}); text is measured with approximate " +
+                    $"metrics ({FallbackAdvanceEm} em per character).");
+                return new Face(null);
+            }
+        }
+
+        public bool HasGlyph(int codePoint) =>
+            Font?.HasGlyph(codePoint) ?? codePoint is (>= 0x20 and < 0x7F) or (>= 0xA0 and <= 0xFF);
+
+        public float Measure(ReadOnlySpan<char> text, bool kerning)
+        {
+            var font = Font;
+            var sum = 0f;
+            var previousGlyph = -1;
+            var kern = kerning && font is not null && font.HasKerning;
+            for (var i = 0; i < text.Length;)
+            {
+                int cp;
+                if (Rune.DecodeFromUtf16(text[i..], out var rune, out var used) == System.Buffers.OperationStatus.Done)
+                {
+                    cp = rune.Value;
+                    i += used;
+                }
+                else
+                {
+                    cp = 0xFFFD;
+                    i++;
+                }
+                if (cp < 0x20 || cp == 0x7F)
+                {
+                    continue;
+                }
+                if (font is null)
+                {
+                    sum += FallbackAdvanceEm;
+                    continue;
+                }
+                if (!kern && cp < 256)
+                {
+                    sum += _latin[cp];
+                    continue;
+                }
+                var glyph = font.GetGlyphIndex(cp);
+                sum += font.GetAdvanceWidth(glyph) / (float)font.UnitsPerEm;
+                if (kern && previousGlyph >= 0)
+                {
+                    sum += font.GetKerning(previousGlyph, glyph) / (float)font.UnitsPerEm;
+                }
+                previousGlyph = glyph;
+            }
+            return sum;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Engine.Tests.Text;
+
+public class FontMetricsTests
+{
+    private static FontMetrics Dejavu() => new(new Log());
+
+    [Fact]
+    public void Width_is_the_sum_of_advances_at_the_em_size()
+    {
+        var fonts = Dejavu();
+        Assert.False(fonts.IsFallback);
+        Assert.Equal((1401 + 2025) / 2048f * 20f, fonts.MeasureWidth("AW", 20f, false), 3);
+        Assert.True(fonts.MeasureWidth("W", 10, false) > fonts.MeasureWidth("i", 10, false));
+        Assert.True(fonts.MeasureWidth("Hello", 10, true) > fonts.MeasureWidth("Hello", 10, false));
+        Assert.Equal(0f, fonts.MeasureWidth("", 10, false));
+        Assert.Equal(fonts.MeasureWidth("ab", 10, false), fonts.MeasureWidth("a\nb", 10, false), 4);
+    }
+
+    [Fact]
+    public void Kerning_applies_only_when_asked()
+    {
+        var fonts = Dejavu();
+        var plain = fonts.MeasureWidth("AV", 2048f, false);
+        fonts.UseKerning = true;
+        Assert.Equal(plain - 131f, fonts.MeasureWidth("AV", 2048f, false), 2);
+    }
+
+    [Fact]
+    public void Line_height_and_glyph_presence_come_from_the_regular_face()
+    {
+        var fonts = Dejavu();
+        Assert.Equal((1901 + 483) / 2048f * 30f, fonts.LineHeight(30f), 3);
+        Assert.True(fonts.HasGlyph('A'));
+        Assert.True(fonts.HasGlyph(0x2192));
+        Assert.False(fonts.HasGlyph(0x4E00));
+    }
+
+    [Fact]
+    public void Missing_font_falls_back_to_approximate_metrics_and_logs_once()
+    {
+        var log = new Log();
+        var fonts = new FontMetrics(log, "/nonexistent/Nope.ttf", "/nonexistent/NopeBold.ttf");
+        Assert.Equal(5 * FontMetrics.FallbackAdvanceEm * 10f, fonts.MeasureWidth("Hello", 10f, false), 4);
+        Assert.Equal(5 * FontMetrics.FallbackAdvanceEm * 10f, fonts.MeasureWidth("Hello", 10f, true), 4);
+        Assert.Equal(FontMetrics.FallbackLineHeightEm * 10f, fonts.LineHeight(10f), 4);
+        fonts.MeasureWidth("again", 10f, false);
+        fonts.WrapLines("a b c", 10f, false, 12f);
+        Assert.True(fonts.IsFallback);
+        Assert.True(fonts.HasGlyph('e'));
+        Assert.Equal(1, log.History.Count(e => e.Message.Contains("Nope.ttf", StringComparison.Ordinal)));
+        Assert.Equal(1, log.History.Count(e => e.Message.Contains("NopeBold.ttf", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Missing_bold_face_borrows_the_regular_one()
+    {
+        var log = new Log();
+        var fonts = new FontMetrics(log, FontMetrics.DefaultRegularPath, "/nonexistent/Bold.ttf");
+        Assert.Equal(fonts.MeasureWidth("Wire", 12f, false), fonts.MeasureWidth("Wire", 12f, true));
+        Assert.Same(fonts.Regular, fonts.Bold);
+        Assert.True(log.Contains("Bold.ttf"));
+    }
+
+    [Fact]
+    public void A_corrupt_font_file_is_a_logged_fallback_not_a_crash()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wickmoor-bad-{Guid.NewGuid():N}.ttf");
+        File.WriteAllText(path, "definitely not a font");
+        try
+        {
+            var log = new Log();
+            var fonts = new FontMetrics(log, path, path);
+            Assert.Equal(FontMetrics.FallbackAdvanceEm * 2f * 10f, fonts.MeasureWidth("ab", 10f, false), 4);
+            Assert.True(log.Contains("Not a TrueType"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void World_exposes_its_font_metrics()
+    {
+        using var host = new HeadlessHost();
+        Assert.Same(host.World.Fonts, GameWorld.Current.Fonts);
+        Assert.True(host.World.Fonts.MeasureWidth("abc", 10, false) > 0);
+    }
+}
