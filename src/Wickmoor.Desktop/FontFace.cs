@@ -26,6 +26,9 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Font Font { get; }
     public string Source { get; }
+
+    /// <summary>Loaded from a font file (not Raylib's built-in bitmap font).</summary>
+    public bool IsFile => _owned;
     public float BaseSize => Font.BaseSize;
     public int GlyphCount => Font.GlyphCount;
 

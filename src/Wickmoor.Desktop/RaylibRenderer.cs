@@ -18,15 +18,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly EffectsPass _effects;
     private readonly TextLayout _layout = new();
+    private readonly FontMetrics _metrics;
     private BlendMode _blend = BlendMode.Alpha;
     private bool _scissor;
     private Rect _scissorRect;
 
-    public RaylibRenderer(Log log, IKeyValueStorage storage)
+    /// <param name="metrics">The world's font metrics; they are pointed at the files loaded here, so layout
+    /// anywhere in the game measures with the faces on screen.</param>
+    public RaylibRenderer(Log log, IKeyValueStorage storage, FontMetrics metrics)
     {
         _sprites = new SpriteTextures(log);
         _fonts = FontLibrary.Load(log, storage);
         _effects = new EffectsPass(log);
+        _metrics = metrics;
+        if (_fonts.Regular.IsFile)
+        {
+            metrics.RegularPath = _fonts.Regular.Source;
+            metrics.BoldPath = _fonts.Bold.Source;
+        }
     }
 
     public FontLibrary Fonts => _fonts;
@@ -178,7 +187,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         var font = _fonts.Get(bold);
-        _layout.Layout(text, font, wrap && box.X > 0 ? box.X / lineHeight : 0f);
+        var em = TextLayout.EmSize(_metrics, lineHeight, bold);
+        _layout.Layout(text, _metrics, em, bold, wrap && box.X > 0 ? box.X : 0f);
         var lines = _layout.Lines;
         var blockHeight = lines.Count * lineHeight;
         var top = valign switch
@@ -196,7 +206,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var angle = k * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
-                DrawLines(text, font, lineHeight, box, align, top, offset, oc, m, world);
+                DrawLines(text, font, lineHeight, em, bold, box, align, top, offset, oc, m, world);
             }
         }
         // Bitmap glyphs cannot change their edge, so softness spreads faint copies around the face and
@@ -212,7 +222,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 for (var k = 0; k < 8; k++)
                 {
                     var angle = (k + ring * 0.5f) * MathF.PI / 4f;
-                    DrawLines(text, font, lineHeight, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, halo, m, world);
+                    DrawLines(text, font, lineHeight, em, bold, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, halo, m, world);
                 }
             }
             face = face.WithAlpha(face.A * (1f - 0.55f * s));
@@ -224,17 +234,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var angle = k * MathF.PI / 4f;
-                DrawLines(text, font, lineHeight, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, solid, m, world);
+                DrawLines(text, font, lineHeight, em, bold, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, solid, m, world);
             }
         }
         else if (dilate < 0f)
         {
             face = face.WithAlpha(face.A * (1f + 2f * Math.Clamp(dilate, -0.5f, 0f)));
         }
-        DrawLines(text, font, lineHeight, box, align, top, Vector2.Zero, ToRl(face), m, world);
+        DrawLines(text, font, lineHeight, em, bold, box, align, top, Vector2.Zero, ToRl(face), m, world);
     }
 
-    private void DrawLines(string text, FontFace font, float lineHeight, Vector2 box, TextAlignment align, float top,
+    private void DrawLines(string text, FontFace font, float lineHeight, float em, bool bold, Vector2 box, TextAlignment align, float top,
         Vector2 offset, RlColor col, in Matrix3x2 m, bool world)
     {
         var f = font.Font;
@@ -248,7 +258,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var lw = line.Width * lineHeight;
+            var lw = line.Width;
             var pen = align switch
             {
                 TextAlignment.Left => 0f,
@@ -260,12 +270,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var i = line.Start; i < end; i++)
             {
                 int cp = text[i];
+                var size = 1;
                 if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
                 {
                     cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                    i++;
+                    size = 2;
                 }
-                if (cp == '\r')
+                // Pens move by the same metrics the layout measured with, so lines end where they were measured to.
+                var advance = _metrics.MeasureWidth(text.AsSpan(i, size), em, bold);
+                i += size - 1;
+                if (cp < 0x20)
                 {
                     continue;
                 }
@@ -287,7 +301,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     var ly1 = world ? halfH - gy1 : gy1 - halfH;
                     Quad(m, gx0 - halfW, ly0, gx1 - halfW, ly1, u0, v0, u1, v1, col);
                 }
-                pen += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * s;
+                pen += advance;
             }
         }
     }
