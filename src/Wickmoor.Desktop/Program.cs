@@ -144,7 +144,7 @@ public static class Program
             }
             return result.Complete ? 0 : 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             stderr.WriteLine($"error: the manual could not be written to '{folder}': {e.Message}");
             return 1;

@@ -64,6 +64,37 @@ public sealed class T02ManualPageTests
         Assert.Equal([T02WordTable.WordOf(entry)], found);
     }
 
+    public static TheoryData<int> EveryExample() => new(Enumerable.Range(0, T02WordTable.PasswordsAndEncodings.Count));
+
+    [Theory]
+    [MemberData(nameof(EveryExample))]
+    public void A_bomb_holder_told_the_word_the_page_decodes_disarms_the_module(int example)
+    {
+        using var stage = new ModuleStage([ModuleType2Template.Path], seed: 7 + example, beforeStart: m =>
+        {
+            m.isRandomlyGenerated = false;
+            m.exampleIndex = example;
+        });
+        var module = stage.Type<ModuleType2>();
+        var (words, codes) = ReadPage();
+        // What the bomb holder reads out, solved by the page alone.
+        var word = Assert.Single(words, w => Fits(module.codeText!.Text, w, codes));
+        for (var k = 0; k < 5; k++)
+        {
+            var picker = module.Pickers[k]!;
+            var up = picker.SceneObject.Find("ArrowUp")!.GetComponent<T02arrow>()!;
+            for (var turns = 0; picker.CurrentLetter != word[k].ToString(); turns++)
+            {
+                Assert.True(turns < 6, $"Wheel {k + 1} never shows {word[k]}.");
+                stage.Click(up);
+            }
+        }
+        stage.Click(module.SceneObject.Find("SubmitButton")!.GetComponent<Type2SubmitButton>()!);
+        stage.Settle();
+        Assert.False(stage.Module.isArmed);
+        Assert.Equal(0, stage.Fails);
+    }
+
     [Fact]
     public void The_page_prints_every_word_once_and_every_letter_of_the_words_with_its_codes()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wickmoor.Tests;
 
 public sealed class T06ManualPageTests
@@ -9,6 +11,59 @@ public sealed class T06ManualPageTests
     {
         var printed = Page.Elements.OfType<ManualTable>().Single().Rows.Select(r => r[0].Text.Value).ToList();
         Assert.Equal(T06ButtonTexts.ButtonTexts, printed);
+    }
+
+    public static TheoryData<int> EveryText() => new(Enumerable.Range(0, T06ButtonTexts.ButtonTexts.Count));
+
+    /// <summary>
+    /// The page's rule, followed with every text the button can show, beside another module: that one
+    /// first, then a hold of four counted seconds. The same hold before the other module is done fails.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryText))]
+    public void Following_the_rule_disarms_the_module_whatever_its_text(int example)
+    {
+        using var stage = new ModuleStage([ModuleType6Template.Path, ModuleType2Template.Path], frameStep: 0.25f, beforeStart: m =>
+        {
+            if (m.GetComponent<ModuleType6>() is not null)
+            {
+                m.isRandomlyGenerated = false;
+                m.exampleIndex = example;
+            }
+        });
+        Assert.Equal(example, stage.Module.exampleIndex);
+        stage.Modules[1].ResolveDisarm(true);
+        stage.Settle();
+        HoldFourSeconds(stage);
+        stage.Settle();
+        Assert.False(stage.Module.isArmed);
+        Assert.Equal(0, stage.Fails);
+    }
+
+    [Fact]
+    public void Breaking_the_rule_costs_the_module()
+    {
+        using var stage = new ModuleStage([ModuleType6Template.Path, ModuleType2Template.Path], frameStep: 0.25f);
+        HoldFourSeconds(stage);
+        stage.Settle();
+        Assert.Equal(1, stage.Fails);
+        stage.Modules[1].ResolveDisarm(true);
+        stage.Settle();
+        HoldFourSeconds(stage);
+        stage.Settle();
+        Assert.True(stage.Module.isArmed);
+    }
+
+    private static void HoldFourSeconds(ModuleStage stage)
+    {
+        var at = ModuleStage.At(stage.Type<ModuleType6>().myButton!);
+        stage.Host.Pointer.Press(at);
+        stage.Host.Step();
+        stage.Host.Advance(4f);
+        stage.Host.Pointer.Release(at);
+        stage.Host.Step();
+        stage.Host.Pointer.Release();
+        stage.Host.Step();
     }
 
     [Fact]

@@ -55,6 +55,52 @@ public sealed class T07ManualPageTests
         Assert.All(module.WiresToCut, s => Assert.True(module.HasWire(s)));
     }
 
+    public static TheoryData<int, int> Bombs()
+    {
+        var data = new TheoryData<int, int>();
+        for (var explosive = 0; explosive < BombFeatures.ExplosiveLabels.Count; explosive++)
+        {
+            for (var seed = 1; seed <= 6; seed++)
+            {
+                data.Add(explosive, seed * 11 + explosive);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>Real modules under every label: what the bomb holder sees, solved by the page, done on the module.</summary>
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void Doing_what_the_page_says_disarms_the_module(int explosive, int seed)
+    {
+        using var stage = new ModuleStage([ModuleType7Template.Path], seed, explosive);
+        var module = stage.Type<ModuleType7>();
+        var seen = new T07WireSetup(
+            Enumerable.Range(0, 6).Select(s => module.allWires.SingleOrDefault(w => w.wireIndex == s)?.colorIndex ?? -1).ToArray(), [], [], []);
+
+        var labelName = BombFeatures.ExplosiveLabels[explosive].Name;
+        var tableName = Cell(Tables[0].Rows.Single(r => Cell(r[0]) == labelName)[1]);
+        var table = Tables[tableName == T07ManualPage.TableA ? 2 : 3];
+        var row = Assert.Single(table.Rows, r => Cell(r[1]) == Describe(seen));
+
+        T07Wire Wire(int slot) => module.allWires.Single(w => w.wireIndex == slot);
+        foreach (var slot in SlotsOf(Cell(row[2])))
+        {
+            stage.Click(Wire(slot).myPlusConnector!);
+        }
+        foreach (var slot in SlotsOf(Cell(row[3])))
+        {
+            stage.Click(Wire(slot).myMinusConnector!);
+        }
+        foreach (var slot in SlotsOf(Cell(row[4])))
+        {
+            stage.Click(Wire(slot));
+        }
+        stage.Settle();
+        Assert.False(stage.Module.isArmed);
+        Assert.Equal(0, stage.Fails);
+    }
+
     [Fact]
     public void Each_layout_row_has_a_drawing_in_the_wires_colours_and_the_colour_table_names_them_all()
     {

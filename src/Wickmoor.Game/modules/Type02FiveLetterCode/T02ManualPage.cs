@@ -28,7 +28,7 @@ public sealed class T02ManualPage : IManualPageSource
             new ManualParagraph(ManualText.Key(P + "Code")),
             CodeTable(),
             new ManualModuleTip(ManualText.Key(P + "MistakeTip")),
-        ]);
+        ], ManualModulePicture.Of("Module02", ModuleType2Template.Path, ManualText.Key(NameKey)));
     }
 
     /// <summary>Every letter of the words with its digit codes, one letter a row.</summary>

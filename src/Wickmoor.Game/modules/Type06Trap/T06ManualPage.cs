@@ -24,7 +24,7 @@ public sealed class T06ManualPage : IManualPageSource
             new ManualHeader(ManualText.Key(P + "TextsHeader")),
             new ManualParagraph(ManualText.Key(P + "Texts")),
             Texts(),
-        ]);
+        ], ManualModulePicture.Of("Module06", ModuleType6Template.Path, ManualText.Key(NameKey)));
     }
 
     public static ManualTable Texts()

@@ -45,7 +45,7 @@ public sealed class T07ManualPage : IManualPageSource
             new ManualHeader(ManualText.Key(P + "TableBHeader")),
             Layouts(TableB, T07WireSetups.SetupsB),
             new ManualLink(ManualText.Key(P + "LinkFeatures"), BombFeaturesManualPage.Id),
-        ]);
+        ], ManualModulePicture.Of("Module07", ModuleType7Template.Path, ManualText.Key(NameKey)));
     }
 
     /// <summary>Each explosive label with the table it picks.</summary>

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Lattice.Audio;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// A module's picture for its manual page and the contents: the module's own template, set up in a
+/// quiet world of its own, drawn from what that world's renderer would put on screen. Every sprite
+/// is repainted by its own art code, so the picture stays vector art and matches the game exactly.
+/// </summary>
+public static class ManualModulePicture
+{
+    public const int Pixels = 320;
+
+    /// <summary>World units around the slot's centre that the picture shows.</summary>
+    private const float HalfExtent = 1.62f;
+
+    public static ManualImage Of(string name, string templatePath, ManualText caption, int explosiveTypeIndex = 0, int seed = 1)
+    {
+        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, explosiveTypeIndex, seed));
+        return new ManualImage(name, Pixels, Pixels, c => Paint(c, snapshot.Value), caption, displayWidth: 0.45f);
+    }
+
+    /// <summary>The world-space sprites of the module, in draw order.</summary>
+    private static List<DrawCommand> Snapshot(string templatePath, int explosiveTypeIndex, int seed)
+    {
+        var previous = GameWorld.HasCurrent ? GameWorld.Current : null;
+        try
+        {
+            using var host = new HeadlessHost();
+            host.World.Log.MinimumLevel = LogLevel.Error;
+            GameContent.Install(host.World, new LaunchOptions { Seed = seed });
+            var camera = new SceneObject(host.World, "Main Camera");
+            camera.AddComponent<Camera>().OrthographicSize = HalfExtent;
+            SoundManager.Create();
+            new SceneObject(host.World, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosiveTypeIndex);
+            // No arm light: on the bomb it sits on the slot frame, outside the module's face.
+            var slot = new SceneObject(host.World, "Slot");
+            if (host.World.Templates.Instantiate(templatePath, slot) is null)
+            {
+                throw new InvalidOperationException($"The module template '{templatePath}' does not exist.");
+            }
+            host.Step();
+            host.Step();
+            var sprites = new List<DrawCommand>();
+            foreach (var command in host.Renderer.Commands)
+            {
+                if (command.Space == DrawSpace.World && (command.Sprite is not null || !string.IsNullOrEmpty(command.Text)))
+                {
+                    sprites.Add(command);
+                }
+            }
+            return sprites;
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+    }
+
+    /// <summary>A world label in the art's stroke font, at its box's alignment, about as tall as its line.</summary>
+    private static void PaintText(ArtCanvas c, DrawCommand command, Matrix3x2 toPicture)
+    {
+        // Label boxes are y up around their centre; the glyphs are laid out y down.
+        var m = Matrix3x2.CreateScale(1, -1) * command.Matrix * toPicture;
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (sx <= 0f)
+        {
+            return;
+        }
+        var x = command.Alignment switch
+        {
+            TextAlignment.Left => -command.Size.X / 2,
+            TextAlignment.Right => command.Size.X / 2,
+            _ => 0f,
+        };
+        var y = command.VerticalAlignment switch
+        {
+            TextVerticalAlignment.Top => -command.Size.Y / 2,
+            TextVerticalAlignment.Bottom => command.Size.Y / 2,
+            _ => 0f,
+        };
+        var size = command.FontSize * 0.7f;
+        c.Save();
+        c.Translate(m.M31, m.M32);
+        c.Rotate(MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg);
+        c.Scale(sx, (m.M11 * m.M22 - m.M12 * m.M21) / sx);
+        c.Glyphs(command.Text!, x, y, size, command.Color, size * 0.14f, command.Alignment, command.VerticalAlignment);
+        c.Restore();
+    }
+
+    private static void Paint(ArtCanvas c, IReadOnlyList<DrawCommand> sprites)
+    {
+        var scale = Pixels / (2f * HalfExtent);
+        // World (y up, centred on the slot) to picture pixels (y down, origin top-left).
+        var toPicture = Matrix3x2.CreateTranslation(HalfExtent, -HalfExtent) * Matrix3x2.CreateScale(scale, -scale);
+        foreach (var command in sprites)
+        {
+            if (command.Kind == DrawKind.Text)
+            {
+                PaintText(c, command, toPicture);
+                continue;
+            }
+            var sprite = command.Sprite!;
+            var size = command.Size == Vector2.Zero ? sprite.WorldSize : command.Size;
+            // Sprite pixels (y down) to the sprite's local quad around its pivot (y up).
+            var toLocal = Matrix3x2.CreateScale(size.X / sprite.Width, -size.Y / sprite.Height)
+                * Matrix3x2.CreateTranslation(-command.Pivot.X * size.X, (1 - command.Pivot.Y) * size.Y);
+            var m = toLocal * command.Matrix * toPicture;
+            var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            if (sx <= 0f)
+            {
+                continue;
+            }
+            var angle = MathF.Atan2(m.M12, m.M11);
+            var sy = (m.M11 * m.M22 - m.M12 * m.M21) / sx;
+            c.Save();
+            c.Translate(m.M31, m.M32);
+            c.Rotate(angle * Mathf.Rad2Deg);
+            c.Scale(sx, sy);
+            c.Opacity(command.Color.A);
+            sprite.Paint(c);
+            c.Restore();
+        }
+    }
+}
