@@ -22,6 +22,7 @@ public static class GameContent
         ModuleTypeTemplates.Register(world);
         ModulesShowcaseScene.Register(world);
         InputShowcaseScene.Register(world);
+        TimerShowcaseScene.Register(world);
         BombSceneLayout.Register(world);
         BombTemplates.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);

@@ -28,7 +28,11 @@ public sealed class AppInfo
     public bool VSync { get; set; } = true;
     public bool CursorVisible { get; set; } = true;
 
-    /// <summary>While true the display is kept from sleeping (a bomb game); false gives it back to the system setting.</summary>
+    /// <summary>
+    /// While true the display is kept from sleeping (a bomb game); false gives it back to the system setting.
+    /// Hosts with a sleep time-out to hold act on it; the desktop build ignores it, because its window
+    /// layer offers no portable way to hold off the screen saver, so there the system's own setting rules.
+    /// </summary>
     public bool KeepScreenAwake { get; set; }
 
     public event Action<bool>? FocusChanged;

@@ -37,7 +37,7 @@ public static class BombTemplates
         var root = new SceneObject("CountDownTimer", parent);
         new SceneObject("Panel", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Panel; r.SortingOrder = 0; });
         var placeholders = new SpriteRenderer[4];
-        float[] xs = { -0.93f, -0.43f, 0.43f, 0.93f };
+        float[] xs = { -0.84f, -0.36f, 0.36f, 0.84f };
         for (var i = 0; i < 4; i++)
         {
             var digit = new SceneObject(DigitNames[i], root);
@@ -110,18 +110,24 @@ public static class BombTemplates
         return root;
     }
 
-    /// <summary>The arm light of a slot: red and pulsing while armed, a flash on a wrong answer, green when disarmed.</summary>
+    /// <summary>
+    /// The arm light of a slot: a lamp in its rim, lit red with a pulsing halo while armed, flashing white
+    /// with a cross on a wrong answer, and gone dark with a green check once disarmed.
+    /// </summary>
     public static SceneObject ArmIndicator(SceneObject? parent)
     {
         var art = TimerArt.Of(GameWorld.Current);
         var root = new SceneObject(Module.ArmIndicatorName, parent);
-        new SceneObject("Lamp", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Lamp; r.Color = ArmedColor; r.SortingOrder = 3; });
-        var west = new SceneObject("WestGlow", root);
-        west.Transform.LocalPosition = new Vector3(-0.2f, 0, 0);
-        var westGlow = west.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Glow; r.Color = ArmedColor.WithAlpha(0.4f); r.SortingOrder = 2; });
-        var east = new SceneObject("EastGlow", root);
-        east.Transform.LocalPosition = new Vector3(0.2f, 0, 0);
-        var eastGlow = east.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Glow; r.Color = ArmedColor.WithAlpha(0.4f); r.SortingOrder = 2; });
+        SpriteRenderer Part(string name, Sprite sprite, Color color, int order) =>
+            new SceneObject(name, root).AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = color; r.SortingOrder = order; });
+        var westGlow = Part("WestGlow", art.WestGlow, ArmedColor.WithAlpha(0.4f), 1);
+        var eastGlow = Part("EastGlow", art.EastGlow, ArmedColor.WithAlpha(0.4f), 1);
+        Part("Housing", art.Housing, Color.White, 2);
+        Part("Glass", art.Glass, Color.White, 3);
+        Part("Lamp", art.Lamp, ArmedColor, 4);
+        Part("Cross", art.Cross, TimerArt.CrossInk.WithAlpha(0f), 5);
+        Part("Check", art.Check, DisarmedColor.WithAlpha(0f), 5);
+        Part("Gloss", art.Gloss, Color.White, 6);
         root.AddComponent<Animator>(a => a.Controller = ArmIndicatorController());
         root.AddComponent<ArmIndicatorShine>(s => { s.westGlow = westGlow; s.eastGlow = eastGlow; });
         return root;
@@ -234,10 +240,13 @@ public static class BombTemplates
 
     private static AnimatorController SubtractionController()
     {
-        var hidden = AddAll(new AnimationClip("SubtractionHidden", 0.01f), AnimProperty.Alpha, new Keyframe(0f, 0f));
-        var show = AddAll(new AnimationClip("SubtractionShow", 0.35f), AnimProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f));
+        var hidden = AddAll(new AnimationClip("SubtractionHidden", 0.01f), AnimProperty.Alpha, new Keyframe(0f, 0f))
+            .AddTrack("Frame", AnimProperty.Alpha, new Keyframe(0f, 0f));
+        var show = AddAll(new AnimationClip("SubtractionShow", 0.35f), AnimProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f))
+            .AddTrack("Frame", AnimProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f));
         show.AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 0.6f, Ease.OutBack), new Keyframe(0.35f, 1f));
-        var hide = AddAll(new AnimationClip("SubtractionHide", 0.3f), AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f));
+        var hide = AddAll(new AnimationClip("SubtractionHide", 0.3f), AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f))
+            .AddTrack("Frame", AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f));
         hide.AddEvent(0.3f, static a => a.GetComponent<TimeSubtractionDisplay>()?.SetInactive(), "SetInactive");
         var c = new AnimatorController();
         c.AddState("Hidden", hidden);
@@ -257,16 +266,21 @@ public static class BombTemplates
         {
             pulse.AddTrack(g, AnimProperty.ColorA, new Keyframe(0f, 0.15f, Ease.InOutSine), new Keyframe(0.6f, 0.8f, Ease.InOutSine), new Keyframe(1.2f, 0.15f));
         }
+        // Two white flashes with a dark cross on the lens, then back to red.
         var fail = new AnimationClip("ArmDisarmFail", 0.6f)
-            .AddTrack("Lamp", AnimProperty.ColorG, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.23f), new Keyframe(0.2f, 1f), new Keyframe(0.3f, 0.23f))
-            .AddTrack("Lamp", AnimProperty.ColorB, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.19f), new Keyframe(0.2f, 1f), new Keyframe(0.3f, 0.19f))
-            .AddTrack("Lamp", AnimProperty.LocalScale, new Keyframe(0f, 1.4f, Ease.OutBack), new Keyframe(0.6f, 1f));
+            .AddTrack("Lamp", AnimProperty.ColorG, new Keyframe(0f, 1f), new Keyframe(0.1f, ArmedColor.G), new Keyframe(0.2f, 1f), new Keyframe(0.3f, ArmedColor.G))
+            .AddTrack("Lamp", AnimProperty.ColorB, new Keyframe(0f, 1f), new Keyframe(0.1f, ArmedColor.B), new Keyframe(0.2f, 1f), new Keyframe(0.3f, ArmedColor.B))
+            .AddTrack("Lamp", AnimProperty.LocalScale, new Keyframe(0f, 1.2f, Ease.OutBack), new Keyframe(0.6f, 1f))
+            .AddTrack("Cross", AnimProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.45f, 1f), new Keyframe(0.6f, 0f));
+        // The lamp goes out, leaving dark glass with a green check; the halo goes dark with it.
         var off = new AnimationClip("ArmOff", 0.4f)
-            .AddTrack("Lamp", AnimProperty.ColorR, new Keyframe(0f, ArmedColor.R), new Keyframe(0.4f, DisarmedColor.R))
-            .AddTrack("Lamp", AnimProperty.ColorG, new Keyframe(0f, ArmedColor.G), new Keyframe(0.4f, DisarmedColor.G))
-            .AddTrack("Lamp", AnimProperty.ColorB, new Keyframe(0f, ArmedColor.B), new Keyframe(0.4f, DisarmedColor.B))
-            .AddTrack("WestGlow", AnimProperty.ColorA, new Keyframe(0.4f, 0f))
-            .AddTrack("EastGlow", AnimProperty.ColorA, new Keyframe(0.4f, 0f));
+            .AddTrack("Lamp", AnimProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.4f, 0f))
+            .AddTrack("Lamp", AnimProperty.LocalScale, new Keyframe(0f, 1f))
+            .AddTrack("Cross", AnimProperty.ColorA, new Keyframe(0f, 0f))
+            .AddTrack("Check", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(0.25f, 1f, Ease.OutQuad), new Keyframe(0.4f, 1f))
+            .AddTrack("Check", AnimProperty.LocalScale, new Keyframe(0f, 0.6f, Ease.OutBack), new Keyframe(0.3f, 1f))
+            .AddTrack("WestGlow", AnimProperty.ColorA, new Keyframe(0f, 0.4f), new Keyframe(0.4f, 0f))
+            .AddTrack("EastGlow", AnimProperty.ColorA, new Keyframe(0f, 0.4f), new Keyframe(0.4f, 0f));
         var c = new AnimatorController();
         c.AddState("Armed", null);
         c.AddState("Pulsating", pulse);
