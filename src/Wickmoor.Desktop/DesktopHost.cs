@@ -230,9 +230,10 @@ public sealed class DesktopHost : GameHost
             _overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"frame {_stats.FrameMs:0.00} ms   {_stats.Fps:0} fps\nlogic {_stats.LogicMs:0.00} ms   draw {_stats.DrawMs:0.00} ms\ndraw list {_stats.DrawItems} items   textures {_renderer.CachedTextures}");
         }
-        const float lineHeight = 20f;
+        const float fontSize = 17f;
+        var lineHeight = World.Fonts.LineHeight(fontSize);
         _renderer.FillRect(8, 8, 360, 3 * lineHeight + 12, new Engine.Color(0, 0, 0, 0.7f));
-        _renderer.DrawText(_overlayText, lineHeight, Vector2.Zero, TextAlignment.Left, TextVerticalAlignment.Top, false, false,
+        _renderer.DrawText(_overlayText, fontSize, Vector2.Zero, TextAlignment.Left, TextVerticalAlignment.Top, false, false,
             new Engine.Color(0.85f, 1f, 0.85f), 0f, Engine.Color.Black, Matrix3x2.CreateTranslation(16, 14), false);
     }
 

@@ -175,19 +175,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays text out in its box and draws it. <paramref name="lineHeight"/> and the outline width are in the
-    /// item's local units; the box's centre is the local origin (a zero box aligns around the origin).
+    /// Lays text out in its box and draws it. <paramref name="fontSize"/> (the em size, as everywhere) and the
+    /// outline width are in the item's local units; lines are the world metrics' line height apart; the box's
+    /// centre is the local origin (a zero box aligns around the origin).
     /// </summary>
-    public void DrawText(string text, float lineHeight, Vector2 box, TextAlignment align, TextVerticalAlignment valign,
+    public void DrawText(string text, float fontSize, Vector2 box, TextAlignment align, TextVerticalAlignment valign,
         bool bold, bool wrap, Color color, float outline, Color outlineColor, in Matrix3x2 m, bool world,
         float softness = 0f, float dilate = 0f)
     {
-        if (lineHeight <= 0f)
+        if (fontSize <= 0f)
         {
             return;
         }
         var font = _fonts.Get(bold);
-        var em = TextLayout.EmSize(_metrics, lineHeight, bold);
+        var em = fontSize;
+        var lineHeight = _metrics.LineHeight(em);
         _layout.Layout(text, _metrics, em, bold, wrap && box.X > 0 ? box.X : 0f);
         var lines = _layout.Lines;
         var blockHeight = lines.Count * lineHeight;
@@ -248,7 +250,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Vector2 offset, RlColor col, in Matrix3x2 m, bool world)
     {
         var f = font.Font;
-        var s = lineHeight / f.BaseSize;
+        // The atlas was rasterised with the face's ascender-to-descender height as its pixel size.
+        var s = em / TextLayout.EmSize(_metrics, 1f, bold) / f.BaseSize;
         var pad = f.GlyphPadding;
         var atlasW = (float)f.Texture.Width;
         var atlasH = (float)f.Texture.Height;

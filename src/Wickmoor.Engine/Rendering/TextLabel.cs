@@ -4,9 +4,12 @@ namespace Wickmoor.Engine;
 
 /// <summary>
 /// Text, in the world or on an interface canvas.
-/// <para>In the world (no <see cref="RectTransform"/> on the object) it is drawn at its object's transform;
-/// <see cref="FontSize"/> is the line height in world units; with a box size the text wraps (when
-/// <see cref="Wrap"/>) and aligns inside the box, which is centred on the object.</para>
+/// <para><see cref="FontSize"/> is the em size, the one unit of text size everywhere (<see cref="FontMetrics"/>,
+/// the draw list, the backend): lines are <c>world.Fonts.LineHeight(FontSize)</c> apart, about 1.16 em with
+/// the default face.</para>
+/// <para>In the world (no <see cref="RectTransform"/> on the object) it is drawn at its object's transform,
+/// sizes in world units; with a box size the text wraps (when <see cref="Wrap"/>) and aligns inside the box,
+/// which is centred on the object.</para>
 /// <para>With a <see cref="RectTransform"/> under a <see cref="Canvas"/> it fills its rectangle (less
 /// <see cref="Margin"/>), sizes are in reference pixels, and the canvas draws it in hierarchy order.</para>
 /// <para>Either way the rich-text tags of <see cref="RichText"/> style the text, auto-sizing picks the
@@ -19,7 +22,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
     private readonly List<RichTextRun> _runs = new();
     private readonly RichTextLayout _layout = new();
     private string _text = "";
-    private float _fontSize = 0.5f;
+    private float _fontSize = 0.43f;
     private float _fittedSize = -1f;
     private bool _enableAutoSizing;
     private float _fontSizeMin = 18f;
@@ -64,7 +67,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
     /// <summary>Counts the text changes, for components that follow a label.</summary>
     public int TextVersion { get; private set; }
 
-    /// <summary>The size the text is drawn at; while auto-sizing, the size last fitted.</summary>
+    /// <summary>The em size the text is drawn at; while auto-sizing, the size last fitted.</summary>
     public float FontSize
     {
         get => _enableAutoSizing && _fittedSize > 0 ? _fittedSize : _fontSize;
@@ -262,11 +265,14 @@ public class TextLabel : Renderer, IInterfaceDrawable
     public float MeasurePrefix(string text, int count)
     {
         var size = FontSize;
+        var fonts = World.Fonts;
         var x = 0f;
         count = Math.Min(count, text.Length);
         for (var i = 0; i < count; i++)
         {
-            x += TextMetrics.Advance(text[i], _bold) * size + _characterSpacing * size / 100f;
+            var len = char.IsHighSurrogate(text[i]) && i + 1 < count && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+            x += fonts.MeasureWidth(text.AsSpan(i, len), size, _bold) + _characterSpacing * size / 100f;
+            i += len - 1;
             if (text[i] == ' ')
             {
                 x += _wordSpacing * size / 100f;
@@ -361,7 +367,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
             {
                 // Lean the glyphs about the baseline, so the word stays where it was laid out.
                 const float slant = 0.2f;
-                local = new Matrix3x2(1, 0, slant, 1, TextMetrics.Ascent * slant * p.Size, 0) * local;
+                local = new Matrix3x2(1, 0, slant, 1, World.Fonts.Ascent(p.Size) * slant, 0) * local;
             }
             ref var cmd = ref list.Add();
             cmd.Kind = DrawKind.Text;
@@ -468,6 +474,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
 
     private TextLayoutSettings Settings(float size, float boxWidth) => new()
     {
+        Fonts = World.Fonts,
         FontSize = size,
         BoxWidth = boxWidth,
         Wrap = _wrap,

@@ -210,7 +210,7 @@ public sealed class InputField : Component, IInterfaceDrawable
         var m = label.Margin;
         var top = r.YMax - m.Y;
         var bottom = r.Y + m.W;
-        var height = label.FontSize;
+        var height = World.Fonts.LineHeight(label.FontSize);
         var mid = (top + bottom) / 2f;
         var y0 = mid - height / 2f;
         var left = r.X + m.X + AlignmentOffset(label, r.Width - m.X - m.Z);

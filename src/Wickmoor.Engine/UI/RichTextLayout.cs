@@ -13,9 +13,13 @@ internal struct LaidOutPiece
     public int Line;
 }
 
-/// <summary>What shapes a text block besides its runs; spacings are in hundredths of an em, as designers write them.</summary>
+/// <summary>
+/// What shapes a text block besides its runs. Sizes are em sizes; spacings are in hundredths of an em, as
+/// designers write them. <see cref="Fonts"/> gives the advances and line heights (the world's faces).
+/// </summary>
 internal struct TextLayoutSettings
 {
+    public FontMetrics Fonts;
     public float FontSize;
     public float BoxWidth;
     public bool Wrap;
@@ -30,8 +34,10 @@ internal struct TextLayoutSettings
 /// <summary>
 /// Lays styled runs out into lines: greedy wrapping at spaces (between any two wide characters too), a word
 /// wider than the box broken where it overflows, hanging indents from <c>&lt;indent&gt;</c>, per-line
-/// alignment, lines as tall as their largest text with a shared baseline. Results are kept until the
-/// inputs change, so a label that does not change lays out once.
+/// alignment, lines as tall as their largest text with a shared baseline. Advances, ascents and line heights
+/// are the font's (<see cref="FontMetrics"/>), italic taking the regular advances, so a plain paragraph breaks
+/// where <see cref="FontMetrics.WrapLines"/> breaks it. Results are kept until the inputs change, so a label
+/// that does not change lays out once.
 /// </summary>
 internal sealed class RichTextLayout
 {
@@ -59,6 +65,7 @@ internal sealed class RichTextLayout
         BrokeWord = false;
         Width = 0;
         Height = 0;
+        var fonts = s.Fonts;
         var baseSize = MathF.Max(0.01f, s.FontSize);
         var wrap = s.Wrap && s.BoxWidth > 0;
         var pen = 0f;
@@ -105,14 +112,14 @@ internal sealed class RichTextLayout
                 {
                     continue;
                 }
-                var adv = TextMetrics.Advance(cp, bold) * size + s.CharacterSpacing * size / 100f;
+                var adv = (cp == '\u200B' ? 0f : fonts.MeasureWidth(text.AsSpan(ci, len), size, bold)) + s.CharacterSpacing * size / 100f;
                 if (cp == ' ')
                 {
                     adv += s.WordSpacing * size / 100f;
                 }
-                if (wrap && cp != ' ' && pen + adv > s.BoxWidth + 0.01f && _glyphs.Count > lineStart)
+                if (wrap && cp != ' ' && pen + adv > s.BoxWidth && _glyphs.Count > lineStart)
                 {
-                    var brk = FindBreak(lineStart, TextMetrics.IsWide(cp));
+                    var brk = FindBreak(lineStart, IsWide(cp));
                     if (brk < 0)
                     {
                         // Nothing to break at: the word is wider than the box.
@@ -181,7 +188,7 @@ internal sealed class RichTextLayout
     private int FindBreak(int lineStart, bool nextIsWide)
     {
         var count = _glyphs.Count;
-        if (nextIsWide || TextMetrics.IsWide(_glyphs[count - 1].Cp))
+        if (nextIsWide || IsWide(_glyphs[count - 1].Cp))
         {
             return count;
         }
@@ -191,7 +198,7 @@ internal sealed class RichTextLayout
             {
                 return g;
             }
-            if (TextMetrics.IsWide(_glyphs[g - 1].Cp))
+            if (IsWide(_glyphs[g - 1].Cp))
             {
                 return g;
             }
@@ -199,8 +206,14 @@ internal sealed class RichTextLayout
         return -1;
     }
 
+    /// <summary>Ideographs, kana, hangul and full-width forms: a line may break between any two.</summary>
+    private static bool IsWide(int cp) =>
+        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7A3) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60)
+            or (>= 0x3000 and <= 0x303F) or (>= 0x20000 and <= 0x2FFFF);
+
     private void Place(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s)
     {
+        var fonts = s.Fonts;
         var baseSize = MathF.Max(0.01f, s.FontSize);
         var top = 0f;
         var boxWidth = s.BoxWidth;
@@ -238,7 +251,7 @@ internal sealed class RichTextLayout
                 TextAlignment.Right => boxWidth - widths[li],
                 _ => 0f,
             };
-            var baseline = top + TextMetrics.Ascent * lineSize;
+            var baseline = top + fonts.Ascent(lineSize);
             var g0 = line.Start;
             while (g0 < line.End)
             {
@@ -263,7 +276,7 @@ internal sealed class RichTextLayout
                 {
                     Text = run.Text.Substring(first.CharIndex, last.CharIndex + last.CharLength - first.CharIndex),
                     X = offset + first.X,
-                    Top = baseline - TextMetrics.Ascent * first.Size,
+                    Top = baseline - fonts.Ascent(first.Size),
                     Size = first.Size,
                     Bold = first.Bold,
                     Italic = run.Italic,
@@ -272,7 +285,7 @@ internal sealed class RichTextLayout
                 });
                 g0 = g1;
             }
-            top += lineSize;
+            top += fonts.LineHeight(lineSize);
             if (li < _lines.Count - 1)
             {
                 top += s.LineSpacing * baseSize / 100f;

@@ -83,9 +83,9 @@ public static class BombTemplates
     public static SceneObject HelperTimer(SceneObject? parent)
     {
         var root = new SceneObject("HelperTimer", parent);
-        Label(root, "Colon", ":", 0f, 0.45f);
-        Label(root, "FrontDigits", "00", -0.42f, 0.45f);
-        Label(root, "BackDigits", "00", 0.42f, 0.45f);
+        Label(root, "Colon", ":", 0f, 0.387f);
+        Label(root, "FrontDigits", "00", -0.42f, 0.387f);
+        Label(root, "BackDigits", "00", 0.42f, 0.387f);
         root.AddComponent<Animator>(a => a.Controller = HelperController());
         root.AddComponent<HelperTimer>();
         return root;
@@ -97,9 +97,9 @@ public static class BombTemplates
         var root = new SceneObject("TimeSubtractionDisplay", parent);
         var frame = new SceneObject("Frame", root);
         frame.AddComponent<SpriteRenderer>(r => { r.Sprite = TimerArt.Of(world).Panel; r.Size = new Vector2(7f, 3f); });
-        var front = Label(root, "FrontDigits", "00", -1.5f, 2f);
-        var back = Label(root, "BackDigits", "00", 1.5f, 2f);
-        Label(root, "Colon", ":", 0f, 2f);
+        var front = Label(root, "FrontDigits", "00", -1.5f, 1.72f);
+        var back = Label(root, "BackDigits", "00", 1.5f, 1.72f);
+        Label(root, "Colon", ":", 0f, 1.72f);
         root.AddComponent<Animator>(a => a.Controller = SubtractionController());
         root.AddComponent<TimeSubtractionDisplay>(d =>
         {

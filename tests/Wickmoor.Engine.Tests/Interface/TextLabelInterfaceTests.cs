@@ -76,8 +76,9 @@ public class TextLabelInterfaceTests
         Assert.True(c[1].Bold);
         Assert.Equal(new Color(1, 48 / 255f, 48 / 255f, 0.5f), c[1].Color);
         Assert.Equal(80f, c[2].FontSize);
-        // Baselines: top + 0.8 x size is the same for both sizes.
-        Assert.Equal(c[0].Origin().Y + 0.8f * 40, c[2].Origin().Y + 0.8f * 80, 2);
+        // Baselines: each piece's top plus the font's ascent at its size is the same for both sizes.
+        var fonts = host.World.Fonts;
+        Assert.Equal(c[0].Origin().Y + fonts.Ascent(40), c[2].Origin().Y + fonts.Ascent(80), 2);
         Assert.True(c[1].Origin().X > c[0].Origin().X && c[2].Origin().X > c[1].Origin().X);
     }
 

@@ -33,12 +33,12 @@ public sealed class MenuStyle
     public static readonly Color LabelPressed = Color.Hex("#F7F1E2");
     public static readonly Color LabelDisabled = Color.Hex("#2B2E33");
 
-    // Type scale, in reference pixels.
-    public const float TitleSize = 92f;
-    public const float HeadingSize = 50f;
-    public const float ButtonTextSize = 38f;
-    public const float BodySize = 32f;
-    public const float SmallSize = 24f;
+    // Type scale: em sizes in reference pixels (a line is about 1.16 of them).
+    public const float TitleSize = 79f;
+    public const float HeadingSize = 43f;
+    public const float ButtonTextSize = 32.6f;
+    public const float BodySize = 27.5f;
+    public const float SmallSize = 20.6f;
     public const float TitleSpacing = 18f;
 
     private MenuStyle()

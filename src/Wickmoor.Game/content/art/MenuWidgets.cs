@@ -52,7 +52,7 @@ public static class MenuWidgets
             t.Bold = true;
             t.Wrap = false;
             t.EnableAutoSizing = true;
-            t.FontSizeMin = 18;
+            t.FontSizeMin = 15.5f;
             t.FontSizeMax = MenuStyle.ButtonTextSize;
         });
         obj.AddComponent<LTC_BVB_ColorSwap_Image>(v =>

@@ -63,7 +63,7 @@ public static class BombFeaturesShowcaseScene
         o.AddComponent<TextLabel>(t =>
         {
             t.Text = text;
-            t.FontSize = 0.24f;
+            t.FontSize = 0.206f;
             t.Color = Color.Hex("#E8EAF0");
         });
     }

@@ -52,9 +52,9 @@ internal static class EngineShowcaseSceneLayout
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = ShowcaseArt.Background;
 
-        Label(world, "Title", "Wickmoor engine showcase", new Vector2(0, 4.2f), 0.6f, ShowcaseArt.Ink, bold: true);
+        Label(world, "Title", "Wickmoor engine showcase", new Vector2(0, 4.2f), 0.515f, ShowcaseArt.Ink, bold: true);
         Label(world, "Hint", "1 blur   2 fisheye   3 grey   4 vignette   5 dim   F3 timings   Esc quit",
-            new Vector2(0, -4.5f), 0.3f, ShowcaseArt.Muted);
+            new Vector2(0, -4.5f), 0.258f, ShowcaseArt.Muted);
 
         var panel = Sprite(world, "Panel", art.PanelSprite, PanelPosition, Color.White);
         panel.SortingLayer = "Background";
@@ -70,11 +70,11 @@ internal static class EngineShowcaseSceneLayout
 
         Sprite(world, "TwoTone", art.TwoTone, TwoTonePosition, Color.White);
 
-        Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.9f), 0.45f, ShowcaseArt.Ink);
-        Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.65f), 0.45f, ShowcaseArt.Ink);
+        Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.9f), 0.387f, ShowcaseArt.Ink);
+        Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.65f), 0.387f, ShowcaseArt.Ink);
 
         var wrapped = Label(world, "Wrapped", "Text wraps inside its box and keeps its alignment when it does.",
-            new Vector2(3.5f, 2.5f), 0.35f, ShowcaseArt.Ink);
+            new Vector2(3.5f, 2.5f), 0.301f, ShowcaseArt.Ink);
         wrapped.BoxSize = new Vector2(5f, 1.6f);
         wrapped.Alignment = TextAlignment.Left;
 
@@ -82,20 +82,20 @@ internal static class EngineShowcaseSceneLayout
         button.SceneObject.AddComponent<BoxCollider2D>().Size = button.DrawSize;
         var speaker = button.SceneObject.AddComponent<AudioSource>();
         speaker.Channel = "ShowcaseButton";
-        var clicks = Label(world, "Clicks", "Clicks: 0", ButtonPosition + new Vector2(0, -0.9f), 0.3f, ShowcaseArt.Muted);
-        Label(world, "ButtonLabel", "Click me", ButtonPosition, 0.4f, ShowcaseArt.Ink, bold: true).SortingOrder = 1;
+        var clicks = Label(world, "Clicks", "Clicks: 0", ButtonPosition + new Vector2(0, -0.9f), 0.258f, ShowcaseArt.Muted);
+        Label(world, "ButtonLabel", "Click me", ButtonPosition, 0.344f, ShowcaseArt.Ink, bold: true).SortingOrder = 1;
 
         var frame = Sprite(world, "Frame", art.Frame, FramePosition, Color.White);
         frame.Size = FrameSize;
         frame.SortingLayer = "Background";
-        var counter = Label(world, "Counter", "0 s", FramePosition, 0.5f, ShowcaseArt.Gold, bold: true);
+        var counter = Label(world, "Counter", "0 s", FramePosition, 0.43f, ShowcaseArt.Gold, bold: true);
 
         var rings = Sprite(world, "Rings", art.Rings, RingsPosition, Color.White);
 
         var bouncer = Sprite(world, "Bouncer", art.Ball, BouncerPosition, Color.White);
         bouncer.Size = new Vector2(0.7f, 0.7f);
 
-        var lampLabel = Label(world, "LampLabel", "Light peaks: 0", LampPosition + new Vector2(0, -0.95f), 0.3f, ShowcaseArt.Muted);
+        var lampLabel = Label(world, "LampLabel", "Light peaks: 0", LampPosition + new Vector2(0, -0.95f), 0.258f, ShowcaseArt.Muted);
         var lamp = Sprite(world, "Lamp", art.Bulb, LampPosition, ShowcaseArt.Ink);
         lamp.Size = new Vector2(0.8f, 0.8f);
         // The glow is the lamp's child: it swells with the lamp's scale and brightens on the same clip.

@@ -52,10 +52,10 @@ public static class InputShowcaseScene
         camera.BackgroundColor = Background;
         cameraObject.AddComponent<LTC_Raycaster>();
 
-        Label(world, "Title", "Input showcase", new Vector2(0, 4.1f), 0.55f, InputArt.Ink);
-        var hint = Label(world, "Hint", "Click or touch the buttons, drag the tile. Arrows or a pad move the focus; Return presses.", new Vector2(0, -4.3f), 0.26f, Color.Hex("#9AA3B5"));
+        Label(world, "Title", "Input showcase", new Vector2(0, 4.1f), 0.472f, InputArt.Ink);
+        var hint = Label(world, "Hint", "Click or touch the buttons, drag the tile. Arrows or a pad move the focus; Return presses.", new Vector2(0, -4.3f), 0.223f, Color.Hex("#9AA3B5"));
         hint.SceneObject.AddComponent<NonFocusableElement>();
-        var focusHint = Label(world, "FocusHint", "Focus mode: hold Return on the tile and use the arrows to move it. Move the mouse to leave.", new Vector2(0, -4.3f), 0.26f, InputArt.Amber);
+        var focusHint = Label(world, "FocusHint", "Focus mode: hold Return on the tile and use the arrows to move it. Move the mouse to leave.", new Vector2(0, -4.3f), 0.223f, InputArt.Amber);
         focusHint.SceneObject.AddComponent<NonFocusableElement>(n => n.WorkInReverse = true);
 
         for (var i = 0; i < ButtonPositions.Length; i++)
@@ -67,7 +67,7 @@ public static class InputShowcaseScene
             body.Sprite = tile;
             body.Size = new Vector2(2.4f, 2f);
             obj.AddComponent<BoxCollider2D>().Size = new Vector2(2.4f, 2f);
-            var caption = Label(world, "Caption", "", Vector2.Zero, 0.32f, InputArt.Ink, obj);
+            var caption = Label(world, "Caption", "", Vector2.Zero, 0.275f, InputArt.Ink, obj);
             caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
             var index = i;
             obj.AddComponent<InputShowcaseButton>(b =>
@@ -96,7 +96,7 @@ public static class InputShowcaseScene
         dragBody.Color = Color.Hex("#F2C14E");
         dragBody.SortingOrder = 5;
         drag.AddComponent<CircleCollider2D>().Radius = 0.8f;
-        var dragLabel = Label(world, "Caption", "Drag", Vector2.Zero, 0.3f, InputArt.Shadow, drag);
+        var dragLabel = Label(world, "Caption", "Drag", Vector2.Zero, 0.258f, InputArt.Shadow, drag);
         dragLabel.SortingOrder = 6;
         drag.AddComponent<InputShowcaseDraggable>();
         drag.AddComponent<LTC_MovementTriggerer>();
@@ -194,7 +194,7 @@ public static class InputShowcaseScene
         r.Size = new Vector2(0.7f, 0.7f);
         r.SortingLayer = "Foreground";
         obj.AddComponent<ButtonIconInsert>(g => g.GameButton = button);
-        var label = Label(world, "Text", text, Vector2.Zero, 0.28f, InputArt.Ink, obj);
+        var label = Label(world, "Text", text, Vector2.Zero, 0.241f, InputArt.Ink, obj);
         label.Transform.LocalPosition = new Vector3(0.95f, 0f, 0f);
     }
 
@@ -215,7 +215,7 @@ public static class InputShowcaseScene
             r.Sprite = items[i].Sprite;
             r.Size = new Vector2(0.66f, 0.66f);
             r.SortingLayer = "Foreground";
-            var label = Label(world, "Text", items[i].Text, Vector2.Zero, 0.22f, Color.Hex("#9AA3B5"), obj);
+            var label = Label(world, "Text", items[i].Text, Vector2.Zero, 0.189f, Color.Hex("#9AA3B5"), obj);
             label.Transform.LocalPosition = new Vector3(0f, -0.55f, 0f);
         }
     }

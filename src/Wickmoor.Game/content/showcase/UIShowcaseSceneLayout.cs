@@ -13,9 +13,9 @@ internal static class UIShowcaseSceneLayout
         "<size=150%><b>Field notes</b></size>\n" +
         "Every module on the case has one safe answer. <b>Read it aloud</b>, agree, then act: a wrong move costs " +
         "<color=#E5533D><b>seconds</b></color> and nerves.\n" +
-        "\u2022<indent=1.2em><b>Wires</b> are judged by colour <i>and</i> by position; count them from the top, never from the bottom.</indent>\n" +
-        "\u2022<indent=1.2em><b>Dials</b> turn clockwise only. Stop on the mark, not near it.</indent>\n" +
-        "\u2022<indent=1.2em><color=#5FB3A1>Calm</color> hands are fast hands: stress makes the heart race and the lights fail.</indent>\n" +
+        "\u2022<indent=1.4em><b>Wires</b> are judged by colour <i>and</i> by position; count them from the top, never from the bottom.</indent>\n" +
+        "\u2022<indent=1.4em><b>Dials</b> turn clockwise only. Stop on the mark, not near it.</indent>\n" +
+        "\u2022<indent=1.4em><color=#5FB3A1>Calm</color> hands are fast hands: stress makes the heart race and the lights fail.</indent>\n" +
         "<size=120%><b>The expert's side</b></size>\n" +
         "The manual never shows the bomb. Describe what you see, <i>shape first, colour second</i>, and let the expert find the page.\n" +
         "<size=120%><b>Timing</b></size>\n" +

@@ -159,7 +159,7 @@ public static class BombSceneLayout
         var serialObject = new SceneObject("MainSerialNumber", body);
         serialObject.Transform.LocalPosition = new Vector3(0, stripY, 0);
         Sprite(serialObject, "Sticker", art.White, Vector2.Zero, new Vector2(2.9f, 0.75f), Color.Hex("#E8E4D8"), "Background", 6);
-        var serialText = Label(serialObject, "Text", "", Vector2.Zero, 0.4f, BombSceneArt.PanelInk, "Background", 7, bold: true);
+        var serialText = Label(serialObject, "Text", "", Vector2.Zero, 0.344f, BombSceneArt.PanelInk, "Background", 7, bold: true);
         serialText.BoxSize = new Vector2(3f, 0.7f);
         serialObject.AddComponent<MainSerialNumber>(m => { m.serialNumbers = BombFeatures.SerialNumbers; m.serialNoText = serialText; });
 
@@ -194,7 +194,7 @@ public static class BombSceneLayout
         var flashlight = RemedyButton(gui, "FlashlightStatusButton", new Vector2(-7.3f, -3.55f), art.FlashlightIcon, art,
             loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
             out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
-        var tapCount = Label(flashlight, "TapCount", "", new Vector2(2.4f, 0.55f), 0.36f, BombSceneArt.Warm, "Overlay", 22, bold: true);
+        var tapCount = Label(flashlight, "TapCount", "", new Vector2(2.4f, 0.55f), 0.309f, BombSceneArt.Warm, "Overlay", 22, bold: true);
         tapCount.Alignment = TextAlignment.Left;
         tapCount.BoxSize = new Vector2(3.4f, 0.5f);
         var batteryPicture = Sprite(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0f, 1.9f), new Vector2(1.6f, 0.96f), Color.White, "Overlay", 22);
@@ -230,7 +230,7 @@ public static class BombSceneLayout
         });
         breathing.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.ReduceStress; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
 
-        var hint = Label(gui, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0, -4.55f), 0.34f, BombSceneArt.Ink, "Overlay", 12);
+        var hint = Label(gui, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0, -4.55f), 0.292f, BombSceneArt.Ink, "Overlay", 12);
         hint.BoxSize = new Vector2(12f, 0.6f);
         hint.OutlineWidth = 0.04f;
         hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
@@ -249,7 +249,7 @@ public static class BombSceneLayout
         var popup = new SceneObject("QuitPopup", gui);
         Sprite(popup, "Dim", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0.55f), "Overlay", 40);
         Sprite(popup, "Panel", art.Panel, Vector2.Zero, new Vector2(8.4f, 4.4f), Color.White, "Overlay", 41);
-        var question = Label(popup, "Question", loc.Translate("Bomb/QUIT_QUESTION"), new Vector2(0, 1f), 0.42f, BombSceneArt.Ink, "Overlay", 42, bold: true);
+        var question = Label(popup, "Question", loc.Translate("Bomb/QUIT_QUESTION"), new Vector2(0, 1f), 0.361f, BombSceneArt.Ink, "Overlay", 42, bold: true);
         question.BoxSize = new Vector2(7.6f, 1.6f);
         var yes = TextButton(popup, "YesQuit", art.DangerButton, loc.Translate("Bomb/QUIT_YES"), new Vector2(-1.9f, -1.05f), new Vector2(3.2f, 1f), 43);
         yes.SceneObject.AddComponent<QuitConfirmButton>();
@@ -263,20 +263,20 @@ public static class BombSceneLayout
         var skip = new SceneObject("SkipPanel", story);
         skip.Layer = BombLayers.InterfaceInteractive;
         skip.AddComponent<StartingStoryPanel>(p => p.size = new Vector2(20f, 11.25f));
-        var description = Label(story, "VenueDescription", "", new Vector2(0, 3.3f), 0.5f, BombSceneArt.Ink, "Overlay", 102, bold: true);
+        var description = Label(story, "VenueDescription", "", new Vector2(0, 3.3f), 0.43f, BombSceneArt.Ink, "Overlay", 102, bold: true);
         description.BoxSize = new Vector2(15f, 2f);
         var phone = Sprite(story, "Phone", art.Phone, new Vector2(-5.2f, -0.4f), new Vector2(1.6f, 2.9f), Color.White, "Overlay", 102);
         var messageRoot = new SceneObject("PhoneMessage", story);
         messageRoot.Transform.SetLocalPosition2D(new Vector2(-0.4f, 0.25f));
         var cloud = Sprite(messageRoot, "Cloud", art.Cloud, Vector2.Zero, new Vector2(7.4f, 2.1f), Color.White.WithAlpha(0f), "Overlay", 103);
-        var message = Label(messageRoot, "Message", loc.Translate("StartingStory/DR_QUILL_MESSAGE"), new Vector2(0, 0.08f), 0.33f, BombSceneArt.PanelInk, "Overlay", 104);
+        var message = Label(messageRoot, "Message", loc.Translate("StartingStory/DR_QUILL_MESSAGE"), new Vector2(0, 0.08f), 0.283f, BombSceneArt.PanelInk, "Overlay", 104);
         message.BoxSize = new Vector2(6.8f, 1.8f);
         message.Color = message.Color.WithAlpha(0f);
         message.SceneObject.Name = "Message";
         var messageAnim = messageRoot.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PhoneMessage());
-        var killed = Label(story, "Civilians", "", new Vector2(1.2f, -1.75f), 0.5f, BombSceneArt.Warm, "Overlay", 102, bold: true);
+        var killed = Label(story, "Civilians", "", new Vector2(1.2f, -1.75f), 0.43f, BombSceneArt.Warm, "Overlay", 102, bold: true);
         killed.BoxSize = new Vector2(12f, 0.8f);
-        var evac = Label(story, "EvacuationStatus", "", new Vector2(1.2f, -2.55f), 0.38f, BombSceneArt.Muted, "Overlay", 102);
+        var evac = Label(story, "EvacuationStatus", "", new Vector2(1.2f, -2.55f), 0.326f, BombSceneArt.Muted, "Overlay", 102);
         evac.BoxSize = new Vector2(12f, 0.7f);
         var ok = TextButton(story, "OkButton", art.WideButton, loc.Translate("Common/Ok"), new Vector2(0, -3.85f), new Vector2(3f, 1f), 110);
         story.AddComponent<StartingStory>(s =>
@@ -389,9 +389,9 @@ public static class BombSceneLayout
         icon = Sprite(face, "Icon", iconSprite, Vector2.Zero, new Vector2(1.6f, 1.6f), Color.White, "Overlay", 21);
         iconAnimator = icon.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.IconWobble());
         outline = Sprite(face, "Outline", art.Outline, Vector2.Zero, new Vector2(1.85f, 1.85f), Color.White, "Overlay", 22);
-        label = Label(root, "Label", labelText, new Vector2(0, -1.05f), 0.3f, BombSceneArt.Ink, "Overlay", 21, bold: true);
+        label = Label(root, "Label", labelText, new Vector2(0, -1.05f), 0.258f, BombSceneArt.Ink, "Overlay", 21, bold: true);
         label.BoxSize = new Vector2(3f, 0.45f);
-        instruction = Label(root, "Instruction", instructionText, new Vector2(isLeft ? 2.5f : -2.5f, 0f), 0.3f, BombSceneArt.Ink, "Overlay", 21);
+        instruction = Label(root, "Instruction", instructionText, new Vector2(isLeft ? 2.5f : -2.5f, 0f), 0.258f, BombSceneArt.Ink, "Overlay", 21);
         instruction.BoxSize = new Vector2(3.4f, 1.3f);
         instruction.Alignment = isLeft ? TextAlignment.Left : TextAlignment.Right;
         instruction.OutlineWidth = 0.03f;
@@ -406,7 +406,7 @@ public static class BombSceneLayout
             f.xboxSprite = iconSprite;
             f.switchSprite = iconSprite;
         });
-        var shoulder = Label(face, "Shoulder", "", new Vector2(0.62f, 0.62f), 0.28f, BombSceneArt.Warm, "Overlay", 23, bold: true);
+        var shoulder = Label(face, "Shoulder", "", new Vector2(0.62f, 0.62f), 0.241f, BombSceneArt.Warm, "Overlay", 23, bold: true);
         root.GetComponent<FlashlightStressIconsAdjuster>()!.buttonLabel = shoulder;
         return root;
     }
@@ -439,7 +439,7 @@ public static class BombSceneLayout
             r.SortingLayer = "Overlay";
             r.SortingOrder = order;
         });
-        var label = Label(o, "Label", text, Vector2.Zero, 0.42f, Color.White, "Overlay", order + 1, bold: true);
+        var label = Label(o, "Label", text, Vector2.Zero, 0.361f, Color.White, "Overlay", order + 1, bold: true);
         label.BoxSize = size;
         o.AddComponent<BoxCollider2D>(c => c.Size = size);
         return o.AddComponent<OverlayButton>(b => { b.picture = picture; b.label = label; });

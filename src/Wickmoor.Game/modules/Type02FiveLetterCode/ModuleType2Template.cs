@@ -33,7 +33,7 @@ public static class ModuleType2Template
         display.Transform.LocalPosition = new Vector3(T02Layout.Display, 0);
         var code = display.AddComponent<TextLabel>(t =>
         {
-            t.FontSize = 0.19f;
+            t.FontSize = 0.163f;
             t.Color = T02Art.LcdText;
             t.BoxSize = new Vector2(2.5f, 0.44f);
             t.Wrap = false;
