@@ -81,7 +81,8 @@ public static class ManualModulePicture
             TextVerticalAlignment.Bottom => command.Size.Y / 2,
             _ => 0f,
         };
-        var size = command.FontSize * 0.7f;
+        // Stroke glyphs about 0.7 of a line tall (a line is 1.164 em in the default face).
+        var size = command.FontSize * 0.815f;
         c.Save();
         c.Translate(m.M31, m.M32);
         c.Rotate(MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg);
