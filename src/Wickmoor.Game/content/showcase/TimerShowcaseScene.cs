@@ -71,7 +71,7 @@ public static class TimerShowcaseScene
         o.AddComponent<TextLabel>(t =>
         {
             t.Text = text;
-            t.FontSize = 0.16f;
+            t.FontSize = 0.137f;
             t.Color = Color.Hex("#E8EAF0");
         });
     }
