@@ -8,6 +8,8 @@ namespace Wickmoor;
 /// </summary>
 public sealed class MainCover : Component
 {
+    private bool _drawn;
+
     public const string MoveAwayTrigger = "moveAway";
     public const string BorderCoverName = "BorderCover";
     public const string CoverRemovedAction = "coverRemoved";
@@ -29,12 +31,27 @@ public sealed class MainCover : Component
 
     public Cover CurrentCover => covers[CoverTypeIndex];
 
+    // The cover is drawn when the scene wakes, before any module reads it in its Start.
+    protected override void Awake()
+    {
+        Draw();
+    }
+
+    private void Draw()
+    {
+        if (!_drawn && covers.Count > 0)
+        {
+            CoverTypeIndex = RandomSource.NextInt(0, covers.Count);
+            _drawn = true;
+        }
+    }
+
     protected override void Start()
     {
+        Draw();
         animator ??= GetComponent<Animator>();
         _navigation = World.Scenes.FindObjectOfType<CameraNavigation>();
         _effects = World.Scenes.FindObjectOfType<DistractionEffects>();
-        CoverTypeIndex = RandomSource.NextInt(0, covers.Count);
         _navigation?.DisableAllNavButtons(iconsDisappearAtOnce: false);
         var cover = covers[CoverTypeIndex];
         coverObject = World.Templates.Instantiate(cover.TemplatePath, SceneObject);
