@@ -56,11 +56,12 @@ public sealed class BombScenePlayTests
         game.SkipAndCloseStory();
         var overlay = game.Find<OverlayBehaviour>();
         game.Host.RunFrames(40);
+        // The interface buttons act after their action delay.
         game.Click(game.Object("QuitButton").Transform.Position2D);
-        Assert.True(overlay.QuitDialogShown);
+        Assert.True(game.Host.RunUntil(() => overlay.QuitDialogShown, 1));
         var civilians = game.Find<CivilianCasulties>();
         game.Click(game.Object("YesQuit").Transform.Position2D);
-        Assert.True(overlay.HasExploded);
+        Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 1));
         Assert.Equal((int)civilians.remainingCivilians, App.State.SavedOrKilledCivilians);
     }
 
@@ -70,9 +71,12 @@ public sealed class BombScenePlayTests
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 9, withModules: true);
         game.SkipAndCloseStory();
         game.Host.RunFrames(40);
+        var overlay = game.Find<OverlayBehaviour>();
         game.Click(game.Object("QuitButton").Transform.Position2D);
+        Assert.True(game.Host.RunUntil(() => overlay.QuitDialogShown, 1));
         game.Click(game.Object("NoStay").Transform.Position2D);
-        Assert.False(game.Find<OverlayBehaviour>().QuitDialogShown);
+        Assert.True(game.Host.RunUntil(() => !overlay.QuitDialogShown, 1));
+        Assert.False(overlay.HasExploded);
         Assert.All(game.Navigation.navButtons, b => Assert.False(b.isEnabled));
     }
 

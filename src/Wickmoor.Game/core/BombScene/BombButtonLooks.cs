@@ -17,18 +17,49 @@ internal static class BombButtonLooks
             renderer.Color = renderer.Color.WithAlpha(alpha);
             return;
         }
-        var t = renderer.TweenAlpha(alpha, Math.Max(seconds, 0.0001f)).SetEase(Ease.Linear);
-        if (delay > 0f)
+        Delayed(renderer.TweenAlpha(alpha, Math.Max(seconds, 0.0001f)).SetEase(Ease.Linear), delay);
+    }
+
+    public static void Fade(Graphic? graphic, float alpha, float seconds, float delay = 0f)
+    {
+        if (graphic is null)
         {
-            t.SetDelay(delay);
+            return;
+        }
+        Tweens.Kill(graphic);
+        if (seconds <= 0f && delay <= 0f)
+        {
+            graphic.Color = graphic.Color.WithAlpha(alpha);
+            return;
+        }
+        Delayed(TweenAlpha(graphic, alpha, Math.Max(seconds, 0.0001f)).SetEase(Ease.Linear), delay);
+    }
+
+    /// <summary>Only the alpha of an interface picture; the colour channels stay free.</summary>
+    public static Tween TweenAlpha(Graphic graphic, float to, float duration) =>
+        graphic.World.Tweens.To(() => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), to, duration, graphic);
+
+    public static void HideAtOnce(params Component?[] parts)
+    {
+        foreach (var p in parts)
+        {
+            switch (p)
+            {
+                case Renderer r:
+                    Fade(r, 0f, 0f);
+                    break;
+                case Graphic g:
+                    Fade(g, 0f, 0f);
+                    break;
+            }
         }
     }
 
-    public static void HideAtOnce(params Renderer?[] renderers)
+    private static void Delayed(Tween t, float delay)
     {
-        foreach (var r in renderers)
+        if (delay > 0f)
         {
-            Fade(r, 0f, 0f);
+            t.SetDelay(delay);
         }
     }
 }

@@ -14,14 +14,12 @@ public static class BombLayers
 
     public const int Interactive = 10;
 
-    /// <summary>
-    /// The interface's touchable parts. The interface is drawn over the bomb in the same world, so it keeps
-    /// a layer of its own and its own ray caster: stopping the bomb's ray caster leaves the interface usable.
-    /// </summary>
-    public const int InterfaceInteractive = 12;
-
     /// <summary>What the pointer rays of the bomb scene hit.</summary>
     public const int RaycastMask = (1 << Interactive) | (1 << BombClickable);
 
-    public const int InterfaceRaycastMask = 1 << InterfaceInteractive;
+    /// <summary>
+    /// What the interface's ray caster hits: the interactive layer too, but only on the canvases (it is an
+    /// interface-only ray caster), so stopping the bomb's ray caster leaves the interface usable.
+    /// </summary>
+    public const int InterfaceRaycastMask = 1 << Interactive;
 }

@@ -12,6 +12,20 @@ public static class BombSceneAnimations
     public const float ExplosionLength = 4.6f;
     public const float WinFadeLength = 1.5f;
 
+    /// <summary>The alpha of a world renderer or of an interface picture, whichever the object has.</summary>
+    private static readonly Func<SceneObject, Action<float>?> AlphaOf = static o =>
+    {
+        if (o.GetComponent<Renderer>() is { } r)
+        {
+            return v => r.Color = r.Color.WithAlpha(v);
+        }
+        if (o.GetComponent<Graphic>() is { } g)
+        {
+            return v => g.Color = g.Color.WithAlpha(v);
+        }
+        return null;
+    };
+
     public static AnimatorController Screw()
     {
         var unscrew = new AnimationClip("Unscrew", 0.7f)
@@ -120,7 +134,7 @@ public static class BombSceneAnimations
             .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1f, Ease.OutQuad), new Keyframe(length * 0.35f, peakScale, Ease.InQuad), new Keyframe(length, 1f));
         if (peakAlpha >= 0f)
         {
-            clip.AddTrack("", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(length * 0.3f, peakAlpha), new Keyframe(length, 0f));
+            clip.AddTrack("", AlphaOf, new Keyframe(0f, 0f), new Keyframe(length * 0.3f, peakAlpha), new Keyframe(length, 0f));
         }
         var c = new AnimatorController();
         c.AddState("Idle", null);
@@ -213,8 +227,8 @@ public static class BombSceneAnimations
     {
         var show = new AnimationClip("Show", 0.6f)
             .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 0.4f, Ease.OutBack), new Keyframe(0.5f, 1f))
-            .AddTrack("Cloud", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
-            .AddTrack("Message", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(0.2f, 0f), new Keyframe(0.6f, 1f));
+            .AddTrack("Cloud", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
+            .AddTrack("Message", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.2f, 0f), new Keyframe(0.6f, 1f));
         var c = new AnimatorController();
         c.AddState("Hidden", null);
         c.AddState("Show", show);
@@ -227,12 +241,12 @@ public static class BombSceneAnimations
     public static AnimatorController Explosion()
     {
         var boom = new AnimationClip("Explode", ExplosionLength)
-            .AddTrack("WhiteOut", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(0.06f, 1f), new Keyframe(0.9f, 0.15f), new Keyframe(2.4f, 0f))
+            .AddTrack("WhiteOut", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.06f, 1f), new Keyframe(0.9f, 0.15f), new Keyframe(2.4f, 0f))
             .AddTrack("Fireball", AnimProperty.LocalScale, new Keyframe(0f, 0.3f, Ease.OutCubic), new Keyframe(0.8f, 2.6f), new Keyframe(2.5f, 3.2f))
-            .AddTrack("Fireball", AnimProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.9f), new Keyframe(2.6f, 0f))
+            .AddTrack("Fireball", AlphaOf, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.9f), new Keyframe(2.6f, 0f))
             .AddTrack("Smoke", AnimProperty.LocalScale, new Keyframe(0f, 0.5f, Ease.OutQuad), new Keyframe(3.2f, 3.4f))
-            .AddTrack("Smoke", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(0.8f, 0.9f), new Keyframe(3.2f, 0.8f))
-            .AddTrack("BlackOut", AnimProperty.ColorA, new Keyframe(0f, 0f), new Keyframe(2.6f, 0f), new Keyframe(3.8f, 1f))
+            .AddTrack("Smoke", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.8f, 0.9f), new Keyframe(3.2f, 0.8f))
+            .AddTrack("BlackOut", AlphaOf, new Keyframe(0f, 0f), new Keyframe(2.6f, 0f), new Keyframe(3.8f, 1f))
             .AddEvent(0.02f, a => a.GetComponent<FinalExplosion>()?.PlayExplosionSound(), "PlayExplosionSound")
             .AddEvent(ExplosionLength, a => a.GetComponent<FinalExplosion>()?.LoadLooseScreen(), "LoadLooseScreen");
         var c = new AnimatorController();
@@ -246,7 +260,7 @@ public static class BombSceneAnimations
     public static AnimatorController WinFade()
     {
         var fade = new AnimationClip("FadeIn", WinFadeLength)
-            .AddTrack("", AnimProperty.ColorA, new Keyframe(0f, 0f, Ease.InQuad), new Keyframe(WinFadeLength, 1f))
+            .AddTrack("", AlphaOf, new Keyframe(0f, 0f, Ease.InQuad), new Keyframe(WinFadeLength, 1f))
             .AddEvent(WinFadeLength, a => a.GetComponent<WinFadePanel>()?.WinAnimFinished(), "WinAnimFinished");
         var c = new AnimatorController();
         c.AddState("Clear", null);

@@ -7,8 +7,8 @@ namespace Wickmoor;
 
 /// <summary>
 /// The three bomb scenes: the case with its bays (module slots with zoom buttons and arm lights, the
-/// timer with "TimerNavButton"), the cover, the features strip, and above it the interface: heart,
-/// flashlight and breathing buttons, eyelids, quit dialog, opening story, explosion and win fade.
+/// timer with "TimerNavButton"), the cover, the features strip, the player's view (darkness, vignette,
+/// eyelids) and, on the interface layer above it all, <see cref="BombInterfaceLayout"/>.
 /// </summary>
 public static class BombSceneLayout
 {
@@ -70,11 +70,21 @@ public static class BombSceneLayout
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = Color.Hex("#0B0D11");
-        var bombRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r => { r.RaycastInputMask = BombLayers.RaycastMask; r.RaycastOnSceneStart = false; });
-        var guiRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = BombLayers.InterfaceRaycastMask);
+        var bombRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r =>
+        {
+            r.RaycastInputMask = BombLayers.RaycastMask;
+            r.RaycastOnSceneStart = false;
+            r.Targets = RaycastTargets.WorldOnly;
+        });
+        var guiRaycaster = cameraObject.AddComponent<LTC_Raycaster>(r =>
+        {
+            r.RaycastInputMask = BombLayers.InterfaceRaycastMask;
+            r.Targets = RaycastTargets.InterfaceOnly;
+        });
         var fishEye = cameraObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.FishEye(camera));
 
-        var gui = new SceneObject("Interface", cameraObject);
+        // What the player sees with their own eyes over the bomb; it follows the camera and its zoom.
+        var gui = new SceneObject("View", cameraObject);
         gui.Transform.LocalPosition = new Vector3(0, 0, 10);
 
         var effectsObject = new SceneObject(world, "DistractionEffects");
@@ -171,70 +181,7 @@ public static class BombSceneLayout
         coverObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Cover());
         coverObject.AddComponent<MainCover>(c => c.moveAwaySound = bank.Get(BombSceneSounds.CoverMoveAway));
 
-        // ---- interface ---------------------------------------------------------------------------
-        var helper = world.Templates.Instantiate(BombTemplates.HelperTimerPath, gui);
-        helper?.Transform.SetLocalPosition2D(new Vector2(0, 4.3f));
-        var subtraction = world.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath, gui);
-        subtraction?.Transform.SetLocalPosition2D(new Vector2(0, 0.8f));
-
-        var heartObject = new SceneObject("StressIndicator", gui);
-        heartObject.Transform.SetLocalPosition2D(new Vector2(-7.9f, 4.1f));
-        var heartGlow = Sprite(heartObject, "HeartGlow", art.HeartGlow, Vector2.Zero, new Vector2(1.6f, 1.6f), Color.White.WithAlpha(0f), "Overlay", 9);
-        var heartAnim = heartGlow.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Pulse(0.4f, 1.5f, 0.9f));
-        var heart = Sprite(heartObject, "Heart", art.Heart, Vector2.Zero, new Vector2(0.95f, 0.95f), Color.White, "Overlay", 10);
-        var heartPulse = heart.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Pulse(0.22f, 1.2f, -1f));
-        heartObject.AddComponent<StressIndicator>(s =>
-        {
-            s.heartIcon = heart;
-            s.normalPulseAnim = heartPulse;
-            s.specialPulseAnim = heartAnim;
-            s.heartBeatSound = bank.Get(BombSceneSounds.HeartBeat);
-        });
-
-        var flashlight = RemedyButton(gui, "FlashlightStatusButton", new Vector2(-7.3f, -3.55f), art.FlashlightIcon, art,
-            loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
-            out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
-        var tapCount = Label(flashlight, "TapCount", "", new Vector2(2.4f, 0.55f), 0.309f, BombSceneArt.Warm, "Overlay", 22, bold: true);
-        tapCount.Alignment = TextAlignment.Left;
-        tapCount.BoxSize = new Vector2(3.4f, 0.5f);
-        var batteryPicture = Sprite(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0f, 1.9f), new Vector2(1.6f, 0.96f), Color.White, "Overlay", 22);
-        flashlight.AddComponent<FlashlightStatusButton>(f =>
-        {
-            f.holdTimerTexts = TapTexts(loc);
-            f.batteryChangeSprites = art.BatterySteps;
-            f.batteryReplaceSounds = new[] { bank.Get(BombSceneSounds.BatteryReplace1), bank.Get(BombSceneSounds.BatteryReplace2), bank.Get(BombSceneSounds.BatteryReplace3) };
-            f.icon = flIcon;
-            f.label = flLabel;
-            f.instruction = flInstruction;
-            f.tapCount = tapCount;
-            f.batteryPicture = batteryPicture;
-            f.highlightOutline = flOutline;
-            f.buttonAnimator = flButtonAnim;
-            f.iconAnimator = flIconAnim;
-        });
-        flashlight.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.FixFlashlight; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
-
-        var breathing = RemedyButton(gui, "ReduceStressButton", new Vector2(7.3f, -3.55f), art.BreathIcon, art,
-            loc.Translate("Bomb/BREATHE_BUTTON"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), isLeft: false,
-            out var brIcon, out var brLabel, out var brInstruction, out var brOutline, out var brButtonAnim, out var brIconAnim);
-        breathing.AddComponent<ReduceStressButton>(r =>
-        {
-            r.firstBreathe = bank.Get(BombSceneSounds.BreatheIn);
-            r.secondBreathe = bank.Get(BombSceneSounds.BreatheOut);
-            r.icon = brIcon;
-            r.label = brLabel;
-            r.instruction = brInstruction;
-            r.highlightOutline = brOutline;
-            r.buttonAnimator = brButtonAnim;
-            r.iconAnimator = brIconAnim;
-        });
-        breathing.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.ReduceStress; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
-
-        var hint = Label(gui, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0, -4.55f), 0.292f, BombSceneArt.Ink, "Overlay", 12);
-        hint.BoxSize = new Vector2(12f, 0.6f);
-        hint.OutlineWidth = 0.04f;
-        hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
-
+        // ---- the player's own view: eyelids over the bomb, under the camera's effects like the darkness ----
         var lids = new SceneObject("EyeLids", gui);
         var top = Sprite(lids, "TopLid", art.Eyelid, new Vector2(0, BombSceneAnimations.LidOpenY), new Vector2(20f, 8f), Color.White, "Overlay", 15);
         top.SceneObject.Name = "TopLid";
@@ -243,89 +190,28 @@ public static class BombSceneLayout
         var lidAnimator = lids.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.EyeLids());
         lids.AddComponent<EyeLidsEffect>(e => e.animator = lidAnimator);
 
-        var quitButton = IconButton(gui, "QuitButton", art.QuitIcon, new Vector2(7.9f, 4.1f), 1.05f);
-        var zoomOut = IconButton(gui, "ZoomOutIcon", art.ZoomOutIcon, new Vector2(7.9f, 4.1f), 1.05f);
-
-        var popup = new SceneObject("QuitPopup", gui);
-        Sprite(popup, "Dim", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0.55f), "Overlay", 40);
-        Sprite(popup, "Panel", art.Panel, Vector2.Zero, new Vector2(8.4f, 4.4f), Color.White, "Overlay", 41);
-        var question = Label(popup, "Question", loc.Translate("Bomb/QUIT_QUESTION"), new Vector2(0, 1f), 0.361f, BombSceneArt.Ink, "Overlay", 42, bold: true);
-        question.BoxSize = new Vector2(7.6f, 1.6f);
-        var yes = TextButton(popup, "YesQuit", art.DangerButton, loc.Translate("Bomb/QUIT_YES"), new Vector2(-1.9f, -1.05f), new Vector2(3.2f, 1f), 43);
-        yes.SceneObject.AddComponent<QuitConfirmButton>();
-        var no = TextButton(popup, "NoStay", art.WideButton, loc.Translate("Bomb/QUIT_NO"), new Vector2(1.9f, -1.05f), new Vector2(3.2f, 1f), 43);
-        no.SceneObject.AddComponent<QuitKeepPlaying>();
-        var close = IconButton(popup, "PopupClose", art.QuitIcon, new Vector2(3.85f, 1.85f), 0.7f, order: 44);
-
-        // ---- the opening story -------------------------------------------------------------------
-        var story = new SceneObject("StartingStory", gui);
-        var storyBackground = Sprite(story, "Background", art.StoryBackground, Vector2.Zero, new Vector2(20f, 11.25f), Color.White, "Overlay", 100);
-        var skip = new SceneObject("SkipPanel", story);
-        skip.Layer = BombLayers.InterfaceInteractive;
-        skip.AddComponent<StartingStoryPanel>(p => p.size = new Vector2(20f, 11.25f));
-        var description = Label(story, "VenueDescription", "", new Vector2(0, 3.3f), 0.43f, BombSceneArt.Ink, "Overlay", 102, bold: true);
-        description.BoxSize = new Vector2(15f, 2f);
-        var phone = Sprite(story, "Phone", art.Phone, new Vector2(-5.2f, -0.4f), new Vector2(1.6f, 2.9f), Color.White, "Overlay", 102);
-        var messageRoot = new SceneObject("PhoneMessage", story);
-        messageRoot.Transform.SetLocalPosition2D(new Vector2(-0.4f, 0.25f));
-        var cloud = Sprite(messageRoot, "Cloud", art.Cloud, Vector2.Zero, new Vector2(7.4f, 2.1f), Color.White.WithAlpha(0f), "Overlay", 103);
-        var message = Label(messageRoot, "Message", loc.Translate("StartingStory/DR_QUILL_MESSAGE"), new Vector2(0, 0.08f), 0.283f, BombSceneArt.PanelInk, "Overlay", 104);
-        message.BoxSize = new Vector2(6.8f, 1.8f);
-        message.Color = message.Color.WithAlpha(0f);
-        message.SceneObject.Name = "Message";
-        var messageAnim = messageRoot.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PhoneMessage());
-        var killed = Label(story, "Civilians", "", new Vector2(1.2f, -1.75f), 0.43f, BombSceneArt.Warm, "Overlay", 102, bold: true);
-        killed.BoxSize = new Vector2(12f, 0.8f);
-        var evac = Label(story, "EvacuationStatus", "", new Vector2(1.2f, -2.55f), 0.326f, BombSceneArt.Muted, "Overlay", 102);
-        evac.BoxSize = new Vector2(12f, 0.7f);
-        var ok = TextButton(story, "OkButton", art.WideButton, loc.Translate("Common/Ok"), new Vector2(0, -3.85f), new Vector2(3f, 1f), 110);
-        story.AddComponent<StartingStory>(s =>
-        {
-            s.venueDescription = description;
-            s.evacStatus = evac;
-            s.background = storyBackground;
-            s.phoneImage = phone;
-            s.messageCloud = cloud;
-            s.drQuillsMessage = message;
-            s.killedLabel = killed;
-            s.drQuillsMessageAnim = messageAnim;
-            s.okButton = ok;
-            s.skipPanel = skip;
-            s.phoneVibration = bank.Get(BombSceneSounds.PhoneVibration);
-        });
-        story.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.Activate);
+        // ---- interface ---------------------------------------------------------------------------
+        var ui = BombInterfaceLayout.Build(world, art, bank);
+        var story = ui.Story;
 
         // The civilians live on with the scene, not with the story that is destroyed when it closes.
-        var keptCivilians = new SceneObject(world, "CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = killed);
-
-        // ---- endings ----------------------------------------------------------------------------
-        var explosion = new SceneObject("FinalExplosion", gui);
-        Sprite(explosion, "Smoke", art.Smoke, Vector2.Zero, new Vector2(9f, 9f), Color.White.WithAlpha(0f), "Overlay", 200).SceneObject.Name = "Smoke";
-        Sprite(explosion, "Fireball", art.Flash, Vector2.Zero, new Vector2(8f, 8f), Color.White, "Overlay", 201).SceneObject.Name = "Fireball";
-        Sprite(explosion, "WhiteOut", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Hex("#FFF8E1").WithAlpha(0f), "Overlay", 202).SceneObject.Name = "WhiteOut";
-        Sprite(explosion, "BlackOut", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0f), "Overlay", 203).SceneObject.Name = "BlackOut";
-        explosion.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Explosion());
-        explosion.AddComponent<FinalExplosion>(f => f.explosionSound = bank.Get(BombSceneSounds.Explosion));
-        explosion.SetActive(false);
-
-        var winFade = Sprite(gui, ModulesManager.WinFadePanelName, art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0f), "Overlay", 190);
-        winFade.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.WinFade());
-        winFade.SceneObject.AddComponent<WinFadePanel>();
+        var keptCivilians = new SceneObject(world, "CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = ui.Civilians);
 
         // ---- the game ---------------------------------------------------------------------------
         var overlayObject = new SceneObject(world, "Overlay");
         overlayObject.AddComponent<OverlayBehaviour>(o =>
         {
             o.startingStory = story;
+            o.stressIndicator = ui.Heart;
             o.civilians = keptCivilians;
-            o.flashlightButton = flashlight;
-            o.quitPopup = popup;
+            o.flashlightButton = ui.Flashlight;
+            o.quitPopup = ui.QuitPopup;
             o.zoomOutSound = bank.Get(BombSceneSounds.ZoomOut);
-            o.zoomOutIcon = zoomOut;
-            o.quitButton = quitButton;
-            o.yesQuitBtn = yes;
-            o.noStayBtn = no;
-            o.popupClosingButton = close;
+            o.zoomOutIcon = ui.ZoomOut;
+            o.quitButton = ui.QuitButton;
+            o.yesQuitBtn = ui.YesQuit;
+            o.noStayBtn = ui.NoStay;
+            o.popupClosingButton = ui.PopupClose;
             o.guiRaycaster = guiRaycaster;
             o.mainRaycaster = bombRaycaster;
         });
@@ -375,74 +261,6 @@ public static class BombSceneLayout
         });
         var animator = icon.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ZoomIcon());
         icon.AddComponent<ZoomInIconBehaviour>(z => z.animator = animator);
-    }
-
-    private static SceneObject RemedyButton(SceneObject gui, string name, Vector2 at, Sprite iconSprite, BombSceneArt art, string labelText,
-        string instructionText, bool isLeft, out SpriteRenderer icon, out TextLabel label, out TextLabel instruction, out SpriteRenderer outline,
-        out Animator buttonAnimator, out Animator iconAnimator)
-    {
-        var root = new SceneObject(name, gui);
-        root.Transform.SetLocalPosition2D(at);
-        root.AddComponent<CircleCollider2D>(c => c.Radius = 0.8f);
-        var face = new SceneObject("Face", root);
-        buttonAnimator = face.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PushButton());
-        icon = Sprite(face, "Icon", iconSprite, Vector2.Zero, new Vector2(1.6f, 1.6f), Color.White, "Overlay", 21);
-        iconAnimator = icon.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.IconWobble());
-        outline = Sprite(face, "Outline", art.Outline, Vector2.Zero, new Vector2(1.85f, 1.85f), Color.White, "Overlay", 22);
-        label = Label(root, "Label", labelText, new Vector2(0, -1.05f), 0.258f, BombSceneArt.Ink, "Overlay", 21, bold: true);
-        label.BoxSize = new Vector2(3f, 0.45f);
-        instruction = Label(root, "Instruction", instructionText, new Vector2(isLeft ? 2.5f : -2.5f, 0f), 0.258f, BombSceneArt.Ink, "Overlay", 21);
-        instruction.BoxSize = new Vector2(3.4f, 1.3f);
-        instruction.Alignment = isLeft ? TextAlignment.Left : TextAlignment.Right;
-        instruction.OutlineWidth = 0.03f;
-        var iconRenderer = icon;
-        root.AddComponent<FlashlightStressIconsAdjuster>(f =>
-        {
-            f.iconRenderer = iconRenderer;
-            f.isLeftBumper = isLeft;
-            f.touchModeSprite = iconSprite;
-            f.touchModeOutlineSprite = iconSprite;
-            f.ps4Sprite = iconSprite;
-            f.xboxSprite = iconSprite;
-            f.switchSprite = iconSprite;
-        });
-        var shoulder = Label(face, "Shoulder", "", new Vector2(0.62f, 0.62f), 0.241f, BombSceneArt.Warm, "Overlay", 23, bold: true);
-        root.GetComponent<FlashlightStressIconsAdjuster>()!.buttonLabel = shoulder;
-        return root;
-    }
-
-    private static OverlayButton IconButton(SceneObject parent, string name, Sprite sprite, Vector2 at, float size, int order = 30)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.SetLocalPosition2D(at);
-        o.Layer = BombLayers.InterfaceInteractive;
-        var picture = o.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.Size = new Vector2(size, size);
-            r.SortingLayer = "Overlay";
-            r.SortingOrder = order;
-        });
-        o.AddComponent<CircleCollider2D>(c => c.Radius = size / 2f);
-        return o.AddComponent<OverlayButton>(b => b.picture = picture);
-    }
-
-    private static OverlayButton TextButton(SceneObject parent, string name, Sprite sprite, string text, Vector2 at, Vector2 size, int order)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.SetLocalPosition2D(at);
-        o.Layer = BombLayers.InterfaceInteractive;
-        var picture = o.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.Size = size;
-            r.SortingLayer = "Overlay";
-            r.SortingOrder = order;
-        });
-        var label = Label(o, "Label", text, Vector2.Zero, 0.361f, Color.White, "Overlay", order + 1, bold: true);
-        label.BoxSize = size;
-        o.AddComponent<BoxCollider2D>(c => c.Size = size);
-        return o.AddComponent<OverlayButton>(b => { b.picture = picture; b.label = label; });
     }
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, Color color, string layer, int order)

@@ -1,4 +1,5 @@
 using Lattice.GameInput;
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -19,6 +20,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     private MainCover? _mainCover;
     private LTC_Raycaster? _mainRaycaster;
     private bool _exploded;
+    private PopupPanel? _popupPanel;
 
     public SceneObject? startingStory { get; set; }
     public CivilianCasulties? civilians { get; set; }
@@ -30,11 +32,11 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     public FinalExplosion? explosionPanel { get; set; }
     public EyeLidsEffect? eyeLids { get; set; }
     public AudioClip? zoomOutSound { get; set; }
-    public OverlayButton? zoomOutIcon { get; set; }
-    public OverlayButton? quitButton { get; set; }
-    public OverlayButton? yesQuitBtn { get; set; }
-    public OverlayButton? noStayBtn { get; set; }
-    public OverlayButton? popupClosingButton { get; set; }
+    public LTC_Button? zoomOutIcon { get; set; }
+    public LTC_Button? quitButton { get; set; }
+    public LTC_Button? yesQuitBtn { get; set; }
+    public LTC_Button? noStayBtn { get; set; }
+    public LTC_Button? popupClosingButton { get; set; }
     public LTC_Raycaster? guiRaycaster { get; set; }
 
     /// <summary>The bomb camera's ray caster (by default the first on "MainCamera").</summary>
@@ -66,25 +68,29 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         // The bomb cannot be touched until the story hands it over.
         _mainRaycaster?.StopRaycasting();
         guiRaycaster?.StartRaycasting(0f);
+        // Yes and no answer through their own components (QuitConfirmButton, QuitKeepPlaying).
         Route(zoomOutIcon, () => ZoomOut(0f, false));
         Route(quitButton, EnableQuitDialog);
-        Route(yesQuitBtn, () => ExplodeAndEndLevel(true));
-        Route(noStayBtn, DisableQuitDialog);
         Route(popupClosingButton, DisableQuitDialog);
-        zoomOutIcon?.Hide(atOnce: true);
-        quitButton?.Hide(atOnce: true);
-        quitPopup?.SetActive(false);
+        _popupPanel = quitPopup?.GetComponentInChildren<PopupPanel>(includeInactive: true);
+        if (_popupPanel is not null)
+        {
+            _popupPanel.E_PanelTouched += _ => DisableQuitDialog();
+        }
+        SetShown(zoomOutIcon, false, atOnce: true);
+        SetShown(quitButton, false, atOnce: true);
+        ClosePopup();
     }
 
     public void ZoomIn(bool shouldEnableHelpTimer)
     {
         isZoomedIn = true;
-        zoomOutIcon?.Show(atOnce: false, delay: 1f);
+        SetShown(zoomOutIcon, true, delay: 1f);
         if (shouldEnableHelpTimer)
         {
             helperTimer?.EnableDelayed(1f);
         }
-        quitButton?.Hide(atOnce: true);
+        SetShown(quitButton, false, atOnce: true);
     }
 
     public void ZoomOut(float delayToCameraMovment, bool withSound)
@@ -102,10 +108,10 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
             BombSfx.PlayRandomized(zoomOutSound, 0.9f, 1.2f, true, 1f);
         }
         helperTimer?.Disable();
-        zoomOutIcon?.Hide(atOnce: false, seconds: 0.4f);
+        SetShown(zoomOutIcon, false);
         if (!_exploded)
         {
-            quitButton?.Show(atOnce: false, delay: 0.5f);
+            SetShown(quitButton, true, delay: 0.5f);
         }
         isZoomedIn = false;
     }
@@ -114,11 +120,8 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     {
         QuitDialogShown = true;
         _mainRaycaster?.StopRaycasting();
-        quitPopup?.SetActive(true);
-        yesQuitBtn?.Show(atOnce: false);
-        noStayBtn?.Show(atOnce: false);
-        popupClosingButton?.Show(atOnce: false);
-        quitButton?.Hide(atOnce: true);
+        OpenPopup();
+        SetShown(quitButton, false, atOnce: true);
         _navigation?.DisableAllNavButtons(iconsDisappearAtOnce: true);
         BombPointers.HideFocusPointer();
         BombPointers.ResetFocusSituation(0.5f, preferPriority: true);
@@ -128,8 +131,8 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     {
         QuitDialogShown = false;
         _mainRaycaster?.StartRaycasting(0f);
-        quitPopup?.SetActive(false);
-        quitButton?.Show(atOnce: false);
+        ClosePopup();
+        SetShown(quitButton, true);
         if (_mainCover is { isCoverOn: false })
         {
             _navigation?.EnableAllNavButtons();
@@ -148,7 +151,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         }
         World.Scenes.FindObjectOfType<DistractionEffects>()?.LightOn();
         _mainRaycaster?.StartRaycasting(0f);
-        quitButton?.Show(atOnce: false);
+        SetShown(quitButton, true);
         stressIndicator?.ShowHeartIcon();
         if (civilians is not null)
         {
@@ -173,10 +176,10 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         BombAnalytics.RecordPlayerAction(World, forcedByUser ? BombQuitAction : BombExplodedAction);
         BombPointers.SetFocusPointerAvailable(false);
         BombPointers.DisableSoftwareCursorUntilNextScene();
-        quitPopup?.SetActive(false);
+        ClosePopup();
         QuitDialogShown = false;
-        quitButton?.Hide(atOnce: true);
-        zoomOutIcon?.Hide(atOnce: true);
+        SetShown(quitButton, false, atOnce: true);
+        SetShown(zoomOutIcon, false, atOnce: true);
         flashlightButton?.GetComponent<FlashlightStatusButton>()?.SetActive(false, 0f);
         stressIndicator?.HideHeart();
         helperTimer?.Disable();
@@ -232,11 +235,66 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         lastBackButtonPressTime = (float)now;
     }
 
-    private static void Route(OverlayButton? button, Action action)
+    private static void Route(LTC_Button? button, Action action)
     {
         if (button is not null)
         {
-            button.Clicked = action;
+            button.E_ActionTriggered += _ => action();
         }
+    }
+
+    /// <summary>
+    /// Shows or hides an overlay button. A hidden button also gives up its collider, so the bomb under a
+    /// faded-out corner of the interface can still be touched.
+    /// </summary>
+    private static void SetShown(LTC_Button? button, bool shown, bool atOnce = false, float delay = 0f)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        if (shown)
+        {
+            button.SceneObject.SetActive(true);
+            button.Show(delay);
+        }
+        else
+        {
+            button.Hide(delay, atOnce);
+        }
+        if (button.Collider is { } hit)
+        {
+            hit.Enabled = shown;
+        }
+    }
+
+    private void OpenPopup()
+    {
+        if (quitPopup is null)
+        {
+            return;
+        }
+        quitPopup.SetActive(true);
+        var popup = quitPopup.GetComponent<StandardPopup>();
+        popup?.ShowPopup();
+        popup?.myBody?.GetComponent<LTC_ShowHideBehaviour>()?.Show(0f);
+    }
+
+    private void ClosePopup()
+    {
+        if (quitPopup is null)
+        {
+            return;
+        }
+        var popup = quitPopup.GetComponent<StandardPopup>();
+        if (popup is null)
+        {
+            quitPopup.SetActive(false);
+            return;
+        }
+        popup.ClosePopup(true);
+        popup.myBody?.GetComponent<LTC_ShowHideBehaviour>()?.HideOnAwake();
+        // The dialog has no closing animation: it goes at once.
+        popup.DisablePopup();
     }
 }

@@ -1,3 +1,4 @@
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -10,10 +11,10 @@ public sealed class QuitConfirmButton : Component
     protected override void Start()
     {
         _overlay = World.Scenes.FindObjectOfType<OverlayBehaviour>();
-        var button = GetComponent<OverlayButton>();
+        var button = GetComponent<LTC_Button>();
         if (button is not null)
         {
-            button.Clicked = Activated;
+            button.E_ActionTriggered += _ => Activated();
         }
     }
 

@@ -1,4 +1,5 @@
 using Lattice.GameInput;
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -17,20 +18,21 @@ public sealed class StartingStory : Component, IGameButtonsListener
     private OverlayBehaviour? _overlay;
     private CivilianCasulties? _civilians;
     private bool _closed;
+    private bool _okRouted;
 
     public IReadOnlyList<Venue> venues { get; set; } = Venues.All;
     public TextLabel? venueDescription { get; set; }
     public TextLabel? evacStatus { get; set; }
-    public SpriteRenderer? background { get; set; }
-    public SpriteRenderer? phoneImage { get; set; }
-    public SpriteRenderer? messageCloud { get; set; }
+    public Graphic? background { get; set; }
+    public Graphic? phoneImage { get; set; }
+    public Graphic? messageCloud { get; set; }
     public TextLabel? drQuillsMessage { get; set; }
     public Renderer? mainVenueDescription => venueDescription;
     public Renderer? evacuationStatus => evacStatus;
     public Renderer? drQuillsMessageFader => drQuillsMessage;
     public TextLabel? killedLabel { get; set; }
     public Animator? drQuillsMessageAnim { get; set; }
-    public OverlayButton? okButton { get; set; }
+    public LTC_Button? okButton { get; set; }
     public SceneObject? skipPanel { get; set; }
     public AudioClip? phoneVibration { get; set; }
 
@@ -68,7 +70,7 @@ public sealed class StartingStory : Component, IGameButtonsListener
         if (okButton is not null)
         {
             okButton.Disable(InitialAnimationReason);
-            okButton.Hide(atOnce: true);
+            okButton.Hide(0f, hideImmediate: true);
         }
 
         ambience = BombSceneSounds.Current.Load(BombSceneSounds.VenueAmbiencePrefix + venue.VenueName);
@@ -133,7 +135,7 @@ public sealed class StartingStory : Component, IGameButtonsListener
         BombButtonLooks.Fade(killedLabel, 0f, 1f);
         if (okButton is not null)
         {
-            okButton.Hide(atOnce: false, delay: 0.5f);
+            okButton.Hide(0.5f, hideImmediate: false);
             okButton.Disable(StoryClosedReason);
         }
         skipPanel?.SetActive(false);
@@ -194,7 +196,7 @@ public sealed class StartingStory : Component, IGameButtonsListener
         allElementsShown = true;
         if (okButton is not null)
         {
-            okButton.Show(atOnce: false);
+            okButton.Show(0f);
             if (pointerOntoButton)
             {
                 BombPointers.MovePointerTo(okButton.Transform.Position2D);
@@ -203,7 +205,11 @@ public sealed class StartingStory : Component, IGameButtonsListener
             {
                 BombPointers.MovePointerOffScreen();
             }
-            okButton.Clicked = CloseStartingStory;
+            if (!_okRouted)
+            {
+                okButton.E_ActionTriggered += _ => CloseStartingStory();
+                _okRouted = true;
+            }
             okButton.ReEnable(InitialAnimationReason);
         }
         BombPointers.ResetFocusSituation(0f, preferPriority: true);

@@ -16,7 +16,8 @@ public sealed class StartingStoryPanel : Component, IOnTouchDown
     {
         story ??= World.Scenes.FindObjectOfType<StartingStory>();
         var box = GetComponent<BoxCollider2D>() ?? SceneObject.AddComponent<BoxCollider2D>();
-        box.Size = size;
+        // On a canvas the panel is as large as its rectangle.
+        box.Size = GetComponent<RectTransform>()?.Size ?? size;
     }
 
     public void OnTouchDown(Vector2 hitPoint)

@@ -23,12 +23,12 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
     public bool isLightTotalFailed { get; private set; }
     public bool isHoldTimerVisible { get; private set; }
     public bool isActive { get; private set; }
-    public SpriteRenderer? icon { get; set; }
+    public Graphic? icon { get; set; }
     public TextLabel? label { get; set; }
     public TextLabel? instruction { get; set; }
     public TextLabel? tapCount { get; set; }
-    public SpriteRenderer? batteryPicture { get; set; }
-    public SpriteRenderer? highlightOutline { get; set; }
+    public Image? batteryPicture { get; set; }
+    public Graphic? highlightOutline { get; set; }
     public Animator? buttonAnimator { get; set; }
     public Animator? iconAnimator { get; set; }
 
@@ -53,7 +53,7 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
         _totalFail = null;
         if (active)
         {
-            SceneObject.Layer = BombLayers.InterfaceInteractive;
+            SceneObject.Layer = BombLayers.Interactive;
             BombButtonLooks.Fade(icon, 1f, 5f);
             BombButtonLooks.Fade(label, 1f, 5f);
             if (iconAnimator is not null)

@@ -9,8 +9,8 @@ public sealed class FlashlightStressIconsAdjuster : Component
 {
     private MenuNavigation? _navigation;
 
-    public SpriteRenderer? iconRenderer { get; set; }
-    public SpriteRenderer? highLightRenderer { get; set; }
+    public Image? iconRenderer { get; set; }
+    public Image? highLightRenderer { get; set; }
     public TextLabel? buttonLabel { get; set; }
     public bool isLeftBumper { get; set; }
     public Sprite? touchModeSprite { get; set; }

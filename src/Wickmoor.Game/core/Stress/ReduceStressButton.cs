@@ -23,10 +23,10 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
     public AudioClip? secondBreathe { get; set; }
     public bool firstBreathePlayed { get; private set; }
     public bool secondBreathePlayed { get; private set; }
-    public SpriteRenderer? icon { get; set; }
+    public Graphic? icon { get; set; }
     public TextLabel? label { get; set; }
     public TextLabel? instruction { get; set; }
-    public SpriteRenderer? highlightOutline { get; set; }
+    public Graphic? highlightOutline { get; set; }
     public Animator? buttonAnimator { get; set; }
     public Animator? iconAnimator { get; set; }
     public bool isActive { get; private set; }
@@ -48,7 +48,7 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
         isActive = active;
         if (active)
         {
-            SceneObject.Layer = BombLayers.InterfaceInteractive;
+            SceneObject.Layer = BombLayers.Interactive;
             BombButtonLooks.Fade(icon, 1f, 2f);
             BombButtonLooks.Fade(label, 1f, 2f);
             if (iconAnimator is not null)

@@ -13,7 +13,7 @@ public sealed class StressIndicator : Component
     private DistractionEffects? _effects;
     private SequenceHandle? _pulsing;
 
-    public SpriteRenderer? heartIcon { get; set; }
+    public Graphic? heartIcon { get; set; }
     public Animator? normalPulseAnim { get; set; }
     public Animator? specialPulseAnim { get; set; }
     public AudioClip? heartBeatSound { get; set; }
@@ -37,7 +37,7 @@ public sealed class StressIndicator : Component
         if (heartIcon is not null)
         {
             Tweens.Kill(heartIcon);
-            heartIcon.TweenAlpha(1f, HeartFadeInTime).SetEase(Ease.Linear);
+            BombButtonLooks.TweenAlpha(heartIcon, 1f, HeartFadeInTime).SetEase(Ease.Linear);
         }
         if (_pulsing is not { IsRunning: true })
         {

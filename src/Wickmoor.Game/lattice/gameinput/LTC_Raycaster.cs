@@ -29,6 +29,13 @@ public sealed class LTC_Raycaster : Component
     /// <summary>Ray casting is on from the start.</summary>
     public bool RaycastOnSceneStart { get; set; } = true;
 
+    /// <summary>
+    /// Which side of the interface this ray caster serves. Canvases stand in front of their camera, so a ray
+    /// that meets an interface element first never reaches the world behind it; a world-only ray caster
+    /// then hits nothing, and an interface-only one ignores what lies in the world.
+    /// </summary>
+    public RaycastTargets Targets { get; set; } = RaycastTargets.Everything;
+
     /// <summary>Highlight messages also on touch-only platforms.</summary>
     public bool SimulateHighlightingOnTouchPlatforms { get; set; }
 
@@ -149,7 +156,7 @@ public sealed class LTC_Raycaster : Component
         {
             var touch = touches[i];
             var point = cam.ScreenToWorld(touch.Position);
-            _hit = World.Physics.OverlapPoint(point, RaycastInputMask);
+            _hit = Filter(World.Physics.OverlapPoint(point, RaycastInputMask));
             _fingerPositions.Add(new FingerIDPos(touch.FingerId, point));
             if (_hit is null)
             {
@@ -194,7 +201,7 @@ public sealed class LTC_Raycaster : Component
         }
         var pos = pointer.WorldPosition;
         var point = new Vector2(pos.X, pos.Y);
-        _hit = World.Physics.OverlapPoint(point, RaycastInputMask);
+        _hit = Filter(World.Physics.OverlapPoint(point, RaycastInputMask));
         var hitObject = _hit?.SceneObject;
 
         var pressed = pointer.SubmitWasPressed;
@@ -238,6 +245,17 @@ public sealed class LTC_Raycaster : Component
         _hoveredGBOld = _hoveredGB;
         _hoveredGB = hitObject;
         SendHighlightChanges();
+    }
+
+    private Collider2D? Filter(Collider2D? hit)
+    {
+        if (hit is null || Targets == RaycastTargets.Everything)
+        {
+            return hit;
+        }
+        // Interface elements are the objects laid out by a rectangle.
+        var onInterface = hit.SceneObject.GetComponent<RectTransform>() is not null;
+        return onInterface == (Targets == RaycastTargets.InterfaceOnly) ? hit : null;
     }
 
     private void SendExits()

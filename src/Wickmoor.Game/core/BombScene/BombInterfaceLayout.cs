@@ -1,0 +1,361 @@
+using System.Numerics;
+using Lattice.GameInput;
+using Lattice.UI;
+using Wickmoor.Engine;
+using IB = Wickmoor.Engine.InterfaceBuilder;
+using W = Wickmoor.MenuWidgets;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The bomb scene's interface, on overlay canvases drawn after the camera's image effects: the heart, the
+/// flashlight and breathing buttons, the cover hint, the helper timer copies, the quit and zoom-out
+/// buttons, the quit dialog and the opening story; above them, on a canvas of its own, the explosion and
+/// the win fade, which cover the whole screen. What the player sees through their own eyes (darkness of a
+/// failing light, vignette, eyelids) stays in the world under the camera's effects.
+/// </summary>
+internal static class BombInterfaceLayout
+{
+    /// <summary>Reference pixels per world unit at the camera's starting size (the reference height over the view).</summary>
+    public const float PixelsPerUnit = 1080f / (2f * BombSceneLayout.CameraSize);
+
+    /// <summary>Canvases stand this far in front of the bomb, so their colliders take the rays first.</summary>
+    public const float CanvasDepth = -5f;
+
+    public const int InterfaceOrder = 0;
+    public const int EndingsOrder = 10;
+
+    public sealed class Parts
+    {
+        public required StressIndicator Heart { get; init; }
+        public required SceneObject Flashlight { get; init; }
+        public required LTC_Button QuitButton { get; init; }
+        public required LTC_Button ZoomOut { get; init; }
+        public required SceneObject QuitPopup { get; init; }
+        public required LTC_Button YesQuit { get; init; }
+        public required LTC_Button NoStay { get; init; }
+        public required LTC_Button PopupClose { get; init; }
+        public required SceneObject Story { get; init; }
+        public required TextLabel Civilians { get; init; }
+    }
+
+    public static Parts Build(GameWorld world, BombSceneArt art, BombSceneSounds bank)
+    {
+        var loc = world.Localization;
+        var canvas = Canvas("Interface", InterfaceOrder);
+        var root = canvas.SceneObject;
+
+        var helper = world.Templates.Instantiate(BombTemplates.HelperTimerPath, root);
+        if (helper is not null)
+        {
+            Adopt(helper, new Vector2(0.5f, 1f), new Vector2(0, -80));
+        }
+        var subtraction = world.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath, root);
+        if (subtraction is not null)
+        {
+            Adopt(subtraction, new Vector2(0.5f), new Vector2(0, 86));
+        }
+
+        // ---- heart ------------------------------------------------------------------------------
+        var heartObject = IB.Node("StressIndicator", root, new Vector2(0, 1), new Vector2(130, -120), new Vector2(180, 180)).SceneObject;
+        var heartGlow = Picture(heartObject, "HeartGlow", art.HeartGlow, Vector2.Zero, new Vector2(175, 175), Color.White.WithAlpha(0f));
+        var heartAnim = heartGlow.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Pulse(0.4f, 1.5f, 0.9f));
+        var heart = Picture(heartObject, "Heart", art.Heart, Vector2.Zero, new Vector2(104, 104), Color.White);
+        var heartPulse = heart.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Pulse(0.22f, 1.2f, -1f));
+        var indicator = heartObject.AddComponent<StressIndicator>(s =>
+        {
+            s.heartIcon = heart;
+            s.normalPulseAnim = heartPulse;
+            s.specialPulseAnim = heartAnim;
+            s.heartBeatSound = bank.Get(BombSceneSounds.HeartBeat);
+        });
+
+        // ---- the two remedies -------------------------------------------------------------------
+        var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(0, 0), new Vector2(250, 215), art.FlashlightIcon, art,
+            loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
+            out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
+        var tapCount = Text(flashlight, "TapCount", "", new Vector2(300, 62), new Vector2(420, 56), 38f, BombSceneArt.Warm, bold: true);
+        tapCount.Alignment = TextAlignment.Left;
+        var batteryPicture = Picture(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0, 215), new Vector2(172, 104), Color.White);
+        flashlight.AddComponent<FlashlightStatusButton>(f =>
+        {
+            f.holdTimerTexts = BombSceneLayout.TapTexts(loc);
+            f.batteryChangeSprites = art.BatterySteps;
+            f.batteryReplaceSounds = new[] { bank.Get(BombSceneSounds.BatteryReplace1), bank.Get(BombSceneSounds.BatteryReplace2), bank.Get(BombSceneSounds.BatteryReplace3) };
+            f.icon = flIcon;
+            f.label = flLabel;
+            f.instruction = flInstruction;
+            f.tapCount = tapCount;
+            f.batteryPicture = batteryPicture;
+            f.highlightOutline = flOutline;
+            f.buttonAnimator = flButtonAnim;
+            f.iconAnimator = flIconAnim;
+        });
+        flashlight.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.FixFlashlight; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
+
+        var breathing = RemedyButton(root, "ReduceStressButton", new Vector2(1, 0), new Vector2(-250, 215), art.BreathIcon, art,
+            loc.Translate("Bomb/BREATHE_BUTTON"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), isLeft: false,
+            out var brIcon, out var brLabel, out var brInstruction, out var brOutline, out var brButtonAnim, out var brIconAnim);
+        breathing.AddComponent<ReduceStressButton>(r =>
+        {
+            r.firstBreathe = bank.Get(BombSceneSounds.BreatheIn);
+            r.secondBreathe = bank.Get(BombSceneSounds.BreatheOut);
+            r.icon = brIcon;
+            r.label = brLabel;
+            r.instruction = brInstruction;
+            r.highlightOutline = brOutline;
+            r.buttonAnimator = brButtonAnim;
+            r.iconAnimator = brIconAnim;
+        });
+        breathing.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.ReduceStress; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
+
+        var hint = W.Label(root, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(1200, 70),
+            MenuStyle.BodySize + 4f, TextAlignment.Center, MenuStyle.Ink);
+        hint.OutlineWidth = 0.18f;
+        hint.OutlineColor = Color.Black;
+        hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
+
+        // ---- quit and zoom out, one corner: they never show together --------------------------------
+        var quitButton = IconButton(root, "QuitButton", art.QuitIcon, new Vector2(1, 1), new Vector2(-130, -120), 116f);
+        var zoomOut = IconButton(root, "ZoomOutIcon", art.ZoomOutIcon, new Vector2(1, 1), new Vector2(-130, -120), 116f);
+
+        // ---- the quit dialog ----------------------------------------------------------------------
+        var popup = IB.Stretched("QuitPopup", root).SceneObject;
+        Depth(popup, -2f);
+        var dim = IB.Stretched("Dim", popup).SceneObject;
+        Depth(dim, 1f);
+        dim.Layer = BombLayers.Interactive;
+        dim.AddComponent<Image>(i => i.Color = MenuStyle.Dim);
+        dim.AddComponent<PopupPanel>(p => p.controlledPopup = popup);
+        var body = W.Panel(popup, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(920, 480)).SceneObject;
+        body.AddComponent<LTC_SHB_FadeInOut>(f => { f._fadeInTime = 0.25f; f._fadeOutTime = 0.2f; });
+        // The body takes the rays that miss its buttons, so a tap on the panel does not close the dialog.
+        body.Layer = BombLayers.Interactive;
+        body.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(920, 480));
+        Depth(body, -0.5f);
+        W.Label(body, "Question", loc.Translate("Bomb/QUIT_QUESTION"), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(780, 190),
+            MenuStyle.HeadingSize - 6f, TextAlignment.Center, MenuStyle.Ink, bold: true);
+        var yes = W.Button<LTC_Button>(body, "YesQuit", loc.Translate("Bomb/QUIT_YES"), new Vector2(0.5f, 0), new Vector2(-200, 105), new Vector2(360, 104));
+        yes.SceneObject.GetComponent<LTC_BVB_ColorSwap_Image>()!._normalColor = MenuStyle.Danger;
+        yes.SceneObject.AddComponent<QuitConfirmButton>();
+        var no = W.Button<LTC_Button>(body, "NoStay", loc.Translate("Bomb/QUIT_NO"), new Vector2(0.5f, 0), new Vector2(200, 105), new Vector2(360, 104));
+        no.SceneObject.AddComponent<QuitKeepPlaying>();
+        Depth(yes.SceneObject, -0.5f);
+        Depth(no.SceneObject, -0.5f);
+        var close = IconButton(body, "PopupClose", MenuStyle.For(world).Close, new Vector2(1, 1), new Vector2(-50, -50), 72f);
+        Depth(close.SceneObject, -0.5f);
+        popup.AddComponent<StandardPopup>(p =>
+        {
+            p.myBody = body;
+            p.myClosingPanel = dim;
+        });
+
+        // ---- the opening story --------------------------------------------------------------------
+        var story = IB.Stretched("StartingStory", root).SceneObject;
+        Depth(story, -3f);
+        var storyBackground = IB.Stretched("Background", story).SceneObject.AddComponent<Image>(i => i.Sprite = art.StoryBackground);
+        var skip = IB.Stretched("SkipPanel", story).SceneObject;
+        skip.Layer = BombLayers.Interactive;
+        Depth(skip, 1f);
+        skip.AddComponent<StartingStoryPanel>();
+        var description = Text(story, "VenueDescription", "", new Vector2(0, 350), new Vector2(1620, 220), 54f, MenuStyle.Ink, bold: true);
+        var phone = Picture(story, "Phone", art.Phone, new Vector2(-565, -45), new Vector2(172, 313), Color.White);
+        var messageRoot = IB.Node("PhoneMessage", story, new Vector2(0.5f), new Vector2(-40, 27), new Vector2(800, 227)).SceneObject;
+        var cloud = IB.Stretched("Cloud", messageRoot).SceneObject.AddComponent<Image>(i => { i.Sprite = art.Cloud; i.Color = Color.White.WithAlpha(0f); });
+        var message = Text(messageRoot, "Message", loc.Translate("StartingStory/DR_QUILL_MESSAGE"), new Vector2(0, 8), new Vector2(720, 190), 34f, BombSceneArt.PanelInk);
+        message.EnableAutoSizing = true;
+        message.FontSizeMin = 22f;
+        message.FontSizeMax = 34f;
+        message.Color = message.Color.WithAlpha(0f);
+        var messageAnim = messageRoot.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PhoneMessage());
+        var killed = Text(story, "Civilians", "", new Vector2(130, -190), new Vector2(1300, 86), 54f, BombSceneArt.Warm, bold: true);
+        var evac = Text(story, "EvacuationStatus", "", new Vector2(130, -275), new Vector2(1300, 76), 40f, BombSceneArt.Muted);
+        var ok = W.Button<LTC_Button>(story, "OkButton", loc.Translate("Common/Ok"), new Vector2(0.5f), new Vector2(0, -415), new Vector2(330, 104));
+        ok.SceneObject.AddComponent<LTC_SHB_FadeInOut>();
+        story.AddComponent<StartingStory>(s =>
+        {
+            s.venueDescription = description;
+            s.evacStatus = evac;
+            s.background = storyBackground;
+            s.phoneImage = phone;
+            s.messageCloud = cloud;
+            s.drQuillsMessage = message;
+            s.killedLabel = killed;
+            s.drQuillsMessageAnim = messageAnim;
+            s.okButton = ok;
+            s.skipPanel = skip;
+            s.phoneVibration = bank.Get(BombSceneSounds.PhoneVibration);
+        });
+        story.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.Activate);
+
+        // ---- endings, over everything ---------------------------------------------------------------
+        var endings = Canvas("Endings", EndingsOrder).SceneObject;
+        var explosion = IB.Stretched("FinalExplosion", endings).SceneObject;
+        Picture(explosion, "Smoke", art.Smoke, Vector2.Zero, new Vector2(970, 970), Color.White.WithAlpha(0f));
+        Picture(explosion, "Fireball", art.Flash, Vector2.Zero, new Vector2(864, 864), Color.White);
+        IB.Stretched("WhiteOut", explosion).SceneObject.AddComponent<Image>(i => i.Color = Color.Hex("#FFF8E1").WithAlpha(0f));
+        IB.Stretched("BlackOut", explosion).SceneObject.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(0f));
+        explosion.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Explosion());
+        explosion.AddComponent<FinalExplosion>(f => f.explosionSound = bank.Get(BombSceneSounds.Explosion));
+        explosion.SetActive(false);
+
+        var winFade = IB.Stretched(ModulesManager.WinFadePanelName, endings).SceneObject;
+        winFade.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(0f));
+        winFade.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.WinFade());
+        winFade.AddComponent<WinFadePanel>();
+
+        return new Parts
+        {
+            Heart = indicator,
+            Flashlight = flashlight,
+            QuitButton = quitButton,
+            ZoomOut = zoomOut,
+            QuitPopup = popup,
+            YesQuit = yes,
+            NoStay = no,
+            PopupClose = close,
+            Story = story,
+            Civilians = killed,
+        };
+    }
+
+    /// <summary>
+    /// Moves an element towards (negative) or away from the camera. Colliders of the interface meet the
+    /// rays nearest first, so a panel that takes taps sits behind the buttons drawn on it, and a dialog
+    /// in front of the buttons it covers.
+    /// </summary>
+    private static void Depth(SceneObject o, float z)
+    {
+        var p = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
+    }
+
+    private static Canvas Canvas(string name, int order)
+    {
+        var canvas = IB.Canvas(name, CanvasRenderMode.ScreenSpaceOverlay, order);
+        canvas.Transform.LocalPosition = new Vector3(0, 0, CanvasDepth);
+        return canvas;
+    }
+
+    /// <summary>
+    /// Takes a template built for the world (the helper timer copies) onto the canvas: rectangles for its
+    /// objects, its text sizes in reference pixels, its pictures drawn by the interface.
+    /// </summary>
+    private static void Adopt(SceneObject root, Vector2 anchor, Vector2 position)
+    {
+        var rt = root.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.SizeDelta = new Vector2(200, 100);
+        });
+        rt.AnchoredPosition = position;
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AdoptChild(children[i].SceneObject);
+        }
+    }
+
+    private static void AdoptChild(SceneObject o)
+    {
+        var local = o.Transform.LocalPosition;
+        var size = new Vector2(100, 100);
+        var text = o.GetComponent<TextLabel>();
+        if (text is not null)
+        {
+            text.FontSize *= PixelsPerUnit;
+            size = text.BoxSize != Vector2.Zero ? text.BoxSize * PixelsPerUnit : new Vector2(text.FontSize * 2.2f, text.FontSize * 1.3f);
+            text.Wrap = false;
+        }
+        if (o.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            size = sprite.DrawSize * PixelsPerUnit;
+            sprite.Enabled = false;
+            var picture = sprite.Sprite;
+            var color = sprite.Color;
+            o.AddComponent<Image>(i => { i.Sprite = picture; i.Color = color; });
+        }
+        o.AddComponent<RectTransform>(r =>
+        {
+            r.SizeDelta = size;
+            r.AnchoredPosition = new Vector2(local.X, local.Y) * PixelsPerUnit;
+        });
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AdoptChild(children[i].SceneObject);
+        }
+    }
+
+    private static SceneObject RemedyButton(SceneObject parent, string name, Vector2 anchor, Vector2 at, Sprite iconSprite, BombSceneArt art,
+        string labelText, string instructionText, bool isLeft, out Image icon, out TextLabel label, out TextLabel instruction,
+        out Image outline, out Animator buttonAnimator, out Animator iconAnimator)
+    {
+        var root = IB.Node(name, parent, anchor, at, new Vector2(200, 200)).SceneObject;
+        root.Layer = BombLayers.Inactive;
+        root.AddComponent<CircleCollider2D>(c => c.Radius = 92f);
+        var face = IB.Node("Face", root, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200)).SceneObject;
+        buttonAnimator = face.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PushButton());
+        icon = Picture(face, "Icon", iconSprite, Vector2.Zero, new Vector2(172, 172), Color.White);
+        iconAnimator = icon.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.IconWobble());
+        outline = Picture(face, "Outline", art.Outline, Vector2.Zero, new Vector2(200, 200), Color.White);
+        label = Text(root, "Label", labelText, new Vector2(0, -122), new Vector2(340, 50), 32f, MenuStyle.Ink, bold: true);
+        label.OutlineWidth = 0.15f;
+        label.OutlineColor = Color.Black;
+        // The instruction sits on the screen side of the button and wraps inside its box, sized down when
+        // a translation runs long, so it never leaves the screen.
+        instruction = Text(root, "Instruction", instructionText, new Vector2(isLeft ? 330 : -330, 0), new Vector2(420, 170), 32f, MenuStyle.Ink);
+        instruction.Alignment = isLeft ? TextAlignment.Left : TextAlignment.Right;
+        instruction.EnableAutoSizing = true;
+        instruction.FontSizeMin = 20f;
+        instruction.FontSizeMax = 32f;
+        instruction.OutlineWidth = 0.15f;
+        instruction.OutlineColor = Color.Black;
+        var iconImage = icon;
+        var shoulder = Text(face, "Shoulder", "", new Vector2(68, 68), new Vector2(80, 40), 30f, BombSceneArt.Warm, bold: true);
+        root.AddComponent<FlashlightStressIconsAdjuster>(f =>
+        {
+            f.iconRenderer = iconImage;
+            f.isLeftBumper = isLeft;
+            f.touchModeSprite = iconSprite;
+            f.touchModeOutlineSprite = iconSprite;
+            f.ps4Sprite = iconSprite;
+            f.xboxSprite = iconSprite;
+            f.switchSprite = iconSprite;
+            f.buttonLabel = shoulder;
+        });
+        return root;
+    }
+
+    /// <summary>A round picture button of the overlay: framework button, springy scale, brighter when highlighted, fading in and out.</summary>
+    private static LTC_Button IconButton(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 at, float size)
+    {
+        var o = IB.Node(name, parent, anchor, at, new Vector2(size, size)).SceneObject;
+        o.Layer = BombLayers.Interactive;
+        o.AddComponent<Image>(i => i.Sprite = sprite);
+        o.AddComponent<CircleCollider2D>(c => c.Radius = size / 2f);
+        o.AddComponent<LTC_BVB_ColorSwap_Image>(v =>
+        {
+            v._normalColor = Color.White;
+            v._highlightedColor = MenuStyle.ButtonHighlighted;
+            v._pressedDownColor = MenuStyle.ButtonPressed;
+            v._disabledColor = Color.White;
+        });
+        o.AddComponent<LTC_BVB_ScaleChange_Tween>(v => v._highlitedScale = 1.1f);
+        o.AddComponent<LTC_SHB_FadeInOut>(f => { f._fadeInTime = 0.4f; f._fadeOutTime = 0.4f; });
+        o.AddComponent<FocusableElement>();
+        return o.AddComponent<LTC_Button>();
+    }
+
+    private static Image Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, Color color) =>
+        IB.Node(name, parent, new Vector2(0.5f), at, size).SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.PreserveAspect = true;
+        });
+
+    private static TextLabel Text(SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color, bool bold = false) =>
+        W.Label(parent, name, text, new Vector2(0.5f), at, size, fontSize, TextAlignment.Center, color, bold);
+}
