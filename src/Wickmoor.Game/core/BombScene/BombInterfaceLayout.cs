@@ -239,7 +239,7 @@ internal static class BombInterfaceLayout
 
     /// <summary>
     /// Takes a template built for the world (the helper timer copies) onto the canvas: rectangles for its
-    /// objects, its text sizes in reference pixels, its pictures drawn by the interface.
+    /// objects and its text sizes in reference pixels.
     /// </summary>
     private static void Adopt(SceneObject root, Vector2 anchor, Vector2 position)
     {
@@ -270,11 +270,15 @@ internal static class BombInterfaceLayout
         }
         if (o.GetComponent<SpriteRenderer>() is { } sprite)
         {
+            // A backing plate has no animation that hides it with the digits; over the screen the digits
+            // stand alone, outlined to read over the bomb.
             size = sprite.DrawSize * PixelsPerUnit;
             sprite.Enabled = false;
-            var picture = sprite.Sprite;
-            var color = sprite.Color;
-            o.AddComponent<Image>(i => { i.Sprite = picture; i.Color = color; });
+        }
+        if (text is not null)
+        {
+            text.OutlineWidth = 0.12f;
+            text.OutlineColor = Color.Black;
         }
         o.AddComponent<RectTransform>(r =>
         {
