@@ -75,7 +75,7 @@ public sealed class DesktopHost : GameHost
             Raylib.ToggleFullscreen();
             World.Screen.SetFullScreen(true);
         }
-        _renderer = new RaylibRenderer(world.Log, world.Storage, world.Fonts);
+        _renderer = new RaylibRenderer(world.Log, world.Storage, world.Fonts, world.Localization);
         _audio = new RaylibAudioDevice(world.Log);
         world.Audio.Device = _audio;
         world.MakeCurrent();

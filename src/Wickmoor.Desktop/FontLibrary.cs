@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 using Wickmoor.Engine;
 
@@ -8,10 +9,17 @@ namespace Wickmoor.Desktop;
 /// named by WICKMOOR_FONT / WICKMOOR_FONT_BOLD or the stored setting "Desktop.Font"), loaded once at a
 /// large size with mipmaps so text stays crisp from small labels to titles. Raylib's built-in bitmap
 /// font is the last resort.
+/// <para>Characters those faces lack (Chinese above all) come from the world metrics' supplementary face,
+/// rasterised on first need with only the characters wanted then: the current language's table, the
+/// alphabets required for it and the text being drawn. A character met later that the file has widens the
+/// atlas; one it lacks is remembered and drawn as a box.</para>
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     public const int BaseSize = 96;
+
+    /// <summary>Ideographs are dense and many: a smaller atlas size keeps their start-up short.</summary>
+    public const int SupplementBaseSize = 64;
     public const string FontSettingKey = "Desktop.Font";
 
     private static readonly string[] RegularCandidates =
@@ -42,6 +50,12 @@ internal sealed class FontLibrary : IDisposable
 
     public FontFace Regular { get; }
     public FontFace Bold { get; }
+
+    /// <summary>The supplementary atlas, once one has been needed and loaded.</summary>
+    public FontFace? Supplement { get; private set; }
+
+    private readonly HashSet<int> _unavailable = new();
+    private readonly HashSet<int> _prepared = new();
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
@@ -147,8 +161,114 @@ internal sealed class FontLibrary : IDisposable
         return new FontFace(font, true, path);
     }
 
+    /// <summary>
+    /// The supplementary atlas holding <paramref name="codePoint"/>, loading or widening it when the file has
+    /// the character; null when no face has it. <paramref name="wanted"/> lists what to prepare with it.
+    /// </summary>
+    public FontFace? SupplementFor(int codePoint, FontMetrics metrics, Log log, Func<int[]> wanted)
+    {
+        if (Supplement is { } loaded && loaded.Has(codePoint))
+        {
+            return loaded;
+        }
+        if (_unavailable.Contains(codePoint))
+        {
+            return null;
+        }
+        var path = metrics.SupplementPath;
+        if (path is null || metrics.Supplement is not { } face || !face.HasGlyph(codePoint))
+        {
+            _unavailable.Add(codePoint);
+            return null;
+        }
+        _prepared.UnionWith(wanted());
+        _prepared.Add(codePoint);
+        var codepoints = new int[_prepared.Count];
+        _prepared.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        var next = TryLoadSupplement(path, codepoints, log);
+        if (next is null)
+        {
+            foreach (var cp in codepoints)
+            {
+                _unavailable.Add(cp);
+            }
+            return Supplement is { } kept && kept.Has(codePoint) ? kept : null;
+        }
+        Supplement?.Dispose();
+        Supplement = next;
+        return next;
+    }
+
+    private static FontFace? TryLoadSupplement(string path, int[] codepoints, Log log)
+    {
+        byte[] data;
+        try
+        {
+            data = SingleFace(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Warning($"[FONTS] The supplementary font '{path}' could not be read ({e.Message}); its characters show as boxes.");
+            return null;
+        }
+        var font = Raylib.LoadFontFromMemory(".ttf", data, SupplementBaseSize, codepoints, codepoints.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        {
+            log.Warning($"[FONTS] The supplementary font '{path}' could not be rasterised; its characters show as boxes.");
+            return null;
+        }
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        log.Info($"[FONTS] Supplementary font '{path}': {font.GlyphCount} glyphs, atlas {tex.Width}x{tex.Height}.");
+        return new FontFace(font, true, path);
+    }
+
+    /// <summary>
+    /// A font collection (.ttc) as a single font file of its first face, which the rasteriser needs: that
+    /// face's table directory is written over the collection header. Table offsets count from the start of
+    /// the file, so they stay right; a collection with table data where that directory goes is refused.
+    /// Single fonts come back as they are.
+    /// </summary>
+    internal static byte[] SingleFace(byte[] data)
+    {
+        if (data.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(data) != 0x74746366)
+        {
+            return data;
+        }
+        var fonts = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
+        if (fonts == 0)
+        {
+            throw new InvalidDataException("The font collection holds no fonts.");
+        }
+        var first = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
+        if (first > data.Length - 12)
+        {
+            throw new InvalidDataException("The font collection's first face lies past the end of the file.");
+        }
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)first + 4));
+        var length = 12 + 16 * tables;
+        if (first + length > data.Length)
+        {
+            throw new InvalidDataException("The font collection's first table directory is cut short.");
+        }
+        for (var t = 0; t < tables; t++)
+        {
+            if (BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)first + 12 + 16 * t + 8)) < length)
+            {
+                throw new InvalidDataException("The font collection keeps table data where the single font's directory goes.");
+            }
+        }
+        var copy = (byte[])data.Clone();
+        Buffer.BlockCopy(data, (int)first, copy, 0, length);
+        return copy;
+    }
+
     public void Dispose()
     {
+        Supplement?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {

@@ -19,14 +19,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly EffectsPass _effects;
     private readonly TextLayout _layout = new();
     private readonly FontMetrics _metrics;
+    private readonly Log _log;
+    private readonly Localization? _localization;
+    private readonly Func<int[]> _wantedSupplement;
+    private string _drawing = "";
     private BlendMode _blend = BlendMode.Alpha;
     private bool _scissor;
     private Rect _scissorRect;
 
     /// <param name="metrics">The world's font metrics; they are pointed at the files loaded here, so layout
     /// anywhere in the game measures with the faces on screen.</param>
-    public RaylibRenderer(Log log, IKeyValueStorage storage, FontMetrics metrics)
+    /// <param name="localization">Whose current table says which supplementary glyphs to prepare.</param>
+    public RaylibRenderer(Log log, IKeyValueStorage storage, FontMetrics metrics, Localization? localization = null)
     {
+        _log = log;
+        _localization = localization;
+        _wantedSupplement = WantedSupplement;
         _sprites = new SpriteTextures(log);
         _fonts = FontLibrary.Load(log, storage);
         _effects = new EffectsPass(log);
@@ -36,6 +44,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             metrics.RegularPath = _fonts.Regular.Source;
             metrics.BoldPath = _fonts.Bold.Source;
         }
+        var supplement = Environment.GetEnvironmentVariable("WICKMOOR_FONT_SUPPLEMENT");
+        if (!string.IsNullOrWhiteSpace(supplement))
+        {
+            metrics.SupplementPath = supplement;
+        }
+    }
+
+    private int[] WantedSupplement()
+    {
+        var language = _localization?.CurrentName;
+        var table = _localization is { } loc ? loc.TextsOf(loc.CurrentCode) : Array.Empty<string>();
+        return _metrics.SupplementCodePoints(language, table.Append(_drawing));
     }
 
     public FontLibrary Fonts => _fonts;
@@ -188,6 +208,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         var font = _fonts.Get(bold);
+        _drawing = text;
         var em = fontSize;
         var lineHeight = _metrics.LineHeight(em);
         _layout.Layout(text, _metrics, em, bold, wrap && box.X > 0 ? box.X : 0f);
@@ -286,6 +307,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 {
                     continue;
                 }
+                if (cp != ' ' && font.IsFile && !font.Has(cp))
+                {
+                    DrawForeignGlyph(cp, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
+                    Rlgl.SetTexture(f.Texture.Id);
+                    pen += advance;
+                    continue;
+                }
                 var gi = font.IndexOf(cp);
                 var g = f.Glyphs[gi];
                 var rec = f.Recs[gi];
@@ -308,6 +336,53 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A character the main faces lack: from the supplementary atlas, its ascender line set on the main
+    /// face's so both share the baseline; or, when no face has it, an outlined box in its advance.
+    /// </summary>
+    private void DrawForeignGlyph(int cp, float pen, float lineTop, float advance, float em, Vector2 offset, RlColor col,
+        in Matrix3x2 m, bool world, float halfW, float halfH)
+    {
+        var baseline = lineTop + _metrics.Ascent(em) + offset.Y;
+        var x = pen + offset.X;
+        if (_fonts.SupplementFor(cp, _metrics, _log, _wantedSupplement) is { } sup && _metrics.Supplement is { } face)
+        {
+            var f = sup.Font;
+            var gi = sup.IndexOf(cp);
+            var g = f.Glyphs[gi];
+            var rec = f.Recs[gi];
+            if (rec.Width <= 0 || rec.Height <= 0)
+            {
+                return;
+            }
+            var s = em * (face.Ascender - face.Descender) / face.UnitsPerEm / f.BaseSize;
+            var pad = f.GlyphPadding;
+            var gx0 = x + (g.OffsetX - pad) * s;
+            var gy0 = baseline - em * face.Ascender / face.UnitsPerEm + (g.OffsetY - pad) * s;
+            var gx1 = gx0 + (rec.Width + 2 * pad) * s;
+            var gy1 = gy0 + (rec.Height + 2 * pad) * s;
+            var atlasW = (float)f.Texture.Width;
+            var atlasH = (float)f.Texture.Height;
+            Rlgl.SetTexture(f.Texture.Id);
+            Quad(m, gx0 - halfW, world ? halfH - gy0 : gy0 - halfH, gx1 - halfW, world ? halfH - gy1 : gy1 - halfH,
+                (rec.X - pad) / atlasW, (rec.Y - pad) / atlasH, (rec.X + rec.Width + pad) / atlasW, (rec.Y + rec.Height + pad) / atlasH, col);
+            return;
+        }
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var t = em * 0.06f;
+        var x0 = x + advance * 0.12f;
+        var x1 = x + advance * 0.88f;
+        var y0 = baseline - em * 0.72f;
+        var y1 = baseline;
+        BoxEdge(m, x0, y0, x1, y0 + t, world, halfW, halfH, col);
+        BoxEdge(m, x0, y1 - t, x1, y1, world, halfW, halfH, col);
+        BoxEdge(m, x0, y0, x0 + t, y1, world, halfW, halfH, col);
+        BoxEdge(m, x1 - t, y0, x1, y1, world, halfW, halfH, col);
+    }
+
+    private static void BoxEdge(in Matrix3x2 m, float x0, float y0, float x1, float y1, bool world, float halfW, float halfH, RlColor col) =>
+        Quad(m, x0 - halfW, world ? halfH - y0 : y0 - halfH, x1 - halfW, world ? halfH - y1 : y1 - halfH, 0, 0, 1, 1, col);
 
     /// <summary>A solid rectangle in window pixels (the frame-time overlay).</summary>
     public void FillRect(float x, float y, float w, float h, Color color)

@@ -16,6 +16,7 @@ public static class GameContent
         options ??= LaunchOptions.Default;
         world.Set(options);
         world.Localization.LoadFolder(LocalizationFolder);
+        MenuElementDecipher.RequireAlphabets(world.Fonts);
         EngineShowcaseSceneLayout.Register(world);
         UIShowcaseScene.Register(world);
         BombFeaturesShowcaseScene.Register(world);

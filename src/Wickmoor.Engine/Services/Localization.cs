@@ -41,6 +41,10 @@ public sealed class Localization
 
     public bool HasLanguage(string code) => _tables.ContainsKey(code);
 
+    /// <summary>Every text of a language's table; none for an unknown code.</summary>
+    public IEnumerable<string> TextsOf(string code) =>
+        _tables.TryGetValue(code, out var t) ? t.Entries.Values : Array.Empty<string>();
+
     public string? NameOf(string code) => _tables.TryGetValue(code, out var t) ? t.Name : null;
 
     public string? CodeOfName(string name) => _order.FirstOrDefault(c => string.Equals(_tables[c].Name, name, StringComparison.OrdinalIgnoreCase));

@@ -9,6 +9,10 @@ namespace Wickmoor.Engine;
 /// <para>When a face cannot be loaded the fallback metrics stand in (logged once per face): every
 /// character advances <see cref="FallbackAdvanceEm"/> em, lines are <see cref="FallbackLineHeightEm"/> em
 /// apart, and printable Latin-1 counts as present. A missing bold face borrows the regular one.</para>
+/// <para>Characters the regular face lacks (Chinese, say) are measured with the supplementary face
+/// (<see cref="SupplementPath"/>, by default the first CJK font found on the system), read only when such a
+/// character is first met. Without one they take the regular face's missing-glyph advance, and one line is
+/// logged.</para>
 /// <para>Pair kerning is off by default because the desktop backend places glyphs by advance alone;
 /// <see cref="UseKerning"/> turns it on for output that kerns (SVG/print with the same font).</para>
 /// </summary>
@@ -25,11 +29,33 @@ public sealed class FontMetrics
 
     private const float FallbackAscenderEm = 0.928f;
 
+    /// <summary>Where systems keep fonts with Chinese (and Japanese, Korean) glyphs; collections are fine.</summary>
+    public static readonly IReadOnlyList<string> SupplementCandidates =
+    [
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSerifCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/arphic/uming.ttc",
+        "/usr/share/fonts/truetype/arphic/ukai.ttc",
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/google-droid/DroidSansFallbackFull.ttf",
+        "/System/Library/Fonts/PingFang.ttc",
+        "C:\\Windows\\Fonts\\msyh.ttc",
+        "C:\\Windows\\Fonts\\simsun.ttc",
+    ];
+
     private readonly Log _log;
     private string _regularPath;
     private string _boldPath;
     private Face? _regular;
     private Face? _bold;
+    private string? _supplementPath;
+    private bool _supplementChosen;
+    private Face? _supplement;
+    private readonly List<(string Text, string? Language)> _required = new();
 
     public FontMetrics(Log log, string? regularPath = null, string? boldPath = null)
     {
@@ -61,6 +87,40 @@ public sealed class FontMetrics
         }
     }
 
+    /// <summary>
+    /// The face for characters the regular one lacks; null or empty for none. Until set, the first of
+    /// <see cref="SupplementCandidates"/> that exists, looked for when first needed.
+    /// </summary>
+    public string? SupplementPath
+    {
+        get
+        {
+            if (!_supplementChosen)
+            {
+                _supplementChosen = true;
+                _supplementPath = null;
+                foreach (var path in SupplementCandidates)
+                {
+                    if (File.Exists(path))
+                    {
+                        _supplementPath = path;
+                        break;
+                    }
+                }
+            }
+            return _supplementPath;
+        }
+        set
+        {
+            _supplementChosen = true;
+            _supplementPath = string.IsNullOrWhiteSpace(value) ? null : value;
+            _supplement = null;
+        }
+    }
+
+    /// <summary>The loaded supplementary face, or null when there is none (loads it on first call).</summary>
+    public TrueTypeFont? Supplement => SupplementFace.Font;
+
     public bool UseKerning { get; set; }
 
     /// <summary>The loaded regular face, or null while the fallback metrics stand in.</summary>
@@ -71,7 +131,29 @@ public sealed class FontMetrics
 
     public bool IsFallback => RegularFace.Font is null;
 
-    private Face RegularFace => _regular ??= Face.Load(_regularPath, "regular", _log);
+    private Face RegularFace => _regular ??= Face.Load(_regularPath, "regular", _log, this);
+
+    private Face SupplementFace
+    {
+        get
+        {
+            if (_supplement is null)
+            {
+                var path = SupplementPath;
+                if (path is null)
+                {
+                    _log.Warning("[FONTS] No font with Chinese, Japanese or Korean glyphs was found (for example the " +
+                        "fonts-noto-cjk or fonts-wqy-microhei package); characters the main font lacks show as boxes.");
+                    _supplement = Face.Missing;
+                }
+                else
+                {
+                    _supplement = Face.Load(path, "supplementary", _log, null);
+                }
+            }
+            return _supplement;
+        }
+    }
 
     private Face BoldFace
     {
@@ -79,7 +161,7 @@ public sealed class FontMetrics
         {
             if (_bold is null)
             {
-                var bold = Face.Load(_boldPath, "bold", _log);
+                var bold = Face.Load(_boldPath, "bold", _log, this);
                 _bold = bold.Font is null && RegularFace.Font is not null ? RegularFace : bold;
             }
             return _bold;
@@ -99,7 +181,68 @@ public sealed class FontMetrics
     /// <summary>Height of the ascender above the baseline (where the first baseline sits below a box's top).</summary>
     public float Ascent(float fontSize) => RegularFace.AscenderEm * fontSize;
 
+    /// <summary>True when the regular face itself has the character.</summary>
     public bool HasGlyph(int codePoint) => RegularFace.HasGlyph(codePoint);
+
+    /// <summary>True when the regular face or the supplementary one can draw the character.</summary>
+    public bool CanDraw(int codePoint) =>
+        RegularFace.HasGlyph(codePoint) || (codePoint >= 0x20 && SupplementFace.Font?.HasGlyph(codePoint) == true);
+
+    /// <summary>
+    /// Registers characters that text will be made of though no table holds them (the alphabet scrambled
+    /// labels draw from); with <paramref name="languageName"/>, only while that language is current.
+    /// </summary>
+    public void RequireText(string text, string? languageName = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        _required.Add((text, languageName));
+    }
+
+    /// <summary>
+    /// The characters a backend should prepare from the supplementary face: those of <paramref name="texts"/>
+    /// and of the texts required for all languages or for <paramref name="languageName"/>, that the regular
+    /// face lacks and the supplementary face has. Sorted, each once; empty without a supplementary face.
+    /// </summary>
+    public int[] SupplementCodePoints(string? languageName, IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        var found = new SortedSet<int>();
+        foreach (var (text, language) in _required)
+        {
+            if (language is null || string.Equals(language, languageName, StringComparison.OrdinalIgnoreCase))
+            {
+                Collect(text, found);
+            }
+        }
+        foreach (var text in texts)
+        {
+            Collect(text, found);
+        }
+        var result = new int[found.Count];
+        found.CopyTo(result);
+        return result;
+    }
+
+    private void Collect(string text, SortedSet<int> found)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp < 0x20 || found.Contains(cp) || RegularFace.HasGlyph(cp))
+            {
+                continue;
+            }
+            if (SupplementFace.Font?.HasGlyph(cp) == true)
+            {
+                found.Add(cp);
+            }
+        }
+    }
 
     /// <summary>
     /// Breaks text into lines no wider than <paramref name="maxWidth"/>: at '\n' always, between words where
@@ -214,10 +357,12 @@ public sealed class FontMetrics
     private sealed class Face
     {
         private readonly float[] _latin = new float[256];
+        private readonly FontMetrics? _owner;
 
-        private Face(TrueTypeFont? font)
+        private Face(TrueTypeFont? font, FontMetrics? owner)
         {
             Font = font;
+            _owner = owner;
             if (font is null)
             {
                 Array.Fill(_latin, FallbackAdvanceEm);
@@ -238,18 +383,24 @@ public sealed class FontMetrics
         public float LineHeightEm { get; }
         public float AscenderEm { get; }
 
-        public static Face Load(string path, string which, Log log)
+        /// <summary>Stands for an absent supplementary face (never consulted for advances).</summary>
+        public static Face Missing { get; } = new(null, null);
+
+        /// <param name="owner">The metrics whose supplementary face stands in for missing glyphs; null for none.</param>
+        public static Face Load(string path, string which, Log log, FontMetrics? owner)
         {
             try
             {
-                return new Face(TrueTypeFont.Load(path));
+                return new Face(TrueTypeFont.Load(path), owner);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
                                           or NotSupportedException)
             {
-                log.Warning($"[FONTS] Cannot load the {which} font '{path}' ({e.Message}); text is measured with approximate " +
-                    $"metrics ({FallbackAdvanceEm} em per character).");
-                return new Face(null);
+                log.Warning(owner is null
+                    ? $"[FONTS] Cannot load the {which} font '{path}' ({e.Message}); characters the main font lacks show as boxes."
+                    : $"[FONTS] Cannot load the {which} font '{path}' ({e.Message}); text is measured with approximate " +
+                      $"metrics ({FallbackAdvanceEm} em per character).");
+                return new Face(null, owner);
             }
         }
 
@@ -290,6 +441,12 @@ public sealed class FontMetrics
                     continue;
                 }
                 var glyph = font.GetGlyphIndex(cp);
+                if (glyph == 0 && _owner is not null && _owner.SupplementFace.Font is { } other && other.HasGlyph(cp))
+                {
+                    sum += other.GetCodePointAdvance(cp) / (float)other.UnitsPerEm;
+                    previousGlyph = -1;
+                    continue;
+                }
                 sum += font.GetAdvanceWidth(glyph) / (float)font.UnitsPerEm;
                 if (kern && previousGlyph >= 0)
                 {

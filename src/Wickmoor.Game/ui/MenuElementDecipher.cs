@@ -18,6 +18,10 @@ public class MenuElementDecipher : LabelTranslator
     public const string _availableCharsEl = "ΆΈΉΊΌΎΏΑΒΓΔΕΖΗΘΙΚΛΜΝΞΟΠΡΣΤΥΦΧΨΩάέήίαβγδεζηθικλμνξοπρςστυφχψωόύώ";
     public const string _availableCharsHans = "万三上下不与专且丘东丝两个中为主义之乎乐乘也习买了事二于些亡交产京亲人亿什仅今仍从他代令以仪们件价任份仿企伊伍伏伐休众优伙会伟传伤伦伪伯估伴伸似但位低住佐体何余佛作你佩佳使例侍供依侠侦侧侨侵便促俄俗保信修俱俺倍倒候借值倾假偏做停健偶偷傅储催傲像僧儿元兄充兆先光克免党入全八公六兰共关兴兵其具典养兼内冈册再冒写军农冠冬冰冲决况冷净准凉减几凡凤凭凯出击刀分切划列刘则刚创初删判利别刮到制刷券刺刻剂前剑剧剩副割力办功加务劣动助努励劲劳势勇勒募勤包匆化北区医十千升午半华协单卖南博占卡卫印危即却卷厂厅历厉压原去县参又叉及友双反发叔取受变叙口古句另只叫召可台史右叶号司叹吃各合吉同名后向吓吗否吧含听启吴吵吸吹吾呀呆告员周味呼命和咖品哈响哥哪哭唐售唯唱商啊善喜喝喷嗯嘴器四回因团园困围固国图圆圈土圣在地场坏坐块坚坛坡坦型城域基堂堆塔塞填境增墨壁士声处备复夏外多夜够大天太夫失头夹夺奇奉奋奏奖套女奶她好如妇妈妙妹始姐姓委姿威娘婆婚媒子孔字存学它安完定实家容对导将小少就局层展属山工己已市布带常干平年并广应府度建开式引张强当形影往很律得心必志快思性总情想意感成我或战所手才打技把报拉持指按据接提支收改放政效教数整文斗料断斯新方族无日时明易是更最月有期本术机权条来极构林果查标样根格次正此步段每比毛民气水求江没油治法活派流济海消深清温满火点热然照片物特状率王现理生用由电界白百的目直相省看真眼着知石矿研确示社离种科积称程究空立第等算管米类精系素红约级线组细织经结给统维置美群老者而联育能自至般色节花行表被装西要见观规角解计认议记许论设证识话该说调象质资走起越路身车转较边达过运近还这进连适选通速造道那部都酸采里重量金铁长门问间队阶际院除难集需青非面革音须领题风飞马验高龙";
 
+    private const string ChineseName = "Chinese (Simplified)";
+    private const string RussianName = "Russian";
+    private const string GreekName = "Greek";
+
     private readonly List<int> _visible = new();
     private readonly List<int> _scrambled = new();
     private SequenceHandle? _playback;
@@ -90,11 +94,24 @@ public class MenuElementDecipher : LabelTranslator
         }
         return World.Localization.CurrentName switch
         {
-            "Chinese (Simplified)" => _availableCharsHans,
-            "Russian" => _availableCharsRu,
-            "Greek" => _availableCharsEl,
+            ChineseName => _availableCharsHans,
+            RussianName => _availableCharsRu,
+            GreekName => _availableCharsEl,
             _ => _availableChars,
         };
+    }
+
+    /// <summary>
+    /// Tells the font metrics which letters scrambled labels draw from in each language, so a backend
+    /// prepares their glyphs along with the translation table's.
+    /// </summary>
+    public static void RequireAlphabets(FontMetrics fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        fonts.RequireText(_availableChars);
+        fonts.RequireText(_availableCharsHans, ChineseName);
+        fonts.RequireText(_availableCharsRu, RussianName);
+        fonts.RequireText(_availableCharsEl, GreekName);
     }
 
     private string WithDashes(string v) => addDashesToButton ? "-" + v + "-" : v;

@@ -72,6 +72,8 @@ internal static class EngineShowcaseSceneLayout
 
         Label(world, "Greek", "Καλημέρα, κόσμε", new Vector2(-4.5f, -0.9f), 0.387f, ShowcaseArt.Ink);
         Label(world, "Cyrillic", "Привет, мир", new Vector2(-4.5f, -1.65f), 0.387f, ShowcaseArt.Ink);
+        // Drawn from a system CJK face when one is installed, as boxes otherwise.
+        Label(world, "Chinese", "你好，世界", new Vector2(-4.5f, -2.95f), 0.387f, ShowcaseArt.Ink);
 
         var wrapped = Label(world, "Wrapped", "Text wraps inside its box and keeps its alignment when it does.",
             new Vector2(3.5f, 2.5f), 0.301f, ShowcaseArt.Ink);
