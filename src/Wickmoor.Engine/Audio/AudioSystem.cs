@@ -9,6 +9,7 @@ public sealed class AudioSystem
 {
     private readonly GameWorld _world;
     private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _free = new();
     private int _nextId;
     private bool _loggedSilent;
 
@@ -33,9 +34,10 @@ public sealed class AudioSystem
             Clip = clip;
         }
 
-        public int Id { get; }
-        public AudioSource Source { get; }
-        public AudioClip Clip { get; }
+        // Voices are reused once they end (a ticking clock starts one every second); read them by Id.
+        public int Id { get; internal set; }
+        public AudioSource Source { get; internal set; }
+        public AudioClip Clip { get; internal set; }
         public double Position { get; internal set; }
         public float Delay { get; internal set; }
         public float VolumeScale { get; internal set; } = 1f;
@@ -49,14 +51,24 @@ public sealed class AudioSystem
     internal int Start(AudioSource source, AudioClip clip, float volumeScale, float delay, bool loop, int startSample, bool oneShot)
     {
         var id = _nextId++;
-        var v = new Voice(id, source, clip)
+        Voice v;
+        if (_free.Count > 0)
         {
-            Position = Math.Clamp(startSample, 0, Math.Max(0, clip.LengthSamples - 1)),
-            Delay = MathF.Max(0f, delay),
-            VolumeScale = volumeScale,
-            Loop = loop,
-            OneShot = oneShot,
-        };
+            v = _free.Pop();
+            v.Id = id;
+            v.Source = source;
+            v.Clip = clip;
+            v.Paused = false;
+        }
+        else
+        {
+            v = new Voice(id, source, clip);
+        }
+        v.Position = Math.Clamp(startSample, 0, Math.Max(0, clip.LengthSamples - 1));
+        v.Delay = MathF.Max(0f, delay);
+        v.VolumeScale = volumeScale;
+        v.Loop = loop;
+        v.OneShot = oneShot;
         _voices.Add(v);
         var play = new AudioPlay(clip.Name, source.Pitch, source.Volume * volumeScale, source.PanStereo,
             source.Channel ?? source.Name, id, _world.Time.UnscaledTime, loop, v.Delay, (int)v.Position);
@@ -77,6 +89,7 @@ public sealed class AudioSystem
         var i = IndexOf(id);
         if (i >= 0)
         {
+            _free.Push(_voices[i]);
             _voices.RemoveAt(i);
             Device?.OnStop(id);
         }
@@ -89,6 +102,7 @@ public sealed class AudioSystem
             if (_voices[i].Source == source)
             {
                 var id = _voices[i].Id;
+                _free.Push(_voices[i]);
                 _voices.RemoveAt(i);
                 Device?.OnStop(id);
             }
@@ -158,6 +172,7 @@ public sealed class AudioSystem
                         v.Source.MainVoice = -1;
                     }
                     Device?.OnStop(v.Id);
+                    _free.Push(v);
                 }
             }
         }

@@ -102,6 +102,21 @@ public sealed class GameWorld
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="Get{T}(Func{T})"/>, with the world handed to the factory so callers can pass a static
+    /// lambda: the lookup then allocates nothing, which matters for accessors read every frame.
+    /// </summary>
+    public T Get<T>(Func<GameWorld, T> create) where T : class
+    {
+        if (_singletons.TryGetValue(typeof(T), out var o))
+        {
+            return (T)o;
+        }
+        var made = create(this);
+        _singletons[typeof(T)] = made;
+        return made;
+    }
+
     public T? Find<T>() where T : class => _singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
 
     public void Set<T>(T? value) where T : class

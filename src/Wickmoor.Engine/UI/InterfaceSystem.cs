@@ -23,7 +23,7 @@ public sealed class InterfaceSystem
         world.Render.Emitters.Add(Emit);
     }
 
-    public static InterfaceSystem Of(GameWorld world) => world.Get(() => new InterfaceSystem(world));
+    public static InterfaceSystem Of(GameWorld world) => world.Get(static w => new InterfaceSystem(w));
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -35,7 +35,7 @@ public sealed class BuildSettings
         get
         {
             var world = GameWorld.Current;
-            return world.Get(() => Load(Environment.GetEnvironmentVariable, Path.Combine(AppContext.BaseDirectory, SettingsFileName), world.Log));
+            return world.Get(static w => Load(Environment.GetEnvironmentVariable, Path.Combine(AppContext.BaseDirectory, SettingsFileName), w.Log));
         }
     }
 

@@ -25,7 +25,7 @@ internal sealed class PlatformState
     public const bool CompiledAsDebug = false;
 #endif
 
-    public static PlatformState Of(GameWorld world) => world.Get(() => Detect(world));
+    public static PlatformState Of(GameWorld world) => world.Get(static w => Detect(w));
 
     private static PlatformState Detect(GameWorld world)
     {

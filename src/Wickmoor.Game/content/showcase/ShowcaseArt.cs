@@ -72,7 +72,7 @@ internal sealed class ShowcaseArt
     /// <summary>Every sprite of the showcase, for checks that go over all of them.</summary>
     public IEnumerable<Sprite> All => [PanelSprite, RoundSquare, Button, TwoTone, Frame, Star, Wave, Rings, Ball, Bulb, Glow];
 
-    public static ShowcaseArt For(GameWorld world) => world.Get(() => new ShowcaseArt());
+    public static ShowcaseArt For(GameWorld world) => world.Get(static () => new ShowcaseArt());
 
     private static void DrawPanel(ArtCanvas c)
     {

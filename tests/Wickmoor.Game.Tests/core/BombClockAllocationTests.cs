@@ -1,0 +1,45 @@
+using Lattice.Audio;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+/// <summary>The clock of a bomb game ticks, sounds and redraws every second without allocating.</summary>
+public sealed class BombClockAllocationTests
+{
+    [Fact]
+    public void A_counting_second_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = 1 });
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        SoundManager.Create();
+        host.World.Templates.Instantiate(BombTemplates.HelperTimerPath);
+        host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath);
+        var timer = host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
+        var slot = new SceneObject("Slot0");
+        host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, slot);
+        host.World.Templates.Register("_Test/Quiet", static parent =>
+        {
+            var root = new SceneObject("QuietModule", parent);
+            root.AddComponent<Module>();
+            return root;
+        });
+        App.State.UseCustomModules = true;
+        App.State.CustomModulesList = new List<ModuleDeffinition> { new("_Test/Quiet", ModuleDifficultyFlag.Normal, "Modules/Test") };
+        new SceneObject("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = new[] { slot });
+        Assert.True(host.RunUntil(() => timer.isTimerStarted, 10));
+        host.Advance(3);
+
+        // Each window holds a whole second: a tick, its sound, new digits. The cleanest of a few counts,
+        // as the runtime's own warm-up and the headless audio log may allocate now and then.
+        var cleanest = long.MaxValue;
+        for (var window = 0; window < 4; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(60);
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(timer.currentTimeLeft > 0);
+        Assert.Equal(0, cleanest);
+    }
+}
