@@ -60,13 +60,19 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
         World.Localization.Translate(civilianCountTextKey)
             .Replace(NumberPlaceholder, ((int)remainingCivilians).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
+    // The count runs every frame while the story shows; the text is only rebuilt when the shown
+    // number changes, so a venue that cannot evacuate costs nothing per frame.
     private void ShowCount()
     {
-        if (killCountText is not null)
+        var shown = (int)remainingCivilians;
+        if (killCountText is not null && (shown != _shownCount || killCountText.Text.Length == 0))
         {
+            _shownCount = shown;
             killCountText.Text = CountText();
         }
     }
+
+    private int _shownCount = int.MinValue;
 
     private void UpdateEvacuationRate()
     {
