@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lattice.GameInput;
 using Lattice.UI;
+using Wickmoor.Engine;
 
 namespace Wickmoor;
 
@@ -14,6 +15,15 @@ public sealed class FocusableBombElement : FocusableElement, IOnHighlightStart, 
     public bool UseCircGlow { get; set; } = true;
     public bool IsHoveredOver { get; private set; }
 
+    /// <summary>
+    /// Size the frame from the element's collider as it stands when the frame arrives, plus
+    /// <see cref="FrameMargin"/> per axis: for parts whose size on screen changes (interface buttons that
+    /// follow the camera's zoom, whole bays).
+    /// </summary>
+    public bool FitFrameToCollider { get; set; }
+
+    public float FrameMargin { get; set; } = 0.2f;
+
     private static bool InFocusMode => MenuNavigation.I?.CurrentMode == NavigationMode.FocusBased;
 
     public void OnHighlightStart()
@@ -26,6 +36,12 @@ public sealed class FocusableBombElement : FocusableElement, IOnHighlightStart, 
         var frame = FocusPointer.I;
         if (frame is not null)
         {
+            if (FitFrameToCollider && GetComponent<Collider2D>() is { } collider)
+            {
+                var size = collider.Bounds.Size;
+                FocusPointerXScale = size.X + FrameMargin;
+                FocusPointerYScale = size.Y + FrameMargin;
+            }
             frame.MoveFocusPointer(this);
             frame.ApplyIcon(HoveredOverCursorIcon);
         }

@@ -56,7 +56,7 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
     {
         var state = State;
         state.Reasons.RemoveDisableReason(disabledReason);
-        if (!state.Reasons.IsDisabled && CurrentMode() == NavigationMode.CursorBased)
+        if (state.MayShow && CurrentMode() == NavigationMode.CursorBased)
         {
             state.Visible = true;
         }
@@ -67,6 +67,13 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
     {
         var state = State;
         state.Visible = false;
+        state.HeldUntilSceneLoad = true;
+        if (!state.WatchingLoads)
+        {
+            // The next scene may have no cursor object of its own to bring the cursor back.
+            state.WatchingLoads = true;
+            GameWorld.Current.Scenes.SceneLoaded += _ => ReleaseSceneHold(state);
+        }
         Apply(state);
     }
 
@@ -132,20 +139,34 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
 
     private static NavigationMode CurrentMode() => MenuNavigation.I?.CurrentMode ?? NavigationMode.CursorBased;
 
+    private static void ReleaseSceneHold(SoftwareCursorState state)
+    {
+        if (!state.HeldUntilSceneLoad)
+        {
+            return;
+        }
+        state.HeldUntilSceneLoad = false;
+        if (state.MayShow && CurrentMode() == NavigationMode.CursorBased)
+        {
+            state.Visible = true;
+        }
+        Apply(state);
+    }
+
     private static void Apply(SoftwareCursorState state) =>
         GameWorld.Current.App.CursorVisible = state.Visible && !state.UsesImage;
 
     private void OnNavigationModeChanged(NavigationMode mode)
     {
         var state = State;
-        state.Visible = mode == NavigationMode.CursorBased && !state.Reasons.IsDisabled;
+        state.Visible = mode == NavigationMode.CursorBased && state.MayShow;
         Apply(state);
     }
 
     private void OnSceneLoaded(Scene scene)
     {
         var state = State;
-        if (CurrentMode() == NavigationMode.CursorBased && !state.Reasons.IsDisabled)
+        if (CurrentMode() == NavigationMode.CursorBased && state.MayShow)
         {
             state.Visible = true;
             Apply(state);

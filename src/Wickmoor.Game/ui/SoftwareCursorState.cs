@@ -10,5 +10,13 @@ internal sealed class SoftwareCursorState
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>Hidden until the next scene load, whatever the mode does meanwhile (the end of a bomb game).</summary>
+    public bool HeldUntilSceneLoad { get; set; }
+
+    public bool WatchingLoads { get; set; }
+
+    /// <summary>The cursor may show: no reason is held and no end of a game is on screen.</summary>
+    public bool MayShow => !Reasons.IsDisabled && !HeldUntilSceneLoad;
+
     public DisabledChecker Reasons { get; } = new();
 }

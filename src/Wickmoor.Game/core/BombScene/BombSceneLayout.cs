@@ -226,6 +226,7 @@ public static class BombSceneLayout
             m.moduleSlots = slots;
             m.winnerMusic = SoundBank.Of(world).Get(SoundBank.WinMusic);
         });
+        BombSceneFocus.Build(scene);
     }
 
     public const string BorderCoverName = MainCover.BorderCoverName;

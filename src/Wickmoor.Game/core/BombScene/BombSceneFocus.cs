@@ -1,0 +1,55 @@
+using Lattice.UI;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// What lets the bomb be played without a mouse: the focus frame (shown once the story hands the bomb
+/// over), the drawn cursor, and focus targets with fitted frames on the bays' zoom buttons and on the
+/// overlay's buttons. Screws and module parts bring their own.
+/// </summary>
+internal static class BombSceneFocus
+{
+    /// <summary>The overlay's buttons, by object name, with the focus priority each takes.</summary>
+    /// <remarks>
+    /// When the quit dialog opens the focus goes by priority: onto "stay", so that a press made in a hurry
+    /// keeps the game going.
+    /// </remarks>
+    public static readonly (string Name, int Priority)[] OverlayButtons =
+    {
+        ("OkButton", 0), ("QuitButton", 0), ("ZoomOutIcon", 0), ("YesQuit", 1), ("NoStay", 2), ("PopupClose", 0),
+    };
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        var art = InputArt.For(world);
+        // Not available until the story hands the bomb over; the overlay and the endings switch it.
+        PointerTemplates.FocusPointer(world, art).IsAvailable = false;
+        PointerTemplates.SoftwareCursor(world, art);
+
+        foreach (var nav in scene.FindObjectsOfType<NavButton>(includeInactive: true))
+        {
+            if (nav.GetComponent<FocusableBombElement>() is { } focusable)
+            {
+                focusable.FitFrameToCollider = true;
+                focusable.FrameMargin = 0.12f;
+            }
+        }
+        foreach (var (name, priority) in OverlayButtons)
+        {
+            var button = scene.Find(name);
+            if (button is null)
+            {
+                world.Log.Warning($"The bomb overlay has no '{name}' to take the focus.");
+                continue;
+            }
+            var focusable = button.GetComponent<FocusableElement>() ?? button.AddComponent<FocusableBombElement>(f => f.UseCircGlow = true);
+            focusable.FocusPriority = priority;
+            if (focusable is FocusableBombElement bomb)
+            {
+                bomb.FitFrameToCollider = true;
+            }
+        }
+    }
+}
