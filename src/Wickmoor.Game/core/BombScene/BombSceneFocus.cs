@@ -34,6 +34,9 @@ internal static class BombSceneFocus
             {
                 focusable.FitFrameToCollider = true;
                 focusable.FrameMargin = 0.12f;
+                // The module's parts lie under the bay's button, out of reach while the camera is away; only
+                // what the bomb's rays can hit may hide the button from the focus.
+                focusable.RaycastInputMask = BombLayers.RaycastMask | BombLayers.InterfaceRaycastMask;
             }
         }
         foreach (var (name, priority) in OverlayButtons)
