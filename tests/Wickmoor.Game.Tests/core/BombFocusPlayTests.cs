@@ -105,7 +105,7 @@ public sealed class BombFocusPlayTests
         game.Host.Advance(0.9);
         Assert.False(keys.Frame.IsShown);
         keys.Press();
-        Assert.False(overlay.QuitDialogShown);
+        Assert.True(game.Host.RunUntil(() => !overlay.QuitDialogShown, 2), "stay did not close the dialog");
         // Back on the bomb, the frame comes back onto whatever the focus returns to.
         game.Host.Advance(1.5);
         keys.AssertFrameOnFocus();
@@ -115,7 +115,7 @@ public sealed class BombFocusPlayTests
         Assert.True(game.Host.RunUntil(() => keys.Focus == stay, 2));
         keys.FocusOnto(game.Object("YesQuit").GetComponent<FocusableBombElement>()!);
         keys.Press();
-        Assert.True(overlay.HasExploded);
+        Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 2), "yes did not blow the bomb up");
 
         game.Host.Advance(0.5);
         keys.AssertFrameAndCursorLocked();

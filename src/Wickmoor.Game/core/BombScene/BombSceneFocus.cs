@@ -47,12 +47,17 @@ internal static class BombSceneFocus
                 world.Log.Warning($"The bomb overlay has no '{name}' to take the focus.");
                 continue;
             }
-            var focusable = button.GetComponent<FocusableElement>() ?? button.AddComponent<FocusableBombElement>(f => f.UseCircGlow = true);
-            focusable.FocusPriority = priority;
-            if (focusable is FocusableBombElement bomb)
+            // A menu button's plain focus target would leave the frame behind on the bomb when the focus
+            // moves onto it; a bomb element carries the frame along.
+            if (button.GetComponent<FocusableElement>() is { } plain and not FocusableBombElement)
             {
-                bomb.FitFrameToCollider = true;
+                plain.SubscribeOnEnable = false;
+                plain.IsFocusable = false;
+                plain.DestroySelf();
             }
+            var focusable = button.GetComponent<FocusableBombElement>() ?? button.AddComponent<FocusableBombElement>(f => f.UseCircGlow = false);
+            focusable.FocusPriority = priority;
+            focusable.FitFrameToCollider = true;
         }
     }
 }

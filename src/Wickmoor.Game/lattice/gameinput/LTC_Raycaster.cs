@@ -199,7 +199,7 @@ public sealed class LTC_Raycaster : Component
         {
             return;
         }
-        var pos = pointer.WorldPosition;
+        var pos = pointer.RaycastPosition;
         var point = new Vector2(pos.X, pos.Y);
         _hit = Filter(World.Physics.OverlapPoint(point, RaycastInputMask));
         var hitObject = _hit?.SceneObject;

@@ -21,6 +21,8 @@ public sealed class VirtualPointer : SelfSpawnSingletonGO<VirtualPointer>
     private bool _submitIsHeld;
     private bool _submitWasReleased;
     private long _frame = -1;
+    private long _raycastFrame = -1;
+    private Vector3 _raycastPosition;
     private SequenceHandle? _disableSequence;
 
     /// <summary>Raised with the new position and whether it is off screen (always false, as moves report it).</summary>
@@ -63,6 +65,25 @@ public sealed class VirtualPointer : SelfSpawnSingletonGO<VirtualPointer>
     }
 
     public bool IsInputDisabled { get; private set; }
+
+    /// <summary>
+    /// Where the pointer is for ray casting in this frame: fixed by the first ray caster that asks. A press
+    /// can move the focus, and so the pointer, before the next ray caster of the frame looks; that one must
+    /// not deliver the same release to whatever the pointer has just jumped onto.
+    /// </summary>
+    public Vector3 RaycastPosition
+    {
+        get
+        {
+            var frame = World.Time.FrameCount;
+            if (_raycastFrame != frame)
+            {
+                _raycastFrame = frame;
+                _raycastPosition = WorldPosition;
+            }
+            return _raycastPosition;
+        }
+    }
 
     public Camera? RaycastCamera
     {
