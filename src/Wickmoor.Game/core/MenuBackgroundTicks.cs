@@ -51,10 +51,8 @@ public sealed class MenuBackgroundTicks : Component
 
     protected override void Awake()
     {
-        var slot = World.Get(static () => new SingletonSlot<MenuBackgroundTicks>());
-        if (slot.Live is null)
+        if (World.Get(static () => new SingletonSlot<MenuBackgroundTicks>()).Claim(this))
         {
-            slot.Instance = this;
             if (SceneObject.Parent is null)
             {
                 World.Scenes.KeepAcrossLoads(SceneObject);
@@ -65,10 +63,6 @@ public sealed class MenuBackgroundTicks : Component
                 ticks.Loop = true;
                 ticks.Play();
             }
-        }
-        else if (slot.Live != this)
-        {
-            SceneObject.Destroy();
         }
     }
 

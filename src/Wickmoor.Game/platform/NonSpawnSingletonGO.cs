@@ -37,18 +37,9 @@ public abstract class NonSpawnSingletonGO<T> : Component where T : NonSpawnSingl
 
     protected override void Awake()
     {
-        var slot = Slot(World);
-        if (slot.Live is null)
+        if (Slot(World).Claim((T)this) && !_wasInitialized)
         {
-            slot.Instance = (T)this;
-            if (!_wasInitialized)
-            {
-                Init();
-            }
-        }
-        else if (slot.Live != this)
-        {
-            SceneObject.Destroy();
+            Init();
         }
     }
 

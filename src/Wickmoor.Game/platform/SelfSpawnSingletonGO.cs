@@ -59,18 +59,9 @@ public abstract class SelfSpawnSingletonGO<T> : Component, IInitMessage where T 
 
     protected override void Awake()
     {
-        var slot = Slot(World);
-        if (slot.Live is null)
+        if (Slot(World).Claim((T)this) && !_wasInitialized)
         {
-            slot.Instance = (T)this;
-            if (!_wasInitialized)
-            {
-                Init();
-            }
-        }
-        else if (slot.Live != this)
-        {
-            SceneObject.Destroy();
+            Init();
         }
     }
 
