@@ -13,14 +13,11 @@ public sealed class LTC_GameButtonTriggerer : LTC_Triggerer
 
     public override void Init()
     {
-        _buttonListeners.Clear();
-        SceneObject.GetComponents(_buttonListeners);
-        if (_buttonListeners.Count > 0)
-        {
-            LTC_GlobalInputListener.I.SubscribeTriggerer(this);
-        }
+        CollectListeners(_buttonListeners);
         base.Init();
     }
+
+    private protected override void Subscribe() => LTC_GlobalInputListener.I.SubscribeTriggerer(this);
 
     public void RequestedKeyFired(ButtonState btnState)
     {

@@ -13,14 +13,11 @@ public sealed class LTC_MovementTriggerer : LTC_Triggerer
 
     public override void Init()
     {
-        _listeners.Clear();
-        SceneObject.GetComponents(_listeners);
-        if (_listeners.Count > 0)
-        {
-            LTC_GlobalInputListener.I.SubscribeTriggerer(this);
-        }
+        CollectListeners(_listeners);
         base.Init();
     }
+
+    private protected override void Subscribe() => LTC_GlobalInputListener.I.SubscribeTriggerer(this);
 
     public void RelayMovement(Vector2 movement)
     {

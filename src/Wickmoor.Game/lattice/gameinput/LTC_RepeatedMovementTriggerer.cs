@@ -44,14 +44,11 @@ public sealed class LTC_RepeatedMovementTriggerer : LTC_Triggerer
 
     public override void Init()
     {
-        _listeners.Clear();
-        SceneObject.GetComponents(_listeners);
-        if (_listeners.Count > 0)
-        {
-            LTC_GlobalInputListener.I.SubscribeTriggerer(this);
-        }
+        CollectListeners(_listeners);
         base.Init();
     }
+
+    private protected override void Subscribe() => LTC_GlobalInputListener.I.SubscribeTriggerer(this);
 
     public void CheckRepeatedMovement(Vector2 movement)
     {

@@ -26,6 +26,23 @@ public abstract class LTC_Triggerer : LTC_Component
         }
     }
 
+    /// <summary>
+    /// Gathers the object's listeners of one kind afresh; only a triggerer with someone to tell joins the
+    /// global input listener.
+    /// </summary>
+    protected void CollectListeners<TListener>(List<TListener> listeners) where TListener : class
+    {
+        listeners.Clear();
+        SceneObject.GetComponents(listeners);
+        if (listeners.Count > 0)
+        {
+            Subscribe();
+        }
+    }
+
+    /// <summary>Puts this triggerer on the global input listener's list of its kind.</summary>
+    private protected abstract void Subscribe();
+
     /// <summary>Clears the flag without asking the listener to recompute (it resets every triggerer at once).</summary>
     internal void ClearSolo() => _isSolo = false;
 }
