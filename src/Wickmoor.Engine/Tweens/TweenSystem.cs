@@ -51,55 +51,11 @@ public sealed class TweenSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var killed = 0;
-        _iterating++;
-        try
-        {
-            // Completion callbacks may start new tweens on the same target; those are left running.
-            var n = _tweens.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var t = _tweens[i];
-                if (t.IsActive && ReferenceEquals(t.Target, target))
-                {
-                    killed++;
-                    t.Kill(complete);
-                }
-            }
-        }
-        finally
-        {
-            _iterating--;
-            Sweep();
-        }
-        return killed;
+        return KillMatching(target, complete);
     }
 
     /// <summary>Stops every running tween.</summary>
-    public int KillAll(bool complete = false)
-    {
-        var killed = 0;
-        _iterating++;
-        try
-        {
-            var n = _tweens.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var t = _tweens[i];
-                if (t.IsActive)
-                {
-                    killed++;
-                    t.Kill(complete);
-                }
-            }
-        }
-        finally
-        {
-            _iterating--;
-            Sweep();
-        }
-        return killed;
-    }
+    public int KillAll(bool complete = false) => KillMatching(null, complete);
 
     public bool IsTweening(object target)
     {
@@ -134,6 +90,33 @@ public sealed class TweenSystem
             _iterating--;
             Sweep();
         }
+    }
+
+    /// <summary>Kills the running tweens of <paramref name="target"/>, or every running tween when it is null.</summary>
+    private int KillMatching(object? target, bool complete)
+    {
+        var killed = 0;
+        _iterating++;
+        try
+        {
+            // Completion callbacks may start new tweens on the same target; those are left running.
+            var n = _tweens.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var t = _tweens[i];
+                if (t.IsActive && (target is null || ReferenceEquals(t.Target, target)))
+                {
+                    killed++;
+                    t.Kill(complete);
+                }
+            }
+        }
+        finally
+        {
+            _iterating--;
+            Sweep();
+        }
+        return killed;
     }
 
     private Tween Add(Tween t)
