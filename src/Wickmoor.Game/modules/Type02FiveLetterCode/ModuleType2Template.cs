@@ -14,18 +14,13 @@ public static class ModuleType2Template
     {
         var world = parent?.World ?? GameWorld.Current;
         var art = T02Art.Of(world);
-        var bank = SoundBank.Of(world);
-        var root = parent is null ? new SceneObject(world, "ModuleType2") : new SceneObject("ModuleType2", parent);
-        root.AddComponent<Module>(m =>
+        var root = ModuleFrame.Build(world, parent, "ModuleType2", art.Plate, static m =>
         {
-            m.disarmSound = bank.Get(SoundBank.Disarm);
-            m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
             // The expert class: decoding takes longer than most modules.
             m.normalTimeToDisarm = 150;
             m.challangeTimeToDisarm = 95;
             m.expertTimeToDisarm = 65;
         });
-        new SceneObject("Plate", root).AddComponent<SpriteRenderer>(r => r.Sprite = art.Plate);
         var sprites = new SceneObject("LetterSprites", root).AddComponent<T02LetterSprites>();
         sprites.SetAll(art.Letters);
 

@@ -15,14 +15,7 @@ public static class ModuleType6Template
     {
         var world = parent?.World ?? GameWorld.Current;
         var art = T06Art.Of(world);
-        var bank = SoundBank.Of(world);
-        var root = parent is null ? new SceneObject(world, "ModuleType6") : new SceneObject("ModuleType6", parent);
-        root.AddComponent<Module>(m =>
-        {
-            m.disarmSound = bank.Get(SoundBank.Disarm);
-            m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
-        });
-        new SceneObject("Plate", root).AddComponent<SpriteRenderer>(r => r.Sprite = art.Plate);
+        var root = ModuleFrame.Build(world, parent, "ModuleType6", art.Plate);
 
         var button = new SceneObject("Button", root);
         var cap = new SceneObject("Cap", button);

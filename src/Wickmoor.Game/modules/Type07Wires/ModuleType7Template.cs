@@ -31,14 +31,7 @@ public static class ModuleType7Template
     {
         var world = parent?.World ?? GameWorld.Current;
         var art = T07Art.Of(world);
-        var bank = SoundBank.Of(world);
-        var root = parent is null ? new SceneObject(world, "ModuleType7") : new SceneObject("ModuleType7", parent);
-        root.AddComponent<Module>(m =>
-        {
-            m.disarmSound = bank.Get(SoundBank.Disarm);
-            m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
-        });
-        new SceneObject("Plate", root).AddComponent<SpriteRenderer>(r => r.Sprite = art.Plate);
+        var root = ModuleFrame.Build(world, parent, "ModuleType7", art.Plate);
         var slots = new SceneObject?[T07WireSetups.SlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
