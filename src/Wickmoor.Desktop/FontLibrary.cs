@@ -22,26 +22,6 @@ internal sealed class FontLibrary : IDisposable
     public const int SupplementBaseSize = 64;
     public const string FontSettingKey = "Desktop.Font";
 
-    private static readonly string[] RegularCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/Library/Fonts/DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
-    };
-
-    private static readonly string[] BoldCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-    };
-
     private FontLibrary(FontFace regular, FontFace bold)
     {
         Regular = regular;
@@ -89,12 +69,12 @@ internal sealed class FontLibrary : IDisposable
 
     public static FontLibrary Load(Log log, IKeyValueStorage storage)
     {
-        var custom = Environment.GetEnvironmentVariable("WICKMOOR_FONT");
+        var custom = Environment.GetEnvironmentVariable(SystemFontFiles.RegularVariable);
         if (string.IsNullOrWhiteSpace(custom))
         {
             custom = storage.GetString(FontSettingKey, "");
         }
-        var customBold = Environment.GetEnvironmentVariable("WICKMOOR_FONT_BOLD");
+        var customBold = Environment.GetEnvironmentVariable(SystemFontFiles.BoldVariable);
         var codepoints = Codepoints();
 
         FontFace? regular = null;
@@ -111,10 +91,10 @@ internal sealed class FontLibrary : IDisposable
                 bold = TryLoad(customBold, codepoints, log);
             }
         }
-        regular ??= FirstOf(RegularCandidates, codepoints, log);
+        regular ??= FirstOf(SystemFontFiles.RegularCandidates, codepoints, log);
         if (bold is null && regular is not null && string.IsNullOrWhiteSpace(custom))
         {
-            bold = FirstOf(BoldCandidates, codepoints, log);
+            bold = FirstOf(SystemFontFiles.BoldCandidates, codepoints, log);
         }
         if (regular is null)
         {
@@ -125,7 +105,7 @@ internal sealed class FontLibrary : IDisposable
         return new FontLibrary(regular, bold ?? regular);
     }
 
-    private static FontFace? FirstOf(string[] paths, int[] codepoints, Log log)
+    private static FontFace? FirstOf(IReadOnlyList<string> paths, int[] codepoints, Log log)
     {
         foreach (var p in paths)
         {
