@@ -133,11 +133,8 @@ internal sealed class FontLibrary : IDisposable
         {
             return null;
         }
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
-        log.Debug($"Font '{path}': {font.GlyphCount} glyphs, atlas {tex.Width}x{tex.Height}.");
+        font = Smoothed(font);
+        log.Debug($"Font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
         return new FontFace(font, true, path);
     }
 
@@ -198,12 +195,19 @@ internal sealed class FontLibrary : IDisposable
             log.Warning($"[FONTS] The supplementary font '{path}' could not be rasterised; its characters show as boxes.");
             return null;
         }
+        font = Smoothed(font);
+        log.Info($"[FONTS] Supplementary font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
+        return new FontFace(font, true, path);
+    }
+
+    /// <summary>Mipmaps with trilinear filtering keep a large atlas crisp when its text is drawn small.</summary>
+    private static Font Smoothed(Font font)
+    {
         var tex = font.Texture;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         font.Texture = tex;
-        log.Info($"[FONTS] Supplementary font '{path}': {font.GlyphCount} glyphs, atlas {tex.Width}x{tex.Height}.");
-        return new FontFace(font, true, path);
+        return font;
     }
 
     /// <summary>
