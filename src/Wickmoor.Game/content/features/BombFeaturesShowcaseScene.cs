@@ -56,15 +56,5 @@ public static class BombFeaturesShowcaseScene
         });
     }
 
-    private static void Caption(GameWorld world, string text, Vector2 at)
-    {
-        var o = new SceneObject(world, "Caption");
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.AddComponent<TextLabel>(t =>
-        {
-            t.Text = text;
-            t.FontSize = 0.206f;
-            t.Color = Color.Hex("#E8EAF0");
-        });
-    }
+    private static void Caption(GameWorld world, string text, Vector2 at) => ShowcaseCaption.Add(world, text, at, 0.206f);
 }

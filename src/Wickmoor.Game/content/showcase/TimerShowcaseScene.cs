@@ -64,17 +64,7 @@ public static class TimerShowcaseScene
         }
     }
 
-    private static void Caption(GameWorld world, string text, Vector2 at)
-    {
-        var o = new SceneObject(world, "Caption");
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        o.AddComponent<TextLabel>(t =>
-        {
-            t.Text = text;
-            t.FontSize = 0.137f;
-            t.Color = Color.Hex("#E8EAF0");
-        });
-    }
+    private static void Caption(GameWorld world, string text, Vector2 at) => ShowcaseCaption.Add(world, text, at, 0.137f);
 
     /// <summary>Starts the clock from a fixed time, as the bomb's assembly would.</summary>
     private sealed class StartCountdown : Component
