@@ -60,4 +60,83 @@ public sealed class BombInterfaceTests
         game.Host.Pointer.Release(at);
         Assert.True(button.reducedStressAmount > before);
     }
+
+    public enum Blast
+    {
+        WithTheQuitButtonShown,
+        QuitInTheDialog,
+        RightAfterZoomingOut,
+        TimeUpWhileZoomedIn,
+    }
+
+    /// <summary>
+    /// However the bomb goes off, the blast is drawn over the whole interface, in its full colours, and the
+    /// quit button is gone at once, also when it was still to fade in after a zoom out.
+    /// </summary>
+    [Theory]
+    [InlineData(Blast.WithTheQuitButtonShown)]
+    [InlineData(Blast.QuitInTheDialog)]
+    [InlineData(Blast.RightAfterZoomingOut)]
+    [InlineData(Blast.TimeUpWhileZoomedIn)]
+    public void The_explosion_covers_the_interface_and_the_quit_button_is_gone_at_once(Blast how)
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 25, withModules: true);
+        game.SkipAndCloseStory();
+        var overlay = game.Overlay;
+        game.Host.RunFrames(40);
+        var art = BombSceneArt.Of(game.Host.World);
+        switch (how)
+        {
+            case Blast.WithTheQuitButtonShown:
+                Assert.Contains(game.Host.Renderer.Last!.Commands.ToArray(), c => ReferenceEquals(c.Sprite, art.QuitIcon) && c.Color.A > 0.9f);
+                overlay.ExplodeAndEndLevel(false);
+                break;
+            case Blast.QuitInTheDialog:
+                game.Click(game.Object("QuitButton").Transform.Position2D);
+                Assert.True(game.Host.RunUntil(() => overlay.QuitDialogShown, 1));
+                game.Click(game.Object("YesQuit").Transform.Position2D);
+                Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 1));
+                break;
+            case Blast.RightAfterZoomingOut:
+                game.RemoveCover();
+                game.ZoomOnto(game.Manager.moduleSlots[0]);
+                overlay.ZoomOut(0f, true);
+                game.Host.RunFrames(5);
+                overlay.ExplodeAndEndLevel(false);
+                break;
+            case Blast.TimeUpWhileZoomedIn:
+                game.RemoveCover();
+                game.ZoomOnto(game.Manager.moduleSlots[0]);
+                Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 600));
+                break;
+        }
+        var fireballSeen = false;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.Step();
+            var commands = game.Host.Renderer.Last!.Commands;
+            var fireball = -1;
+            for (var i = 0; i < commands.Length; i++)
+            {
+                var sprite = commands[i].Sprite;
+                Assert.False(ReferenceEquals(sprite, art.QuitIcon), $"The quit button is drawn {frame} frames after the explosion.");
+                if (ReferenceEquals(sprite, art.Flash))
+                {
+                    fireball = i;
+                    Assert.Equal(DrawSpace.Screen, commands[i].Space);
+                    fireballSeen |= commands[i].Color.A > 0.9f;
+                }
+                else if (fireball >= 0 && commands[i].Space == DrawSpace.Screen)
+                {
+                    // Above the fireball only the blast's own white-out and black-out, over the whole screen.
+                    var size = commands[i].Size;
+                    var screen = game.Host.Renderer.Last!.ScreenSize;
+                    Assert.True(size.X >= screen.X && size.Y >= screen.Y, $"{commands[i].Text ?? sprite?.ToString()} of {size} is drawn over the fireball.");
+                }
+            }
+            Assert.True(fireball >= 0, $"No fireball {frame} frames after the explosion.");
+        }
+        Assert.True(fireballSeen);
+        Assert.True(game.Find<FinalExplosion>().explosionPlayed);
+    }
 }

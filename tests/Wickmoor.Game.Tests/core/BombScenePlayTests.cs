@@ -174,6 +174,38 @@ internal sealed class BombGame : IDisposable
         return new BombGame(host);
     }
 
+    /// <summary>A bomb of the game's own modules by catalogue number, as "--modules 2,6,7" asks for.</summary>
+    public static BombGame Start(string scene, int seed, params int[] modules)
+    {
+        var host = new HeadlessHost();
+        GameContent.Install(host.World, new LaunchOptions { Seed = seed, StartScene = "zz_EngineShowcase", Modules = modules });
+        Assert.True(host.LoadScene(scene));
+        return new BombGame(host);
+    }
+
+    public OverlayBehaviour Overlay => Find<OverlayBehaviour>();
+
+    /// <summary>The module of type <typeparamref name="T"/> and the slot it sits in.</summary>
+    public (T Module, SceneObject Slot) Slotted<T>() where T : Component
+    {
+        foreach (var slot in Manager.moduleSlots)
+        {
+            if (slot.GetComponentInChildren<T>() is { } m)
+            {
+                return (m, slot);
+            }
+        }
+        throw new InvalidOperationException($"No {typeof(T).Name} on the bomb.");
+    }
+
+    /// <summary>Waits out a module's feedback and, after a disarm, the camera's way back to the whole bomb.</summary>
+    public void AwaitDisarm(Module module)
+    {
+        Assert.True(Host.RunUntil(() => !module.isArmed, 3), $"{module.Name} stays armed.");
+        Assert.True(Host.RunUntil(() => Navigation.CurrentlyHoveredOver is null && !Navigation.InMovement
+            || Manager.SpawnedModules.All(m => m is { isArmed: false }), 6));
+    }
+
     public T Find<T>(bool includeInactive = false) where T : class =>
         Host.World.Scenes.FindObjectOfType<T>(includeInactive) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 

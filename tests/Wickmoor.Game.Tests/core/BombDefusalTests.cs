@@ -1,0 +1,164 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Core;
+
+/// <summary>
+/// Bombs of the game's own modules (five-letter code, trap, wires) defused through the scripted pointer,
+/// every answer worked out by an expert from the printed manual pages.
+/// </summary>
+public sealed class BombDefusalTests
+{
+    /// <summary>Seeds whose explosive labels pick either wire table, one with wires that must stay whole.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_code_wires_and_trap_modules_solved_from_the_manual_defuse_the_bomb(int seed, bool wireTableB)
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed, 2, 6, 7);
+        var expert = new BombExpert();
+        var timer = game.Find<CountDownTimer>();
+        var civilians = game.Find<CivilianCasulties>();
+        game.SkipAndCloseStory();
+        var screwsTouched = game.Host.World.Time.TimeSinceSceneLoad;
+        game.RemoveCover();
+        var coverOff = game.Host.World.Time.TimeSinceSceneLoad;
+        // The countdown starts in step with the ticking; from then on it counts the seconds played.
+        Assert.True(game.Host.RunUntil(() => timer.isTimerStarted, 10));
+        var countingFrom = game.Host.World.Time.TimeSinceSceneLoad;
+        var timeLeftAtStart = timer.currentTimeLeft;
+        Assert.Equal(wireTableB, game.Slotted<ModuleType7>().Module.UsesTableB);
+
+        SolveCode(game, expert);
+        SolveWires(game, expert);
+        SolveTrap(game, expert);
+        var lastDisarm = game.Host.World.Time.TimeSinceSceneLoad;
+        var counted = (int)(lastDisarm - countingFrom);
+
+        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        var state = App.State;
+        Assert.Equal((int)civilians.startingCivilians, state.SavedOrKilledCivilians);
+        Assert.Equal(timer.currentTimeLeft, state.TimeToSpare);
+        Assert.InRange(state.TimeToSpare, timeLeftAtStart - counted - 1, timeLeftAtStart - counted);
+        Assert.InRange(state.LastDefuseTime, (float)(lastDisarm - coverOff) - 0.1f, (float)(lastDisarm - screwsTouched) + 0.1f);
+        // The win sequence zoomed onto the clock and played the winner's music; no answer was wrong.
+        Assert.Equal(ModulesManager.TimerNavButtonName, game.Navigation.CurrentlyHoveredOver?.Name);
+        Assert.Contains(game.Host.Audio.Plays, p => p.Clip == SoundBank.WinMusic);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+        game.Host.RunFrames(3);
+        Assert.Contains(game.Host.World.Log.History, e => e.Message.Contains(ModulesManager.WinSceneName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wrong_word_costs_ten_seconds_and_stress_and_the_bomb_is_still_defused()
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, 6, 2, 6, 7);
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        var timer = game.Find<CountDownTimer>();
+        Assert.True(game.Host.RunUntil(() => timer.isTimerStarted, 10));
+        var effects = game.Find<DistractionEffects>();
+        var (code, slot) = game.Slotted<ModuleType2>();
+        var module = code.GetComponent<Module>()!;
+        game.ZoomOnto(slot);
+
+        // The bomb holder turns the last picker one letter too far.
+        var word = expert.WordFor(code.codeText!.Text);
+        Dial(game, code, word);
+        Turn(game, code.picker5!);
+        game.Click(Submit(code));
+        Assert.True(game.Host.RunUntil(() => game.Host.Audio.PlaysOf(SoundBank.DisarmFail).Any(), 2));
+        Assert.True(module.isArmed);
+        Assert.Equal(timer.currentTimeLeft - module.baseDisarmFailTimePenalty, timer.fastInvokeTargetTimeLeft);
+        var target = timer.fastInvokeTargetTimeLeft;
+        var stress = effects.targetStress;
+
+        // The clock runs the seconds off, then counts on from there; the stress target jumps.
+        Assert.True(game.Host.RunUntil(() => timer.currentTimeLeft <= target, 4));
+        Assert.InRange(timer.currentTimeLeft, target - 1, target);
+        Assert.True(effects.targetStress >= stress + module.baseDisarmFailStressPenalty, $"Stress {stress} -> {effects.targetStress}");
+
+        // The letters stay where they were: one turn back and the word is right.
+        game.Click(code.picker5!.SceneObject.Find("ArrowDown")!.Transform.Position2D);
+        Assert.Equal(word, string.Concat(code.Pickers.Select(p => p!.CurrentLetter)));
+        game.Click(Submit(code));
+        game.AwaitDisarm(module);
+        SolveWires(game, expert);
+        SolveTrap(game, expert);
+
+        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        Assert.Single(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.Equal(timer.currentTimeLeft, App.State.TimeToSpare);
+        Assert.InRange(App.State.TimeToSpare, 1, target - 1);
+    }
+
+    private static void SolveCode(BombGame game, BombExpert expert)
+    {
+        var (code, slot) = game.Slotted<ModuleType2>();
+        game.ZoomOnto(slot);
+        Dial(game, code, expert.WordFor(code.codeText!.Text));
+        game.Click(Submit(code));
+        game.AwaitDisarm(code.GetComponent<Module>()!);
+    }
+
+    private static void SolveWires(BombGame game, BombExpert expert)
+    {
+        var (wires, slot) = game.Slotted<ModuleType7>();
+        game.ZoomOnto(slot);
+        var label = BombFeatures.ExplosiveLabels[game.Find<InitialExplosive>().explosiveTypeIndex].Name;
+        var colours = Enumerable.Range(0, T07WireSetups.SlotCount)
+            .Select(s => wires.allWires.SingleOrDefault(w => w.wireIndex == s) is { } w ? T07WireColors.Of(w.colorIndex)!.Name : null)
+            .ToList();
+        var (plus, minus, cut) = expert.WiresFor(label, colours);
+        T07Wire Wire(int s) => wires.allWires.Single(w => w.wireIndex == s);
+        foreach (var s in plus)
+        {
+            game.Click(Wire(s).myPlusConnector!.Transform.Position2D);
+        }
+        foreach (var s in minus)
+        {
+            game.Click(Wire(s).myMinusConnector!.Transform.Position2D);
+        }
+        foreach (var s in cut)
+        {
+            game.Click(Wire(s).Transform.Position2D);
+        }
+        game.AwaitDisarm(wires.GetComponent<Module>()!);
+    }
+
+    private static void SolveTrap(BombGame game, BombExpert expert)
+    {
+        var (trap, slot) = game.Slotted<ModuleType6>();
+        var hold = expert.TrapHoldSeconds(game.Host.World.Localization);
+        // Last of all, as the page says.
+        Assert.All(game.Manager.SpawnedModules, m => Assert.True(m == trap.GetComponent<Module>() || m is { isArmed: false }));
+        game.ZoomOnto(slot);
+        var at = trap.myButton!.Transform.Position2D;
+        game.Host.Pointer.Press(at);
+        game.Host.Advance(hold);
+        game.Host.Pointer.Release(at);
+        game.AwaitDisarm(trap.GetComponent<Module>()!);
+    }
+
+    /// <summary>Turns each picker up until it shows its letter of the word.</summary>
+    private static void Dial(BombGame game, ModuleType2 code, string word)
+    {
+        for (var k = 0; k < 5; k++)
+        {
+            var picker = code.Pickers[k]!;
+            for (var turns = 0; picker.CurrentLetter != word[k].ToString(); turns++)
+            {
+                Assert.True(turns < 6, $"Picker {k + 1} never shows {word[k]}.");
+                Turn(game, picker);
+            }
+        }
+    }
+
+    private static void Turn(BombGame game, Type2Picker picker) =>
+        game.Click(picker.SceneObject.Find("ArrowUp")!.Transform.Position2D);
+
+    private static System.Numerics.Vector2 Submit(ModuleType2 code) =>
+        code.SceneObject.Find("SubmitButton")!.Transform.Position2D;
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Wickmoor.Tests.Core;
+
+/// <summary>
+/// The expert on the other end of the line: answers what the bomb holder describes with nothing but the
+/// printed manual pages of the five-letter code, trap and wires modules.
+/// </summary>
+internal sealed class BombExpert
+{
+    private readonly ManualBook _book = ManualBook.Build();
+
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+
+    private List<ManualTable> Tables(string pageId) => _book.Get(pageId).Elements.OfType<ManualTable>().ToList();
+
+    /// <summary>The one word of the page's list that the digit line spells in the page's letter code.</summary>
+    public string WordFor(string digits)
+    {
+        var tables = Tables(T02ManualPage.Id);
+        var words = tables[0].Rows.SelectMany(r => r).Select(Cell).Where(w => w.Length > 0);
+        var codes = tables[1].Rows.ToDictionary(r => Cell(r[0])[0], r => Cell(r[1]).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return Assert.Single(words, w => Spells(digits, w, codes, 0, 0));
+    }
+
+    private static bool Spells(string line, string word, Dictionary<char, string[]> codes, int at, int letter)
+    {
+        if (letter == word.Length)
+        {
+            return at == line.Length;
+        }
+        if (!codes.TryGetValue(word[letter], out var options))
+        {
+            return false;
+        }
+        foreach (var code in options)
+        {
+            if (at + code.Length <= line.Length && string.CompareOrdinal(line, at, code, 0, code.Length) == 0
+                && Spells(line, word, codes, at + code.Length, letter + 1))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The trap's rule as the page words it: leave the module until every other one is disarmed, then hold
+    /// for more than three seconds. The expert has the holder count to four.
+    /// </summary>
+    public float TrapHoldSeconds(Wickmoor.Engine.Localization loc)
+    {
+        var steps = _book.Get(T06ManualPage.Id).Elements.OfType<ManualPrefixedParagraph>().Select(p => p.Text.Resolve(loc)).ToList();
+        Assert.Contains("every other module", steps[0], StringComparison.Ordinal);
+        Assert.Contains("more than three seconds", steps[1], StringComparison.Ordinal);
+        return 4f;
+    }
+
+    /// <summary>
+    /// The wires: the label's name picks the table, the wire colours named slot by slot from the top find
+    /// the row, and the row says which plates to press and which wires to cut (slot numbers from 0).
+    /// </summary>
+    public (List<int> Plus, List<int> Minus, List<int> Cut) WiresFor(string explosiveLabel, IReadOnlyList<string?> colourBySlot)
+    {
+        var tables = Tables(T07ManualPage.Id);
+        var tableName = Cell(tables[0].Rows.Single(r => Cell(r[0]) == explosiveLabel)[1]);
+        var table = tables[tableName == T07ManualPage.TableA ? 2 : tableName == T07ManualPage.TableB ? 3 : throw new InvalidOperationException(tableName)];
+        var heard = string.Join(", ", colourBySlot.Select((c, s) => $"{s + 1} {c ?? T07ManualPage.EmptySlot}"));
+        var row = Assert.Single(table.Rows, r => Cell(r[1]) == heard);
+        return (Slots(Cell(row[2])), Slots(Cell(row[3])), Slots(Cell(row[4])));
+    }
+
+    private static List<int> Slots(string printed) =>
+        printed == T07ManualPage.EmptySlot ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToList();
+}
