@@ -1,0 +1,9 @@
+namespace Wickmoor.Tests.Robustness;
+
+/// <summary>Every scene but the bombs under seeded random input on Linux: mouse, keyboard and now and then a pad.</summary>
+public sealed class LinuxShowcaseMonkeyTests
+{
+    [Theory]
+    [MemberData(nameof(MonkeyRuns.Showcases), MemberType = typeof(MonkeyRuns))]
+    public void Random_input_never_breaks_the_scene(string scene) => MonkeyRuns.Showcase(scene, "Linux");
+}
