@@ -139,4 +139,52 @@ public sealed class BombInterfaceTests
         Assert.True(fireballSeen);
         Assert.True(game.Find<FinalExplosion>().explosionPlayed);
     }
+
+    /// <summary>
+    /// On the beginner bomb the remedies' instructions stand in the margins beside the case, not over its
+    /// modules, and the cover hint sits on the cover, clear of the features strip below it.
+    /// </summary>
+    [Fact]
+    public void The_remedy_instructions_and_the_cover_hint_leave_the_modules_and_the_features_strip_uncovered()
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 27, withModules: true);
+        game.SkipAndCloseStory();
+        var loc = game.Host.World.Localization;
+        var texts = new[] { loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), loc.Translate("Bomb/COVER_HINT") };
+        foreach (var name in new[] { "FlashlightStatusButton", "ReduceStressButton" })
+        {
+            game.Object(name).SetActive(true);
+        }
+        game.Host.RunFrames(2);
+        var found = new Dictionary<string, Rect>();
+        foreach (var label in game.Host.World.Scenes.FindObjectsOfType<TextLabel>())
+        {
+            if (Array.IndexOf(texts, label.Text) >= 0)
+            {
+                found[label.Text] = InWorld(label.GetComponent<RectTransform>()!);
+            }
+        }
+        var bombCase = game.Object("Case").GetComponent<SpriteRenderer>()!;
+        var caseRect = Centred(bombCase.Transform.Position2D, bombCase.DrawSize);
+        var sticker = game.Find<MainSerialNumber>().SceneObject.Find("Sticker")!.GetComponent<SpriteRenderer>()!;
+        var strip = Centred(sticker.Transform.Position2D, sticker.DrawSize);
+        Assert.Equal(texts.Order(), found.Keys.Order());
+        Assert.False(found[texts[0]].Overlaps(caseRect), $"{found[texts[0]]} over the case {caseRect}");
+        Assert.False(found[texts[1]].Overlaps(caseRect), $"{found[texts[1]]} over the case {caseRect}");
+        Assert.True(found[texts[2]].Y > strip.YMax, $"The hint {found[texts[2]]} is over the features strip {strip}.");
+        // The beginner's cover spans its two by two bays.
+        var cover = Centred(game.Find<MainCover>().Transform.Position2D, new Vector2(2 * BombSceneLayout.Cell + BombSceneLayout.Gap));
+        Assert.True(cover.Contains(found[texts[2]].Center), $"The hint {found[texts[2]]} is not on the cover {cover}.");
+    }
+
+    private static Rect Centred(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+
+    /// <summary>Where an interface rectangle meets the bomb, in world units (y up).</summary>
+    private static Rect InWorld(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var a = rect.Transform.TransformPoint(new Vector2(r.X, r.Y));
+        var b = rect.Transform.TransformPoint(new Vector2(r.XMax, r.YMax));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
 }

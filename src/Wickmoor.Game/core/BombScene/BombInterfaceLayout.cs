@@ -74,9 +74,11 @@ internal static class BombInterfaceLayout
         var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(0, 0), new Vector2(250, 215), art.FlashlightIcon, art,
             loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
             out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
-        var tapCount = Text(flashlight, "TapCount", "", new Vector2(300, 62), new Vector2(420, 56), 38f, BombSceneArt.Warm, bold: true);
-        tapCount.Alignment = TextAlignment.Left;
-        var batteryPicture = Picture(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0, 215), new Vector2(172, 104), Color.White);
+        // Above the instruction, over the button: the step of the battery change and its picture.
+        var tapCount = Text(flashlight, "TapCount", "", new Vector2(0, 318), new Vector2(420, 56), 38f, BombSceneArt.Warm, bold: true);
+        tapCount.OutlineWidth = 0.15f;
+        tapCount.OutlineColor = Color.Black;
+        var batteryPicture = Picture(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0, 412), new Vector2(172, 104), Color.White);
         flashlight.AddComponent<FlashlightStatusButton>(f =>
         {
             f.holdTimerTexts = BombSceneLayout.TapTexts(loc);
@@ -109,9 +111,12 @@ internal static class BombInterfaceLayout
         });
         breathing.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.ReduceStress; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
 
-        var hint = W.Label(root, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(1200, 70),
-            MenuStyle.BodySize + 4f, TextAlignment.Center, MenuStyle.Ink);
-        hint.OutlineWidth = 0.18f;
+        // Over the lower half of the cover, where it points at what is to be done and leaves the features
+        // strip below the cover readable; a soft dark halo keeps it legible over the cover's stripes.
+        var hint = W.Label(root, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(1000, 70),
+            MenuStyle.BodySize + 4f, TextAlignment.Center, MenuStyle.Ink, bold: true);
+        hint.OutlineWidth = 0.3f;
+        hint.OutlineSoftness = 0.5f;
         hint.OutlineColor = Color.Black;
         hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
 
@@ -307,10 +312,9 @@ internal static class BombInterfaceLayout
         label = Text(root, "Label", labelText, new Vector2(0, -122), new Vector2(340, 50), 32f, MenuStyle.Ink, bold: true);
         label.OutlineWidth = 0.15f;
         label.OutlineColor = Color.Black;
-        // The instruction sits on the screen side of the button and wraps inside its box, sized down when
-        // a translation runs long, so it never leaves the screen.
-        instruction = Text(root, "Instruction", instructionText, new Vector2(isLeft ? 330 : -330, 0), new Vector2(420, 170), 32f, MenuStyle.Ink);
-        instruction.Alignment = isLeft ? TextAlignment.Left : TextAlignment.Right;
+        // The instruction stands above the button, in the screen's margin beside the bomb rather than over
+        // its modules, and wraps inside its box, sized down when a translation runs long.
+        instruction = Text(root, "Instruction", instructionText, new Vector2(0, 200), new Vector2(420, 150), 32f, MenuStyle.Ink);
         instruction.EnableAutoSizing = true;
         instruction.FontSizeMin = 20f;
         instruction.FontSizeMax = 32f;
