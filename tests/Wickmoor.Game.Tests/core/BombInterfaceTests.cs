@@ -141,13 +141,23 @@ public sealed class BombInterfaceTests
     }
 
     /// <summary>
-    /// On the beginner bomb the remedies' instructions stand in the margins beside the case, not over its
-    /// modules, and the cover hint sits on the cover, clear of the features strip below it.
+    /// On every bomb and window shape the zoomed-out view shows the whole case, and the heart, the quit and
+    /// zoom-out buttons, the remedies and their instructions stand in the margins beside it, not over its
+    /// modules; the cover hint sits on the cover, clear of the features strip below it.
     /// </summary>
-    [Fact]
-    public void The_remedy_instructions_and_the_cover_hint_leave_the_modules_and_the_features_strip_uncovered()
+    [Theory]
+    [InlineData(BombSceneLayout.BeginnerScene, 1920, 1080)]
+    [InlineData(BombSceneLayout.BeginnerScene, 1024, 768)]
+    [InlineData(BombSceneLayout.BeginnerScene, 2560, 1080)]
+    [InlineData(BombSceneLayout.NormalScene, 1920, 1080)]
+    [InlineData(BombSceneLayout.NormalScene, 1024, 768)]
+    [InlineData(BombSceneLayout.NormalScene, 2560, 1080)]
+    [InlineData(BombSceneLayout.ExpertScene, 1920, 1080)]
+    [InlineData(BombSceneLayout.ExpertScene, 1024, 768)]
+    [InlineData(BombSceneLayout.ExpertScene, 2560, 1080)]
+    public void The_interface_and_the_cover_hint_leave_the_case_and_the_features_strip_uncovered(string scene, int width, int height)
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 27, withModules: true);
+        using var game = BombGame.Start(scene, seed: 27, withModules: true, width, height);
         game.SkipAndCloseStory();
         var loc = game.Host.World.Localization;
         var texts = new[] { loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), loc.Translate("Bomb/COVER_HINT") };
@@ -166,14 +176,24 @@ public sealed class BombInterfaceTests
         }
         var bombCase = game.Object("Case").GetComponent<SpriteRenderer>()!;
         var caseRect = Centred(bombCase.Transform.Position2D, bombCase.DrawSize);
+        var view = game.Object("MainCamera").GetComponent<Camera>()!.ViewRect;
+        Assert.True(view.Contains(new Vector2(caseRect.X, caseRect.Y)) && view.Contains(new Vector2(caseRect.XMax, caseRect.YMax)),
+            $"The case {caseRect} is not all in the view {view}.");
         var sticker = game.Find<MainSerialNumber>().SceneObject.Find("Sticker")!.GetComponent<SpriteRenderer>()!;
         var strip = Centred(sticker.Transform.Position2D, sticker.DrawSize);
         Assert.Equal(texts.Order(), found.Keys.Order());
         Assert.False(found[texts[0]].Overlaps(caseRect), $"{found[texts[0]]} over the case {caseRect}");
         Assert.False(found[texts[1]].Overlaps(caseRect), $"{found[texts[1]]} over the case {caseRect}");
+        foreach (var name in new[] { "StressIndicator", "QuitButton", "ZoomOutIcon", "FlashlightStatusButton", "ReduceStressButton" })
+        {
+            var at = InWorld(game.Object(name).GetComponent<RectTransform>()!);
+            Assert.False(at.Overlaps(caseRect), $"{name} {at} over the case {caseRect}");
+        }
         Assert.True(found[texts[2]].Y > strip.YMax, $"The hint {found[texts[2]]} is over the features strip {strip}.");
-        // The beginner's cover spans its two by two bays.
-        var cover = Centred(game.Find<MainCover>().Transform.Position2D, new Vector2(2 * BombSceneLayout.Cell + BombSceneLayout.Gap));
+        var grid = BombSceneLayout.GridFor(game.Manager.moduleSlots.Length);
+        var coverSize = new Vector2(grid.Columns * BombSceneLayout.Cell + (grid.Columns - 1) * BombSceneLayout.Gap,
+            grid.Rows * BombSceneLayout.Cell + (grid.Rows - 1) * BombSceneLayout.Gap);
+        var cover = Centred(game.Find<MainCover>().Transform.Position2D, coverSize);
         Assert.True(cover.Contains(found[texts[2]].Center), $"The hint {found[texts[2]]} is not on the cover {cover}.");
     }
 

@@ -154,9 +154,9 @@ internal sealed class BombGame : IDisposable
 
     public CameraNavigation Navigation => Find<CameraNavigation>();
 
-    public static BombGame Start(string scene, int seed, bool withModules)
+    public static BombGame Start(string scene, int seed, bool withModules, int width = 1920, int height = 1080)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(width: width, height: height);
         GameContent.Install(host.World, new LaunchOptions { Seed = seed, StartScene = "zz_EngineShowcase" });
         var state = App.State;
         state.UseCustomModules = true;

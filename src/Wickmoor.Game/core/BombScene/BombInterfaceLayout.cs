@@ -23,6 +23,26 @@ internal static class BombInterfaceLayout
     public const float CanvasDepth = -5f;
 
     public const int InterfaceOrder = 0;
+
+    private static readonly Vector2 HeartAt = new(130, -120);
+    private const float HeartSize = 180f;
+    private static readonly Vector2 CornerButtonAt = new(-130, -120);
+    private const float CornerButtonSize = 116f;
+    private static readonly Vector2 RemedyAt = new(250, 215);
+    private static readonly Vector2 InstructionAt = new(0, 200);
+    private static readonly Vector2 InstructionSize = new(420, 150);
+
+    /// <summary>What the heart takes of the top left corner, in reference pixels (width, height).</summary>
+    public static Vector2 TopLeftCorner => new(HeartAt.X + HeartSize / 2f, -HeartAt.Y + HeartSize / 2f);
+
+    /// <summary>What the quit and zoom-out buttons take of the top right corner.</summary>
+    public static Vector2 TopRightCorner => new(-CornerButtonAt.X + CornerButtonSize / 2f, -CornerButtonAt.Y + CornerButtonSize / 2f);
+
+    /// <summary>
+    /// What a remedy button with its instruction takes of its bottom corner. The battery steps above them
+    /// show only while the lights are out and the player is at the button.
+    /// </summary>
+    public static Vector2 RemedyCorner => new(RemedyAt.X + InstructionSize.X / 2f, RemedyAt.Y + InstructionAt.Y + InstructionSize.Y / 2f);
     public const int EndingsOrder = 10;
 
     public sealed class Parts
@@ -37,6 +57,7 @@ internal static class BombInterfaceLayout
         public required LTC_Button PopupClose { get; init; }
         public required SceneObject Story { get; init; }
         public required TextLabel Civilians { get; init; }
+        public required TextLabel CoverHint { get; init; }
     }
 
     public static Parts Build(GameWorld world, BombSceneArt art, BombSceneSounds bank)
@@ -57,7 +78,7 @@ internal static class BombInterfaceLayout
         }
 
         // ---- heart ------------------------------------------------------------------------------
-        var heartObject = IB.Node("StressIndicator", root, new Vector2(0, 1), new Vector2(130, -120), new Vector2(180, 180)).SceneObject;
+        var heartObject = IB.Node("StressIndicator", root, new Vector2(0, 1), HeartAt, new Vector2(HeartSize, HeartSize)).SceneObject;
         var heartGlow = Picture(heartObject, "HeartGlow", art.HeartGlow, Vector2.Zero, new Vector2(175, 175), Color.White.WithAlpha(0f));
         var heartAnim = heartGlow.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Pulse(0.4f, 1.5f, 0.9f));
         var heart = Picture(heartObject, "Heart", art.Heart, Vector2.Zero, new Vector2(104, 104), Color.White);
@@ -71,7 +92,7 @@ internal static class BombInterfaceLayout
         });
 
         // ---- the two remedies -------------------------------------------------------------------
-        var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(0, 0), new Vector2(250, 215), art.FlashlightIcon, art,
+        var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(0, 0), RemedyAt, art.FlashlightIcon, art,
             loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
             out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
         // Above the instruction, over the button: the step of the battery change and its picture.
@@ -95,7 +116,7 @@ internal static class BombInterfaceLayout
         });
         flashlight.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.FixFlashlight; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
 
-        var breathing = RemedyButton(root, "ReduceStressButton", new Vector2(1, 0), new Vector2(-250, 215), art.BreathIcon, art,
+        var breathing = RemedyButton(root, "ReduceStressButton", new Vector2(1, 0), new Vector2(-RemedyAt.X, RemedyAt.Y), art.BreathIcon, art,
             loc.Translate("Bomb/BREATHE_BUTTON"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), isLeft: false,
             out var brIcon, out var brLabel, out var brInstruction, out var brOutline, out var brButtonAnim, out var brIconAnim);
         breathing.AddComponent<ReduceStressButton>(r =>
@@ -112,7 +133,8 @@ internal static class BombInterfaceLayout
         breathing.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.ReduceStress; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
 
         // Over the lower half of the cover, where it points at what is to be done and leaves the features
-        // strip below the cover readable; a soft dark halo keeps it legible over the cover's stripes.
+        // strip below the cover readable (the bomb's view moves it there); a soft dark halo keeps it
+        // legible over the cover's stripes.
         var hint = W.Label(root, "CoverInstruction", loc.Translate("Bomb/COVER_HINT"), new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(1000, 70),
             MenuStyle.BodySize + 4f, TextAlignment.Center, MenuStyle.Ink, bold: true);
         hint.OutlineWidth = 0.3f;
@@ -121,8 +143,8 @@ internal static class BombInterfaceLayout
         hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
 
         // ---- quit and zoom out, one corner: they never show together --------------------------------
-        var quitButton = IconButton(root, "QuitButton", art.QuitIcon, new Vector2(1, 1), new Vector2(-130, -120), 116f);
-        var zoomOut = IconButton(root, "ZoomOutIcon", art.ZoomOutIcon, new Vector2(1, 1), new Vector2(-130, -120), 116f);
+        var quitButton = IconButton(root, "QuitButton", art.QuitIcon, new Vector2(1, 1), CornerButtonAt, CornerButtonSize);
+        var zoomOut = IconButton(root, "ZoomOutIcon", art.ZoomOutIcon, new Vector2(1, 1), CornerButtonAt, CornerButtonSize);
 
         // ---- the quit dialog ----------------------------------------------------------------------
         var popup = IB.Stretched("QuitPopup", root).SceneObject;
@@ -221,6 +243,7 @@ internal static class BombInterfaceLayout
             PopupClose = close,
             Story = story,
             Civilians = killed,
+            CoverHint = hint,
         };
     }
 
@@ -314,7 +337,7 @@ internal static class BombInterfaceLayout
         label.OutlineColor = Color.Black;
         // The instruction stands above the button, in the screen's margin beside the bomb rather than over
         // its modules, and wraps inside its box, sized down when a translation runs long.
-        instruction = Text(root, "Instruction", instructionText, new Vector2(0, 200), new Vector2(420, 150), 32f, MenuStyle.Ink);
+        instruction = Text(root, "Instruction", instructionText, InstructionAt, InstructionSize, 32f, MenuStyle.Ink);
         instruction.EnableAutoSizing = true;
         instruction.FontSizeMin = 20f;
         instruction.FontSizeMax = 32f;

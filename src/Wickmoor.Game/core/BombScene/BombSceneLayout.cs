@@ -109,7 +109,8 @@ public static class BombSceneLayout
         // ---- the case, its bays and the timer ---------------------------------------------------
         var body = new SceneObject(world, "Bomb");
         var caseSize = gridSize + new Vector2(1.1f, 2.9f);
-        Sprite(body, "Case", art.Case(grid.Columns, grid.Rows, caseSize), gridCentre + new Vector2(0, -0.85f), caseSize, Color.White, "Background", 0);
+        var caseCentre = gridCentre + new Vector2(0, -0.85f);
+        Sprite(body, "Case", art.Case(grid.Columns, grid.Rows, caseSize), caseCentre, caseSize, Color.White, "Background", 0);
         var interior = new SceneObject("InteriorBackground", body);
         Sprite(interior, "Plate", art.Slot, gridCentre, gridSize + new Vector2(0.3f, 0.3f), Color.White, "Background", 1);
         new SceneObject(BorderCoverName, body);
@@ -174,7 +175,7 @@ public static class BombSceneLayout
         serialObject.AddComponent<MainSerialNumber>(m => { m.serialNumbers = BombFeatures.SerialNumbers; m.serialNoText = serialText; });
 
         // Navigation collects the zoom buttons before the cover disables them.
-        cameraObject.AddComponent<CameraNavigation>(n => { n.mainCam = camera; n.guiCamera = gui.Transform; });
+        cameraObject.AddComponent<CameraNavigation>(n => { n.mainCam = camera; n.guiCamera = gui.Transform; n.guiReferenceOrtho = CameraSize; });
 
         var coverObject = new SceneObject("MainCover", body);
         coverObject.Transform.LocalPosition = new Vector3(gridCentre, 0);
@@ -193,6 +194,22 @@ public static class BombSceneLayout
         // ---- interface ---------------------------------------------------------------------------
         var ui = BombInterfaceLayout.Build(world, art, bank);
         var story = ui.Story;
+
+        // The whole case, clear of the interface's corners, at any window shape; never closer than the
+        // view the beginner's bomb was laid out for.
+        var coverHeight = gridSize.Y + 0.25f;
+        cameraObject.AddComponent<WholeBombView>(v =>
+        {
+            v.mainCam = camera;
+            v.caseBounds = Rect.FromCenter(caseCentre, caseSize);
+            v.topLeft = BombInterfaceLayout.TopLeftCorner;
+            v.topRight = BombInterfaceLayout.TopRightCorner;
+            v.bottomLeft = BombInterfaceLayout.RemedyCorner;
+            v.bottomRight = BombInterfaceLayout.RemedyCorner;
+            v.minimumOrtho = CameraSize;
+            v.hint = ui.CoverHint.GetComponent<RectTransform>();
+            v.hintPoint = gridCentre - new Vector2(0f, coverHeight / 4f);
+        });
 
         // The civilians live on with the scene, not with the story that is destroyed when it closes.
         var keptCivilians = new SceneObject(world, "CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = ui.Civilians);

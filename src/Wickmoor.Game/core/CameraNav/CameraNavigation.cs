@@ -14,6 +14,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
 
     private readonly List<NavButton> _navButtons = new();
     private OverlayBehaviour? _overlay;
+    private bool _movingOut;
 
     /// <summary>The interface layer, scaled with the camera's size.</summary>
     public Transform? guiCamera { get; set; }
@@ -33,6 +34,33 @@ public sealed class CameraNavigation : Component, ICameraNavigation
 
     /// <summary>The interface layer's size as it was last copied from the camera.</summary>
     public float guiOrtho { get; private set; } = 5f;
+
+    /// <summary>The camera size the interface layer's art is drawn for, on a 16:9 screen.</summary>
+    public float guiReferenceOrtho { get; set; } = 5f;
+
+    /// <summary>
+    /// A new view of the whole bomb (the window changed shape). A camera at rest on it moves there at once;
+    /// one on its way back ends there.
+    /// </summary>
+    public void SetStartingView(Vector3 position, float ortho)
+    {
+        startingPosition = position;
+        startingOrtho = ortho;
+        if (mainCam is null)
+        {
+            return;
+        }
+        if (CurrentlyHoveredOver is null && !InMovement)
+        {
+            mainCam.Transform.Position = position;
+            mainCam.OrthographicSize = ortho;
+        }
+        else if (InMovement && _movingOut)
+        {
+            targetPosition = position;
+            targetOrtho = ortho;
+        }
+    }
 
     protected override void Awake()
     {
@@ -68,6 +96,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
             return;
         }
         CurrentlyHoveredOver = target;
+        _movingOut = false;
         var p = target.Transform.Position;
         targetPosition = new Vector3(p.X, p.Y, mainCam.Transform.Position.Z);
         targetOrtho = targetOrthoValue;
@@ -86,6 +115,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         }
         targetPosition = startingPosition;
         targetOrtho = startingOrtho;
+        _movingOut = true;
         foreach (var b in _navButtons)
         {
             b.DisableInternalClickabilityForControlledModule();
@@ -113,11 +143,13 @@ public sealed class CameraNavigation : Component, ICameraNavigation
 
     protected override void LateUpdate()
     {
-        if (guiCamera is not null && mainCam is not null && startingOrtho > 0f)
+        if (guiCamera is not null && mainCam is not null && guiReferenceOrtho > 0f)
         {
             guiOrtho = mainCam.OrthographicSize;
-            var s = guiOrtho / startingOrtho;
-            guiCamera.LocalScale = new Vector2(s, s);
+            var s = guiOrtho / guiReferenceOrtho;
+            // Wider screens than 16:9 stretch the layer across, so its darkness and eyelids reach the sides.
+            var wide = MathF.Max(1f, mainCam.Aspect / (16f / 9f));
+            guiCamera.LocalScale = new Vector2(s * wide, s);
         }
     }
 
@@ -151,6 +183,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         InMovement = false;
         if (mainCam is not null)
         {
+            mainCam.Transform.Position = targetPosition;
             mainCam.OrthographicSize = targetOrtho;
         }
         EnableAllNavButtons();
