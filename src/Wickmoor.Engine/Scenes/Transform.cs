@@ -24,7 +24,7 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
     public int ChildCount => _children.Count;
 
     /// <summary>Bumped on every change that moves this transform in the world; renderers and colliders cache on it.</summary>
