@@ -1,7 +1,6 @@
 using System.Numerics;
-using Wickmoor.Engine;
 
-namespace Wickmoor.Engine.Tests.Art;
+namespace Wickmoor.Engine.Tests;
 
 public class ArtRasterizerTests
 {

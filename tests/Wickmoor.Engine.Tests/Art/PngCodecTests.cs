@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Wickmoor.Engine;
 
-namespace Wickmoor.Engine.Tests.Art;
+namespace Wickmoor.Engine.Tests;
 
 public class PngCodecTests
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Xml.Linq;
-using Wickmoor.Engine;
 
-namespace Wickmoor.Engine.Tests.Art;
+namespace Wickmoor.Engine.Tests;
 
 public class SvgExportTests
 {

@@ -1,4 +1,4 @@
-namespace Wickmoor.Engine.Tests.Text;
+namespace Wickmoor.Engine.Tests;
 
 public sealed class FontSupplementTests : IDisposable
 {

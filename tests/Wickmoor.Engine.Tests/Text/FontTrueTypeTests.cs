@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using Wickmoor.Engine;
 
-namespace Wickmoor.Engine.Tests.Text;
+namespace Wickmoor.Engine.Tests;
 
 public class FontTrueTypeTests
 {

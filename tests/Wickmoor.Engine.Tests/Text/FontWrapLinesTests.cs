@@ -1,6 +1,4 @@
-using Wickmoor.Engine;
-
-namespace Wickmoor.Engine.Tests.Text;
+namespace Wickmoor.Engine.Tests;
 
 public class FontWrapLinesTests
 {

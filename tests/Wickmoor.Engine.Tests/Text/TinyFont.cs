@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Wickmoor.Engine.Tests.Text;
+namespace Wickmoor.Engine.Tests;
 
 /// <summary>
 /// Writes the smallest font files the metrics reader accepts: head, hhea, maxp, hmtx and a format 12 cmap,

@@ -1,6 +1,6 @@
 using Wickmoor.Desktop;
 using Wickmoor.Engine;
-using Wickmoor.Engine.Tests.Text;
+using Wickmoor.Engine.Tests;
 
 namespace Wickmoor.Tests.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wickmoor.Engine;
 
 namespace Wickmoor.Engine.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wickmoor.Engine.Tests.Physics;
+namespace Wickmoor.Engine.Tests;
 
 public class PointQueryTests
 {

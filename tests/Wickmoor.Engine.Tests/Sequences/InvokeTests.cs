@@ -1,4 +1,4 @@
-namespace Wickmoor.Engine.Tests.Core;
+namespace Wickmoor.Engine.Tests;
 
 public class InvokeTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wickmoor.Engine.Tests.Interface;
+namespace Wickmoor.Engine.Tests;
 
 public class WidgetTests
 {

@@ -1,4 +1,4 @@
-namespace Wickmoor.Engine.Tests.Interface;
+namespace Wickmoor.Engine.Tests;
 
 public class RichTextTests
 {

@@ -1,5 +1,3 @@
-using Wickmoor.Engine;
-
 namespace Wickmoor.Engine.Tests;
 
 public class PersistentDataPathTests

@@ -1,4 +1,4 @@
-namespace Wickmoor.Engine.Tests.Core;
+namespace Wickmoor.Engine.Tests;
 
 /// <summary>Writes every lifecycle call into a shared log as "tag.Method".</summary>
 internal class Probe : Component
