@@ -22,7 +22,7 @@ public class ArtGlyphTests
     }
 
     [Fact]
-    public void Measured_box_matches_the_drawn_ink()
+    public void MeasuredBoxMatchesTheDrawnInk()
     {
         ArtCanvas? canvas = null;
         var img = ArtDrawing.Record(200, 60, c =>
@@ -42,7 +42,7 @@ public class ArtGlyphTests
     [InlineData(TextAlignment.Left, TextVerticalAlignment.Top)]
     [InlineData(TextAlignment.Center, TextVerticalAlignment.Middle)]
     [InlineData(TextAlignment.Right, TextVerticalAlignment.Bottom)]
-    public void Alignment_places_the_text_box_at_the_anchor(TextAlignment align, TextVerticalAlignment valign)
+    public void AlignmentPlacesTheTextBoxAtTheAnchor(TextAlignment align, TextVerticalAlignment valign)
     {
         var img = ArtDrawing.Record(200, 100, c => c.Glyphs("WIRE", 100, 50, 20, Color.White, 2, align, valign)).Rasterize();
         var box = InkBox(img);
@@ -63,7 +63,7 @@ public class ArtGlyphTests
     }
 
     [Fact]
-    public void Wide_letters_measure_wider_and_lines_stack()
+    public void WideLettersMeasureWiderAndLinesStack()
     {
         ArtCanvas? canvas = null;
         ArtDrawing.Record(1, 1, x => canvas = x);
@@ -75,7 +75,7 @@ public class ArtGlyphTests
     }
 
     [Fact]
-    public void Every_listed_character_draws_ink_and_unknown_ones_draw_a_box()
+    public void EveryListedCharacterDrawsInkAndUnknownOnesDrawABox()
     {
         const string set = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789.,:;!?'\"-+\u00D7/\\#%&*()[]<>=_\u2190\u2191\u2192\u2193";
         foreach (var ch in set)
@@ -90,7 +90,7 @@ public class ArtGlyphTests
     }
 
     [Fact]
-    public void Letters_that_differ_draw_differently()
+    public void LettersThatDifferDrawDifferently()
     {
         byte[] Pixels(string s) => ArtDrawing.Record(24, 24, c => c.Glyphs(s, 2, 2, 16, Color.White)).Rasterize().Pixels;
         Assert.NotEqual(Pixels("O"), Pixels("0"));

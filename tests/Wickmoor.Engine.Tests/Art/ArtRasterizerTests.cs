@@ -9,7 +9,7 @@ public class ArtRasterizerTests
     private static byte Alpha(RgbaImage img, int x, int y) => img.Pixels[(y * img.Width + x) * 4 + 3];
 
     [Fact]
-    public void Rect_covers_its_pixels_exactly_and_half_pixel_edges_get_half_coverage()
+    public void RectCoversItsPixelsExactlyAndHalfPixelEdgesGetHalfCoverage()
     {
         var img = Draw(16, 16, c => c.FillRect(2, 3, 4, 5, Color.Red).FillRect(10.5f, 0, 2, 16, Color.Red));
         Assert.Equal(Color.FromBytes(255, 0, 0), img.GetPixel(2, 3));
@@ -23,7 +23,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Circle_is_solid_inside_empty_outside_and_antialiased_on_the_rim()
+    public void CircleIsSolidInsideEmptyOutsideAndAntialiasedOnTheRim()
     {
         var img = Draw(64, 64, c => c.FillCircle(32, 32, 20, Color.White));
         Assert.Equal(255, Alpha(img, 32, 32));
@@ -46,7 +46,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Source_over_blends_straight_alpha()
+    public void SourceOverBlendsStraightAlpha()
     {
         var img = Draw(4, 4, c => c.FillRect(0, 0, 4, 4, Color.Blue).FillRect(0, 0, 4, 4, new Color(1, 0, 0, 0.5f)));
         var p = img.GetPixel(1, 1);
@@ -62,7 +62,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Opacity_scales_alpha_until_restored()
+    public void OpacityScalesAlphaUntilRestored()
     {
         var img = Draw(8, 4, c => c.Save().Opacity(0.25f).FillRect(0, 0, 4, 4, Color.White).Restore().FillRect(4, 0, 4, 4, Color.White));
         Assert.InRange(Alpha(img, 1, 1), 63, 65);
@@ -70,7 +70,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Linear_gradient_reaches_its_end_colours_and_clamps_beyond()
+    public void LinearGradientReachesItsEndColoursAndClampsBeyond()
     {
         var g = ArtGradient.Linear(new Vector2(10, 0), new Vector2(90, 0), Color.Red, Color.Blue);
         var img = Draw(100, 4, c => c.FillRect(0, 0, 100, 4, g));
@@ -82,7 +82,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Radial_gradient_with_three_stops_runs_from_centre_to_rim()
+    public void RadialGradientWithThreeStopsRunsFromCentreToRim()
     {
         var g = ArtGradient.Radial(new Vector2(50, 50), 40, new GradientStop(0, Color.White), new GradientStop(0.5f, Color.Green),
             new GradientStop(1, Color.Black));
@@ -96,7 +96,7 @@ public class ArtRasterizerTests
     [Theory]
     [InlineData(2f)]
     [InlineData(6f)]
-    public void Line_stroke_has_the_given_width(float width)
+    public void LineStrokeHasTheGivenWidth(float width)
     {
         var img = Draw(40, 40, c => c.Line(5, 20, 35, 20, Color.White, width));
         var sum = 0.0;
@@ -109,7 +109,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Round_caps_reach_past_the_end_and_butt_caps_do_not()
+    public void RoundCapsReachPastTheEndAndButtCapsDoNot()
     {
         var round = Draw(40, 20, c => c.Line(10, 10, 30, 10, Color.White, 8, StrokeCap.Round));
         var butt = Draw(40, 20, c => c.Line(10, 10, 30, 10, Color.White, 8, StrokeCap.Butt));
@@ -121,7 +121,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Overlapping_stroke_pieces_do_not_darken_a_translucent_stroke()
+    public void OverlappingStrokePiecesDoNotDarkenATranslucentStroke()
     {
         var img = Draw(40, 40, c => c.Polyline([new(5, 5), new(35, 20), new(5, 35)], new Color(1, 1, 1, 0.5f), 6));
         var max = 0;
@@ -133,7 +133,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Stroke_rect_is_centred_on_the_outline_with_sharp_corners()
+    public void StrokeRectIsCentredOnTheOutlineWithSharpCorners()
     {
         var img = Draw(30, 30, c => c.StrokeRect(5, 5, 20, 20, Color.White, 2));
         Assert.Equal(255, Alpha(img, 4, 4)); // miter corner
@@ -145,7 +145,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Even_odd_leaves_the_star_centre_empty_and_non_zero_fills_it()
+    public void EvenOddLeavesTheStarCentreEmptyAndNonZeroFillsIt()
     {
         Vector2[] star = [new(30, 55), new(50, 5), new(70, 55), new(20, 22), new(80, 22)];
         var evenOdd = Draw(100, 60, c => c.FillPolygon(star, Color.White, FillRule.EvenOdd));
@@ -156,7 +156,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Ring_is_hollow_and_pie_covers_only_its_sector()
+    public void RingIsHollowAndPieCoversOnlyItsSector()
     {
         var ring = Draw(60, 60, c => c.FillRing(30, 30, 10, 20, Color.White));
         Assert.Equal(0, Alpha(ring, 30, 30));
@@ -171,7 +171,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Transforms_move_rotate_and_scale_shapes_and_restore()
+    public void TransformsMoveRotateAndScaleShapesAndRestore()
     {
         var img = Draw(40, 40, c => c
             .Save().Translate(20, 20).Rotate(90).FillRect(0, -1, 10, 2, Color.White).Restore()
@@ -185,14 +185,14 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Restore_without_save_is_a_clear_error()
+    public void RestoreWithoutSaveIsAClearError()
     {
         var ex = Assert.Throws<InvalidOperationException>(() => ArtDrawing.Record(4, 4, c => c.Restore()));
         Assert.Contains("Save", ex.Message);
     }
 
     [Fact]
-    public void Bezier_path_fill_follows_the_curve()
+    public void BezierPathFillFollowsTheCurve()
     {
         var path = new ArtPath().MoveTo(0, 40).QuadTo(20, -40, 40, 40).Close();
         var img = Draw(40, 40, c => c.FillPath(path, Color.White));
@@ -203,7 +203,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Rounded_rect_corners_are_cut_and_sides_are_full()
+    public void RoundedRectCornersAreCutAndSidesAreFull()
     {
         var img = Draw(40, 40, c => c.FillRoundedRect(0, 0, 40, 40, new CornerRadii(12, 0, 0, 0), Color.White));
         Assert.Equal(0, Alpha(img, 0, 0));
@@ -213,14 +213,14 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Rasterising_twice_gives_identical_pixels()
+    public void RasterisingTwiceGivesIdenticalPixels()
     {
         static void Paint(ArtCanvas c) => c.FillCircle(20, 20, 13.3f, Color.Red).Glyphs("A1?", 2, 2, 12, Color.White).Rotate(7).StrokeRect(3, 4, 20, 9, Color.Green, 1.5f);
         Assert.Equal(ArtDrawing.Record(48, 48, Paint).Rasterize().Pixels, ArtDrawing.Record(48, 48, Paint).Rasterize().Pixels);
     }
 
     [Fact]
-    public void Sprite_rasterises_its_drawing()
+    public void SpriteRasterisesItsDrawing()
     {
         var sprite = new Sprite("dot", 8, 8, c => c.FillCircle(4, 4, 3, Color.Yellow));
         var img = sprite.Rasterize();
@@ -230,7 +230,7 @@ public class ArtRasterizerTests
     }
 
     [Fact]
-    public void Gradient_needs_two_stops()
+    public void GradientNeedsTwoStops()
     {
         Assert.Throws<ArgumentException>(() => ArtGradient.Linear(Vector2.Zero, Vector2.One, new GradientStop(0, Color.Red)));
     }

@@ -6,7 +6,7 @@ namespace Wickmoor.Engine.Tests;
 public class PngCodecTests
 {
     [Fact]
-    public void Round_trip_keeps_every_byte()
+    public void RoundTripKeepsEveryByte()
     {
         var img = new RgbaImage(37, 19);
         var rng = new Random(7);
@@ -22,7 +22,7 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void Rasterised_art_round_trips_and_compresses()
+    public void RasterisedArtRoundTripsAndCompresses()
     {
         var img = ArtDrawing.Record(64, 64, c => c.FillCircle(32, 32, 30, Color.Red).Glyphs("OK", 10, 20, 20, Color.White)).Rasterize();
         var png = img.EncodePng();
@@ -31,7 +31,7 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void Writes_a_standard_header_with_correct_chunk_crcs()
+    public void WritesAStandardHeaderWithCorrectChunkCrcs()
     {
         var png = new RgbaImage(3, 2).EncodePng();
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
@@ -45,7 +45,7 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void Reads_rgb_files_as_opaque()
+    public void ReadsRgbFilesAsOpaque()
     {
         var raw = new byte[] { 0, 10, 20, 30, 40, 50, 60 }; // one row, filter 0, two RGB pixels
         using var z = new MemoryStream();
@@ -64,7 +64,7 @@ public class PngCodecTests
     }
 
     [Fact]
-    public void Damaged_files_are_rejected_with_a_reason()
+    public void DamagedFilesAreRejectedWithAReason()
     {
         var png = new RgbaImage(4, 4).EncodePng();
         Assert.Contains("signature", Assert.Throws<InvalidDataException>(() => RgbaImage.DecodePng(png.AsSpan(1).ToArray())).Message);

@@ -10,7 +10,7 @@ public class SvgExportTests
     private static XDocument Export(int w, int h, Action<ArtCanvas> paint) => XDocument.Parse(ArtDrawing.Record(w, h, paint).ToSvg());
 
     [Fact]
-    public void Document_is_sized_in_pixels_and_keeps_simple_shapes_as_elements()
+    public void DocumentIsSizedInPixelsAndKeepsSimpleShapesAsElements()
     {
         var doc = Export(120, 80, c => c
             .FillRect(1, 2, 30, 40, Color.Red)
@@ -33,7 +33,7 @@ public class SvgExportTests
     }
 
     [Fact]
-    public void Gradients_go_in_defs_and_shapes_refer_to_them()
+    public void GradientsGoInDefsAndShapesReferToThem()
     {
         var g = ArtGradient.Linear(new Vector2(0, 0), new Vector2(0, 10), new GradientStop(0, Color.Red), new GradientStop(0.5f, Color.Green),
             new GradientStop(1, Color.Blue.WithAlpha(0.5f)));
@@ -49,7 +49,7 @@ public class SvgExportTests
     }
 
     [Fact]
-    public void Strokes_paths_and_glyphs_carry_caps_joins_rules_transforms_and_opacity()
+    public void StrokesPathsAndGlyphsCarryCapsJoinsRulesTransformsAndOpacity()
     {
         var doc = Export(50, 50, c => c
             .Line(0, 0, 10, 10, Color.White, 3, StrokeCap.Round)
@@ -72,7 +72,7 @@ public class SvgExportTests
     }
 
     [Fact]
-    public void Declares_utf8_for_a_standalone_file()
+    public void DeclaresUtf8ForAStandaloneFile()
     {
         var svg = ArtDrawing.Record(4, 4, c => c.FillRect(0, 0, 4, 4, Color.White)).ToSvg();
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"UTF-8\"?>", svg);

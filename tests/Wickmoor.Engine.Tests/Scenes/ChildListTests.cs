@@ -3,7 +3,7 @@ namespace Wickmoor.Engine.Tests;
 public class ChildListTests
 {
     [Fact]
-    public void Walking_children_with_foreach_allocates_nothing()
+    public void WalkingChildrenWithForeachAllocatesNothing()
     {
         using var host = new HeadlessHost();
         var parent = new SceneObject("parent");

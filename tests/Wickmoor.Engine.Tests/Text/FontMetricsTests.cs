@@ -5,7 +5,7 @@ public class FontMetricsTests
     private static FontMetrics Dejavu() => new(new Log());
 
     [Fact]
-    public void Width_is_the_sum_of_advances_at_the_em_size()
+    public void WidthIsTheSumOfAdvancesAtTheEmSize()
     {
         var fonts = Dejavu();
         Assert.False(fonts.IsFallback);
@@ -17,7 +17,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void Kerning_applies_only_when_asked()
+    public void KerningAppliesOnlyWhenAsked()
     {
         var fonts = Dejavu();
         var plain = fonts.MeasureWidth("AV", 2048f, false);
@@ -26,7 +26,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void Line_height_and_glyph_presence_come_from_the_regular_face()
+    public void LineHeightAndGlyphPresenceComeFromTheRegularFace()
     {
         var fonts = Dejavu();
         Assert.Equal((1901 + 483) / 2048f * 30f, fonts.LineHeight(30f), 3);
@@ -36,7 +36,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void Missing_font_falls_back_to_approximate_metrics_and_logs_once()
+    public void MissingFontFallsBackToApproximateMetricsAndLogsOnce()
     {
         var log = new Log();
         var fonts = new FontMetrics(log, "/nonexistent/Nope.ttf", "/nonexistent/NopeBold.ttf");
@@ -52,7 +52,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void Missing_bold_face_borrows_the_regular_one()
+    public void MissingBoldFaceBorrowsTheRegularOne()
     {
         var log = new Log();
         var fonts = new FontMetrics(log, FontMetrics.DefaultRegularPath, "/nonexistent/Bold.ttf");
@@ -62,7 +62,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void A_corrupt_font_file_is_a_logged_fallback_not_a_crash()
+    public void ACorruptFontFileIsALoggedFallbackNotACrash()
     {
         var path = Path.Combine(Path.GetTempPath(), $"wickmoor-bad-{Guid.NewGuid():N}.ttf");
         File.WriteAllText(path, "definitely not a font");
@@ -80,7 +80,7 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void World_exposes_its_font_metrics()
+    public void WorldExposesItsFontMetrics()
     {
         using var host = new HeadlessHost();
         Assert.Same(host.World.Fonts, GameWorld.Current.Fonts);

@@ -17,7 +17,7 @@ public sealed class FontSupplementTests : IDisposable
     private FontMetrics Metrics(Log? log = null) => new(log ?? new Log()) { SupplementPath = _path };
 
     [Fact]
-    public void Characters_the_main_face_lacks_are_measured_and_found_in_the_supplement()
+    public void CharactersTheMainFaceLacksAreMeasuredAndFoundInTheSupplement()
     {
         var fonts = Metrics();
         Assert.Equal(40f, fonts.MeasureWidth("你好", 20f, false), 3);
@@ -31,7 +31,7 @@ public sealed class FontSupplementTests : IDisposable
     }
 
     [Fact]
-    public void The_code_points_to_prepare_are_the_missing_ones_of_the_tables_and_of_the_current_languages_alphabet()
+    public void TheCodePointsToPrepareAreTheMissingOnesOfTheTablesAndOfTheCurrentLanguagesAlphabet()
     {
         var fonts = Metrics();
         fonts.RequireText("世界万龙", Chinese);
@@ -46,7 +46,7 @@ public sealed class FontSupplementTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_supplement_missing_characters_take_the_missing_glyph_advance_and_one_line_is_logged()
+    public void WithoutASupplementMissingCharactersTakeTheMissingGlyphAdvanceAndOneLineIsLogged()
     {
         var log = new Log();
         var fonts = new FontMetrics(log) { SupplementPath = null };
@@ -62,7 +62,7 @@ public sealed class FontSupplementTests : IDisposable
     }
 
     [Fact]
-    public void A_supplement_inside_a_collection_is_read_from_its_first_face()
+    public void ASupplementInsideACollectionIsReadFromItsFirstFace()
     {
         var ttc = Path.ChangeExtension(_path, ".ttc");
         File.WriteAllBytes(ttc, TinyFont.Collection(File.ReadAllBytes(_path), TinyFont.Build(2048, 1800, -400, 1024, ('你', 512))));
@@ -78,7 +78,7 @@ public sealed class FontSupplementTests : IDisposable
     }
 
     [Fact]
-    public void Plain_Chinese_text_wraps_between_ideographs_at_their_real_width()
+    public void PlainChineseTextWrapsBetweenIdeographsAtTheirRealWidth()
     {
         var fonts = Metrics();
         Assert.Equal(new[] { "你好世", "界万" }, fonts.WrapLines("你好世界万", 10f, false, 35f));

@@ -36,7 +36,7 @@ public class FontTrueTypeTests
     }
 
     [Fact]
-    public void Reads_the_header_facts_of_DejaVu_Sans()
+    public void ReadsTheHeaderFactsOfDejaVuSans()
     {
         var font = TrueTypeFont.Parse(_regular);
         Assert.Equal(2048, font.UnitsPerEm);
@@ -51,7 +51,7 @@ public class FontTrueTypeTests
     [InlineData('W', 2025)]
     [InlineData('i', 569)]
     [InlineData(' ', 651)]
-    public void Advances_match_the_hmtx_table(char ch, int expected)
+    public void AdvancesMatchTheHmtxTable(char ch, int expected)
     {
         var font = TrueTypeFont.Parse(_regular);
         var glyph = font.GetGlyphIndex(ch);
@@ -61,7 +61,7 @@ public class FontTrueTypeTests
     }
 
     [Fact]
-    public void Both_character_map_formats_agree_and_the_full_one_reaches_past_the_basic_plane()
+    public void BothCharacterMapFormatsAgreeAndTheFullOneReachesPastTheBasicPlane()
     {
         var full = TrueTypeFont.Parse(_regular);
         var basic = TrueTypeFont.Parse(_regular, ignoreFormat12: true);
@@ -76,7 +76,7 @@ public class FontTrueTypeTests
     }
 
     [Fact]
-    public void Kerning_pairs_come_from_the_kern_table()
+    public void KerningPairsComeFromTheKernTable()
     {
         var font = TrueTypeFont.Parse(_regular);
         Assert.True(font.HasKerning);
@@ -86,7 +86,7 @@ public class FontTrueTypeTests
     }
 
     [Fact]
-    public void Bold_face_is_wider()
+    public void BoldFaceIsWider()
     {
         var regular = TrueTypeFont.Parse(_regular);
         var bold = TrueTypeFont.Parse(Bytes(FontMetrics.DefaultBoldPath));
@@ -95,7 +95,7 @@ public class FontTrueTypeTests
     }
 
     [Fact]
-    public void Damaged_files_are_rejected_with_a_reason()
+    public void DamagedFilesAreRejectedWithAReason()
     {
         Assert.Contains("Not a TrueType", Assert.Throws<InvalidDataException>(() => TrueTypeFont.Parse(Encoding.ASCII.GetBytes("hello, not a font"))).Message);
         Assert.Throws<InvalidDataException>(() => TrueTypeFont.Parse(_regular[..2000]));

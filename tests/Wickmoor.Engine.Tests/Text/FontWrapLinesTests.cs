@@ -19,7 +19,7 @@ public class FontWrapLinesTests
     [InlineData("", 20, new[] { "" })]
     [InlineData("trailing   ", 8, new[] { "trailing" })]
     [InlineData("win\r\ndows", 20, new[] { "win", "dows" })]
-    public void Wraps_at_spaces_and_breaks_long_words(string text, int width, string[] expected)
+    public void WrapsAtSpacesAndBreaksLongWords(string text, int width, string[] expected)
     {
         Assert.Equal(expected, Fixed().WrapLines(text, 10f, false, Chars(width)));
     }
@@ -28,20 +28,20 @@ public class FontWrapLinesTests
     [InlineData(0f)]
     [InlineData(-5f)]
     [InlineData(float.NaN)]
-    public void A_width_too_small_for_anything_still_makes_progress(float width)
+    public void AWidthTooSmallForAnythingStillMakesProgress(float width)
     {
         Assert.Equal(["a", "b", "c"], Fixed().WrapLines("abc", 10f, false, width));
     }
 
     [Fact]
-    public void Surrogate_pairs_are_never_split()
+    public void SurrogatePairsAreNeverSplit()
     {
         var lines = Fixed().WrapLines("\U0001F600\U0001F600", 10f, false, 1f);
         Assert.Equal(["\U0001F600", "\U0001F600"], lines);
     }
 
     [Fact]
-    public void Every_wrapped_line_fits_with_the_real_font()
+    public void EveryWrappedLineFitsWithTheRealFont()
     {
         var fonts = new FontMetrics(new Log());
         const string text = "When the serial number ends in an odd digit, cut the third wire; otherwise cut the last blue one.";

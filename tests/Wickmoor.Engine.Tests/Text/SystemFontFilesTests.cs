@@ -20,7 +20,7 @@ public sealed class SystemFontFilesTests : IDisposable
     }
 
     [Fact]
-    public void The_named_file_wins_over_the_candidates()
+    public void TheNamedFileWinsOverTheCandidates()
     {
         var named = Touch("named.ttf");
         var candidate = Touch("candidate.ttf");
@@ -32,7 +32,7 @@ public sealed class SystemFontFilesTests : IDisposable
     [InlineData(null)]
     [InlineData("   ")]
     [InlineData("/nonexistent/font.ttf")]
-    public void Without_a_usable_named_file_the_first_existing_candidate_is_chosen(string? named)
+    public void WithoutAUsableNamedFileTheFirstExistingCandidateIsChosen(string? named)
     {
         var second = Touch("second.ttf");
         var third = Touch("third.ttf");
@@ -41,7 +41,7 @@ public sealed class SystemFontFilesTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_found_when_no_file_exists()
+    public void NothingIsFoundWhenNoFileExists()
     {
         Assert.Null(SystemFontFiles.Find(_variable, [Path.Combine(_folder, "missing.ttf")]));
     }

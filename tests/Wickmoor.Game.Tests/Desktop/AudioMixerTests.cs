@@ -29,7 +29,7 @@ public sealed class AudioMixerTests
     [InlineData(-1f, 1f, 0f)]
     [InlineData(0f, 0.70710677f, 0.70710677f)]
     [InlineData(1f, 0f, 1f)]
-    public void Pan_is_equal_power(float pan, float left, float right)
+    public void PanIsEqualPower(float pan, float left, float right)
     {
         var mixer = new AudioMixer();
         mixer.Start(Play(1, pan: pan), Constant(0.5f));
@@ -43,7 +43,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Pitch_and_clip_rate_set_how_fast_the_clip_is_read()
+    public void PitchAndClipRateSetHowFastTheClipIsRead()
     {
         var mixer = new AudioMixer();
         mixer.Start(Play(1, pitch: 2f), Ramp());
@@ -59,7 +59,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_delayed_voice_is_silent_until_its_delay_passes()
+    public void ADelayedVoiceIsSilentUntilItsDelayPasses()
     {
         var mixer = new AudioMixer();
         mixer.Start(Play(1, pan: -1f, delay: 0.01f), Constant(1f));
@@ -72,7 +72,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_looping_voice_wraps_and_a_one_shot_ends()
+    public void ALoopingVoiceWrapsAndAOneShotEnds()
     {
         var mixer = new AudioMixer();
         mixer.Start(Play(1, pan: -1f, loop: true), Constant(1f, length: 100));
@@ -91,7 +91,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Loud_mixes_are_clamped_instead_of_wrapping()
+    public void LoudMixesAreClampedInsteadOfWrapping()
     {
         var mixer = new AudioMixer();
         for (var v = 0; v < 4; v++)
@@ -106,7 +106,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void The_world_position_is_taken_over_only_when_it_drifted_past_50_ms()
+    public void TheWorldPositionIsTakenOverOnlyWhenItDriftedPast50Ms()
     {
         using var host = new HeadlessHost();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
@@ -128,7 +128,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Volume_mute_and_pause_follow_the_source()
+    public void VolumeMuteAndPauseFollowTheSource()
     {
         using var host = new HeadlessHost();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();

@@ -5,7 +5,7 @@ namespace Wickmoor.Tests.Desktop;
 public sealed class DesktopOptionsTests
 {
     [Fact]
-    public void Every_flag_lands_in_its_option()
+    public void EveryFlagLandsInItsOption()
     {
         var ok = DesktopOptions.TryParse(new[]
         {
@@ -25,7 +25,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void No_flags_give_the_default_window()
+    public void NoFlagsGiveTheDefaultWindow()
     {
         Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.Equal((1280, 720), (o.Width, o.Height));
@@ -35,7 +35,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void A_screenshot_without_a_frame_count_takes_the_first_frame()
+    public void AScreenshotWithoutAFrameCountTakesTheFirstFrame()
     {
         Assert.True(DesktopOptions.TryParse(new[] { "--screenshot", "a.png" }, out var o, out _));
         Assert.Equal(1, o.Frames);
@@ -50,7 +50,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--platform Amiga", "--platform must be one of Android, iOS")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --seed 3", "--scene needs a value")]
-    public void Bad_command_lines_are_refused_with_a_message(string line, string message)
+    public void BadCommandLinesAreRefusedWithAMessage(string line, string message)
     {
         var ok = DesktopOptions.TryParse(line.Split(' '), out _, out var error);
 
@@ -62,7 +62,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--bogus")]
     [InlineData("--seed x")]
     [InlineData("--scene No_Such_Scene")]
-    public void Bad_command_lines_exit_with_2_and_the_usage(string line)
+    public void BadCommandLinesExitWith2AndTheUsage(string line)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -77,7 +77,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void Help_prints_the_usage_and_exits_0()
+    public void HelpPrintsTheUsageAndExits0()
     {
         var stdout = new StringWriter();
 

@@ -7,7 +7,7 @@ namespace Wickmoor.Tests.Desktop;
 public sealed class DesktopOverlayRenderTests
 {
     [SkippableFact]
-    public void The_frame_time_overlay_draws_its_box_and_numbers_over_the_scene()
+    public void TheFrameTimeOverlayDrawsItsBoxAndNumbersOverTheScene()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
         var dir = Directory.CreateTempSubdirectory("wickmoor-overlay-");

@@ -66,7 +66,7 @@ public sealed class DesktopRenderTests
     }
 
     [SkippableFact]
-    public void The_window_reopens_at_the_size_it_was_closed_at()
+    public void TheWindowReopensAtTheSizeItWasClosedAt()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
         var dir = Directory.CreateTempSubdirectory("wickmoor-window-");
@@ -96,7 +96,7 @@ public sealed class DesktopRenderTests
     }
 
     [SkippableFact]
-    public void The_showcase_draws_background_sprites_and_text_where_the_camera_puts_them()
+    public void TheShowcaseDrawsBackgroundSpritesAndTextWhereTheCameraPutsThem()
     {
         var shot = Shoot(null);
 
@@ -123,7 +123,7 @@ public sealed class DesktopRenderTests
     }
 
     [SkippableFact]
-    public void The_showcase_art_comes_out_with_its_gradients_shapes_and_glyphs()
+    public void TheShowcaseArtComesOutWithItsGradientsShapesAndGlyphs()
     {
         var shot = Shoot(null);
         static int Sum((int R, int G, int B) p) => p.R + p.G + p.B;
@@ -164,7 +164,7 @@ public sealed class DesktopRenderTests
     }
 
     [SkippableFact]
-    public void Saturation_zero_turns_the_coloured_sprites_grey()
+    public void SaturationZeroTurnsTheColouredSpritesGrey()
     {
         var shot = Shoot("saturation");
 

@@ -13,7 +13,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void The_showcase_is_registered_outside_the_chain_and_draws_its_labels()
+    public void TheShowcaseIsRegisteredOutsideTheChainAndDrawsItsLabels()
     {
         using var host = Start();
 
@@ -25,7 +25,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void Every_piece_of_showcase_art_is_on_screen_and_draws_with_the_art_canvas()
+    public void EveryPieceOfShowcaseArtIsOnScreenAndDrawsWithTheArtCanvas()
     {
         using var host = Start();
         host.RunFrames(2);
@@ -46,7 +46,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void The_rings_keep_turning_and_the_glow_pulses_with_the_lamp()
+    public void TheRingsKeepTurningAndTheGlowPulsesWithTheLamp()
     {
         using var host = Start();
         var rings = host.World.Scenes.Find("Rings")!.Transform;
@@ -64,7 +64,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void The_counter_label_counts_seconds()
+    public void TheCounterLabelCountsSeconds()
     {
         using var host = Start();
 
@@ -79,7 +79,7 @@ public sealed class EngineShowcaseTests
     [InlineData(Key.D3, "saturation")]
     [InlineData(Key.D4, "vignette")]
     [InlineData(Key.D5, "dim")]
-    public void Number_keys_toggle_each_camera_effect(Key key, string effect)
+    public void NumberKeysToggleEachCameraEffect(Key key, string effect)
     {
         using var host = Start();
         var scene = host.World.Scenes.FindObjectOfType<EngineShowcaseScene>()!;
@@ -96,7 +96,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void Clicking_the_button_changes_its_colour_and_plays_the_click()
+    public void ClickingTheButtonChangesItsColourAndPlaysTheClick()
     {
         using var host = Start();
         var button = host.World.Scenes.Find("Button")!.GetComponent<SpriteRenderer>()!;
@@ -110,7 +110,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void Clicking_beside_the_button_does_nothing()
+    public void ClickingBesideTheButtonDoesNothing()
     {
         using var host = Start();
         var button = host.World.Scenes.Find("Button")!.GetComponent<SpriteRenderer>()!;
@@ -123,7 +123,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void The_bouncer_overshoots_on_its_way_up_and_comes_back()
+    public void TheBouncerOvershootsOnItsWayUpAndComesBack()
     {
         using var host = Start();
         var bouncer = host.World.Scenes.Find("Bouncer")!.Transform;
@@ -143,7 +143,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void The_lamp_pulses_and_its_peak_event_updates_the_label()
+    public void TheLampPulsesAndItsPeakEventUpdatesTheLabel()
     {
         using var host = Start();
         var lamp = host.World.Scenes.Find("Lamp")!.GetComponent<SpriteRenderer>()!;
@@ -158,7 +158,7 @@ public sealed class EngineShowcaseTests
     }
 
     [Fact]
-    public void Escape_quits()
+    public void EscapeQuits()
     {
         using var host = Start();
 

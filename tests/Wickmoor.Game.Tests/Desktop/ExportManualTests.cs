@@ -5,7 +5,7 @@ namespace Wickmoor.Tests;
 public sealed class ExportManualTests
 {
     [Fact]
-    public void The_flag_writes_the_manual_without_a_window_and_exits_0()
+    public void TheFlagWritesTheManualWithoutAWindowAndExits0()
     {
         using var temp = new TempFolder();
         var folder = temp.File("manual");
@@ -23,7 +23,7 @@ public sealed class ExportManualTests
     [Theory]
     [InlineData("--export-manual")]
     [InlineData("--export-manual", "--seed")]
-    public void The_flag_needs_a_folder(params string[] args)
+    public void TheFlagNeedsAFolder(params string[] args)
     {
         var stderr = new StringWriter();
         Assert.Equal(2, Program.Run(args, new StringWriter(), stderr));

@@ -5,7 +5,7 @@ namespace Wickmoor.Tests.Desktop;
 public sealed class ExportSoundsTests
 {
     [Fact]
-    public void Export_sounds_writes_every_clip_and_exits_without_a_window()
+    public void ExportSoundsWritesEveryClipAndExitsWithoutAWindow()
     {
         using var folder = new TempFolder();
         var dir = folder.File("bank");
@@ -25,7 +25,7 @@ public sealed class ExportSoundsTests
     }
 
     [Fact]
-    public void Export_sounds_into_a_file_fails_with_a_message()
+    public void ExportSoundsIntoAFileFailsWithAMessage()
     {
         using var folder = new TempFolder();
         var blocker = folder.File("not-a-folder");

@@ -6,7 +6,7 @@ namespace Wickmoor.Tests.Desktop;
 public sealed class StartSceneTests
 {
     [Fact]
-    public void Without_game_scenes_the_showcase_starts()
+    public void WithoutGameScenesTheShowcaseStarts()
     {
         using var host = new HeadlessHost();
         EngineShowcaseSceneLayout.Register(host.World);
@@ -16,7 +16,7 @@ public sealed class StartSceneTests
     }
 
     [Fact]
-    public void The_first_scene_of_the_chain_wins_over_tool_scenes()
+    public void TheFirstSceneOfTheChainWinsOverToolScenes()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World);
@@ -29,7 +29,7 @@ public sealed class StartSceneTests
     [Theory]
     [InlineData("zz_EngineShowcase", "zz_EngineShowcase")]
     [InlineData("Nowhere", null)]
-    public void An_asked_for_scene_must_exist(string asked, string? expected)
+    public void AnAskedForSceneMustExist(string asked, string? expected)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World);

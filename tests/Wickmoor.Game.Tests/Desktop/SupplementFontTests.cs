@@ -18,7 +18,7 @@ public sealed class SupplementFontTests : IDisposable
     public void Dispose() => File.Delete(_path);
 
     [Fact]
-    public void Chinese_prepares_the_scrambling_alphabet_and_the_tables_characters_and_nothing_else()
+    public void ChinesePreparesTheScramblingAlphabetAndTheTablesCharactersAndNothingElse()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World);
@@ -36,7 +36,7 @@ public sealed class SupplementFontTests : IDisposable
     }
 
     [Fact]
-    public void A_collection_becomes_a_single_font_of_its_first_face()
+    public void ACollectionBecomesASingleFontOfItsFirstFace()
     {
         var first = File.ReadAllBytes(_path);
         var second = TinyFont.Build(2048, 1800, -400, 1024, ('万', 512));
@@ -52,7 +52,7 @@ public sealed class SupplementFontTests : IDisposable
     [Theory]
     [InlineData(0u, 12u)]
     [InlineData(1u, 4000u)]
-    public void A_damaged_collection_is_refused_with_a_clear_error(uint fonts, uint firstOffset)
+    public void ADamagedCollectionIsRefusedWithAClearError(uint fonts, uint firstOffset)
     {
         var bytes = new byte[64];
         "ttcf"u8.CopyTo(bytes);

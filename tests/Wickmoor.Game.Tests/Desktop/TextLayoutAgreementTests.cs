@@ -33,7 +33,7 @@ public sealed class TextLayoutAgreementTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Desktop_lines_are_the_headless_lines_with_the_same_widths(string text, float boxWidth, bool bold)
+    public void DesktopLinesAreTheHeadlessLinesWithTheSameWidths(string text, float boxWidth, bool bold)
     {
         using var host = new HeadlessHost();
         var fonts = host.World.Fonts;
@@ -55,7 +55,7 @@ public sealed class TextLayoutAgreementTests
     }
 
     [Fact]
-    public void Without_a_box_every_paragraph_is_one_line()
+    public void WithoutABoxEveryParagraphIsOneLine()
     {
         using var host = new HeadlessHost();
         var layout = new TextLayout();
@@ -67,7 +67,7 @@ public sealed class TextLayoutAgreementTests
     }
 
     [SkippableFact]
-    public void A_line_height_is_the_faces_full_extent_as_the_backend_draws_it()
+    public void ALineHeightIsTheFacesFullExtentAsTheBackendDrawsIt()
     {
         using var host = new HeadlessHost();
         var fonts = host.World.Fonts;

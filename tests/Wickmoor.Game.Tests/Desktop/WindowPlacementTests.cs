@@ -33,7 +33,7 @@ public sealed class WindowPlacementTests
     [InlineData(1000, 600, false, "--fullscreen", 1000, 600, true)]
     [InlineData(1000, 600, false, "--fullscreen --width 900 --height 700", 900, 700, true)]
     [InlineData(-1, 0, false, "--fullscreen", 1280, 720, true)]
-    public void The_command_line_wins_where_given_and_the_last_window_comes_back_elsewhere(
+    public void TheCommandLineWinsWhereGivenAndTheLastWindowComesBackElsewhere(
         int storedWidth, int storedHeight, bool storedFull, string args, int width, int height, bool fullScreen)
     {
         var log = new Log();
@@ -49,7 +49,7 @@ public sealed class WindowPlacementTests
     [InlineData(1000, 120)]
     [InlineData(0, 0)]
     [InlineData(-5000, 600)]
-    public void A_stored_size_below_the_smallest_window_is_ignored_with_a_log_line(int width, int height)
+    public void AStoredSizeBelowTheSmallestWindowIsIgnoredWithALogLine(int width, int height)
     {
         var log = new Log();
 
@@ -61,7 +61,7 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
-    public void Half_a_stored_size_is_no_size()
+    public void HalfAStoredSizeIsNoSize()
     {
         var storage = new MemoryKeyValueStorage();
         storage.SetInt(WindowPlacement.WidthKey, 1000);
@@ -77,11 +77,11 @@ public sealed class WindowPlacementTests
     [InlineData(2560, 1080, 1920, 1080, false)]
     [InlineData(1000, 1200, 1920, 1080, false)]
     [InlineData(5000, 5000, 0, 0, true)]
-    public void A_window_fits_a_monitor_only_when_both_sides_do(int width, int height, int monitorWidth, int monitorHeight, bool fits) =>
+    public void AWindowFitsAMonitorOnlyWhenBothSidesDo(int width, int height, int monitorWidth, int monitorHeight, bool fits) =>
         Assert.Equal(fits, new WindowPlacement(width, height, false).FitsMonitor(monitorWidth, monitorHeight));
 
     [Fact]
-    public void A_placement_survives_a_round_trip_through_the_settings_file()
+    public void APlacementSurvivesARoundTripThroughTheSettingsFile()
     {
         var folder = Directory.CreateTempSubdirectory("wickmoor-window-");
         try

@@ -5,5 +5,5 @@ public sealed class AndroidBombMonkeyTests
 {
     [Theory]
     [MemberData(nameof(MonkeyRuns.Bombs), MemberType = typeof(MonkeyRuns))]
-    public void Random_input_never_breaks_the_bomb(string scene, int seed, bool customModules) => MonkeyRuns.Bomb(scene, seed, customModules, "Android");
+    public void RandomInputNeverBreaksTheBomb(string scene, int seed, bool customModules) => MonkeyRuns.Bomb(scene, seed, customModules, "Android");
 }

@@ -5,5 +5,5 @@ public sealed class PS4ShowcaseMonkeyTests
 {
     [Theory]
     [MemberData(nameof(MonkeyRuns.Showcases), MemberType = typeof(MonkeyRuns))]
-    public void Random_input_never_breaks_the_scene(string scene) => MonkeyRuns.Showcase(scene, "PS4");
+    public void RandomInputNeverBreaksTheScene(string scene) => MonkeyRuns.Showcase(scene, "PS4");
 }

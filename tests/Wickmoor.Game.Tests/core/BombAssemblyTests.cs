@@ -5,7 +5,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class BombAssemblyTests
 {
     [Fact]
-    public void Three_modules_of_120_seconds_start_the_countdown_at_385_shown_06_25()
+    public void ThreeModulesOf120SecondsStartTheCountdownAt385Shown0625()
     {
         using var bomb = new BombFixture(slots: 3);
 
@@ -26,7 +26,7 @@ public sealed class BombAssemblyTests
     [InlineData(TimeDifficulty.Beginner, 120)]
     [InlineData(TimeDifficulty.Normal, 70)]
     [InlineData(TimeDifficulty.Expert, 45)]
-    public void A_module_adds_its_time_for_the_time_difficulty(TimeDifficulty time, int seconds)
+    public void AModuleAddsItsTimeForTheTimeDifficulty(TimeDifficulty time, int seconds)
     {
         using var bomb = new BombFixture(slots: 4, time: time);
         Assert.All(bomb.Modules, m => Assert.Equal(seconds, m.TimeToDisarm));
@@ -34,7 +34,7 @@ public sealed class BombAssemblyTests
     }
 
     [Fact]
-    public void A_slot_whose_template_is_missing_stays_empty_and_adds_no_time()
+    public void ASlotWhoseTemplateIsMissingStaysEmptyAndAddsNoTime()
     {
         // Beginner bombs draw from the normal pool; with most of it missing some slot is bound to hit a gap.
         var missing = new[] { "_Prefabs/ModuleType1", "_Prefabs/ModuleType3", "_Prefabs/ModuleType4", "_Prefabs/ModuleType5", "_Prefabs/ModuleType6" };
@@ -52,7 +52,7 @@ public sealed class BombAssemblyTests
     }
 
     [Fact]
-    public void A_custom_game_builds_its_list_in_slot_order()
+    public void ACustomGameBuildsItsListInSlotOrder()
     {
         using var bomb = new BombFixtureWithCustom(new[] { 10, 1, 6 });
         Assert.Equal(new[] { "_Prefabs/ModuleType11", "_Prefabs/ModuleType2", "_Prefabs/ModuleType7" },
@@ -62,7 +62,7 @@ public sealed class BombAssemblyTests
     }
 
     [Fact]
-    public void Disarming_a_module_that_is_not_the_last_zooms_out_after_1_2_s_without_sound()
+    public void DisarmingAModuleThatIsNotTheLastZoomsOutAfter12SWithoutSound()
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.Modules[0].ResolveDisarm(true);
@@ -73,7 +73,7 @@ public sealed class BombAssemblyTests
     }
 
     [Fact]
-    public void The_last_disarm_runs_the_win_once_and_opens_the_win_scene()
+    public void TheLastDisarmRunsTheWinOnceAndOpensTheWinScene()
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.RunUntilCounting();

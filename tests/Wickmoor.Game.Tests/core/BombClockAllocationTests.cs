@@ -7,7 +7,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class BombClockAllocationTests
 {
     [Fact]
-    public void A_counting_second_allocates_nothing()
+    public void ACountingSecondAllocatesNothing()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 1 });

@@ -13,7 +13,7 @@ public sealed class BombDefusalTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, true)]
-    public void The_code_wires_and_trap_modules_solved_from_the_manual_defuse_the_bomb(int seed, bool wireTableB)
+    public void TheCodeWiresAndTrapModulesSolvedFromTheManualDefuseTheBomb(int seed, bool wireTableB)
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed, 2, 6, 7);
         var expert = new BombExpert();
@@ -51,7 +51,7 @@ public sealed class BombDefusalTests
     }
 
     [Fact]
-    public void A_wrong_word_costs_ten_seconds_and_stress_and_the_bomb_is_still_defused()
+    public void AWrongWordCostsTenSecondsAndStressAndTheBombIsStillDefused()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, 6, 2, 6, 7);
         var expert = new BombExpert();

@@ -12,7 +12,7 @@ public sealed class BombFeaturesReadByModulesTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void The_wires_module_lays_out_from_the_table_of_the_drawn_explosive_label(int seed)
+    public void TheWiresModuleLaysOutFromTheTableOfTheDrawnExplosiveLabel(int seed)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = seed, Modules = new[] { 7 } });

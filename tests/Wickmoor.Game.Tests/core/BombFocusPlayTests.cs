@@ -13,7 +13,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class BombFocusPlayTests
 {
     [Fact]
-    public void A_beginner_bomb_is_played_to_the_win_with_the_keyboard_and_the_frame_follows_the_focus()
+    public void ABeginnerBombIsPlayedToTheWinWithTheKeyboardAndTheFrameFollowsTheFocus()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 3, withModules: true);
         var keys = new KeyboardPlayer(game);
@@ -88,7 +88,7 @@ public sealed class BombFocusPlayTests
     }
 
     [Fact]
-    public void The_quit_dialog_is_reached_and_answered_with_the_keyboard_and_the_explosion_locks_the_frame_and_cursor()
+    public void TheQuitDialogIsReachedAndAnsweredWithTheKeyboardAndTheExplosionLocksTheFrameAndCursor()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 7, withModules: true);
         var keys = new KeyboardPlayer(game);

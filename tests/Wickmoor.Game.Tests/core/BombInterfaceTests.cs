@@ -8,7 +8,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class BombInterfaceTests
 {
     [Fact]
-    public void Buttons_texts_and_the_story_are_drawn_on_the_screen_not_through_the_blurred_camera()
+    public void ButtonsTextsAndTheStoryAreDrawnOnTheScreenNotThroughTheBlurredCamera()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 21, withModules: false);
         game.SkipAndCloseStory();
@@ -41,7 +41,7 @@ public sealed class BombInterfaceTests
     }
 
     [Fact]
-    public void The_breathing_button_moves_between_the_inactive_and_the_interactive_layer_and_is_held_through_the_interface()
+    public void TheBreathingButtonMovesBetweenTheInactiveAndTheInteractiveLayerAndIsHeldThroughTheInterface()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 23, withModules: false);
         game.SkipAndCloseStory();
@@ -78,7 +78,7 @@ public sealed class BombInterfaceTests
     [InlineData(Blast.QuitInTheDialog)]
     [InlineData(Blast.RightAfterZoomingOut)]
     [InlineData(Blast.TimeUpWhileZoomedIn)]
-    public void The_explosion_covers_the_interface_and_the_quit_button_is_gone_at_once(Blast how)
+    public void TheExplosionCoversTheInterfaceAndTheQuitButtonIsGoneAtOnce(Blast how)
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 25, withModules: true);
         game.SkipAndCloseStory();
@@ -155,7 +155,7 @@ public sealed class BombInterfaceTests
     [InlineData(BombSceneLayout.ExpertScene, 1920, 1080)]
     [InlineData(BombSceneLayout.ExpertScene, 1024, 768)]
     [InlineData(BombSceneLayout.ExpertScene, 2560, 1080)]
-    public void The_interface_and_the_cover_hint_leave_the_case_and_the_features_strip_uncovered(string scene, int width, int height)
+    public void TheInterfaceAndTheCoverHintLeaveTheCaseAndTheFeaturesStripUncovered(string scene, int width, int height)
     {
         using var game = BombGame.Start(scene, seed: 27, withModules: true, width, height);
         game.SkipAndCloseStory();

@@ -8,7 +8,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class BombScenePlayTests
 {
     [Fact]
-    public void A_whole_bomb_is_played_to_the_win()
+    public void AWholeBombIsPlayedToTheWin()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 3, withModules: true);
         game.SkipAndCloseStory();
@@ -35,7 +35,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void A_bomb_left_alone_explodes_and_counts_the_dead()
+    public void ABombLeftAloneExplodesAndCountsTheDead()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 5, withModules: false);
         game.SkipAndCloseStory();
@@ -50,7 +50,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void Quitting_in_the_dialog_kills_the_civilians_still_there()
+    public void QuittingInTheDialogKillsTheCiviliansStillThere()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 7, withModules: true);
         game.SkipAndCloseStory();
@@ -66,7 +66,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void Closing_the_quit_dialog_with_the_cover_on_leaves_the_zoom_buttons_off()
+    public void ClosingTheQuitDialogWithTheCoverOnLeavesTheZoomButtonsOff()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 9, withModules: true);
         game.SkipAndCloseStory();
@@ -81,7 +81,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void A_second_tap_on_a_screw_does_nothing_and_the_cover_goes_when_the_last_animation_ends()
+    public void ASecondTapOnAScrewDoesNothingAndTheCoverGoesWhenTheLastAnimationEnds()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 11, withModules: true);
         game.SkipAndCloseStory();
@@ -104,7 +104,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void Tapping_during_the_story_shows_everything_and_a_second_tap_does_nothing_more()
+    public void TappingDuringTheStoryShowsEverythingAndASecondTapDoesNothingMore()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 13, withModules: false);
         var story = game.Find<StartingStory>();
@@ -118,7 +118,7 @@ public sealed class BombScenePlayTests
     }
 
     [Fact]
-    public void The_back_button_twice_within_half_a_second_zooms_out_once_then_opens_the_dialog()
+    public void TheBackButtonTwiceWithinHalfASecondZoomsOutOnceThenOpensTheDialog()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 15, withModules: true);
         game.SkipAndCloseStory();

@@ -23,7 +23,7 @@ public sealed class CountDownTimerTests
         Assert.True(bomb.Host.RunUntil(() => bomb.Timer.currentTimeLeft <= left, 400), $"never reached {left}");
 
     [Fact]
-    public void Ticks_alternate_A_and_B_starting_with_A_muffled_at_a_fifth_of_the_volume()
+    public void TicksAlternateAAndBStartingWithAMuffledAtAFifthOfTheVolume()
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.RunUntilCounting();
@@ -40,7 +40,7 @@ public sealed class CountDownTimerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Removing_the_cover_keeps_the_letter_of_the_next_tick(bool nextIsA)
+    public void RemovingTheCoverKeepsTheLetterOfTheNextTick(bool nextIsA)
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.RunUntilCounting();
@@ -56,7 +56,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void With_the_cover_off_the_minute_music_plays_at_63_the_digits_blink_at_60_and_nothing_at_3()
+    public void WithTheCoverOffTheMinuteMusicPlaysAt63TheDigitsBlinkAt60AndNothingAt3()
     {
         using var bomb = Counting(66, coverOff: true);
         RunTo(bomb, 63);
@@ -76,7 +76,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void With_the_cover_on_there_is_no_minute_mark_but_the_final_beeps_rise_in_pitch()
+    public void WithTheCoverOnThereIsNoMinuteMarkButTheFinalBeepsRiseInPitch()
     {
         using var bomb = Counting(64, coverOff: false);
         RunTo(bomb, 58);
@@ -91,7 +91,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void Zero_is_shown_and_beeped_without_a_tick_and_the_next_second_explodes()
+    public void ZeroIsShownAndBeepedWithoutATickAndTheNextSecondExplodes()
     {
         using var bomb = Counting(2, coverOff: false);
         RunTo(bomb, 0);
@@ -107,7 +107,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void A_10_second_penalty_at_100_runs_off_in_one_second_without_the_large_display()
+    public void A10SecondPenaltyAt100RunsOffInOneSecondWithoutTheLargeDisplay()
     {
         using var bomb = Counting(100, coverOff: false);
         bomb.Host.Step();
@@ -131,7 +131,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void Two_penalties_in_quick_succession_add_up_into_one_three_second_run_off_with_the_large_display()
+    public void TwoPenaltiesInQuickSuccessionAddUpIntoOneThreeSecondRunOffWithTheLargeDisplay()
     {
         using var bomb = Counting(100, coverOff: false);
         bomb.Host.Step();
@@ -156,7 +156,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void A_penalty_that_reaches_zero_explodes_at_once_without_a_run_off()
+    public void APenaltyThatReachesZeroExplodesAtOnceWithoutARunOff()
     {
         using var bomb = Counting(8, coverOff: false);
         bomb.Host.Step();
@@ -169,7 +169,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void A_run_off_that_overshoots_to_zero_in_one_frame_explodes_in_that_frame()
+    public void ARunOffThatOvershootsToZeroInOneFrameExplodesInThatFrame()
     {
         using var bomb = Counting(300, coverOff: false, frameStep: 1f / 30f);
         bomb.Host.Step();
@@ -183,7 +183,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void Stopping_the_timer_ends_counting_and_later_penalties_do_nothing()
+    public void StoppingTheTimerEndsCountingAndLaterPenaltiesDoNothing()
     {
         using var bomb = Counting(100, coverOff: false);
         bomb.Timer.StopTimer();
@@ -195,7 +195,7 @@ public sealed class CountDownTimerTests
     }
 
     [Fact]
-    public void The_defuse_time_runs_from_cover_removal_to_the_record()
+    public void TheDefuseTimeRunsFromCoverRemovalToTheRecord()
     {
         using var bomb = new BombFixture(slots: 1);
         bomb.Host.Advance(2);

@@ -10,7 +10,7 @@ public sealed class MenuBackgroundTicksTests
     [InlineData(44100)]
     [InlineData(60000)]
     [InlineData(88000)]
-    public void The_countdown_starts_only_inside_the_sample_window_and_never_before_four_seconds(int startSample)
+    public void TheCountdownStartsOnlyInsideTheSampleWindowAndNeverBeforeFourSeconds(int startSample)
     {
         using var host = TestGame.Start();
         var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
@@ -42,7 +42,7 @@ public sealed class MenuBackgroundTicksTests
     }
 
     [Fact]
-    public void A_second_ticking_player_removes_itself_and_the_first_keeps_ticking()
+    public void ASecondTickingPlayerRemovesItselfAndTheFirstKeepsTicking()
     {
         using var host = TestGame.Start();
         host.World.SceneCatalog.Register("menuA", _ => BombTemplates.MenuTicks(null, playMusic: true));
@@ -61,7 +61,7 @@ public sealed class MenuBackgroundTicksTests
     }
 
     [Fact]
-    public void Just_after_the_wrap_the_next_weak_tick_is_nearly_a_whole_loop_away()
+    public void JustAfterTheWrapTheNextWeakTickIsNearlyAWholeLoopAway()
     {
         using var host = TestGame.Start();
         var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
@@ -72,7 +72,7 @@ public sealed class MenuBackgroundTicksTests
     }
 
     [Fact]
-    public void Fading_out_the_music_and_the_ticks_stops_them_and_removes_the_player()
+    public void FadingOutTheMusicAndTheTicksStopsThemAndRemovesThePlayer()
     {
         using var host = TestGame.Start();
         var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
@@ -93,7 +93,7 @@ public sealed class MenuBackgroundTicksTests
     }
 
     [Fact]
-    public void A_bomb_scene_without_menu_ticks_makes_its_own()
+    public void ABombSceneWithoutMenuTicksMakesItsOwn()
     {
         using var bomb = new BombFixture(slots: 1);
         Assert.NotNull(bomb.Ticks);

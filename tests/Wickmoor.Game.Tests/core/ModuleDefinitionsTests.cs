@@ -5,7 +5,7 @@ public sealed class ModuleDefinitionsTests
     private static int Type(ModuleDeffinition m) => int.Parse(m.LoadPath["_Prefabs/ModuleType".Length..], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_catalogue_lists_twelve_types_in_order_and_is_new_on_every_call()
+    public void TheCatalogueListsTwelveTypesInOrderAndIsNewOnEveryCall()
     {
         var a = ModuleDefinitions.ModuleListForVersionState;
         var b = ModuleDefinitions.ModuleListForVersionState;
@@ -29,7 +29,7 @@ public sealed class ModuleDefinitionsTests
     [InlineData(ModulesDifficulty.Expert, 4, 1)]
     [InlineData(ModulesDifficulty.Expert, 6, 2)]
     [InlineData(ModulesDifficulty.Custom, 6, -1)]
-    public void Bombs_hold_distinct_types_with_the_expert_share_of_their_difficulty(ModulesDifficulty difficulty, int slots, int experts)
+    public void BombsHoldDistinctTypesWithTheExpertShareOfTheirDifficulty(ModulesDifficulty difficulty, int slots, int experts)
     {
         using var host = TestGame.Start();
         App.State.CurrentModuleDifficulty = difficulty;
@@ -55,7 +55,7 @@ public sealed class ModuleDefinitionsTests
     }
 
     [Fact]
-    public void A_tutorial_bomb_of_three_holds_wires_safe_and_symbols_in_random_order()
+    public void ATutorialBombOfThreeHoldsWiresSafeAndSymbolsInRandomOrder()
     {
         using var host = TestGame.Start();
         App.State.CurrentModuleDifficulty = ModulesDifficulty.Tutorial;
@@ -71,7 +71,7 @@ public sealed class ModuleDefinitionsTests
     }
 
     [Fact]
-    public void An_expert_bomb_of_six_always_holds_both_expert_types()
+    public void AnExpertBombOfSixAlwaysHoldsBothExpertTypes()
     {
         using var host = TestGame.Start();
         App.State.CurrentModuleDifficulty = ModulesDifficulty.Expert;
@@ -87,7 +87,7 @@ public sealed class ModuleDefinitionsTests
     [Theory]
     [InlineData(ModulesDifficulty.Tutorial, 4, ModuleDefinitions.TooLittleModulesWarning)]
     [InlineData(ModulesDifficulty.Custom, 3, ModuleDefinitions.DifficultyNotFoundWarning)]
-    public void A_debug_build_warns_when_it_falls_back_to_the_whole_catalogue(ModulesDifficulty difficulty, int slots, string warning)
+    public void ADebugBuildWarnsWhenItFallsBackToTheWholeCatalogue(ModulesDifficulty difficulty, int slots, string warning)
     {
         using var host = TestGame.Start(debug: true);
         App.State.CurrentModuleDifficulty = difficulty;

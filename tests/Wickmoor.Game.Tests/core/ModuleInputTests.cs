@@ -44,7 +44,7 @@ public sealed class ModuleInputTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_control_of_the_zoomed_in_module_reports_its_answer_to_the_module_base(bool keyboard)
+    public void AControlOfTheZoomedInModuleReportsItsAnswerToTheModuleBase(bool keyboard)
     {
         using var stage = new ModuleStage(new[] { ModuleType6Template.Path });
         if (keyboard)
@@ -69,7 +69,7 @@ public sealed class ModuleInputTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_controls_of_a_module_the_camera_has_left_take_no_input(bool keyboard)
+    public void TheControlsOfAModuleTheCameraHasLeftTakeNoInput(bool keyboard)
     {
         using var stage = new ModuleStage(new[] { ModuleType6Template.Path });
         stage.Module.DisableInternalClickability();
@@ -90,7 +90,7 @@ public sealed class ModuleInputTests
     }
 
     [Fact]
-    public void Zooming_back_in_gives_the_keyboard_the_control_again()
+    public void ZoomingBackInGivesTheKeyboardTheControlAgain()
     {
         using var stage = new ModuleStage(new[] { ModuleType6Template.Path });
         stage.Module.DisableInternalClickability();

@@ -6,7 +6,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class ModuleTests
 {
     [Fact]
-    public void Two_correct_answers_within_half_a_second_disarm_once()
+    public void TwoCorrectAnswersWithinHalfASecondDisarmOnce()
     {
         using var bomb = new BombFixture(slots: 3);
         var module = bomb.Modules[0];
@@ -29,7 +29,7 @@ public sealed class ModuleTests
     }
 
     [Fact]
-    public void A_wrong_answer_then_a_right_one_both_give_feedback_and_the_penalty_is_taken()
+    public void AWrongAnswerThenARightOneBothGiveFeedbackAndThePenaltyIsTaken()
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.RunUntilCounting();
@@ -49,7 +49,7 @@ public sealed class ModuleTests
     }
 
     [Fact]
-    public void Custom_failure_values_replace_the_base_ones()
+    public void CustomFailureValuesReplaceTheBaseOnes()
     {
         using var bomb = new BombFixture(slots: 3);
         bomb.RunUntilCounting();
@@ -67,7 +67,7 @@ public sealed class ModuleTests
     }
 
     [Fact]
-    public void Clickable_parts_follow_the_zoom_on_layers_2_and_9_with_their_focus()
+    public void ClickablePartsFollowTheZoomOnLayers2And9WithTheirFocus()
     {
         using var bomb = new BombFixture(slots: 1);
         var module = bomb.Modules[0];
@@ -92,7 +92,7 @@ public sealed class ModuleTests
     }
 
     [Fact]
-    public void Arm_lights_start_pulsing_within_two_seconds_each_on_its_own_delay()
+    public void ArmLightsStartPulsingWithinTwoSecondsEachOnItsOwnDelay()
     {
         using var bomb = new BombFixture(slots: 6);
         var lights = bomb.Slots.Select(s => s.Find(Module.ArmIndicatorName)!.GetComponent<Animator>()!).ToList();
@@ -113,7 +113,7 @@ public sealed class ModuleTests
     }
 
     [Fact]
-    public void A_glow_switched_off_in_the_template_is_hidden()
+    public void AGlowSwitchedOffInTheTemplateIsHidden()
     {
         using var host = TestGame.Start();
         var light = host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath)!;

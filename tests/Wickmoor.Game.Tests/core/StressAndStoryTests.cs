@@ -8,7 +8,7 @@ public sealed class StressAndStoryTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_385_second_bomb_rises_by_one_325th_and_fails_its_light_between_38_and_308(int seed)
+    public void A385SecondBombRisesByOne325thAndFailsItsLightBetween38And308(int seed)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = seed });
@@ -23,11 +23,11 @@ public sealed class StressAndStoryTests
     [InlineData(1f, 0.3f)]
     [InlineData(2f, 0.3f)]
     [InlineData(0.5f, 0.525f)]
-    public void The_heart_beats_faster_with_stress(float stress, float interval) =>
+    public void TheHeartBeatsFasterWithStress(float stress, float interval) =>
         Assert.Equal(interval, StressIndicator.IntervalFor(stress), 4);
 
     [Fact]
-    public void The_stress_follows_its_target_without_overshooting()
+    public void TheStressFollowsItsTargetWithoutOvershooting()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World);
@@ -43,7 +43,7 @@ public sealed class StressAndStoryTests
     }
 
     [Fact]
-    public void A_breath_held_three_then_four_seconds_is_complete()
+    public void ABreathHeldThreeThenFourSecondsIsComplete()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 21, withModules: false);
         game.SkipAndCloseStory();
@@ -68,7 +68,7 @@ public sealed class StressAndStoryTests
     }
 
     [Fact]
-    public void The_flashlight_is_fixed_with_one_tap_per_text()
+    public void TheFlashlightIsFixedWithOneTapPerText()
     {
         using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 23, withModules: false);
         game.SkipAndCloseStory();
@@ -86,7 +86,7 @@ public sealed class StressAndStoryTests
     [Theory]
     [InlineData(TimeDifficulty.Expert, new[] { "BIG_STADIUM", "HUGE_SHIP" })]
     [InlineData(TimeDifficulty.Normal, new[] { "NORMAL_MALL", "BIG_SHIP", "SMALL_STADIUM" })]
-    public void The_venue_comes_from_the_time_difficulty(TimeDifficulty difficulty, string[] venues)
+    public void TheVenueComesFromTheTimeDifficulty(TimeDifficulty difficulty, string[] venues)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 4 });
@@ -99,7 +99,7 @@ public sealed class StressAndStoryTests
     }
 
     [Fact]
-    public void Without_evacuation_the_small_airplane_keeps_everyone_aboard()
+    public void WithoutEvacuationTheSmallAirplaneKeepsEveryoneAboard()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 8 });
@@ -113,7 +113,7 @@ public sealed class StressAndStoryTests
     }
 
     [Fact]
-    public void The_small_mall_evacuates_down_to_its_floor()
+    public void TheSmallMallEvacuatesDownToItsFloor()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 10 });
@@ -129,7 +129,7 @@ public sealed class StressAndStoryTests
     [Theory]
     [InlineData(new[] { 2, 6, 7 }, 3)]
     [InlineData(new[] { 2, 2, 13, 0, 5 }, 2)]
-    public void The_modules_flag_makes_the_next_bomb_custom(int[] numbers, int kept)
+    public void TheModulesFlagMakesTheNextBombCustom(int[] numbers, int kept)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Modules = numbers });

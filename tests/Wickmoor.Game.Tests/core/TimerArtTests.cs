@@ -16,7 +16,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void An_armed_lamp_is_lit_with_no_glyph()
+    public void AnArmedLampIsLitWithNoGlyph()
     {
         using var host = TestGame.Start();
         var light = ArmLight(host);
@@ -26,7 +26,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void A_wrong_answer_flashes_a_cross_that_goes_again_with_the_flash()
+    public void AWrongAnswerFlashesACrossThatGoesAgainWithTheFlash()
     {
         using var host = TestGame.Start();
         var light = ArmLight(host);
@@ -41,7 +41,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void A_disarmed_lamp_goes_out_to_dark_glass_with_a_check_and_no_halo()
+    public void ADisarmedLampGoesOutToDarkGlassWithACheckAndNoHalo()
     {
         using var host = TestGame.Start();
         var light = ArmLight(host);
@@ -58,7 +58,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void The_subtraction_frame_stays_hidden_until_the_display_shows()
+    public void TheSubtractionFrameStaysHiddenUntilTheDisplayShows()
     {
         using var bomb = new BombFixture(slots: 1);
         var frame = bomb.Subtraction.SceneObject.Find("Frame")!.GetComponent<SpriteRenderer>()!;
@@ -70,7 +70,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void Segments_are_bevelled_to_a_point_at_their_ends()
+    public void SegmentsAreBevelledToAPointAtTheirEnds()
     {
         using var host = TestGame.Start();
         var eight = TimerArt.Of(host.World).AllSegments.Rasterize();
@@ -90,7 +90,7 @@ public sealed class TimerArtTests
     }
 
     [Fact]
-    public void The_display_window_is_recessed_darker_than_its_bezel_and_lighter_towards_the_bottom()
+    public void TheDisplayWindowIsRecessedDarkerThanItsBezelAndLighterTowardsTheBottom()
     {
         using var host = TestGame.Start();
         var panel = TimerArt.Of(host.World).Panel.Rasterize();

@@ -5,7 +5,7 @@ namespace Wickmoor.Tests.Core;
 public sealed class TimerDisplaysTests
 {
     [Fact]
-    public void The_helper_timer_appears_after_its_delay_and_a_disable_cancels_a_pending_enable()
+    public void TheHelperTimerAppearsAfterItsDelayAndADisableCancelsAPendingEnable()
     {
         using var bomb = new BombFixture(slots: 1);
         var anim = bomb.Helper.Animator!;
@@ -23,7 +23,7 @@ public sealed class TimerDisplaysTests
     }
 
     [Fact]
-    public void The_helper_timer_blinks_and_enlarges_its_digits()
+    public void TheHelperTimerBlinksAndEnlargesItsDigits()
     {
         using var bomb = new BombFixture(slots: 1);
         var anim = bomb.Helper.Animator!;
@@ -44,7 +44,7 @@ public sealed class TimerDisplaysTests
     }
 
     [Fact]
-    public void The_large_display_hidden_for_good_never_shows_again_but_still_sounds()
+    public void TheLargeDisplayHiddenForGoodNeverShowsAgainButStillSounds()
     {
         using var bomb = new BombFixture(slots: 1);
         bomb.Subtraction.Activate();
@@ -63,7 +63,7 @@ public sealed class TimerDisplaysTests
     }
 
     [Fact]
-    public void The_timer_draws_four_lit_digits_over_their_unlit_segments()
+    public void TheTimerDrawsFourLitDigitsOverTheirUnlitSegments()
     {
         using var bomb = new BombFixture(slots: 3);
         var sprites = bomb.Host.Renderer.Sprites().Select(c => c.Sprite!.Name).ToList();
@@ -77,7 +77,7 @@ public sealed class TimerDisplaysTests
     [InlineData(1, 2)]
     [InlineData(7, 3)]
     [InlineData(8, 7)]
-    public void Digit_sprites_light_their_segments(int digit, int segments)
+    public void DigitSpritesLightTheirSegments(int digit, int segments)
     {
         Assert.Equal(segments, TimerArt.SegmentsOf(digit).Length);
         using var host = TestGame.Start();

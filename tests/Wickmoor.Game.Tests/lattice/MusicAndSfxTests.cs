@@ -9,7 +9,7 @@ public sealed class MusicAndSfxTests
     private static LTC_AudioClip Piece(string name, float volume = 1f) => new(new AudioClip(name, new float[44100 * 20]), volume);
 
     [Fact]
-    public void The_piece_already_playing_is_neither_restarted_nor_blended()
+    public void ThePieceAlreadyPlayingIsNeitherRestartedNorBlended()
     {
         using var host = TestGame.Start();
         var piece = Piece("theme");
@@ -26,7 +26,7 @@ public sealed class MusicAndSfxTests
     }
 
     [Fact]
-    public void A_new_piece_fades_the_old_one_out_over_2_5_s_then_starts_at_full_volume()
+    public void ANewPieceFadesTheOldOneOutOver25SThenStartsAtFullVolume()
     {
         using var host = TestGame.Start();
         host.World.SceneCatalog.Register("A", _ => new SceneObject("m").AddComponent<SceneMusicStarter>(s => s._musicToPlay = Piece("a")));
@@ -51,7 +51,7 @@ public sealed class MusicAndSfxTests
     }
 
     [Fact]
-    public void A_fade_up_takes_over_a_fade_down_part_way_and_rises_over_its_own_time()
+    public void AFadeUpTakesOverAFadeDownPartWayAndRisesOverItsOwnTime()
     {
         using var host = TestGame.Start();
         var music = Music.Player;
@@ -76,7 +76,7 @@ public sealed class MusicAndSfxTests
     [InlineData(-1f, -2f, 0.04f, 0f, 0f, 0.04f, false)]
     [InlineData(0f, 1f, 0.06f, 0f, 1f, 0.06f, true)]
     [InlineData(float.NaN, 0f, 0f, 0f, 0f, 0f, false)]
-    public void Fading_options_keep_times_at_zero_or_above(float o, float s, float i, float eo, float es, float ei, bool fades)
+    public void FadingOptionsKeepTimesAtZeroOrAbove(float o, float s, float i, float eo, float es, float ei, bool fades)
     {
         var options = new MusicFadingOptions(o, s, i);
         Assert.Equal((eo, es, ei), (options.FadeOutTime, options.SilenceTime, options.FadeInTime));
@@ -85,7 +85,7 @@ public sealed class MusicAndSfxTests
     }
 
     [Fact]
-    public void With_all_channels_busy_with_priority_a_plain_sound_is_dropped()
+    public void WithAllChannelsBusyWithPriorityAPlainSoundIsDropped()
     {
         using var host = TestGame.Start();
         var sfx = SFX.Player;
@@ -103,7 +103,7 @@ public sealed class MusicAndSfxTests
     }
 
     [Fact]
-    public void A_sound_from_the_right_edge_of_the_view_pans_fully_right()
+    public void ASoundFromTheRightEdgeOfTheViewPansFullyRight()
     {
         using var host = TestGame.Start();
         var cam = new SceneObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 5f);
@@ -127,7 +127,7 @@ public sealed class MusicAndSfxTests
     }
 
     [Fact]
-    public void Stopping_and_time_left_refuse_indexes_outside_the_channels()
+    public void StoppingAndTimeLeftRefuseIndexesOutsideTheChannels()
     {
         using var host = TestGame.Start();
         var sfx = SFX.Player;

@@ -8,7 +8,7 @@ public sealed class SoundManagerTests
     private static AudioClip Clip(string name, float seconds = 0.5f) => new(name, new float[(int)(seconds * 44100)]);
 
     [Fact]
-    public void Identical_sounds_with_overlap_spread_over_channels_0_04_s_apart()
+    public void IdenticalSoundsWithOverlapSpreadOverChannels004SApart()
     {
         using var host = TestGame.Start();
         var sm = SoundManager.Create();
@@ -26,7 +26,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_sound_without_overlap_cuts_off_the_one_before_it_on_channel_0()
+    public void ASoundWithoutOverlapCutsOffTheOneBeforeItOnChannel0()
     {
         using var host = TestGame.Start();
         var sm = SoundManager.Create();
@@ -44,7 +44,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void With_every_overlap_channel_busy_channel_1_is_taken()
+    public void WithEveryOverlapChannelBusyChannel1IsTaken()
     {
         using var host = TestGame.Start();
         var sm = SoundManager.Create(channels: 3);
@@ -57,7 +57,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_later_scene_copy_removes_itself_and_the_first_survives_loads()
+    public void ALaterSceneCopyRemovesItselfAndTheFirstSurvivesLoads()
     {
         using var host = TestGame.Start();
         host.World.SceneCatalog.Register("A", _ => SoundManager.Create());
@@ -77,7 +77,7 @@ public sealed class SoundManagerTests
     [Theory]
     [InlineData(null, 0.8f)]
     [InlineData(0.3f, 0.3f)]
-    public void Music_volume_comes_from_the_stored_setting(float? stored, float expected)
+    public void MusicVolumeComesFromTheStoredSetting(float? stored, float expected)
     {
         using var host = TestGame.Start();
         if (stored is { } v)
@@ -97,7 +97,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Music_waits_for_a_playing_piece_unless_allowed_to_break_it()
+    public void MusicWaitsForAPlayingPieceUnlessAllowedToBreakIt()
     {
         using var host = TestGame.Start();
         var sm = SoundManager.Create();
@@ -112,7 +112,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Blocking_mutes_every_channel_but_the_last_until_the_block_time_passes()
+    public void BlockingMutesEveryChannelButTheLastUntilTheBlockTimePasses()
     {
         using var host = TestGame.Start();
         var sm = SoundManager.Create(channels: 4);

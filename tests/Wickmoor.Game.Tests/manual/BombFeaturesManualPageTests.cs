@@ -16,7 +16,7 @@ public sealed class BombFeaturesManualPageTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_feature_has_a_row_with_its_name_description_and_the_bomb_bodys_own_picture(BombFeatureKind kind)
+    public void EveryFeatureHasARowWithItsNameDescriptionAndTheBombBodysOwnPicture(BombFeatureKind kind)
     {
         var features = FeaturesOf(kind);
         var table = Page.Elements.OfType<ManualTable>().ElementAt((int)kind);
@@ -36,7 +36,7 @@ public sealed class BombFeaturesManualPageTests
     }
 
     [Fact]
-    public void The_appendix_is_X01_among_the_appendices_and_the_fundamentals_link_to_it()
+    public void TheAppendixIsX01AmongTheAppendicesAndTheFundamentalsLinkToIt()
     {
         var book = ManualBook.Build();
         Assert.Equal(ManualPageKind.Appendix, book.Get("X01").Kind);

@@ -6,7 +6,7 @@ namespace Wickmoor.Tests;
 public sealed class ManualBookTests
 {
     [Fact]
-    public void The_game_manual_has_no_problems_in_English()
+    public void TheGameManualHasNoProblemsInEnglish()
     {
         using var host = TestGame.Start();
         Assert.True(host.World.Localization.SetLanguage("en"));
@@ -15,7 +15,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void Every_key_of_the_game_manual_is_in_the_English_table_itself()
+    public void EveryKeyOfTheGameManualIsInTheEnglishTableItself()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameContent.LocalizationFolder, "en.json")));
         var entries = doc.RootElement.GetProperty("entries");
@@ -34,7 +34,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void The_introduction_opens_the_book_in_order()
+    public void TheIntroductionOpensTheBookInOrder()
     {
         var book = ManualBook.Build();
         Assert.Equal(["I01", "I02", "I03"], book.OfKind(ManualPageKind.Introduction).Select(p => p.Id));
@@ -43,7 +43,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void Pages_are_ordered_introduction_modules_appendices_whatever_the_sources_give()
+    public void PagesAreOrderedIntroductionModulesAppendicesWhateverTheSourcesGive()
     {
         var book = ManualFixtures.EveryElement();
         Assert.Equal(["I01", "M01", "X01"], book.Pages.Select(p => p.Id));
@@ -53,7 +53,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void Problems_name_duplicates_dangling_links_and_unknown_keys()
+    public void ProblemsNameDuplicatesDanglingLinksAndUnknownKeys()
     {
         using var host = TestGame.Start();
         var book = new ManualBook(
@@ -72,7 +72,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void A_module_page_title_carries_the_module_prefix()
+    public void AModulePageTitleCarriesTheModulePrefix()
     {
         using var host = TestGame.Start();
         var loc = host.World.Localization;
@@ -84,7 +84,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void A_table_refuses_rows_that_do_not_match_its_header()
+    public void ATableRefusesRowsThatDoNotMatchItsHeader()
     {
         var e = Assert.Throws<ArgumentException>(() => new ManualTable(
             [ManualTableCell.Literal("A"), ManualTableCell.Literal("B")],
@@ -94,7 +94,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void Table_texts_and_icons_are_all_listed()
+    public void TableTextsAndIconsAreAllListed()
     {
         var table = (ManualTable)ManualFixtures.EveryElement().Get("X01").Elements[1];
         Assert.Equal(["The batteries", "Name", "Look", "Round", "red and yellow", "Flat", "blue dot"], table.Texts.Select(t => t.Value));
@@ -102,7 +102,7 @@ public sealed class ManualBookTests
     }
 
     [Fact]
-    public void A_picture_records_its_art_at_any_scale()
+    public void APictureRecordsItsArtAtAnyScale()
     {
         var image = ManualFixtures.Badge();
         var own = image.Record().Rasterize();
@@ -122,7 +122,7 @@ public sealed class ManualBookTests
     [InlineData("<b>all</b>", "all*")]
     [InlineData("x < y and <i>no</i>", "x < y and <i>no</i>|")]
     [InlineData("<b>open", "open*")]
-    public void Markup_splits_only_on_bold_tags(string text, string expected)
+    public void MarkupSplitsOnlyOnBoldTags(string text, string expected)
     {
         var runs = ManualMarkup.Runs(text);
         Assert.Equal(expected, string.Join(";", runs.Select(r => r.Text + (r.Bold ? "*" : "|"))));

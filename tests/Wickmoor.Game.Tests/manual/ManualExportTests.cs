@@ -3,7 +3,7 @@ namespace Wickmoor.Tests;
 public sealed class ManualExportTests
 {
     [Fact]
-    public void Export_writes_the_html_and_the_pdf_into_a_new_folder()
+    public void ExportWritesTheHtmlAndThePdfIntoANewFolder()
     {
         using var host = TestGame.Start();
         host.World.App.Version = "2.0.1";
@@ -19,7 +19,7 @@ public sealed class ManualExportTests
     }
 
     [Fact]
-    public void Export_replaces_an_earlier_manual()
+    public void ExportReplacesAnEarlierManual()
     {
         using var host = TestGame.Start();
         using var temp = new TempFolder();
@@ -29,7 +29,7 @@ public sealed class ManualExportTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_is_a_clear_error()
+    public void AFolderThatCannotBeMadeIsAClearError()
     {
         using var host = TestGame.Start();
         using var temp = new TempFolder();
@@ -40,7 +40,7 @@ public sealed class ManualExportTests
     }
 
     [Fact]
-    public void Problems_of_the_book_are_reported_and_logged_but_the_manual_is_still_written()
+    public void ProblemsOfTheBookAreReportedAndLoggedButTheManualIsStillWritten()
     {
         using var host = TestGame.Start();
         using var temp = new TempFolder();

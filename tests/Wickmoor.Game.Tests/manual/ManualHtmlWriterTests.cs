@@ -17,7 +17,7 @@ public sealed class ManualHtmlWriterTests
         doc.Descendants("section").ToDictionary(s => (string)s.Attribute("id")!);
 
     [Fact]
-    public void The_game_manual_is_well_formed_with_every_entry_and_every_link_resolving()
+    public void TheGameManualIsWellFormedWithEveryEntryAndEveryLinkResolving()
     {
         using var host = TestGame.Start();
         var book = ManualBook.Build();
@@ -42,7 +42,7 @@ public sealed class ManualHtmlWriterTests
     }
 
     [Fact]
-    public void Every_element_kind_has_its_markup_and_text_is_escaped()
+    public void EveryElementKindHasItsMarkupAndTextIsEscaped()
     {
         using var host = TestGame.Start();
         var html = ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0");
@@ -74,7 +74,7 @@ public sealed class ManualHtmlWriterTests
     }
 
     [Fact]
-    public void Pictures_share_the_document_without_sharing_gradient_names()
+    public void PicturesShareTheDocumentWithoutSharingGradientNames()
     {
         using var host = TestGame.Start();
         var doc = Parse(ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0"));
@@ -93,7 +93,7 @@ public sealed class ManualHtmlWriterTests
     }
 
     [Fact]
-    public void The_page_is_self_contained_with_themes_search_print_and_phone_styles()
+    public void ThePageIsSelfContainedWithThemesSearchPrintAndPhoneStyles()
     {
         using var host = TestGame.Start();
         var html = ManualHtmlWriter.Write(ManualBook.Build(), host.World.Localization, "1.0.0");

@@ -6,7 +6,7 @@ public sealed class ManualModulePictureTests
 
     [Theory]
     [MemberData(nameof(ModulePages))]
-    public void Every_module_page_shows_its_module_as_the_game_draws_it(string id)
+    public void EveryModulePageShowsItsModuleAsTheGameDrawsIt(string id)
     {
         using var host = TestGame.Start();
         var page = ManualBook.Build().Get(id);
@@ -25,7 +25,7 @@ public sealed class ManualModulePictureTests
     }
 
     [Fact]
-    public void A_missing_template_is_a_clear_error_when_the_picture_is_drawn()
+    public void AMissingTemplateIsAClearErrorWhenThePictureIsDrawn()
     {
         using var host = TestGame.Start();
         var picture = ManualModulePicture.Of("none", "_Prefabs/NoSuchModule", ManualText.Literal("none"));

@@ -3,7 +3,7 @@ namespace Wickmoor.Tests;
 public sealed class ManualPdfWriterTests
 {
     [Fact]
-    public void The_game_manual_prints_a_contents_page_and_each_entry_on_pages_of_its_own_with_the_version_on_every_page()
+    public void TheGameManualPrintsAContentsPageAndEachEntryOnPagesOfItsOwnWithTheVersionOnEveryPage()
     {
         using var host = TestGame.Start();
         var book = ManualBook.Build();
@@ -22,7 +22,7 @@ public sealed class ManualPdfWriterTests
     }
 
     [Fact]
-    public void Every_element_kind_prints_and_links_become_document_links()
+    public void EveryElementKindPrintsAndLinksBecomeDocumentLinks()
     {
         using var host = TestGame.Start();
         var pdf = ManualFixtures.Pdf(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0");
@@ -37,7 +37,7 @@ public sealed class ManualPdfWriterTests
     }
 
     [Fact]
-    public void A_long_entry_flows_over_several_pages_and_a_long_table_repeats_its_header()
+    public void ALongEntryFlowsOverSeveralPagesAndALongTableRepeatsItsHeader()
     {
         using var host = TestGame.Start();
         var elements = new List<ManualElement>();
@@ -67,7 +67,7 @@ public sealed class ManualPdfWriterTests
     }
 
     [Fact]
-    public void Text_outside_the_Latin_encoding_still_prints()
+    public void TextOutsideTheLatinEncodingStillPrints()
     {
         using var host = TestGame.Start();
         var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "\u0412\u0432\u0435\u0434\u0435\u043d\u0438\u0435", ManualFixtures.Text("\u0411\u043e\u043c\u0431\u0430 \u2192 \u03b1\u03b2\u03b3"))]);

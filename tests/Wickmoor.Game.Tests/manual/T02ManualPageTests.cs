@@ -55,7 +55,7 @@ public sealed class T02ManualPageTests
 
     [Theory]
     [MemberData(nameof(EveryDigitLine))]
-    public void Every_digit_line_decodes_to_exactly_the_word_the_module_wants(int example, int line)
+    public void EveryDigitLineDecodesToExactlyTheWordTheModuleWants(int example, int line)
     {
         var (words, codes) = ReadPage();
         var entry = T02WordTable.PasswordsAndEncodings[example];
@@ -68,7 +68,7 @@ public sealed class T02ManualPageTests
 
     [Theory]
     [MemberData(nameof(EveryExample))]
-    public void A_bomb_holder_told_the_word_the_page_decodes_disarms_the_module(int example)
+    public void ABombHolderToldTheWordThePageDecodesDisarmsTheModule(int example)
     {
         using var stage = new ModuleStage([ModuleType2Template.Path], seed: 7 + example, beforeStart: m =>
         {
@@ -96,7 +96,7 @@ public sealed class T02ManualPageTests
     }
 
     [Fact]
-    public void The_page_prints_every_word_once_and_every_letter_of_the_words_with_its_codes()
+    public void ThePagePrintsEveryWordOnceAndEveryLetterOfTheWordsWithItsCodes()
     {
         var (words, codes) = ReadPage();
         var moduleWords = T02WordTable.PasswordsAndEncodings.Select(T02WordTable.WordOf).ToList();
@@ -107,7 +107,7 @@ public sealed class T02ManualPageTests
     }
 
     [Fact]
-    public void The_page_is_module_M02_and_its_texts_are_translated()
+    public void ThePageIsModuleM02AndItsTextsAreTranslated()
     {
         using var host = TestGame.Start();
         Assert.Equal(ManualPageKind.Module, Page.Kind);

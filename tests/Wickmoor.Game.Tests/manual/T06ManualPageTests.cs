@@ -7,7 +7,7 @@ public sealed class T06ManualPageTests
     private static readonly ManualPage Page = ManualBook.Build().Get(T06ManualPage.Id);
 
     [Fact]
-    public void Every_text_the_button_can_show_is_on_the_page()
+    public void EveryTextTheButtonCanShowIsOnThePage()
     {
         var printed = Page.Elements.OfType<ManualTable>().Single().Rows.Select(r => r[0].Text.Value).ToList();
         Assert.Equal(T06ButtonTexts.ButtonTexts, printed);
@@ -21,7 +21,7 @@ public sealed class T06ManualPageTests
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryText))]
-    public void Following_the_rule_disarms_the_module_whatever_its_text(int example)
+    public void FollowingTheRuleDisarmsTheModuleWhateverItsText(int example)
     {
         using var stage = new ModuleStage([ModuleType6Template.Path, ModuleType2Template.Path], frameStep: 0.25f, beforeStart: m =>
         {
@@ -41,7 +41,7 @@ public sealed class T06ManualPageTests
     }
 
     [Fact]
-    public void Breaking_the_rule_costs_the_module()
+    public void BreakingTheRuleCostsTheModule()
     {
         using var stage = new ModuleStage([ModuleType6Template.Path, ModuleType2Template.Path], frameStep: 0.25f);
         HoldFourSeconds(stage);
@@ -67,7 +67,7 @@ public sealed class T06ManualPageTests
     }
 
     [Fact]
-    public void The_rule_asks_for_the_other_modules_first_and_a_hold_of_more_than_three_seconds()
+    public void TheRuleAsksForTheOtherModulesFirstAndAHoldOfMoreThanThreeSeconds()
     {
         using var host = TestGame.Start();
         var loc = host.World.Localization;

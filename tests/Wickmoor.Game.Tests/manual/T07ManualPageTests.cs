@@ -35,7 +35,7 @@ public sealed class T07ManualPageTests
 
     [Theory]
     [MemberData(nameof(EveryLabelAndRow))]
-    public void The_page_leads_to_exactly_the_plates_and_cuts_the_module_requires(int explosive, int row)
+    public void ThePageLeadsToExactlyThePlatesAndCutsTheModuleRequires(int explosive, int row)
     {
         var module = T07WireSetups.SetupsFor(explosive)[row];
 
@@ -71,7 +71,7 @@ public sealed class T07ManualPageTests
     /// <summary>Real modules under every label: what the bomb holder sees, solved by the page, done on the module.</summary>
     [Theory]
     [MemberData(nameof(Bombs))]
-    public void Doing_what_the_page_says_disarms_the_module(int explosive, int seed)
+    public void DoingWhatThePageSaysDisarmsTheModule(int explosive, int seed)
     {
         using var stage = new ModuleStage([ModuleType7Template.Path], seed, explosive);
         var module = stage.Type<ModuleType7>();
@@ -102,7 +102,7 @@ public sealed class T07ManualPageTests
     }
 
     [Fact]
-    public void Each_layout_row_has_a_drawing_in_the_wires_colours_and_the_colour_table_names_them_all()
+    public void EachLayoutRowHasADrawingInTheWiresColoursAndTheColourTableNamesThemAll()
     {
         Assert.All(Tables[2].Rows.Concat(Tables[3].Rows), r => Assert.NotNull(r[0].Icon));
         Assert.Equal(T07WireColors.PossibleWireColors.Select(c => c.Name), Tables[1].Rows.Select(r => Cell(r[0])));
@@ -123,7 +123,7 @@ public sealed class T07ManualPageTests
     }
 
     [Fact]
-    public void Every_explosive_label_is_in_the_table_choice()
+    public void EveryExplosiveLabelIsInTheTableChoice()
     {
         Assert.Equal(BombFeatures.ExplosiveLabels.Select(l => l.Name), Tables[0].Rows.Select(r => Cell(r[0])));
         Assert.All(Tables[0].Rows, r => Assert.NotNull(r[0].Icon));

@@ -5,7 +5,7 @@ namespace Wickmoor.Tests;
 public class BombFeatureArtTests
 {
     [Fact]
-    public void Every_label_and_battery_path_of_the_table_builds_its_picture()
+    public void EveryLabelAndBatteryPathOfTheTableBuildsItsPicture()
     {
         using var host = TestGame.Start();
         var art = BombFeatureArt.Of(host.World);
@@ -23,7 +23,7 @@ public class BombFeatureArtTests
     }
 
     [Fact]
-    public void Feature_pictures_differ_from_one_another_and_the_large_print_labels_from_the_normal_ones()
+    public void FeaturePicturesDifferFromOneAnotherAndTheLargePrintLabelsFromTheNormalOnes()
     {
         using var host = TestGame.Start();
         var art = BombFeatureArt.Of(host.World);
@@ -56,7 +56,7 @@ public class BombFeatureArtTests
     [Theory]
     [InlineData(4)]
     [InlineData(6)]
-    public void A_cover_has_a_screw_place_for_each_of_its_screws(int screws)
+    public void ACoverHasAScrewPlaceForEachOfItsScrews(int screws)
     {
         var places = BombFeatureArt.ScrewPositions(screws);
         Assert.Equal(screws, places.Length);

@@ -3,7 +3,7 @@ namespace Wickmoor.Tests;
 public class BombFeaturesTests
 {
     [Fact]
-    public void The_lists_have_the_lengths_the_module_rules_index_into()
+    public void TheListsHaveTheLengthsTheModuleRulesIndexInto()
     {
         Assert.Equal(6, BombFeatures.Covers.Count);
         Assert.Equal(6, BombFeatures.CoverFeatures.Count);
@@ -20,7 +20,7 @@ public class BombFeaturesTests
     [InlineData(3, "RedCover6", "Covers-Main/Prefabs/Cover6Red", 1, "Covers-Border/Prefabs/BorderCoverRed", 6)]
     [InlineData(4, "BlueCover4", "Covers-Main/Prefabs/Cover4Blue", 2, "Covers-Border/Prefabs/BorderCoverBlue", 4)]
     [InlineData(5, "BlueCover6", "Covers-Main/Prefabs/Cover6Blue", 2, "Covers-Border/Prefabs/BorderCoverBlue", 6)]
-    public void Cover_rows_are_in_table_order(int index, string name, string template, int color, string border, int screws)
+    public void CoverRowsAreInTableOrder(int index, string name, string template, int color, string border, int screws)
     {
         Assert.Equal(new Cover(name, template, color, border), BombFeatures.Covers[index]);
         Assert.Equal(screws, BombFeatures.ScrewCount(index));
@@ -33,7 +33,7 @@ public class BombFeaturesTests
 
     [Theory]
     [MemberData(nameof(FeatureLists))]
-    public void Every_feature_has_its_own_name_and_description_and_its_position_as_index(string which)
+    public void EveryFeatureHasItsOwnNameAndDescriptionAndItsPositionAsIndex(string which)
     {
         var list = which switch
         {
@@ -54,7 +54,7 @@ public class BombFeaturesTests
     }
 
     [Fact]
-    public void Label_and_battery_templates_live_under_their_folders_and_have_large_print_variants()
+    public void LabelAndBatteryTemplatesLiveUnderTheirFoldersAndHaveLargePrintVariants()
     {
         Assert.All(BombFeatures.ExplosiveTemplatePaths, p => Assert.StartsWith(BombFeatures.ExplosivesPathPrefix, p));
         Assert.All(BombFeatures.BatteryTemplatePaths, p => Assert.StartsWith(BombFeatures.BatteriesPathPrefix, p));
@@ -64,7 +64,7 @@ public class BombFeaturesTests
     }
 
     [Fact]
-    public void Serial_numbers_differ_in_their_first_letters_so_each_is_known_by_how_it_starts()
+    public void SerialNumbersDifferInTheirFirstLettersSoEachIsKnownByHowItStarts()
     {
         var starts = BombFeatures.SerialNumbers.Select(s => s[0]).Distinct().Count();
         Assert.Equal(BombFeatures.SerialNumbers.Count, starts);

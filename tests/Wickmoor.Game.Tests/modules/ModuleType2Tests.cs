@@ -28,7 +28,7 @@ public class ModuleType2Tests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Decoding_the_digit_line_with_the_manual_and_dialling_the_word_disarms_the_module(int seed)
+    public void DecodingTheDigitLineWithTheManualAndDiallingTheWordDisarmsTheModule(int seed)
     {
         using var stage = Stage(seed);
         var m = stage.Type<ModuleType2>();
@@ -42,7 +42,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void Submitting_with_one_wrong_letter_reports_a_failure_and_the_letters_stay()
+    public void SubmittingWithOneWrongLetterReportsAFailureAndTheLettersStay()
     {
         using var stage = Stage(5);
         var m = stage.Type<ModuleType2>();
@@ -58,7 +58,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void An_example_beyond_the_table_on_a_hand_set_module_falls_back_to_entry_0()
+    public void AnExampleBeyondTheTableOnAHandSetModuleFallsBackToEntry0()
     {
         using var stage = Stage(setUp: module =>
         {
@@ -71,7 +71,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void A_hand_set_module_shows_its_example()
+    public void AHandSetModuleShowsItsExample()
     {
         using var stage = Stage(setUp: module =>
         {
@@ -82,7 +82,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void Each_picker_offers_six_different_letters_with_its_own_first_and_six_turns_come_back_round()
+    public void EachPickerOffersSixDifferentLettersWithItsOwnFirstAndSixTurnsComeBackRound()
     {
         using var stage = Stage(8);
         var m = stage.Type<ModuleType2>();
@@ -105,7 +105,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void Down_from_the_first_letter_goes_to_the_last_and_each_press_sounds()
+    public void DownFromTheFirstLetterGoesToTheLastAndEachPressSounds()
     {
         using var stage = Stage(9);
         var picker = stage.Type<ModuleType2>().picker1!;
@@ -121,7 +121,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void Pizza_puts_z_in_two_pickers_that_offer_different_companions()
+    public void PizzaPutsZInTwoPickersThatOfferDifferentCompanions()
     {
         using var stage = Stage(2, module =>
         {
@@ -135,7 +135,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void A_random_set_up_draws_every_entry_and_both_lines_of_an_entry()
+    public void ARandomSetUpDrawsEveryEntryAndBothLinesOfAnEntry()
     {
         using var host = TestGame.Start();
         RandomSource.Seed(11);
@@ -156,7 +156,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void After_the_disarm_the_letters_fade_out_and_the_arrows_sound_without_turning()
+    public void AfterTheDisarmTheLettersFadeOutAndTheArrowsSoundWithoutTurning()
     {
         using var stage = Stage(6);
         var m = stage.Type<ModuleType2>();
@@ -180,7 +180,7 @@ public class ModuleType2Tests
     }
 
     [Fact]
-    public void Arrows_show_their_pressed_picture_while_held()
+    public void ArrowsShowTheirPressedPictureWhileHeld()
     {
         using var stage = Stage(4);
         var up = stage.Type<ModuleType2>().picker1!.SceneObject.Find("ArrowUp")!.GetComponent<T02arrow>()!;

@@ -36,7 +36,7 @@ public class ModuleType6Tests
     [InlineData(3.0f, false)]
     [InlineData(3.25f, true)]
     [InlineData(1.0f, false)]
-    public void Only_a_hold_longer_than_three_seconds_with_every_other_module_disarmed_disarms_it(float seconds, bool disarms)
+    public void OnlyAHoldLongerThanThreeSecondsWithEveryOtherModuleDisarmedDisarmsIt(float seconds, bool disarms)
     {
         using var stage = Stage(withOther: true);
         stage.Modules[1].ResolveDisarm(true);
@@ -51,7 +51,7 @@ public class ModuleType6Tests
     }
 
     [Fact]
-    public void A_long_hold_while_another_module_is_armed_fails_and_no_later_hold_is_judged()
+    public void ALongHoldWhileAnotherModuleIsArmedFailsAndNoLaterHoldIsJudged()
     {
         using var stage = Stage(withOther: true);
         Hold(stage, 4f);
@@ -69,7 +69,7 @@ public class ModuleType6Tests
     }
 
     [Fact]
-    public void Sliding_off_the_button_counts_as_the_release()
+    public void SlidingOffTheButtonCountsAsTheRelease()
     {
         using var stage = Stage(withOther: false);
         Hold(stage, 3.5f, releaseAt: ModuleStage.At(Button(stage)) + new Vector2(0, 2.5f));
@@ -80,7 +80,7 @@ public class ModuleType6Tests
     }
 
     [Fact]
-    public void A_release_without_a_press_measures_from_clock_zero_and_still_fails_while_another_module_is_armed()
+    public void AReleaseWithoutAPressMeasuresFromClockZeroAndStillFailsWhileAnotherModuleIsArmed()
     {
         using var stage = Stage(withOther: true);
         stage.Host.Advance(4);
@@ -91,7 +91,7 @@ public class ModuleType6Tests
     }
 
     [Fact]
-    public void The_text_is_one_of_the_tempting_texts_and_does_not_change_the_rule()
+    public void TheTextIsOneOfTheTemptingTextsAndDoesNotChangeTheRule()
     {
         for (var seed = 1; seed <= 3; seed++)
         {
@@ -106,7 +106,7 @@ public class ModuleType6Tests
     }
 
     [Fact]
-    public void Press_and_release_animate_the_cap_and_sound()
+    public void PressAndReleaseAnimateTheCapAndSound()
     {
         using var stage = Stage(withOther: false);
         var button = Button(stage);

@@ -54,7 +54,7 @@ public class ModuleType7Tests
 
     [Theory]
     [MemberData(nameof(Bombs))]
-    public void Following_the_table_of_the_explosive_label_disarms_the_module(int explosive, int seed)
+    public void FollowingTheTableOfTheExplosiveLabelDisarmsTheModule(int explosive, int seed)
     {
         using var stage = Stage(seed, explosive);
         var m = stage.Type<ModuleType7>();
@@ -82,7 +82,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void Table_A_row_0_plus_of_1_and_minus_of_3_then_cutting_wire_2_disarms()
+    public void TableARow0PlusOf1AndMinusOf3ThenCuttingWire2Disarms()
     {
         using var stage = StageWithRow(0);
         Assert.Equal(new[] { -1, 1, 1, 1, -1, -1 }, Seen(stage));
@@ -96,7 +96,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void Table_A_row_0_without_plates_cutting_wire_2_fails_and_still_disarms()
+    public void TableARow0WithoutPlatesCuttingWire2FailsAndStillDisarms()
     {
         using var stage = StageWithRow(0);
         stage.Click(WireIn(stage, 2));
@@ -106,7 +106,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void An_early_right_cut_reports_nothing_and_a_wire_not_required_fails()
+    public void AnEarlyRightCutReportsNothingAndAWireNotRequiredFails()
     {
         // Table A row 10: plus 0 and 3, minus 4, cut 1, 2 and 4; wire 0 is there but not to be cut.
         using var stage = StageWithRow(10);
@@ -124,7 +124,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void A_plate_toggles_with_one_pointer_and_a_cut_wire_cannot_be_cut_again()
+    public void APlateTogglesWithOnePointerAndACutWireCannotBeCutAgain()
     {
         using var stage = Stage(3);
         var wire = stage.Type<ModuleType7>().allWires[0];
@@ -146,7 +146,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void The_sparks_show_at_the_cut_and_are_gone_two_seconds_later()
+    public void TheSparksShowAtTheCutAndAreGoneTwoSecondsLater()
     {
         using var stage = Stage(4);
         var wire = stage.Type<ModuleType7>().allWires[0];
@@ -160,7 +160,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void A_held_pointer_swept_across_a_wire_cuts_it()
+    public void AHeldPointerSweptAcrossAWireCutsIt()
     {
         using var stage = Stage(6);
         var wire = stage.Type<ModuleType7>().allWires[0];
@@ -175,7 +175,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void On_a_multi_touch_screen_a_plate_counts_only_while_a_finger_rests_on_it()
+    public void OnAMultiTouchScreenAPlateCountsOnlyWhileAFingerRestsOnIt()
     {
         using var stage = StageWithRow(0, platform: "Android");
         App.Model.SetInputSourceCount(5);
@@ -200,7 +200,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void On_a_multi_touch_screen_fingers_on_the_right_plates_during_the_cut_disarm()
+    public void OnAMultiTouchScreenFingersOnTheRightPlatesDuringTheCutDisarm()
     {
         using var stage = StageWithRow(0, platform: "Android");
         App.Model.SetInputSourceCount(5);
@@ -217,7 +217,7 @@ public class ModuleType7Tests
     }
 
     [Fact]
-    public void New_wires_and_plates_start_out_of_reach_like_the_rest_of_the_module()
+    public void NewWiresAndPlatesStartOutOfReachLikeTheRestOfTheModule()
     {
         using var host = TestGame.Start();
         new SceneObject(host.World, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>();
@@ -232,7 +232,7 @@ public class ModuleType7Tests
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]
-    public void An_explosive_label_without_a_table_is_logged_and_table_A_is_used(int explosive)
+    public void AnExplosiveLabelWithoutATableIsLoggedAndTableAIsUsed(int explosive)
     {
         using var stage = Stage(2, explosive);
         Assert.False(stage.Type<ModuleType7>().UsesTableB);

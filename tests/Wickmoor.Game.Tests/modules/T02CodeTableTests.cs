@@ -17,14 +17,14 @@ public class T02CodeTableTests
 
     [Theory]
     [MemberData(nameof(DigitLines))]
-    public void Every_digit_line_decodes_to_its_word_and_to_no_other_word_of_the_list(string word, string line)
+    public void EveryDigitLineDecodesToItsWordAndToNoOtherWordOfTheList(string word, string line)
     {
         Assert.True(T02CodeTable.Spells(line, word), $"{line} does not spell {word} with the code table.");
         Assert.Equal(new[] { word }, T02CodeTable.Decode(line));
     }
 
     [Fact]
-    public void The_stored_table_is_what_the_recovery_finds_in_the_word_table()
+    public void TheStoredTableIsWhatTheRecoveryFindsInTheWordTable()
     {
         var recovered = T02CodeTableRecovery.Recover(T02WordTable.PasswordsAndEncodings);
         Assert.Equal(T02CodeTable.Codes.Keys, recovered.Keys);
@@ -35,7 +35,7 @@ public class T02CodeTableTests
     }
 
     [Fact]
-    public void Each_code_stands_for_one_letter_and_each_letter_has_a_few_short_codes()
+    public void EachCodeStandsForOneLetterAndEachLetterHasAFewShortCodes()
     {
         var owners = new Dictionary<string, char>();
         foreach (var (letter, codes) in T02CodeTable.Codes)
@@ -53,7 +53,7 @@ public class T02CodeTableTests
     }
 
     [Fact]
-    public void Every_letter_of_every_word_is_in_the_table()
+    public void EveryLetterOfEveryWordIsInTheTable()
     {
         var letters = T02WordTable.PasswordsAndEncodings.SelectMany(T02WordTable.WordOf).Distinct().OrderBy(c => c);
         Assert.Equal(letters, T02CodeTable.Letters);
@@ -64,19 +64,19 @@ public class T02CodeTableTests
     [InlineData("999053011121111057", "CLAIM")]
     [InlineData("", "CLAIM")]
     [InlineData("52123310323321", "TOTAL")]
-    public void A_line_that_is_not_the_codes_of_a_word_does_not_spell_it(string line, string word)
+    public void ALineThatIsNotTheCodesOfAWordDoesNotSpellIt(string line, string word)
     {
         Assert.False(T02CodeTable.Spells(line, word));
     }
 
     [Fact]
-    public void A_line_of_no_word_decodes_to_nothing()
+    public void ALineOfNoWordDecodesToNothing()
     {
         Assert.Empty(T02CodeTable.Decode("000000000000"));
     }
 
     [Fact]
-    public void Recovery_refuses_a_line_too_long_for_its_word()
+    public void RecoveryRefusesALineTooLongForItsWord()
     {
         var e = Assert.Throws<ArgumentException>(() => T02CodeTableRecovery.Recover(new[] { "AB/123456789012" }));
         Assert.Contains("123456789012", e.Message);

@@ -3,7 +3,7 @@ namespace Wickmoor.Tests;
 public class T06ButtonTextsTests
 {
     [Fact]
-    public void There_are_at_least_eight_different_tempting_texts()
+    public void ThereAreAtLeastEightDifferentTemptingTexts()
     {
         var texts = T06ButtonTexts.ButtonTexts;
         Assert.True(texts.Count >= 8);

@@ -14,7 +14,7 @@ public class T07WireSetupsTests
     }
 
     [Fact]
-    public void Both_tables_have_fourteen_rows()
+    public void BothTablesHaveFourteenRows()
     {
         Assert.Equal(14, T07WireSetups.PossibleWireSetupsA.Count);
         Assert.Equal(14, T07WireSetups.PossibleWireSetupsB.Count);
@@ -22,7 +22,7 @@ public class T07WireSetupsTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Every_slot_a_row_names_holds_a_wire_of_a_known_colour_and_some_wire_must_be_cut(char table, int row)
+    public void EverySlotARowNamesHoldsAWireOfAKnownColourAndSomeWireMustBeCut(char table, int row)
     {
         var setup = (table == 'A' ? T07WireSetups.SetupsA : T07WireSetups.SetupsB)[row];
         Assert.Equal(T07WireSetups.SlotCount, setup.Colors.Count);
@@ -37,7 +37,7 @@ public class T07WireSetupsTests
     [InlineData(2, true)]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    public void The_explosive_label_picks_the_table(int explosive, bool tableB)
+    public void TheExplosiveLabelPicksTheTable(int explosive, bool tableB)
     {
         Assert.Equal(tableB, T07WireSetups.UsesTableB(explosive));
         Assert.Same(tableB ? T07WireSetups.PossibleWireSetupsB : T07WireSetups.PossibleWireSetupsA, T07WireSetups.TableFor(explosive));
@@ -45,7 +45,7 @@ public class T07WireSetupsTests
     }
 
     [Fact]
-    public void Table_A_row_0_is_three_blue_wires_in_the_middle()
+    public void TableARow0IsThreeBlueWiresInTheMiddle()
     {
         var s = T07WireSetups.SetupsA[0];
         Assert.Equal(new[] { -1, 1, 1, 1, -1, -1 }, s.Colors);
@@ -58,14 +58,14 @@ public class T07WireSetupsTests
     [InlineData("1,2,3/1/2/3")]
     [InlineData("1,2,3,4,5,6/1/2")]
     [InlineData("1,2,x,4,5,6/1/2/3")]
-    public void A_malformed_row_is_refused_with_the_row_named(string row)
+    public void AMalformedRowIsRefusedWithTheRowNamed(string row)
     {
         var e = Assert.Throws<FormatException>(() => T07WireSetups.Parse(row));
         Assert.Contains(row, e.Message);
     }
 
     [Fact]
-    public void The_wire_colours_differ_in_name_pattern_and_label()
+    public void TheWireColoursDifferInNamePatternAndLabel()
     {
         var colors = T07WireColors.PossibleWireColors;
         Assert.Equal(6, colors.Count);
