@@ -40,11 +40,11 @@ public sealed record DesktopOptions
           --scene NAME        start in the named scene (with a fresh game state)
           --seed N            fix the random source to seed N
           --platform NAME     simulate a platform, e.g. Android (touch and back-key behaviour)
-          --modules LIST      module catalogue numbers for the next bomb, comma separated (e.g. 2,6,7)
+          --modules LIST      module catalogue numbers (1 to 12) for the next bomb, comma separated (e.g. 2,6,7)
           --screenshot FILE   write a PNG of the window after the last frame and exit
           --frames N          run N frames, then exit (with --screenshot: the frame that is saved)
-          --width W           window width in pixels (default: as last closed, else 1280)
-          --height H          window height in pixels (default: as last closed, else 720)
+          --width W           window width in pixels, 320 to 7680 (default: as last closed, else 1280)
+          --height H          window height in pixels, 180 to 4320 (default: as last closed, else 720)
           --fullscreen        start full screen (without any window flag the last run's window is restored)
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
           --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
@@ -101,10 +101,10 @@ public sealed record DesktopOptions
                         options = options with { Frames = ParseInt(arg, Value(), 1) };
                         break;
                     case "--width":
-                        options = options with { Width = ParseInt(arg, Value(), 64), SizeGiven = true };
+                        options = options with { Width = ParseInt(arg, Value(), WindowPlacement.MinWidth, WindowPlacement.MaxWidth), SizeGiven = true };
                         break;
                     case "--height":
-                        options = options with { Height = ParseInt(arg, Value(), 64), SizeGiven = true };
+                        options = options with { Height = ParseInt(arg, Value(), WindowPlacement.MinHeight, WindowPlacement.MaxHeight), SizeGiven = true };
                         break;
                     case "--export-sounds":
                         options = options with { ExportSoundsPath = Value() };
@@ -134,11 +134,15 @@ public sealed record DesktopOptions
         return true;
     }
 
-    private static int ParseInt(string flag, string text, int minimum)
+    private static int ParseInt(string flag, string text, int minimum, int maximum = int.MaxValue)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
         {
             throw new FormatException($"{flag} expects a whole number, not '{text}'.");
+        }
+        if (maximum != int.MaxValue && (v < minimum || v > maximum))
+        {
+            throw new FormatException($"{flag} must be between {minimum} and {maximum}, not {v}.");
         }
         if (v < minimum)
         {
@@ -147,13 +151,15 @@ public sealed record DesktopOptions
         return v;
     }
 
+    /// <summary>Catalogue numbers, each one of the catalogue's (1 to 12): anything else is refused here.</summary>
     private static int[] ParseList(string flag, string text)
     {
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         var list = new int[parts.Length];
+        var last = ModuleDefinitions.ModuleListForVersionState.Count;
         for (var i = 0; i < parts.Length; i++)
         {
-            list[i] = ParseInt(flag, parts[i], 0);
+            list[i] = ParseInt(flag, parts[i], 1, last);
         }
         return list;
     }

@@ -17,8 +17,32 @@ internal readonly record struct WindowPlacement(int Width, int Height, bool Full
     public const int MinHeight = 180;
 
     /// <summary>
-    /// The stored placement, or null when none was stored or the stored size is unusable (below the
-    /// smallest window, or half of it missing), which is logged.
+    /// The largest window the game opens (an 8K screen). X refuses windows past 32767 pixels with a crash
+    /// rather than an error, and nothing the game draws needs more.
+    /// </summary>
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+
+    /// <summary>
+    /// Null when a window can have this size, else why not. The one rule for a size from the command line
+    /// and a stored one.
+    /// </summary>
+    public static string? SizeProblem(int width, int height)
+    {
+        if (width < MinWidth || height < MinHeight)
+        {
+            return $"below the smallest window ({MinWidth}x{MinHeight})";
+        }
+        if (width > MaxWidth || height > MaxHeight)
+        {
+            return $"above the largest window ({MaxWidth}x{MaxHeight})";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The stored placement, or null when none was stored or the stored size is unusable (outside the
+    /// window's limits, or half of it missing), which is logged.
     /// </summary>
     public static WindowPlacement? Load(IKeyValueStorage storage, Log log)
     {
@@ -28,9 +52,9 @@ internal readonly record struct WindowPlacement(int Width, int Height, bool Full
         }
         var width = storage.GetInt(WidthKey, 0);
         var height = storage.GetInt(HeightKey, 0);
-        if (width < MinWidth || height < MinHeight)
+        if (SizeProblem(width, height) is { } problem)
         {
-            log.Warning($"The stored window size {width}x{height} is below the smallest window ({MinWidth}x{MinHeight}); " +
+            log.Warning($"The stored window size {width}x{height} is {problem}; " +
                 $"opening at {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}.");
             return null;
         }

@@ -24,6 +24,16 @@ public sealed class DesktopOptionsTests
         Assert.True(o.FullScreen);
     }
 
+    [Theory]
+    [InlineData("--width 320 --height 180", 320, 180)]
+    [InlineData("--width 7680 --height 4320", 7680, 4320)]
+    public void The_window_limits_themselves_are_accepted(string line, int width, int height)
+    {
+        Assert.True(DesktopOptions.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.Equal((width, height), (o.Width, o.Height));
+        Assert.Null(WindowPlacement.SizeProblem(o.Width, o.Height));
+    }
+
     [Fact]
     public void NoFlagsGiveTheDefaultWindow()
     {
@@ -47,6 +57,13 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--width 12.5", "--width expects a whole number")]
     [InlineData("--modules 2,x", "--modules expects a whole number, not 'x'")]
+    [InlineData("--width 100000", "--width must be between 320 and 7680, not 100000")]
+    [InlineData("--width 319", "--width must be between 320 and 7680, not 319")]
+    [InlineData("--height 179", "--height must be between 180 and 4320, not 179")]
+    [InlineData("--height 4321", "--height must be between 180 and 4320, not 4321")]
+    [InlineData("--modules 0", "--modules must be between 1 and 12, not 0")]
+    [InlineData("--modules 2,-1", "--modules must be between 1 and 12, not -1")]
+    [InlineData("--modules 13", "--modules must be between 1 and 12, not 13")]
     [InlineData("--platform Amiga", "--platform must be one of Android, iOS")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --seed 3", "--scene needs a value")]

@@ -60,6 +60,21 @@ public sealed class WindowPlacementTests
         Assert.Contains(log.History, e => e.Level == LogLevel.Warning && e.Message.Contains($"{width}x{height}", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(100000, 720)]
+    [InlineData(1280, 4321)]
+    public void A_stored_size_above_the_largest_window_is_ignored_like_the_flag(int width, int height)
+    {
+        var log = new Log();
+
+        var placement = DesktopHost.PlacementAtStart(Options(""), Stored(width, height, false), log, out var restored);
+
+        Assert.False(restored);
+        Assert.Equal(new WindowPlacement(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, false), placement);
+        Assert.Contains(log.History, e => e.Level == LogLevel.Warning && e.Message.Contains($"{width}x{height} is above the largest window", StringComparison.Ordinal));
+        Assert.False(DesktopOptions.TryParse(["--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture)], out _, out _));
+    }
+
     [Fact]
     public void HalfAStoredSizeIsNoSize()
     {
