@@ -51,23 +51,34 @@ public class MenuElementDecipher : LabelTranslator
         Reveal(customText);
     }
 
+    /// <summary>
+    /// Shows the text scrambled and lets it settle. A reveal with nothing to scramble (an empty text, one
+    /// of spaces and dashes only, or no label) still reports that it finished, at once: a scene waiting
+    /// on its title must not wait for ever.
+    /// </summary>
     public void Reveal(string textToReveal)
     {
         if (string.IsNullOrEmpty(textToReveal))
         {
             World.Log.Debug("Cannot create seqence for empty string. Perhaps there is some translation missing");
+            if (!IsRevealing)
+            {
+                Finish();
+            }
             return;
         }
         var l = label;
         if (l is null)
         {
             World.Log.Warning($"'{Name}' has no label to decipher.");
+            Finish();
             return;
         }
         if (seqence.Count == 0 || seqence[0] != WithDashes(textToReveal))
         {
             if (!BuildSequence(textToReveal))
             {
+                ShowAsItIs(l, WithDashes(textToReveal));
                 return;
             }
         }
@@ -218,6 +229,26 @@ public class MenuElementDecipher : LabelTranslator
             yield return Wait.NextFrame;
             yield return Wait.EndOfFrame;
         }
+        Finish();
+    }
+
+    /// <summary>A text with nothing to scramble is shown plainly, and the reveal is over.</summary>
+    private void ShowAsItIs(TextLabel l, string text)
+    {
+        StopSequence(_playback);
+        StopSequence(_dilation);
+        StopSequence(_softness);
+        seqence.Clear();
+        l.OutlineSoftness = 0f;
+        l.FaceDilate = 0f;
+        l.Text = text;
+        l.ForceMeshUpdate();
+        l.SceneObject.GetComponent<TextAutoSizeElement>()?.OnTextTranslated();
+        Finish();
+    }
+
+    private void Finish()
+    {
         IsRevealing = false;
         Messages.Send<IOnDecypherFinished>(SceneObject, static c => c.OnDecypherFinished());
     }

@@ -111,6 +111,44 @@ public class DecipherTests
         Assert.Equal("kept", label.Text);
     }
 
+    [Theory]
+    [InlineData("", "kept")]
+    [InlineData("   ", "   ")]
+    [InlineData("- -", "- -")]
+    [InlineData("<b></b>", "<b></b>")]
+    public void ATextWithNothingToScrambleReportsItsEndAtOnce(string text, string shown)
+    {
+        using var host = TestGame.Start();
+        var (d, label, finished) = Title(host);
+        label.Text = text.Length == 0 ? "kept" : "";
+
+        d.Reveal(text);
+
+        Assert.Equal(1, finished.Count);
+        Assert.False(d.IsRevealing);
+        Assert.Equal(shown, label.Text);
+        host.Advance(2.0);
+        Assert.Equal(1, finished.Count);
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void AnInvisibleTextCutsARunningRevealShortWithOneReport()
+    {
+        using var host = TestGame.Start();
+        var (d, label, finished) = Title(host);
+        d.Reveal("LOADING");
+        host.Advance(0.3);
+
+        d.Reveal("  ");
+        host.Advance(2.0);
+
+        Assert.Equal(1, finished.Count);
+        Assert.Equal("  ", label.Text);
+        Assert.Equal(0f, label.OutlineSoftness);
+        Assert.Equal(0f, label.FaceDilate);
+    }
+
     private sealed class FinishRecorder : Component, IOnDecypherFinished
     {
         public int Count { get; private set; }
