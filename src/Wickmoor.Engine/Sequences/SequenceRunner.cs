@@ -208,6 +208,7 @@ public sealed class SequenceRunner
             WaitKind.Until => Check(h, w.Condition!, true),
             WaitKind.While => Check(h, w.Condition!, false),
             WaitKind.Handle => !w.Handle!.IsRunning,
+            WaitKind.Tween => !w.Tween!.IsActive,
             _ => true,
         };
     }
@@ -289,7 +290,7 @@ public sealed class SequenceRunner
                 h.Stack.Push(w.Nested!);
                 continue;
             }
-            if (w.Kind == WaitKind.Handle && !w.Handle!.IsRunning)
+            if ((w.Kind == WaitKind.Handle && !w.Handle!.IsRunning) || (w.Kind == WaitKind.Tween && !w.Tween!.IsActive))
             {
                 continue;
             }

@@ -10,6 +10,7 @@ public enum WaitKind : byte
     While,
     Sequence,
     Handle,
+    Tween,
 }
 
 /// <summary>
@@ -19,13 +20,14 @@ public enum WaitKind : byte
 /// </summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, IEnumerator<Wait>? nested = null, SequenceHandle? handle = null)
+    private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, IEnumerator<Wait>? nested = null, SequenceHandle? handle = null, Tween? tween = null)
     {
         Kind = kind;
         Duration = seconds;
         Condition = condition;
         Nested = nested;
         Handle = handle;
+        Tween = tween;
     }
 
     public WaitKind Kind { get; }
@@ -33,6 +35,7 @@ public readonly struct Wait
     public Func<bool>? Condition { get; }
     public IEnumerator<Wait>? Nested { get; }
     public SequenceHandle? Handle { get; }
+    public Tween? Tween { get; }
 
     public static Wait NextFrame => new(WaitKind.NextFrame);
     public static Wait EndOfFrame => new(WaitKind.EndOfFrame);
@@ -51,6 +54,13 @@ public readonly struct Wait
 
     /// <summary>Waits for a sequence started elsewhere to end.</summary>
     public static Wait For(SequenceHandle handle) => new(WaitKind.Handle, handle: handle ?? throw new ArgumentNullException(nameof(handle)));
+
+    /// <summary>
+    /// Waits for a tween to end: completed, killed, replaced by a newer tween of its property or stopped with
+    /// its target. A tween that already ended lets the sequence go on at once. Tweens run after the
+    /// sequences phase, so the sequence resumes in the frame after the tween's last step.
+    /// </summary>
+    public static Wait For(Tween tween) => new(WaitKind.Tween, tween: tween ?? throw new ArgumentNullException(nameof(tween)));
 
     public static implicit operator Wait(SequenceHandle handle) => For(handle);
 }

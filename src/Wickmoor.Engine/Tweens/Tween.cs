@@ -5,14 +5,21 @@ namespace Wickmoor.Engine;
 /// <summary>
 /// One running change of a value over time, made by <see cref="TweenSystem"/>. The setters return the tween
 /// so a call reads as one chain: <c>t.TweenScale(v, 0.3f).SetEase(Ease.OutBack).SetDelay(0.1f)</c>.
+/// <para>A tween drives one <see cref="Property"/> of its <see cref="Target"/>. It takes that property on
+/// the first tween pass after it is made: every tween of the same target made before it whose property it
+/// includes stops then, without its completion call (the last one asked for wins, delays included); tweens
+/// of the target's other properties go on.</para>
 /// <para>The start value is read when the delay has passed (on the tween's first step), so a tween queued
 /// behind another one starts from wherever the first left the value. A zero duration jumps to the end on
 /// the first step. The ease is <see cref="Ease.OutQuad"/> unless set. A tween whose target (component,
 /// transform or object) is destroyed stops at once without writing again and without its completion call.</para>
+/// <para><see cref="Then"/> chains a tween behind this one; a timed sequence waits for a tween with
+/// <c>yield return Wait.For(tween)</c>.</para>
 /// <para>Tweens are not recycled: a handle kept by game code never starts driving someone else's value.</para>
 /// </summary>
 public sealed class Tween
 {
+    private readonly TweenSystem _system;
     private readonly TweenKind _kind;
     private readonly Func<float>? _getFloat;
     private readonly Action<float>? _setFloat;
@@ -33,51 +40,62 @@ public sealed class Tween
     private Action? _onComplete;
     private Action? _onUpdate;
 
-    internal Tween(Func<float> get, Action<float> set, float to, float duration, object? target)
-        : this(TweenKind.Float, new Vector4(to, 0, 0, 0), duration, target)
+    // The chain: the tween this one waits behind, the first tween waiting behind this one, and the next
+    // tween waiting behind the same leader. Linked through fields so chaining allocates nothing.
+    private Tween? _leader;
+    private Tween? _firstFollower;
+    private Tween? _nextFollower;
+
+    internal Tween(Func<float> get, Action<float> set, float to, float duration, object? target, TweenProperty property, TweenSystem system)
+        : this(system, property, TweenKind.Float, new Vector4(to, 0, 0, 0), duration, target)
     {
         _getFloat = get;
         _setFloat = set;
     }
 
-    internal Tween(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target)
-        : this(TweenKind.Vector2, new Vector4(to, 0, 0), duration, target)
+    internal Tween(Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, object? target, TweenProperty property, TweenSystem system)
+        : this(system, property, TweenKind.Vector2, new Vector4(to, 0, 0), duration, target)
     {
         _getVector2 = get;
         _setVector2 = set;
     }
 
-    internal Tween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, object? target)
-        : this(TweenKind.Vector3, new Vector4(to, 0), duration, target)
+    internal Tween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, object? target, TweenProperty property, TweenSystem system)
+        : this(system, property, TweenKind.Vector3, new Vector4(to, 0), duration, target)
     {
         _getVector3 = get;
         _setVector3 = set;
     }
 
-    internal Tween(Func<Color> get, Action<Color> set, Color to, float duration, object? target)
-        : this(TweenKind.Color, new Vector4(to.R, to.G, to.B, to.A), duration, target)
+    internal Tween(Func<Color> get, Action<Color> set, Color to, float duration, object? target, TweenProperty property, TweenSystem system)
+        : this(system, property, TweenKind.Color, new Vector4(to.R, to.G, to.B, to.A), duration, target)
     {
         _getColor = get;
         _setColor = set;
     }
 
-    private Tween(TweenKind kind, Vector4 to, float duration, object? target)
+    private Tween(TweenSystem system, TweenProperty property, TweenKind kind, Vector4 to, float duration, object? target)
     {
         if (!(duration >= 0f) || float.IsInfinity(duration))
         {
             throw new ArgumentOutOfRangeException(nameof(duration), $"A tween needs a finite duration of zero or more seconds (got {duration}).");
         }
+        _system = system;
         _kind = kind;
         _to = to;
         Duration = duration;
         Target = target;
+        Property = target is null ? default : property;
     }
 
     /// <summary>Seconds one cycle takes.</summary>
     public float Duration { get; }
 
-    /// <summary>The object whose tweens <see cref="TweenSystem.Kill"/> stops; null for free tweens.</summary>
+    /// <summary>The object whose tweens <see cref="TweenSystem.Kill(object, bool)"/> stops; null for free tweens.</summary>
     public object? Target { get; }
+
+    /// <summary>The property of <see cref="Target"/> this tween drives; no property for free tweens.</summary>
+    public TweenProperty Property { get; }
 
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive { get; private set; } = true;
@@ -93,6 +111,63 @@ public sealed class Tween
 
     /// <summary>Total cycles, -1 for endless.</summary>
     public int Loops => _loops;
+
+    /// <summary>True while the tween waits for the one it was chained behind (<see cref="Then"/>) to complete.</summary>
+    public bool IsWaiting => _leader is not null;
+
+    /// <summary>Order of making within the world; the later of two tweens of one property wins.</summary>
+    internal long Serial { get; set; }
+
+    /// <summary>True once the tween took its property (and stopped the older tweens of it).</summary>
+    internal bool HasClaimed { get; set; }
+
+    /// <summary>The tween pass that last stepped it, so a tween released mid-pass is not stepped twice.</summary>
+    internal int SteppedPass { get; set; } = -1;
+
+    /// <summary>
+    /// Chains <paramref name="next"/> behind this tween and returns it, so chains read
+    /// <c>a.Then(b).Then(c)</c>. <paramref name="next"/> waits (neither taking its property nor counting
+    /// its delay) until this tween completes, then starts with the part of that frame's step left over, as
+    /// if it had been made at the moment this one ended. When this tween is killed without completing,
+    /// <paramref name="next"/> is killed too; when it has already completed, <paramref name="next"/> simply
+    /// runs. Only a tween that has not yet run (made in this frame) can be chained, once.
+    /// </summary>
+    public Tween Then(Tween next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (ReferenceEquals(next, this))
+        {
+            throw new ArgumentException("A tween cannot be chained behind itself.", nameof(next));
+        }
+        if (!ReferenceEquals(next._system, _system))
+        {
+            throw new ArgumentException("A tween can only be chained behind a tween of the same world.", nameof(next));
+        }
+        if (next.HasClaimed || next._leader is not null || !next.IsActive)
+        {
+            throw new InvalidOperationException("Only a tween that has not run yet and follows no other tween can be chained behind another.");
+        }
+        for (var t = this; t is not null; t = t._leader)
+        {
+            if (ReferenceEquals(t, next))
+            {
+                throw new ArgumentException("Chaining these tweens would make them wait for each other forever.", nameof(next));
+            }
+        }
+        if (IsComplete)
+        {
+            return next;
+        }
+        if (!IsActive)
+        {
+            next.Kill();
+            return next;
+        }
+        next._leader = this;
+        next._nextFollower = _firstFollower;
+        _firstFollower = next;
+        return next;
+    }
 
     public Tween SetEase(Ease ease)
     {
@@ -150,7 +225,10 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end.</summary>
+    /// <summary>
+    /// Stops the tween where it is, and the tweens chained behind it; with <paramref name="complete"/> it
+    /// first jumps to its end (see <see cref="Complete"/>).
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (complete)
@@ -158,20 +236,36 @@ public sealed class Tween
             Complete();
             return;
         }
-        IsActive = false;
+        Stop();
     }
 
-    /// <summary>Jumps to the end value (the final one of its cycles; endless ones to the target) and completes.</summary>
+    /// <summary>
+    /// Jumps to the end value (the final one of its cycles; endless ones to the target) and completes; the
+    /// tweens chained behind it then start. A tween still waiting in a chain first completes the ones
+    /// ahead of it, so the chain's values are written in order.
+    /// </summary>
     public void Complete()
     {
         if (!IsActive)
         {
             return;
         }
+        if (_leader is { IsActive: true } leader)
+        {
+            leader.Complete();
+            if (!IsActive)
+            {
+                return;
+            }
+        }
         if (IsTargetGone())
         {
-            IsActive = false;
+            Stop();
             return;
+        }
+        if (!HasClaimed)
+        {
+            _system.Claim(this);
         }
         if (!_started)
         {
@@ -180,7 +274,7 @@ public sealed class Tween
         }
         _delayLeft = 0f;
         Write(FinalCycleEndsBackwards() ? 0f : 1f);
-        Finish();
+        Finish(0f);
     }
 
     /// <summary>Advances by this frame's step of the tween's clock.</summary>
@@ -192,9 +286,10 @@ public sealed class Tween
         }
         if (IsTargetGone())
         {
-            IsActive = false;
+            Stop();
             return;
         }
+        var step = dt;
         if (_delayLeft > 0f)
         {
             _delayLeft -= dt;
@@ -217,7 +312,7 @@ public sealed class Tween
         {
             Write(FinalCycleEndsBackwards() ? 0f : 1f);
             _onUpdate?.Invoke();
-            Finish();
+            Finish(step > 0f ? dt / step : 0f);
             return;
         }
 
@@ -226,7 +321,9 @@ public sealed class Tween
         {
             Write(FinalCycleEndsBackwards() ? 0f : 1f);
             _onUpdate?.Invoke();
-            Finish();
+            // What this step played past the end goes on in the tweens chained behind.
+            var over = _elapsed - (double)Duration * _loops;
+            Finish(step > 0f ? (float)Math.Clamp(over / step, 0.0, 1.0) : 0f);
             return;
         }
         var progress = (float)((_elapsed - cycle * Duration) / Duration);
@@ -240,7 +337,8 @@ public sealed class Tween
 
     private bool FinalCycleEndsBackwards() => _loopType == LoopType.Yoyo && _loops > 0 && (_loops & 1) == 0;
 
-    private void Finish()
+    /// <summary>Completes: the completion call, then the chained tweens start with <paramref name="leftover"/> of this frame's step.</summary>
+    private void Finish(float leftover)
     {
         if (IsComplete)
         {
@@ -249,6 +347,45 @@ public sealed class Tween
         IsActive = false;
         IsComplete = true;
         _onComplete?.Invoke();
+        var f = _firstFollower;
+        _firstFollower = null;
+        while (f is not null)
+        {
+            var next = f._nextFollower;
+            f._nextFollower = null;
+            f._leader = null;
+            _system.Release(f, leftover);
+            f = next;
+        }
+    }
+
+    /// <summary>Kills this tween and everything chained behind it.</summary>
+    private void Stop()
+    {
+        IsActive = false;
+        var f = _firstFollower;
+        _firstFollower = null;
+        while (f is not null)
+        {
+            var next = f._nextFollower;
+            f._nextFollower = null;
+            f._leader = null;
+            f.Stop();
+            f = next;
+        }
+    }
+
+    /// <summary>True when this tween waits, directly or further down a chain, behind <paramref name="leader"/>.</summary>
+    internal bool Follows(Tween leader)
+    {
+        for (var t = _leader; t is not null; t = t._leader)
+        {
+            if (ReferenceEquals(t, leader))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool IsTargetGone() => Target switch

@@ -26,4 +26,8 @@ public sealed class FaderUIImage : UIFader
     }
 
     protected override void FindTarget() => myImage ??= (Graphic?)GetComponent<Image>() ?? GetComponent<RawImage>();
+
+    protected override Component Faded => myImage!;
+
+    protected override Tween TweenAlpha(float to, float duration) => myImage!.TweenAlpha(to, duration);
 }

@@ -28,4 +28,8 @@ public sealed class FaderUIText : UIFader
     }
 
     protected override void FindTarget() => myText ??= GetComponent<TextLabel>();
+
+    protected override Component Faded => myText!;
+
+    protected override Tween TweenAlpha(float to, float duration) => myText!.TweenAlpha(to, duration);
 }

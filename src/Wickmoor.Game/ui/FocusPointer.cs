@@ -17,9 +17,6 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
 
     private MenuNavigation? _navigation;
     private bool _currentGlowIsCircular = true;
-    private readonly List<Tween> _moveTweens = new();
-    private Tween? _sizeTween;
-    private readonly List<Tween> _fades = new();
 
     public float GestureDuration { get; set; } = 0.6f;
     public Ease MovementEase { get; set; } = Ease.OutBack;
@@ -59,8 +56,7 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     {
         var to = bombElement.Position;
         MoveFocusPointer(new Vector3(to.X, to.Y, 0f), false);
-        _sizeTween?.Kill();
-        _sizeTween = CornersBody.TweenSize(new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale), GestureDuration)
+        CornersBody.TweenSize(new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale), GestureDuration)
             .SetEase(MovementEase).SetRealTime();
         _currentGlowIsCircular = bombElement.UseCircGlow;
     }
@@ -68,18 +64,15 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     public void MoveFocusPointer(Vector3 newPostition, bool moveInstantly)
     {
         var target = new Vector3(newPostition.X, newPostition.Y, 0f);
-        foreach (var t in _moveTweens)
-        {
-            t.Kill();
-        }
-        _moveTweens.Clear();
         if (moveInstantly)
         {
+            Tweens.Kill(Transform, TweenProperty.Position);
+            Tweens.Kill(SquashTransform, TweenProperty.Scale);
             Transform.Position = target;
             return;
         }
         var d = target - Transform.Position;
-        _moveTweens.Add(Transform.TweenPosition(target, GestureDuration).SetEase(MovementEase).SetRealTime());
+        Transform.TweenPosition(target, GestureDuration).SetEase(MovementEase).SetRealTime();
         Squash(new Vector2(d.X, d.Y), GestureDuration);
     }
 
@@ -126,7 +119,6 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
             return;
         }
         IsShown = true;
-        KillFades();
         Fade(CornersBody, Color.White, delay);
         Fade(IconBody, Color.White, delay);
         Fade(GlowBody, Color.White, delay).OnComplete(() =>
@@ -136,7 +128,7 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
                 ActiveParticles.Play();
             }
         });
-        _fades.Add(ShowHideTransform.TweenScale(Vector2.One, ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime());
+        ShowHideTransform.TweenScale(Vector2.One, ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime();
     }
 
     public void HidePointer(float delay)
@@ -150,12 +142,11 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         {
             return;
         }
-        KillFades();
         var clear = Color.White.WithAlpha(0f);
         Fade(CornersBody, clear, delay);
         Fade(IconBody, clear, delay);
         Fade(GlowBody, clear, delay);
-        _fades.Add(ShowHideTransform.TweenScale(new Vector2(1.5f, 1.5f), ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime());
+        ShowHideTransform.TweenScale(new Vector2(1.5f, 1.5f), ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime();
         RectParticles.Stop();
         CircParticles.Stop();
     }
@@ -241,21 +232,9 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         CircParticles.SceneObject.SetActive(active);
     }
 
-    private void KillFades()
-    {
-        foreach (var t in _fades)
-        {
-            t.Kill();
-        }
-        _fades.Clear();
-    }
-
-    private Tween Fade(SpriteRenderer body, Color to, float delay)
-    {
-        var t = body.TweenColor(to, ShowHideTime).SetEase(ShowHideEase).SetDelay(MathF.Max(0f, delay)).SetRealTime();
-        _fades.Add(t);
-        return t;
-    }
+    /// <summary>A newer fade of a body replaces the one running, so showing and hiding can interrupt each other.</summary>
+    private Tween Fade(SpriteRenderer body, Color to, float delay) =>
+        body.TweenColor(to, ShowHideTime).SetEase(ShowHideEase).SetDelay(MathF.Max(0f, delay)).SetRealTime();
 
     /// <summary>A sideways move squeezes the frame vertically and an upward one horizontally, there and back.</summary>
     private void Squash(Vector2 d, float t)
@@ -264,7 +243,7 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         var n = length <= 1e-5f ? Vector2.Zero : d / length;
         var squeezed = new Vector2(1f - (1f - MathF.Abs(n.X)) * MoveScalingFactor, 1f - (1f - MathF.Abs(n.Y)) * MoveScalingFactor);
         SquashTransform.LocalScale = Vector2.One;
-        _moveTweens.Add(SquashTransform.TweenScale(squeezed, t / 2f).SetEase(MovementScalingEase).SetRealTime());
-        _moveTweens.Add(SquashTransform.TweenScale(Vector2.One, t / 2f).SetDelay(t / 2f).SetEase(MovementScalingEase).SetRealTime());
+        SquashTransform.TweenScale(squeezed, t / 2f).SetEase(MovementScalingEase).SetRealTime()
+            .Then(SquashTransform.TweenScale(Vector2.One, t / 2f).SetEase(MovementScalingEase).SetRealTime());
     }
 }

@@ -2,7 +2,7 @@ using Wickmoor.Engine;
 
 namespace Wickmoor;
 
-/// <summary>What the two alpha faders share: the captured target colour and frame-by-frame fades on game time.</summary>
+/// <summary>What the two alpha faders share: the captured target colour and alpha fades on game time.</summary>
 public abstract class UIFader : Component
 {
     /// <summary>The colour a new fader starts with: no target captured yet.</summary>
@@ -36,7 +36,7 @@ public abstract class UIFader : Component
         {
             return;
         }
-        StartSequence(Fade(targetColor.A * targetAlfaModifier, fadeTime, true));
+        Fade(targetColor.A * targetAlfaModifier, fadeTime, true);
     }
 
     public void FadeOut(float fadeTime, float targetAlfa)
@@ -45,10 +45,16 @@ public abstract class UIFader : Component
         {
             return;
         }
-        StartSequence(Fade(targetAlfa, fadeTime, false));
+        Fade(targetAlfa, fadeTime, false);
     }
 
     protected abstract void FindTarget();
+
+    /// <summary>The picture or text whose alpha the fader drives.</summary>
+    protected abstract Component Faded { get; }
+
+    /// <summary>A linear tween of the faded component's alpha.</summary>
+    protected abstract Tween TweenAlpha(float to, float duration);
 
     protected bool Prepare()
     {
@@ -61,23 +67,24 @@ public abstract class UIFader : Component
         {
             targetColor = CurrentColor;
         }
-        StopAllSequences();
         return true;
     }
 
-    private IEnumerator<Wait> Fade(float to, float fadeTime, bool up)
+    /// <summary>
+    /// Fades move the alpha at one whole alpha per <paramref name="fadeTime"/> seconds, so a fade from
+    /// half way takes half the time. A fade already past its target in its direction, or without time,
+    /// sets the target alpha at once. A new fade replaces the running one (it drives the same alpha).
+    /// </summary>
+    private void Fade(float to, float fadeTime, bool up)
     {
-        while (up ? CurrentColor.A < to : CurrentColor.A > to)
+        var a = CurrentColor.A;
+        var distance = up ? to - a : a - to;
+        if (distance <= 0f || fadeTime <= 0f)
         {
-            var step = fadeTime <= 0f ? 1f : Time.DeltaTime / fadeTime;
-            var c = CurrentColor;
-            CurrentColor = c.WithAlpha(up ? MathF.Min(to, c.A + step) : MathF.Max(to, c.A - step));
-            if (CurrentColor.A == to)
-            {
-                break;
-            }
-            yield return Wait.NextFrame;
+            World.Tweens.Kill(Faded, TweenProperty.Alpha);
+            CurrentColor = CurrentColor.WithAlpha(to);
+            return;
         }
-        CurrentColor = CurrentColor.WithAlpha(to);
+        TweenAlpha(to, distance * fadeTime).SetEase(Ease.Linear);
     }
 }

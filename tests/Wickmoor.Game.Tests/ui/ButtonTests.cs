@@ -73,6 +73,23 @@ public class ButtonTests
     }
 
     [Fact]
+    public void AScaleLookLeavesAMoveOfTheSameObjectAlone()
+    {
+        using var host = TestGame.Start();
+        var obj = new SceneObject("zoom button");
+        var look = obj.AddComponent<LTC_BVB_ScaleChange_Tween>();
+        host.Step();
+        obj.Transform.TweenLocalPosition(new Vector3(3, 1, 0), 0.5f);
+        host.Advance(0.1);
+        look.ApplyCurrentState(null, LTC_ButtonVisualState.Highlighted);
+        host.Advance(0.2);
+        look.ApplyCurrentState(null, LTC_ButtonVisualState.Disabled);
+        host.Advance(0.5);
+        Assert.Equal(new Vector3(3, 1, 0), obj.Transform.LocalPosition);
+        Assert.Equal(new Vector2(look._disabledScale), obj.Transform.LocalScale);
+    }
+
+    [Fact]
     public void AToggleCyclesWithoutRaisingTheAction()
     {
         using var host = TestGame.Start();

@@ -101,6 +101,45 @@ public class ShowHideTests
     }
 
     [Fact]
+    public void AScalePunchShownWhileItsHideRunsStaysShown()
+    {
+        using var host = TestGame.Start();
+        var node = InterfaceBuilder.Node("panel", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var punch = node.SceneObject.AddComponent<LTC_SHB_ScalePunchTween>();
+        host.Step();
+        punch.Hide(true, 0f);
+        host.Advance(0.1);
+        // The show takes the scale over from the hide, so the hide's end no longer switches the panel off.
+        punch.Show(0f);
+        host.Advance(0.6);
+        Assert.True(node.SceneObject.ActiveSelf);
+        Assert.True(punch.IsVisible);
+        Assert.Equal(Vector2.One, node.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AFaderMovesOneAlphaPerFadeTimeAndANewFadeTakesOverWhereTheLastOneIs()
+    {
+        using var host = TestGame.Start();
+        var node = InterfaceBuilder.Node("img", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var image = node.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.4f, 0.6f, 1f));
+        var fader = node.SceneObject.AddComponent<FaderUIImage>();
+        host.Step();
+        fader.FadeOut(1f, 0f);
+        host.Advance(0.25);
+        Assert.InRange(image.Color.A, 0.74f, 0.76f);
+
+        // A quarter of an alpha to go at two seconds per alpha: half a second, and the fade out is over.
+        fader.FadeIn(2f, 1f);
+        host.Advance(0.4);
+        Assert.InRange(image.Color.A, 0.9f, 0.99f);
+        host.Advance(0.15);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), image.Color);
+        host.Advance(0.5);
+        Assert.Equal(1f, image.Color.A);
+    }
+
+    [Fact]
     public void AFaderWithoutAStartCapturesItsTargetOnTheFirstFade()
     {
         using var host = TestGame.Start();

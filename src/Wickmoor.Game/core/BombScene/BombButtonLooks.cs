@@ -11,9 +11,9 @@ internal static class BombButtonLooks
         {
             return;
         }
-        Tweens.Kill(renderer);
         if (seconds <= 0f && delay <= 0f)
         {
+            Tweens.Kill(renderer, TweenProperty.Color);
             renderer.Color = renderer.Color.WithAlpha(alpha);
             return;
         }
@@ -26,18 +26,14 @@ internal static class BombButtonLooks
         {
             return;
         }
-        Tweens.Kill(graphic);
         if (seconds <= 0f && delay <= 0f)
         {
+            Tweens.Kill(graphic, TweenProperty.Color);
             graphic.Color = graphic.Color.WithAlpha(alpha);
             return;
         }
-        Delayed(TweenAlpha(graphic, alpha, Math.Max(seconds, 0.0001f)).SetEase(Ease.Linear), delay);
+        Delayed(graphic.TweenAlpha(alpha, Math.Max(seconds, 0.0001f)).SetEase(Ease.Linear), delay);
     }
-
-    /// <summary>Only the alpha of an interface picture; the colour channels stay free.</summary>
-    public static Tween TweenAlpha(Graphic graphic, float to, float duration) =>
-        graphic.World.Tweens.To(() => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), to, duration, graphic);
 
     public static void HideAtOnce(params Component?[] parts)
     {

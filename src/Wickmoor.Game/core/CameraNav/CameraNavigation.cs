@@ -156,8 +156,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
     private void Move(Vector3 position, float ortho, Ease moveEase, Ease sizeEase, Action done)
     {
         var cam = mainCam!;
-        Tweens.Kill(cam.Transform);
-        Tweens.Kill(cam);
+        // Each new move replaces the camera's running position and size tweens.
         cam.Transform.TweenPosition(position, moveTime).SetDelay(MoveDelay).SetEase(moveEase).OnComplete(done);
         cam.TweenOrthographicSize(ortho, moveTime).SetDelay(MoveDelay).SetEase(sizeEase);
     }

@@ -36,8 +36,7 @@ public sealed class StressIndicator : Component
     {
         if (heartIcon is not null)
         {
-            Tweens.Kill(heartIcon);
-            BombButtonLooks.TweenAlpha(heartIcon, 1f, HeartFadeInTime).SetEase(Ease.Linear);
+            heartIcon.TweenAlpha(1f, HeartFadeInTime).SetEase(Ease.Linear);
         }
         if (_pulsing is not { IsRunning: true })
         {

@@ -28,15 +28,14 @@ public sealed class LTC_BVB_ScaleChange_Tween : LTC_ButtonVisualBehaviour
     {
         CheckInitialized();
         ActionTriggeredAnimationInAction = true;
-        Tweens.Kill(_bodyTransform!);
         _bodyTransform!.TweenScale(new Vector2(_pressedDownScale), _transitionDuration)
             .SetEase(_pressedDownEase).SetRealTime().OnComplete(StopActionTriggeredState);
     }
 
     protected override void Apply(LTC_ButtonVisualState state)
     {
+        // Only the scale is this behaviour's: a move or fade of the same button by others goes on.
         var t = _bodyTransform!;
-        Tweens.Kill(t);
         switch (state)
         {
             case LTC_ButtonVisualState.Highlighted:
@@ -46,6 +45,7 @@ public sealed class LTC_BVB_ScaleChange_Tween : LTC_ButtonVisualBehaviour
                 t.TweenScale(new Vector2(_pressedDownScale), _transitionDuration).SetEase(_pressedDownEase).SetRealTime();
                 break;
             case LTC_ButtonVisualState.Disabled:
+                Tweens.Kill(t, TweenProperty.Scale);
                 t.LocalScale = new Vector2(_disabledScale);
                 break;
             default:

@@ -70,7 +70,7 @@ public sealed class LTC_SHB_ScalePunchTween : LTC_ShowHideBehaviour
     public override void HideOnAwake()
     {
         CheckInitialized();
-        Tweens.Kill(_bodyTransform!);
+        Tweens.Kill(_bodyTransform!, TweenProperty.Scale);
         _bodyTransform!.LocalScale = Vector2.Zero;
         _isVisible = false;
         SceneObject.SetActive(false);
