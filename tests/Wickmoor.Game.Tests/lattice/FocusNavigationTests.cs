@@ -48,6 +48,35 @@ public class FocusNavigationTests
         Assert.DoesNotContain(left.Log, l => l.EndsWith("hl-start", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TwoQuickPushesAgainstAnEdgeLeaveThePointerOnTheFocusAndActivatePressesIt()
+    {
+        using var host = TestGame.Start("Linux");
+        PointerScene.Camera(host);
+        PointerScene.Target("L", new Vector2(-2, 0), focusable: true);
+        var right = PointerScene.Target("R", new Vector2(2, 0), focusable: true);
+        var fm = EnterFocusMode(host, new Vector2(2, 0));
+        Assert.Same(right.Focusable(), fm.CurrentFocus);
+
+        // Nothing lies further right: each push bounces, the second while the first is still off screen.
+        host.Keyboard.Tap(Key.Right);
+        host.RunFrames(2);
+        host.Keyboard.Tap(Key.Right);
+        host.RunFrames(2);
+        Assert.True(fm.IsBouncing);
+        host.Advance(0.5);
+
+        Assert.False(fm.IsBouncing);
+        Assert.Same(right.Focusable(), fm.CurrentFocus);
+        Assert.Equal(new Vector3(2, 0, 0), VirtualPointer.I!.WorldPosition);
+        Assert.EndsWith("hl-start", right.Log[^1]);
+        right.Clear();
+        host.Keyboard.Tap(Key.Return);
+        host.RunFrames(3);
+        Assert.Contains("down", right.Touches());
+        Assert.Contains("up", right.Touches());
+    }
+
     [Theory]
     [InlineData(25f, true)]
     [InlineData(30f, false)]

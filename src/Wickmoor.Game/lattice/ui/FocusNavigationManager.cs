@@ -26,6 +26,9 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
     private FocusableElement? _currentFocus;
     private SequenceHandle? _keepFocusWhenMovingSequence;
     private SequenceHandle? _bounceSequence;
+
+    /// <summary>Where a bounce without a focused element brings the pointer back to.</summary>
+    private Vector3? _bounceReturn;
     private float[] _currentUsedAngles = DefaultAngles;
     private MenuNavigation? _navigation;
     private Camera? _viewCamera;
@@ -384,6 +387,11 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         }
     }
 
+    /// <summary>
+    /// The focus blinks off and on where it is. The pointer comes back onto the focused element, not onto
+    /// wherever it was when the bounce began: a second bounce inside the first would otherwise take the
+    /// off-screen spot for the place to return to, and the focus would be lost off screen.
+    /// </summary>
     private IEnumerator<Wait> Bounce()
     {
         var pointer = VirtualPointer.I;
@@ -391,10 +399,21 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         {
             yield break;
         }
-        var stored = pointer.WorldPosition;
+        if (pointer.WorldPosition != VirtualPointer.OffScreenPosition)
+        {
+            _bounceReturn = pointer.WorldPosition;
+        }
         pointer.MoveOffScreen();
         yield return Wait.RealSeconds(BounceTime);
-        pointer.MoveTo(stored);
+        if (CurrentFocus is { } focus)
+        {
+            pointer.MoveTo(focus.Position);
+        }
+        else if (_bounceReturn is { } back)
+        {
+            pointer.MoveTo(back);
+        }
+        _bounceReturn = null;
         _bounceSequence = null;
     }
 
