@@ -131,6 +131,37 @@ public class SoundBankTests
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
+    /// <summary>Every clip a module's parts hold comes from the bank, so the export has each module's sounds.</summary>
+    [Fact]
+    public void EveryModuleSoundIsInTheBank()
+    {
+        using var host = TestGame.Start();
+        var found = 0;
+        foreach (var definition in ModuleDefinitions.ModuleListForVersionState)
+        {
+            if (!host.World.Templates.Contains(definition.LoadPath))
+            {
+                continue;
+            }
+            var root = host.World.Templates.Instantiate(definition.LoadPath)!;
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                foreach (var property in component.GetType().GetProperties())
+                {
+                    var clips = property.PropertyType == typeof(AudioClip) ? new[] { property.GetValue(component) as AudioClip }
+                        : property.PropertyType == typeof(AudioClip[]) ? property.GetValue(component) as AudioClip[] ?? [] : [];
+                    foreach (var clip in clips.OfType<AudioClip>())
+                    {
+                        Assert.Contains(clip.Name, SoundBank.ClipNames);
+                        Assert.Same(SoundBank.Of(host.World).Get(clip.Name), clip);
+                        found++;
+                    }
+                }
+            }
+        }
+        Assert.True(found > 0);
+    }
+
     [Fact]
     public void WorldBankMakesEachClipOnce()
     {

@@ -3,8 +3,9 @@ using Wickmoor.Engine;
 namespace Wickmoor;
 
 /// <summary>
-/// The bomb game's sounds, synthesised on first use and kept for the world's lifetime. Every clip is
-/// mono at 44,100 Hz and deterministic, so an export always writes the same files.
+/// The bomb game's sounds, the clock's and the modules' own, synthesised on first use and kept for the
+/// world's lifetime. Every clip is mono at 44,100 Hz and deterministic, so an export always writes the
+/// same files.
 /// </summary>
 public sealed class SoundBank
 {
@@ -28,11 +29,23 @@ public sealed class SoundBank
     public const string ClockTicks = "clock_ticks_loop";
     public const string WinMusic = "win_music";
 
-    private static readonly string[] Names =
+    private static readonly string[] BombNames =
     {
         NormalTickA, NormalTickB, MuffledTickA, MuffledTickB, FinalBeep, FastTime, BombArm, MinuteMusic,
         Disarm, DisarmFail, Panic, MenuMusic, ClockTicks, WinMusic,
     };
+
+    /// <summary>Each module type's own sounds, one list per type, kept beside its art.</summary>
+    private static readonly IReadOnlyList<ModuleSound>[] ModuleSounds =
+    {
+        T02Sounds.All,
+        T06Sounds.All,
+        T07Sounds.All,
+    };
+
+    private static readonly Dictionary<string, ModuleSound> ModuleRecipes = IndexModuleSounds();
+
+    private static readonly string[] Names = ListNames();
 
     private readonly Dictionary<string, AudioClip> _made = new(StringComparer.Ordinal);
 
@@ -75,9 +88,39 @@ public sealed class SoundBank
             MenuMusic => SoundRecipes.MenuMusicLoop(),
             ClockTicks => SoundRecipes.ClockTicksLoop(ClockTicksLength),
             WinMusic => SoundRecipes.WinMusic(),
+            _ when ModuleRecipes.TryGetValue(name, out var recipe) => recipe.Synthesise(),
             _ => throw new ArgumentException($"The sound bank has no clip '{name}'. Known clips: {string.Join(", ", Names)}.", nameof(name)),
         };
         return new AudioClip(name, samples, Rate);
+    }
+
+    private static Dictionary<string, ModuleSound> IndexModuleSounds()
+    {
+        var index = new Dictionary<string, ModuleSound>(StringComparer.Ordinal);
+        foreach (var list in ModuleSounds)
+        {
+            foreach (var sound in list)
+            {
+                if (Array.IndexOf(BombNames, sound.Name) >= 0 || !index.TryAdd(sound.Name, sound))
+                {
+                    throw new InvalidOperationException($"Two sounds of the bank are named '{sound.Name}'.");
+                }
+            }
+        }
+        return index;
+    }
+
+    private static string[] ListNames()
+    {
+        var names = new List<string>(BombNames);
+        foreach (var list in ModuleSounds)
+        {
+            foreach (var sound in list)
+            {
+                names.Add(sound.Name);
+            }
+        }
+        return names.ToArray();
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class T02Art
     public static readonly Color LetterInk = Color.Hex("#15171C");
     public static readonly Color Tile = Color.Hex("#F1EEE4");
 
-    public T02Art()
+    public T02Art(SoundBank sounds)
     {
         Plate = ModulePlateArt.Plate("Module02/Plate", Engrave);
         var letters = new Sprite[26];
@@ -29,15 +29,9 @@ public sealed class T02Art
         Submit = new Sprite("Module02/Submit", 340, 100, c => PaintSubmit(c, false), Ppu);
         SubmitPressed = new Sprite("Module02/SubmitPressed", 340, 100, c => PaintSubmit(c, true), Ppu);
 
-        UpSound = Synth.Clip("Module02/Up", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.008f, 4200f, 21u, 1f), 0.8f),
-            new SynthLayer(Synth.Decay(Synth.Tone(Waveform.Triangle, 1480f, 0.07f), 0.03f), 0.6f)), 0.6f));
-        DownSound = Synth.Clip("Module02/Down", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.008f, 3000f, 22u, 1f), 0.8f),
-            new SynthLayer(Synth.Decay(Synth.Tone(Waveform.Triangle, 990f, 0.07f), 0.03f), 0.6f)), 0.6f));
-        PressSound = Synth.Clip("Module02/Submit", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.012f, 2200f, 23u, 1f), 0.9f),
-            new SynthLayer(Synth.Decay(Synth.Glide(Waveform.Sine, 320f, 180f, 0.12f), 0.06f), 0.8f)), 0.75f));
+        UpSound = sounds.Get(T02Sounds.Up);
+        DownSound = sounds.Get(T02Sounds.Down);
+        PressSound = sounds.Get(T02Sounds.Submit);
     }
 
     public Sprite Plate { get; }
@@ -52,7 +46,7 @@ public sealed class T02Art
     public AudioClip DownSound { get; }
     public AudioClip PressSound { get; }
 
-    public static T02Art Of(GameWorld world) => world.Get(static () => new T02Art());
+    public static T02Art Of(GameWorld world) => world.Get(static w => new T02Art(SoundBank.Of(w)));
 
     /// <summary>The display window and the recesses the pickers sit in, cut into the plate.</summary>
     private static void Engrave(ArtCanvas c)

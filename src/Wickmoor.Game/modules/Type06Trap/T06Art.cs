@@ -11,7 +11,7 @@ public sealed class T06Art
     public static readonly Color CapRed = Color.Hex("#D8342B");
     public static readonly Color TextInk = Color.Hex("#FFF6E8");
 
-    public T06Art()
+    public T06Art(SoundBank sounds)
     {
         Plate = ModulePlateArt.Plate("Module06/Plate", Engrave);
         Cap = new Sprite("Module06/Cap", 220, 220, PaintCap, Ppu);
@@ -22,12 +22,8 @@ public sealed class T06Art
             texts[i] = new Sprite("Module06/Text" + i, 400, 400, c => PaintText(c, text), 200f);
         }
         ButtonTexts = texts;
-        PressedClip = Synth.Clip("Module06/Press", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.015f, 1600f, 61u, 1f), 0.8f),
-            new SynthLayer(Synth.Decay(Synth.Glide(Waveform.Sine, 180f, 90f, 0.18f), 0.08f), 1f)), 0.8f));
-        DepressedClip = Synth.Clip("Module06/Release", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.01f, 3400f, 62u, 1f), 0.9f),
-            new SynthLayer(Synth.Decay(Synth.Glide(Waveform.Sine, 260f, 420f, 0.1f), 0.05f), 0.6f)), 0.7f));
+        PressedClip = sounds.Get(T06Sounds.Press);
+        DepressedClip = sounds.Get(T06Sounds.Release);
     }
 
     public Sprite Plate { get; }
@@ -36,7 +32,7 @@ public sealed class T06Art
     public AudioClip PressedClip { get; }
     public AudioClip DepressedClip { get; }
 
-    public static T06Art Of(GameWorld world) => world.Get(static () => new T06Art());
+    public static T06Art Of(GameWorld world) => world.Get(static w => new T06Art(SoundBank.Of(w)));
 
     /// <summary>Splits a text into lines of at most <paramref name="maxChars"/> characters at spaces.</summary>
     public static List<string> Lines(string text, int maxChars)

@@ -20,7 +20,7 @@ public sealed class T07Art
     private readonly Sprite?[] _wires = new Sprite?[ShapeCount * 6 * 2];
     private readonly Sprite?[] _shadows = new Sprite?[ShapeCount * 2];
 
-    public T07Art()
+    public T07Art(SoundBank sounds)
     {
         Plate = ModulePlateArt.Plate("Module07/Plate", Engrave);
         PlusUp = new Sprite("Module07/PlusUp", 72, 72, c => PaintPlate(c, true, false), Ppu);
@@ -34,18 +34,10 @@ public sealed class T07Art
         }, Ppu);
         Spark = new Sprite("Module07/Spark", 80, 80, PaintSpark, Ppu);
 
-        CutSound = Synth.Clip("Module07/Cut", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Decay(Synth.HighPass(Synth.Noise(NoiseColor.White, 0.06f, 71u), 2500f), 0.02f), 1f),
-            new SynthLayer(Synth.Click(0.01f, 5000f, 72u, 1f), 0.7f)), 0.8f));
-        CutSparkSound = Synth.Clip("Module07/Spark", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Decay(Synth.BandPass(Synth.Noise(NoiseColor.White, 0.35f, 73u), 1800f, 7000f), 0.12f), 1f),
-            new SynthLayer(Synth.Decay(Synth.Tone(Waveform.Square, 120f, 0.2f, 0.3f), 0.06f), 0.4f)), 0.7f));
-        ConnectSound = Synth.Clip("Module07/Connect", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.008f, 3800f, 74u, 1f), 0.8f),
-            new SynthLayer(Synth.Decay(Synth.Tone(Waveform.Sine, 1760f, 0.08f), 0.03f), 0.5f)), 0.6f));
-        DisconnectSound = Synth.Clip("Module07/Disconnect", Synth.Normalize(Synth.Mix(
-            new SynthLayer(Synth.Click(0.008f, 2600f, 75u, 1f), 0.8f),
-            new SynthLayer(Synth.Decay(Synth.Tone(Waveform.Sine, 1175f, 0.08f), 0.03f), 0.5f)), 0.6f));
+        CutSound = sounds.Get(T07Sounds.Cut);
+        CutSparkSound = sounds.Get(T07Sounds.Spark);
+        ConnectSound = sounds.Get(T07Sounds.Connect);
+        DisconnectSound = sounds.Get(T07Sounds.Disconnect);
     }
 
     public Sprite Plate { get; }
@@ -60,7 +52,7 @@ public sealed class T07Art
     public AudioClip ConnectSound { get; }
     public AudioClip DisconnectSound { get; }
 
-    public static T07Art Of(GameWorld world) => world.Get(static () => new T07Art());
+    public static T07Art Of(GameWorld world) => world.Get(static w => new T07Art(SoundBank.Of(w)));
 
     /// <summary>A wire of a shape in a colour, whole or cut (made on first use and kept).</summary>
     public Sprite Wire(int shape, int colorIndex, bool cut)
