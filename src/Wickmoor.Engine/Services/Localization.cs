@@ -73,7 +73,25 @@ public sealed class Localization
         return loaded;
     }
 
+    /// <summary>
+    /// Adds the table in <paramref name="json"/> under <paramref name="code"/>. A table that cannot be read
+    /// throws <see cref="JsonException"/> or <see cref="InvalidDataException"/> and adds nothing.
+    /// </summary>
     public void LoadJson(string code, string json)
+    {
+        try
+        {
+            ReadTable(code, json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader's answer to an escape that decodes to half a surrogate pair ("\ud800"): well-formed
+            // JSON, but not text.
+            throw new InvalidDataException($"The table holds text that is not valid Unicode ({e.Message}).", e);
+        }
+    }
+
+    private void ReadTable(string code, string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Wickmoor.Engine.Tests;
 
 public sealed class LocalizationTests : IDisposable
@@ -45,6 +47,10 @@ public sealed class LocalizationTests : IDisposable
         "{ \"language\": \"No entries\" }",
         "{ \"language\": \"Wrong\", \"entries\": [ \"TITLE\" ] }",
         "",
+        // Escapes that decode to half a character pair: no text can hold them.
+        "{ \"language\": \"Lone\", \"entries\": { \"TITLE\": \"Def\\ud800use\" } }",
+        "{ \"language\": \"Lone\", \"entries\": { \"TI\\udc00TLE\": \"Defuse\" } }",
+        "{ \"language\": \"Lo\\udbffne\", \"entries\": { \"TITLE\": \"Defuse\" } }",
     };
 
     [Theory]
@@ -57,6 +63,34 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(3, l10n.LoadFolder(_folder));
         Assert.False(l10n.HasLanguage("xx"));
         Assert.Single(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("xx.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThousandsOfDamagedTablesNeverStopTheOthersLoading()
+    {
+        var good = Encoding.UTF8.GetBytes("""
+            { "language": "Čeština", "entries": { "TITLE": "Zneškodnit", "QUIT": "Konec", "HINT": "Stiskni \"Q\"\n\u00e9", "ICON": "\ud83d\udca3" } }
+            """);
+        var rng = new Random(20);
+        var skipped = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            File.WriteAllBytes(Path.Combine(_folder, "xx.json"), Mutator.Mutate(good, rng, tokens: Mutator.JsonTokens));
+            using var host = new HeadlessHost();
+            var l10n = host.World.Localization;
+
+            var loaded = l10n.LoadFolder(_folder);
+
+            Assert.True(l10n.HasLanguage("en") && l10n.HasLanguage("de") && l10n.HasLanguage("fr"), $"case {i}");
+            Assert.Equal(l10n.HasLanguage("xx") ? 4 : 3, loaded);
+            if (!l10n.HasLanguage("xx"))
+            {
+                skipped++;
+                Assert.Single(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("xx.json", StringComparison.Ordinal));
+            }
+        }
+        // Both outcomes are common: the damage is neither always harmless nor always fatal.
+        Assert.InRange(skipped, 100, 1950);
     }
 
     [Fact]

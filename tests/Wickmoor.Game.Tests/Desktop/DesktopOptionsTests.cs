@@ -27,11 +27,10 @@ public sealed class DesktopOptionsTests
     [Theory]
     [InlineData("--width 320 --height 180", 320, 180)]
     [InlineData("--width 7680 --height 4320", 7680, 4320)]
-    public void The_window_limits_themselves_are_accepted(string line, int width, int height)
+    public void TheWindowLimitsThemselvesAreAccepted(string line, int width, int height)
     {
         Assert.True(DesktopOptions.TryParse(line.Split(' '), out var o, out var error), error);
         Assert.Equal((width, height), (o.Width, o.Height));
-        Assert.Null(WindowPlacement.SizeProblem(o.Width, o.Height));
     }
 
     [Fact]

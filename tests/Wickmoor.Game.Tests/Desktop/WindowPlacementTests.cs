@@ -63,7 +63,7 @@ public sealed class WindowPlacementTests
     [Theory]
     [InlineData(100000, 720)]
     [InlineData(1280, 4321)]
-    public void A_stored_size_above_the_largest_window_is_ignored_like_the_flag(int width, int height)
+    public void AStoredSizeAboveTheLargestWindowIsIgnoredLikeTheFlag(int width, int height)
     {
         var log = new Log();
 
