@@ -17,26 +17,26 @@ internal static class BombBenchScene
         RandomSource.Seed(1);
         foreach (var def in ModuleDefinitions.ModuleListForVersionState)
         {
-            host.World.Templates.Register(def.LoadPath, static parent =>
+            host.World.Templates.Register(def.LoadPath, static (world, parent) =>
             {
-                var root = new SceneObject("BenchModule", parent);
+                var root = world.Create("BenchModule", parent);
                 root.AddComponent<Module>();
-                new SceneObject("Button", root).AddComponent<ClickableElement>();
+                world.Create("Button", root).AddComponent<ClickableElement>();
                 return root;
             });
         }
-        new SceneObject("Main Camera").AddComponent<Camera>();
-        SoundManager.Create();
+        host.World.Create("Main Camera").AddComponent<Camera>();
+        SoundManager.Create(host.World);
         host.World.Templates.Instantiate(BombTemplates.HelperTimerPath);
         host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath);
         var timer = host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
         var slots = new SceneObject[6];
         for (var i = 0; i < slots.Length; i++)
         {
-            slots[i] = new SceneObject("Slot" + i);
+            slots[i] = host.World.Create("Slot" + i);
             host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, slots[i]);
         }
-        new SceneObject("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = slots);
+        host.World.Create("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = slots);
         host.Advance(8);
         return (host, timer);
     }

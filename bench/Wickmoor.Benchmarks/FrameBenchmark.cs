@@ -20,12 +20,12 @@ public class FrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        new SceneObject("Main Camera").AddComponent<Camera>();
+        _host.World.Create("Main Camera").AddComponent<Camera>();
         var dot = new Sprite("dot", 16, 16, c => c.FillRect(0, 0, 16, 16, Color.White));
         var objects = new List<SceneObject>(ObjectCount);
         for (var i = 0; i < ObjectCount; i++)
         {
-            var obj = new SceneObject("dot" + i);
+            var obj = _host.World.Create("dot" + i);
             obj.Transform.LocalPosition = new Vector3(i % 40 * 0.4f - 8f, i / 40 * 0.4f - 5f, 0f);
             obj.AddComponent<SpriteRenderer>(r =>
             {

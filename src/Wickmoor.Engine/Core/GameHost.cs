@@ -6,6 +6,9 @@ public abstract class GameHost : IDisposable
     protected GameHost(GameWorld? world = null)
     {
         World = world ?? new GameWorld();
+        // The game's static accessors resolve through the current world: the newest host is the one
+        // a test or tool is about to drive.
+        World.MakeCurrent();
     }
 
     public GameWorld World { get; }

@@ -16,8 +16,12 @@ namespace Wickmoor.Engine;
 /// <item>deferred destruction, then a scene load asked for during the frame;</item>
 /// <item>render snapshot (the immutable draw list) and audio positions.</item>
 /// </list>
-/// Game code reaches the world of the running host through <see cref="Current"/>; each test's host makes
-/// its own world, so tests run side by side without sharing state.
+/// Objects are made through the world that owns them (<see cref="Create"/>), so ownership is visible at
+/// every call site. <see cref="Current"/> is the one ambient accessor: it backs the game's static
+/// accessors (the app state, the random source, singleton instances, <c>Camera.Main</c>,
+/// <c>Tweens.Kill</c>), which have no object to ask. A host makes its world current when it is made and
+/// before every frame; making a world alone does not. Each test's host has its own world, so tests run
+/// side by side without sharing state.
 /// </summary>
 public sealed class GameWorld
 {
@@ -50,10 +54,12 @@ public sealed class GameWorld
         Storage = new MemoryKeyValueStorage();
         Shell = new ProcessSystemShell(Log);
         Fonts = new FontMetrics(Log);
-        _current = this;
     }
 
-    /// <summary>The world of the host running on this thread.</summary>
+    /// <summary>
+    /// The world of the host running on this thread, for static accessors only; code that has an object,
+    /// a component or a world at hand uses that one's world.
+    /// </summary>
     public static GameWorld Current => _current ?? throw new InvalidOperationException("No game world is running on this thread; create a host first.");
 
     public static bool HasCurrent => _current is not null;
@@ -85,8 +91,21 @@ public sealed class GameWorld
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>Makes this world the current one on the calling thread.</summary>
+    /// <summary>Makes this world the current one on the calling thread (hosts do this; see <see cref="Current"/>).</summary>
     public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// Makes an object of this world: a root of the active scene, or a child of <paramref name="parent"/>
+    /// (in the parent's scene, layer and activity), which must belong to this world.
+    /// </summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        if (parent is not null && parent.World != this)
+        {
+            throw new ArgumentException($"'{parent.Name}' belongs to another world; a child is made in its parent's world.", nameof(parent));
+        }
+        return new SceneObject(this, name, parent);
+    }
 
     /// <summary>
     /// Process-wide state of the game (its static roots and single instances) lives here, one per world.

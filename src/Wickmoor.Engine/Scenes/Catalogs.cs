@@ -15,12 +15,13 @@ public sealed class SceneCatalog
 }
 
 /// <summary>
-/// Maps asset paths ("_Prefabs/ModuleType7") to template methods. A template method builds its object
-/// under the given parent (null: scene root) and returns the root of what it built.
+/// Maps asset paths ("_Prefabs/ModuleType7") to template methods. A template method builds its object in
+/// the given world, under the given parent (null: a root of the active scene), and returns the root of
+/// what it built.
 /// </summary>
 public sealed class TemplateCatalog
 {
-    private readonly Dictionary<string, Func<SceneObject?, SceneObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<GameWorld, SceneObject?, SceneObject>> _templates = new(StringComparer.Ordinal);
     private readonly GameWorld _world;
 
     internal TemplateCatalog(GameWorld world)
@@ -30,7 +31,7 @@ public sealed class TemplateCatalog
 
     public IEnumerable<string> Paths => _templates.Keys;
 
-    public void Register(string path, Func<SceneObject?, SceneObject> template) => _templates[path] = template;
+    public void Register(string path, Func<GameWorld, SceneObject?, SceneObject> template) => _templates[path] = template;
 
     public bool Contains(string path) => _templates.ContainsKey(path);
 
@@ -50,7 +51,7 @@ public sealed class TemplateCatalog
         }
         using (_world.Lifecycle.BeginBuild())
         {
-            return template(parent);
+            return template(_world, parent);
         }
     }
 }

@@ -2,7 +2,7 @@ namespace Wickmoor.Engine;
 
 /// <summary>
 /// A named node of the scene graph: a transform, a layer, an active flag and its components.
-/// Created in the current world's active scene (or under a parent); see <see cref="GameWorld"/>.
+/// Made by <see cref="GameWorld.Create"/>, in the world's active scene or under a parent.
 /// </summary>
 public sealed class SceneObject
 {
@@ -10,12 +10,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
-    public SceneObject(string name, SceneObject? parent = null)
-        : this(GameWorld.Current, name, parent)
-    {
-    }
-
-    public SceneObject(GameWorld world, string name, SceneObject? parent = null)
+    internal SceneObject(GameWorld world, string name, SceneObject? parent)
     {
         World = world;
         Name = name;

@@ -5,10 +5,10 @@ namespace Wickmoor.Engine;
 /// <summary>Short forms for building interface trees in code (scene layouts, tests).</summary>
 public static class InterfaceBuilder
 {
-    /// <summary>A root object with a canvas.</summary>
-    public static Canvas Canvas(string name, CanvasRenderMode mode = CanvasRenderMode.ScreenSpaceOverlay, int sortingOrder = 0)
+    /// <summary>A root object of <paramref name="world"/> with a canvas.</summary>
+    public static Canvas Canvas(GameWorld world, string name, CanvasRenderMode mode = CanvasRenderMode.ScreenSpaceOverlay, int sortingOrder = 0)
     {
-        var o = new SceneObject(name);
+        var o = world.Create(name);
         var rt = o.AddComponent<RectTransform>();
         _ = rt;
         return o.AddComponent<Canvas>(c =>
@@ -21,7 +21,7 @@ public static class InterfaceBuilder
     /// <summary>A child element with one anchor point (both anchors at <paramref name="anchor"/>), a position and a size.</summary>
     public static RectTransform Node(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.World.Create(name, parent);
         return o.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = anchor;
@@ -35,7 +35,7 @@ public static class InterfaceBuilder
     /// <summary>A child element stretched over its parent, inset by the given offsets (left, bottom, right, top).</summary>
     public static RectTransform Stretched(string name, SceneObject parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.World.Create(name, parent);
         return o.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.Zero;
@@ -48,7 +48,7 @@ public static class InterfaceBuilder
     /// <summary>A child element anchored to its parent's top edge, full width, for layout groups to place.</summary>
     public static RectTransform Row(string name, SceneObject parent, float height)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.World.Create(name, parent);
         return o.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = new Vector2(0, 1);

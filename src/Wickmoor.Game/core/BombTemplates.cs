@@ -24,25 +24,24 @@ public static class BombTemplates
         world.Templates.Register(HelperTimerPath, HelperTimer);
         world.Templates.Register(TimeSubtractionDisplayPath, TimeSubtractionDisplay);
         world.Templates.Register(ArmIndicatorPath, ArmIndicator);
-        world.Templates.Register(SoundManagerPath, parent => Lattice.Audio.SoundManager.Create(parent).SceneObject);
-        world.Templates.Register(MenuBackgroundTicks.TemplatePath, parent => MenuTicks(parent, playMusic: false));
+        world.Templates.Register(SoundManagerPath, (world, parent) => Lattice.Audio.SoundManager.Create(world, parent).SceneObject);
+        world.Templates.Register(MenuBackgroundTicks.TemplatePath, (world, parent) => MenuTicks(world, parent, playMusic: false));
     }
 
     /// <summary>The LCD clock: panel, four digits over their dim unlit segments, a colon, and its blink and switch-off.</summary>
-    public static SceneObject CountDownTimer(SceneObject? parent)
+    public static SceneObject CountDownTimer(GameWorld world, SceneObject? parent)
     {
-        var world = GameWorld.Current;
         var art = TimerArt.Of(world);
         var bank = SoundBank.Of(world);
-        var root = new SceneObject("CountDownTimer", parent);
-        new SceneObject("Panel", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Panel; r.SortingOrder = 0; });
+        var root = world.Create("CountDownTimer", parent);
+        world.Create("Panel", root).AddComponent<SpriteRenderer>(r => { r.Sprite = art.Panel; r.SortingOrder = 0; });
         var placeholders = new SpriteRenderer[4];
         float[] xs = { -0.84f, -0.36f, 0.36f, 0.84f };
         for (var i = 0; i < 4; i++)
         {
-            var digit = new SceneObject(DigitNames[i], root);
+            var digit = world.Create(DigitNames[i], root);
             digit.Transform.LocalPosition = new Vector3(xs[i], 0, 0);
-            new SceneObject("Unlit", digit).AddComponent<SpriteRenderer>(r =>
+            world.Create("Unlit", digit).AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.AllSegments;
                 r.Color = TimerArt.UnlitColor;
@@ -55,7 +54,7 @@ public static class BombTemplates
                 r.SortingOrder = 2;
             });
         }
-        new SceneObject("Colon", root).AddComponent<SpriteRenderer>(r =>
+        world.Create("Colon", root).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Colon;
             r.Color = TimerArt.LitColor;
@@ -80,9 +79,9 @@ public static class BombTemplates
     }
 
     /// <summary>Children in order: colon, minutes, seconds (the helper reads the second and third).</summary>
-    public static SceneObject HelperTimer(SceneObject? parent)
+    public static SceneObject HelperTimer(GameWorld world, SceneObject? parent)
     {
-        var root = new SceneObject("HelperTimer", parent);
+        var root = world.Create("HelperTimer", parent);
         Label(root, "Colon", ":", 0f, 0.387f);
         Label(root, "FrontDigits", "00", -0.42f, 0.387f);
         Label(root, "BackDigits", "00", 0.42f, 0.387f);
@@ -91,11 +90,10 @@ public static class BombTemplates
         return root;
     }
 
-    public static SceneObject TimeSubtractionDisplay(SceneObject? parent)
+    public static SceneObject TimeSubtractionDisplay(GameWorld world, SceneObject? parent)
     {
-        var world = GameWorld.Current;
-        var root = new SceneObject("TimeSubtractionDisplay", parent);
-        var frame = new SceneObject("Frame", root);
+        var root = world.Create("TimeSubtractionDisplay", parent);
+        var frame = world.Create("Frame", root);
         frame.AddComponent<SpriteRenderer>(r => { r.Sprite = TimerArt.Of(world).Panel; r.Size = new Vector2(7f, 3f); });
         var front = Label(root, "FrontDigits", "00", -1.5f, 1.72f);
         var back = Label(root, "BackDigits", "00", 1.5f, 1.72f);
@@ -114,12 +112,12 @@ public static class BombTemplates
     /// The arm light of a slot: a lamp in its rim, lit red with a pulsing halo while armed, flashing white
     /// with a cross on a wrong answer, and gone dark with a green check once disarmed.
     /// </summary>
-    public static SceneObject ArmIndicator(SceneObject? parent)
+    public static SceneObject ArmIndicator(GameWorld world, SceneObject? parent)
     {
-        var art = TimerArt.Of(GameWorld.Current);
-        var root = new SceneObject(Module.ArmIndicatorName, parent);
+        var art = TimerArt.Of(world);
+        var root = world.Create(Module.ArmIndicatorName, parent);
         SpriteRenderer Part(string name, Sprite sprite, Color color, int order) =>
-            new SceneObject(name, root).AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = color; r.SortingOrder = order; });
+            world.Create(name, root).AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = color; r.SortingOrder = order; });
         var westGlow = Part("WestGlow", art.WestGlow, ArmedColor.WithAlpha(0.4f), 1);
         var eastGlow = Part("EastGlow", art.EastGlow, ArmedColor.WithAlpha(0.4f), 1);
         Part("Housing", art.Housing, Color.White, 2);
@@ -137,10 +135,10 @@ public static class BombTemplates
     public static readonly Color DisarmedColor = Color.Hex("#34C759");
 
     /// <summary>The persistent ticking player: the clock loop on one source, the menu music on another.</summary>
-    public static SceneObject MenuTicks(SceneObject? parent, bool playMusic)
+    public static SceneObject MenuTicks(GameWorld world, SceneObject? parent, bool playMusic)
     {
-        var bank = SoundBank.Of(GameWorld.Current);
-        var root = new SceneObject("MenuBackgroundTicks", parent);
+        var bank = SoundBank.Of(world);
+        var root = world.Create("MenuBackgroundTicks", parent);
         var ticks = root.AddComponent<AudioSource>(s =>
         {
             s.Channel = "menuTicks";
@@ -166,7 +164,7 @@ public static class BombTemplates
 
     private static TextLabel Label(SceneObject parent, string name, string text, float x, float size)
     {
-        var obj = new SceneObject(name, parent);
+        var obj = parent.World.Create(name, parent);
         obj.Transform.LocalPosition = new Vector3(x, 0, 0);
         return obj.AddComponent<TextLabel>(l =>
         {

@@ -31,12 +31,12 @@ public static class ManualModulePicture
             using var host = new HeadlessHost();
             host.World.Log.MinimumLevel = LogLevel.Error;
             GameContent.Install(host.World, new LaunchOptions { Seed = seed });
-            var camera = new SceneObject(host.World, "Main Camera");
+            var camera = host.World.Create("Main Camera");
             camera.AddComponent<Camera>().OrthographicSize = HalfExtent;
-            SoundManager.Create();
-            new SceneObject(host.World, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosiveTypeIndex);
+            SoundManager.Create(host.World);
+            host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosiveTypeIndex);
             // No arm light: on the bomb it sits on the slot frame, outside the module's face.
-            var slot = new SceneObject(host.World, "Slot");
+            var slot = host.World.Create("Slot");
             if (host.World.Templates.Instantiate(templatePath, slot) is null)
             {
                 throw new InvalidOperationException($"The module template '{templatePath}' does not exist.");

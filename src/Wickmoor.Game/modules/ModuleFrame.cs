@@ -13,14 +13,14 @@ internal static class ModuleFrame
     public static SceneObject Build(GameWorld world, SceneObject? parent, string name, Sprite plate, Action<Module>? tune = null)
     {
         var bank = SoundBank.Of(world);
-        var root = parent is null ? new SceneObject(world, name) : new SceneObject(name, parent);
+        var root = world.Create(name, parent);
         root.AddComponent<Module>(m =>
         {
             m.disarmSound = bank.Get(SoundBank.Disarm);
             m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
             tune?.Invoke(m);
         });
-        new SceneObject("Plate", root).AddComponent<SpriteRenderer>(r => r.Sprite = plate);
+        world.Create("Plate", root).AddComponent<SpriteRenderer>(r => r.Sprite = plate);
         return root;
     }
 }

@@ -24,19 +24,19 @@ public static class ModulesShowcaseScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 2.9f;
         camera.BackgroundColor = Color.Hex("#1B1E25");
         cameraObject.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
-        SoundManager.Create();
-        new SceneObject(world, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = ShowcaseExplosive);
+        SoundManager.Create(world);
+        world.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = ShowcaseExplosive);
         for (var i = 0; i < Paths.Length; i++)
         {
-            var slot = new SceneObject(world, "Slot" + i);
+            var slot = world.Create("Slot" + i);
             slot.Transform.LocalPosition = new Vector3(ModulePositions[i], 0);
             world.Templates.Instantiate(Paths[i], slot);
         }
-        new SceneObject(world, "Zoom").AddComponent<AllModulesZoomedIn>();
+        world.Create("Zoom").AddComponent<AllModulesZoomedIn>();
     }
 }

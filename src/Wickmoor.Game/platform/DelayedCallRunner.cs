@@ -28,7 +28,7 @@ public sealed class DelayedCallRunner : Component
 
     public static void Spawn()
     {
-        var obj = new SceneObject(nameof(DelayedCallRunner));
+        var obj = GameWorld.Current.Create(nameof(DelayedCallRunner));
         Slot.Instance = obj.AddComponent<DelayedCallRunner>();
     }
 

@@ -30,7 +30,7 @@ public sealed class IntervalsCallService : Component
 
     public static IntervalsCallService SpawnNew(string name, bool isDontDestroyOnLoad)
     {
-        var obj = new SceneObject("IntervalsCallService-" + name);
+        var obj = GameWorld.Current.Create("IntervalsCallService-" + name);
         if (isDontDestroyOnLoad)
         {
             obj.World.Scenes.KeepAcrossLoads(obj);

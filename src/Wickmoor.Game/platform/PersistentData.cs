@@ -21,7 +21,7 @@ public static class PersistentData
             if (UsesFileStore)
             {
                 state.SaveLoadTool = new SaveLoadTool_FileStore(state.OpenFileStore(world));
-                var listener = new SceneObject(world, nameof(FileStoreQuitListener));
+                var listener = world.Create(nameof(FileStoreQuitListener));
                 listener.AddComponent<FileStoreQuitListener>();
                 return;
             }

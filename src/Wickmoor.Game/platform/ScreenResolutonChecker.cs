@@ -27,7 +27,7 @@ public sealed class ScreenResolutonChecker : Component
             {
                 return live;
             }
-            var obj = new SceneObject(world, ObjectName);
+            var obj = world.Create(ObjectName);
             world.Scenes.KeepAcrossLoads(obj);
             var made = obj.AddComponent<ScreenResolutonChecker>();
             slot.Instance = made;

@@ -32,7 +32,7 @@ public abstract class SelfSpawnSingletonGO<T> : Component, IInitMessage where T 
             {
                 return found;
             }
-            var obj = new SceneObject(world, typeof(T).FullName!);
+            var obj = world.Create(typeof(T).FullName!);
             var made = obj.AddComponent<T>();
             slot.Instance = made;
             Messages.Send<IInitMessage>(obj, static m => m.Init());

@@ -62,7 +62,7 @@ public sealed class FocusParticles : Component
     {
         for (var i = 0; i < Count; i++)
         {
-            var obj = new SceneObject(World, "Spark" + i, SceneObject);
+            var obj = World.Create("Spark" + i, SceneObject);
             var r = obj.AddComponent<SpriteRenderer>();
             r.Sprite = Sprite;
             r.SortingLayer = SortingLayer;

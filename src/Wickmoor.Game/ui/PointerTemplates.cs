@@ -12,12 +12,12 @@ public static class PointerTemplates
     /// <summary>The focus frame: frame, squash and show/hide transforms over the corners, glow, icon and sparks.</summary>
     public static FocusPointer FocusPointer(GameWorld world, InputArt art)
     {
-        var root = new SceneObject(world, "FocusPointer");
-        var squash = new SceneObject(world, "Squash", root);
-        var showHide = new SceneObject(world, "ShowHide", squash);
+        var root = world.Create("FocusPointer");
+        var squash = world.Create("Squash", root);
+        var showHide = world.Create("ShowHide", squash);
         SpriteRenderer Part(string name, Sprite? sprite, int order)
         {
-            var o = new SceneObject(world, name, showHide);
+            var o = world.Create(name, showHide);
             o.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
             var r = o.AddComponent<SpriteRenderer>();
             r.Sprite = sprite;
@@ -33,7 +33,7 @@ public static class PointerTemplates
         icon.Size = new Vector2(0.7f, 0.7f);
         FocusParticles Sparks(string name, bool circular)
         {
-            var o = new SceneObject(world, name, showHide);
+            var o = world.Create(name, showHide);
             return o.AddComponent<FocusParticles>(p =>
             {
                 p.Circular = circular;
@@ -68,7 +68,7 @@ public static class PointerTemplates
     /// <summary>The drawn cursor, with the arrow's tip as its hot spot.</summary>
     public static SoftwareCursor SoftwareCursor(GameWorld world, InputArt art)
     {
-        var obj = new SceneObject(world, "SoftwareCursor");
+        var obj = world.Create("SoftwareCursor");
         return obj.AddComponent<SoftwareCursor>(c =>
         {
             c.NormalTexture = art.Cursor;

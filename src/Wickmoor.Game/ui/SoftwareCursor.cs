@@ -80,7 +80,7 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
     protected override void Awake()
     {
         base.Awake();
-        var obj = new SceneObject(World, "DrawnCursor", SceneObject);
+        var obj = World.Create("DrawnCursor", SceneObject);
         _drawn = obj.AddComponent<SpriteRenderer>();
         _drawn.SortingLayer = "Foreground";
         _drawn.SortingOrder = 10000;

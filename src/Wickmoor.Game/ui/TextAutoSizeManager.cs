@@ -22,7 +22,7 @@ public sealed class TextAutoSizeManager : Component
             {
                 return live;
             }
-            var o = new SceneObject(world, ObjectName);
+            var o = world.Create(ObjectName);
             world.Scenes.KeepAcrossLoads(o);
             var made = o.AddComponent<TextAutoSizeManager>();
             world.Set(new Slot(made));

@@ -7,9 +7,9 @@ public class AnimatorTests
     // Eighth-second frames keep clip times exact.
     private const float Eighth = 0.125f;
 
-    private static Animator MakeAnimator(AnimatorController controller, SceneObject? obj = null)
+    private static Animator MakeAnimator(GameWorld world, AnimatorController controller, SceneObject? obj = null)
     {
-        obj ??= new SceneObject("animated");
+        obj ??= world.Create("animated");
         return obj.AddComponent<Animator>(a => a.Controller = controller);
     }
 
@@ -29,7 +29,7 @@ public class AnimatorTests
             .AddEvent(1f, a => end.Add(a.World.Time.FrameCount), "end");
         var controller = new AnimatorController();
         controller.AddState("Pulse", clip);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
         animator.Speed = speed;
 
         host.RunFrames(16);
@@ -50,7 +50,7 @@ public class AnimatorTests
             .AddEvent(1f, _ => fired.Add("end"));
         var controller = new AnimatorController();
         controller.AddState("Spin", clip);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
 
         host.Step();
 
@@ -62,14 +62,14 @@ public class AnimatorTests
     public void OneShotClipFiresItsEndEventOnceAndHoldsTheLastFrame()
     {
         using var host = new HeadlessHost(Eighth);
-        var obj = new SceneObject("door");
+        var obj = host.World.Create("door");
         var ended = 0;
         var clip = new AnimationClip("open", 0.5f)
             .AddTrack("", AnimProperty.LocalPositionX, new Keyframe(0f, 0f), new Keyframe(0.5f, 2f))
             .AddEvent(0.5f, _ => ended++, "OnOpened");
         var controller = new AnimatorController();
         controller.AddState("Open", clip);
-        var animator = MakeAnimator(controller, obj);
+        var animator = MakeAnimator(host.World, controller, obj);
 
         host.RunFrames(3);
         Assert.Equal(0, ended);
@@ -91,7 +91,7 @@ public class AnimatorTests
         controller.AddState("Flash", new AnimationClip("flash", 0.25f));
         controller.AddTransition("Idle", "Flash").WhenTrigger("Strike");
         controller.AddTransition("Flash", "Idle").AfterExitTime(1f);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
         var entered = new List<string>();
         animator.StateEntered += entered.Add;
 
@@ -126,7 +126,7 @@ public class AnimatorTests
         controller.AddState("Open", new AnimationClip("open", 0.5f));
         controller.AddTransition("Closed", "Open").WhenBool("IsOpen", true);
         controller.AddTransition("Open", "Closed").WhenBool("IsOpen", false);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
 
         host.RunFrames(3);
         Assert.Equal("Closed", animator.CurrentStateName);
@@ -150,7 +150,7 @@ public class AnimatorTests
         controller.AddTransition("Blink", "Rest").AfterExitTime(2f);
         controller.AddTransition("Rest", "Run").WhenFloatGreater("Speed", 0.5f).AfterExitTime(0.25f);
         controller.AddTransition("Run", "Rest").WhenFloatLess("Speed", 0.1f);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
 
         host.RunFrames(8);
         Assert.Equal("Blink", animator.CurrentStateName);
@@ -178,7 +178,7 @@ public class AnimatorTests
         controller.AddState("Dead", new AnimationClip("dead", 0.25f));
         controller.AddTransition("Idle", "Walk").AfterExitTime(0.25f);
         controller.AddTransition(AnimatorController.AnyState, "Dead").WhenBool("Dead", true);
-        var animator = MakeAnimator(controller);
+        var animator = MakeAnimator(host.World, controller);
         var deaths = 0;
         animator.StateEntered += s => deaths += s == "Dead" ? 1 : 0;
 
@@ -199,12 +199,12 @@ public class AnimatorTests
     public void TracksDriveChildObjectsAndStopWhileTheAnimatorIsDisabled()
     {
         using var host = new HeadlessHost(Eighth);
-        var root = new SceneObject("bomb");
-        var lid = new SceneObject("Lid", root);
-        var glow = new SceneObject("Glow", lid);
+        var root = host.World.Create("bomb");
+        var lid = host.World.Create("Lid", root);
+        var glow = host.World.Create("Glow", lid);
         var glowSprite = glow.AddComponent<SpriteRenderer>();
         var glowLabel = glow.AddComponent<TextLabel>();
-        var spark = new SceneObject("Spark", root);
+        var spark = host.World.Create("Spark", root);
         var custom = 0f;
         var clip = new AnimationClip("open", 1f)
             .AddTrack("Lid", AnimProperty.LocalRotation, new Keyframe(0f, 0f), new Keyframe(1f, 90f))
@@ -214,7 +214,7 @@ public class AnimatorTests
             .AddTrack("", o => v => custom = v * o.Name.Length, new Keyframe(0f, 0f), new Keyframe(1f, 1f));
         var controller = new AnimatorController();
         controller.AddState("Open", clip);
-        var animator = MakeAnimator(controller, root);
+        var animator = MakeAnimator(host.World, controller, root);
 
         host.RunFrames(4);
         Assert.Equal(45f, lid.Transform.LocalRotation);
@@ -238,7 +238,7 @@ public class AnimatorTests
     public void AMissingChildIsLoggedOnceAndTheOtherTracksStillPlay()
     {
         using var host = new HeadlessHost(Eighth);
-        var root = new SceneObject("panel");
+        var root = host.World.Create("panel");
         var clip = new AnimationClip("show", 0.5f, loop: true)
             .AddTrack("Nowhere", AnimProperty.LocalPositionX, new Keyframe(0f, 0f), new Keyframe(0.5f, 1f))
             .AddTrack("", AnimProperty.LocalPositionY, new Keyframe(0f, 0f), new Keyframe(0.5f, 1f));
@@ -247,7 +247,7 @@ public class AnimatorTests
         controller.AddState("Again", clip);
         controller.AddTransition("Show", "Again").AfterExitTime(1f);
         controller.AddTransition("Again", "Show").AfterExitTime(1f);
-        MakeAnimator(controller, root);
+        MakeAnimator(host.World, controller, root);
 
         host.RunFrames(10);
         Assert.Single(host.World.Log.History, e => e.Message.Contains("'Nowhere', which is not found", StringComparison.Ordinal));

@@ -5,9 +5,9 @@ public class AudioSourceTests
     // 1000 samples a second makes positions easy to read: one real second is 1000 samples at pitch 1.
     private static AudioClip Clip(string name = "tone", int length = 1000) => new(name, new float[length], 1000);
 
-    private static AudioSource Source(string name = "speaker", AudioClip? clip = null)
+    private static AudioSource Source(GameWorld world, string name = "speaker", AudioClip? clip = null)
     {
-        var source = new SceneObject(name).AddComponent<AudioSource>();
+        var source = world.Create(name).AddComponent<AudioSource>();
         source.Clip = clip ?? Clip();
         return source;
     }
@@ -23,7 +23,7 @@ public class AudioSourceTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         host.World.Time.TimeScale = timeScale;
-        var s = Source();
+        var s = Source(host.World);
         s.Pitch = pitch;
         s.Play();
         host.RunFrames(5);
@@ -36,8 +36,8 @@ public class AudioSourceTests
     public void NonLoopingVoiceStopsAtTheEndAndLoopingVoiceWraps()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var once = Source("once");
-        var looped = Source("looped");
+        var once = Source(host.World, "once");
+        var looped = Source(host.World, "looped");
         looped.Loop = true;
         once.Play();
         looped.Play();
@@ -55,7 +55,7 @@ public class AudioSourceTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         host.World.Time.TimeScale = 0f;
-        var s = Source();
+        var s = Source(host.World);
         s.PlayDelayed(0.3f);
         host.RunFrames(3);
         Assert.True(s.IsPlaying);
@@ -70,7 +70,7 @@ public class AudioSourceTests
     public void OneShotsOverlapAndLeaveTimeSamplesAlone()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var s = Source();
+        var s = Source(host.World);
         s.Play();
         host.RunFrames(2);
         var before = s.TimeSamples;
@@ -96,7 +96,7 @@ public class AudioSourceTests
     public void StopSilencesTheMainVoiceAndItsOneShots()
     {
         using var host = new HeadlessHost();
-        var s = Source();
+        var s = Source(host.World);
         s.Play();
         s.PlayOneShot(Clip("shot"));
         host.Step();
@@ -111,7 +111,7 @@ public class AudioSourceTests
     public void PlayAgainRestartsOnlyTheMainVoice()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var s = Source();
+        var s = Source(host.World);
         s.PlayOneShot(Clip("shot"));
         s.Play();
         host.RunFrames(3);
@@ -126,7 +126,7 @@ public class AudioSourceTests
     public void DisablingTheSourceOrItsObjectStopsEveryVoice(bool deactivateObject)
     {
         using var host = new HeadlessHost();
-        var s = Source();
+        var s = Source(host.World);
         s.Loop = true;
         s.Play();
         s.PlayOneShot(Clip("shot"));
@@ -152,7 +152,7 @@ public class AudioSourceTests
     public void DestroyingTheObjectStopsItsVoices()
     {
         using var host = new HeadlessHost();
-        var s = Source();
+        var s = Source(host.World);
         s.Loop = true;
         s.Play();
         host.Step();
@@ -165,7 +165,7 @@ public class AudioSourceTests
     public void PauseHoldsThePositionAndUnPauseGoesOn()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var s = Source();
+        var s = Source(host.World);
         s.Play();
         host.RunFrames(2);
         s.Pause();
@@ -184,7 +184,7 @@ public class AudioSourceTests
     public void TimeSamplesSetBeforePlayIsWhereItStarts()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var s = Source();
+        var s = Source(host.World);
         s.TimeSamples = 400;
         s.Play();
         Assert.Equal(400, s.TimeSamples);
@@ -200,13 +200,13 @@ public class AudioSourceTests
     {
         using var host = new HeadlessHost();
         host.Step();
-        var s = Source("alarm", Clip("siren"));
+        var s = Source(host.World, "alarm", Clip("siren"));
         s.Pitch = 1.5f;
         s.Volume = 0.6f;
         s.PanStereo = -0.25f;
         s.Loop = true;
         s.Play();
-        var unnamed = Source("door", Clip("creak"));
+        var unnamed = Source(host.World, "door", Clip("creak"));
         unnamed.Channel = "Effects";
         unnamed.PlayOneShot(Clip("slam"), 0.5f);
         Assert.Equal(2, host.Audio.Plays.Count);
@@ -223,7 +223,7 @@ public class AudioSourceTests
     public void VolumeAndPitchStayInRange(float asked, float expected)
     {
         using var host = new HeadlessHost();
-        var s = Source();
+        var s = Source(host.World);
         s.Volume = asked;
         s.Pitch = asked;
         s.PanStereo = asked * 3;
@@ -237,7 +237,7 @@ public class AudioSourceTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         host.Audio.Available = false;
-        var s = Source();
+        var s = Source(host.World);
         s.Play();
         s.PlayOneShot(Clip("shot"));
         host.RunFrames(2);

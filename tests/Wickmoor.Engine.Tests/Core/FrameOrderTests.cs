@@ -33,11 +33,11 @@ public class FrameOrderTests
         world.SceneCatalog.Register("Next", _ => log.Add("scene load"));
         world.Render.Emitters.Add(_ => log.Add("render snapshot"));
 
-        var recorder = new SceneObject("recorder");
+        var recorder = world.Create("recorder");
         world.Scenes.KeepAcrossLoads(recorder);
         recorder.AddComponent<PhaseRecorder>(p => p.Log = log);
         recorder.AddComponent<BoxCollider2D>(b => b.IsTrigger = true);
-        var other = new SceneObject("other");
+        var other = world.Create("other");
         world.Scenes.KeepAcrossLoads(other);
         other.AddComponent<BoxCollider2D>();
 
@@ -50,7 +50,7 @@ public class FrameOrderTests
         recorder.GetComponent<PhaseRecorder>()!.StartSequence(Sequence(Wait.NextFrame, "timed sequences"));
         recorder.GetComponent<PhaseRecorder>()!.StartSequence(Sequence(Wait.EndOfFrame, "end-of-frame sequences"));
         recorder.Transform.TweenLocalX(1f, 10f).OnUpdate(() => log.Add("tweens"));
-        new SceneObject("doomed").AddComponent<DestroyRecorder>(d => d.Log = log).SceneObject.Destroy();
+        world.Create("doomed").AddComponent<DestroyRecorder>(d => d.Log = log).SceneObject.Destroy();
         world.Scenes.Load("Next");
         host.Keyboard.Press(Key.Space);
         world.MainThread.Post(() => log.Add(world.Input.Keyboard.GetKey(Key.Space) ? "main-thread work after input poll" : "main-thread work before input poll"));

@@ -4,9 +4,9 @@ namespace Wickmoor.Engine.Tests;
 
 public class ColliderShapeTests
 {
-    private static SceneObject Place(string name, float x, float y, float rotation = 0f, float sx = 1f, float sy = 1f, SceneObject? parent = null)
+    private static SceneObject Place(GameWorld world, string name, float x, float y, float rotation = 0f, float sx = 1f, float sy = 1f, SceneObject? parent = null)
     {
-        var o = new SceneObject(name, parent);
+        var o = world.Create(name, parent);
         o.Transform.LocalPosition = new Vector3(x, y, 0f);
         o.Transform.LocalRotation = rotation;
         o.Transform.LocalScale = new Vector2(sx, sy);
@@ -23,7 +23,7 @@ public class ColliderShapeTests
     public void BoxFollowsRotationAndNonUniformScale(float x, float y, bool hit)
     {
         using var host = new HeadlessHost();
-        var box = Place("box", 10, 0, 90, 1, 3).AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
+        var box = Place(host.World, "box", 10, 0, 90, 1, 3).AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
         Assert.Equal(hit, box.OverlapPoint(new Vector2(x, y)));
     }
 
@@ -38,7 +38,7 @@ public class ColliderShapeTests
     public void BoxOffsetIsLocal(float x, float y, bool hit)
     {
         using var host = new HeadlessHost();
-        var box = Place("box", 10, 0, 90, 1, 3).AddComponent<BoxCollider2D>(b =>
+        var box = Place(host.World, "box", 10, 0, 90, 1, 3).AddComponent<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(2, 1);
             b.Offset = new Vector2(0.5f, 0f);
@@ -57,8 +57,8 @@ public class ColliderShapeTests
     public void BoxUnderStretchedParentIsSheared(float x, float y, bool hit)
     {
         using var host = new HeadlessHost();
-        var parent = Place("parent", 0, 0, 0, 2, 1);
-        var box = Place("box", 0, 0, 45, parent: parent).AddComponent<BoxCollider2D>();
+        var parent = Place(host.World, "parent", 0, 0, 0, 2, 1);
+        var box = Place(host.World, "box", 0, 0, 45, parent: parent).AddComponent<BoxCollider2D>();
         Assert.Equal(hit, box.OverlapPoint(new Vector2(x, y)));
     }
 
@@ -75,7 +75,7 @@ public class ColliderShapeTests
     public void CircleBecomesTheScaledEllipse(float rotation, float x, float y, bool hit)
     {
         using var host = new HeadlessHost();
-        var circle = Place("circle", 0, 0, rotation, 2, 0.5f).AddComponent<CircleCollider2D>(c => c.Radius = 1f);
+        var circle = Place(host.World, "circle", 0, 0, rotation, 2, 0.5f).AddComponent<CircleCollider2D>(c => c.Radius = 1f);
         Assert.Equal(hit, circle.OverlapPoint(new Vector2(x, y)));
     }
 
@@ -91,7 +91,7 @@ public class ColliderShapeTests
     public void ConcavePolygonLeavesItsNotchOpen(float localX, float localY, bool hit)
     {
         using var host = new HeadlessHost();
-        var poly = Place("u", 10, 10, 0, 2, 2).AddComponent<PolygonCollider2D>(p => p.Points = UShape());
+        var poly = Place(host.World, "u", 10, 10, 0, 2, 2).AddComponent<PolygonCollider2D>(p => p.Points = UShape());
         Assert.Equal(hit, poly.OverlapPoint(new Vector2(10 + localX * 2, 10 + localY * 2)));
     }
 
@@ -99,7 +99,7 @@ public class ColliderShapeTests
     public void PolygonRotatesWithItsObject()
     {
         using var host = new HeadlessHost();
-        var o = Place("u", 0, 0, 180);
+        var o = Place(host.World, "u", 0, 0, 180);
         var poly = o.AddComponent<PolygonCollider2D>(p => p.Points = UShape());
         Assert.True(poly.OverlapPoint(new Vector2(-0.5f, -2f)));
         Assert.False(poly.OverlapPoint(new Vector2(-1.5f, -2f)));
@@ -110,10 +110,10 @@ public class ColliderShapeTests
     public void ShapeSquashedToNothingCoversNoPoint()
     {
         using var host = new HeadlessHost();
-        var box = Place("flat", 0, 0, 0, 0, 1).AddComponent<BoxCollider2D>();
+        var box = Place(host.World, "flat", 0, 0, 0, 0, 1).AddComponent<BoxCollider2D>();
         Assert.False(box.OverlapPoint(Vector2.Zero));
         Assert.False(box.OverlapPoint(new Vector2(0, 0.2f)));
-        var poly = Place("line", 0, 0).AddComponent<PolygonCollider2D>(p => p.Points = new[] { Vector2.Zero, Vector2.One });
+        var poly = Place(host.World, "line", 0, 0).AddComponent<PolygonCollider2D>(p => p.Points = new[] { Vector2.Zero, Vector2.One });
         Assert.False(poly.OverlapPoint(new Vector2(0.5f, 0.5f)));
     }
 
@@ -121,14 +121,14 @@ public class ColliderShapeTests
     public void BoundsEncloseTheTransformedShape()
     {
         using var host = new HeadlessHost();
-        var box = Place("box", 1, 2, 45).AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 2));
+        var box = Place(host.World, "box", 1, 2, 45).AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 2));
         var r = MathF.Sqrt(2f);
         AssertRect(new Rect(1 - r, 2 - r, 2 * r, 2 * r), box.Bounds);
 
-        var ellipse = Place("ellipse", -3, 0, 90, 2, 1).AddComponent<CircleCollider2D>(c => c.Radius = 1f);
+        var ellipse = Place(host.World, "ellipse", -3, 0, 90, 2, 1).AddComponent<CircleCollider2D>(c => c.Radius = 1f);
         AssertRect(new Rect(-4, -2, 2, 4), ellipse.Bounds);
 
-        var poly = Place("u", 10, 10, 0, 2, 2).AddComponent<PolygonCollider2D>(p => p.Points = UShape());
+        var poly = Place(host.World, "u", 10, 10, 0, 2, 2).AddComponent<PolygonCollider2D>(p => p.Points = UShape());
         AssertRect(new Rect(10, 10, 6, 6), poly.Bounds);
     }
 
@@ -136,7 +136,7 @@ public class ColliderShapeTests
     public void BoundsFollowTheObjectWhenItMoves()
     {
         using var host = new HeadlessHost();
-        var o = Place("box", 0, 0);
+        var o = Place(host.World, "box", 0, 0);
         var box = o.AddComponent<BoxCollider2D>();
         AssertRect(new Rect(-0.5f, -0.5f, 1, 1), box.Bounds);
         o.Transform.LocalPosition = new Vector3(5, 0, 0);

@@ -4,9 +4,10 @@ namespace Wickmoor.Engine.Tests;
 
 public class PointQueryTests
 {
-    private static BoxCollider2D Box(string name, float z = 0f, string? sortingLayer = null, int order = 0, int layer = 0)
+    private static BoxCollider2D Box(GameWorld world, string name, float z = 0f, string? sortingLayer = null, int order = 0, int layer = 0)
     {
-        var o = new SceneObject(name) { Layer = layer };
+        var o = world.Create(name);
+        o.Layer = layer;
         o.Transform.LocalPosition = new Vector3(0, 0, z);
         if (sortingLayer is not null)
         {
@@ -33,8 +34,8 @@ public class PointQueryTests
     public void FrontMostRule(float za, string? layerA, int orderA, float zb, string? layerB, int orderB, string expected)
     {
         using var host = new HeadlessHost();
-        Box("a", za, layerA, orderA);
-        Box("b", zb, layerB, orderB);
+        Box(host.World, "a", za, layerA, orderA);
+        Box(host.World, "b", zb, layerB, orderB);
         Assert.Equal(expected, host.World.Physics.OverlapPoint(Vector2.Zero)?.Name);
         Assert.Equal(expected, Physics2D.OverlapPoint(Vector2.Zero)?.Name);
         var all = new List<Collider2D>();
@@ -46,13 +47,13 @@ public class PointQueryTests
     public void OverlapPointAllListsFrontMostFirst()
     {
         using var host = new HeadlessHost();
-        Box("far", 5f, "Overlay", 100);
-        Box("bare");
-        Box("low", 0f, "Default", -3);
-        Box("high", 0f, "Default", 4);
-        Box("top-layer", 0f, "Foreground", 0);
-        Box("near", -2f);
-        var elsewhere = Box("elsewhere");
+        Box(host.World, "far", 5f, "Overlay", 100);
+        Box(host.World, "bare");
+        Box(host.World, "low", 0f, "Default", -3);
+        Box(host.World, "high", 0f, "Default", 4);
+        Box(host.World, "top-layer", 0f, "Foreground", 0);
+        Box(host.World, "near", -2f);
+        var elsewhere = Box(host.World, "elsewhere");
         elsewhere.Transform.LocalPosition = new Vector3(10, 0, 0);
 
         var all = new List<Collider2D> { elsewhere };
@@ -65,8 +66,8 @@ public class PointQueryTests
     public void ReEnabledColliderCountsAsRegisteredLast()
     {
         using var host = new HeadlessHost();
-        var a = Box("a");
-        Box("b");
+        var a = Box(host.World, "a");
+        Box(host.World, "b");
         Assert.Equal("b", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
         a.Enabled = false;
         a.Enabled = true;
@@ -77,8 +78,8 @@ public class PointQueryTests
     public void SortingChangesAfterRegistrationAreSeen()
     {
         using var host = new HeadlessHost();
-        var a = Box("a", 0f, "Default", 0);
-        Box("b", 0f, "Default", 0);
+        var a = Box(host.World, "a", 0f, "Default", 0);
+        Box(host.World, "b", 0f, "Default", 0);
         a.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         Assert.Equal("a", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
         a.Transform.LocalPosition = new Vector3(0, 0, 1);
@@ -89,7 +90,7 @@ public class PointQueryTests
     public void TriggersAreHitToo()
     {
         using var host = new HeadlessHost();
-        var t = Box("trigger");
+        var t = Box(host.World, "trigger");
         t.IsTrigger = true;
         Assert.Same(t, Physics2D.OverlapPoint(Vector2.Zero));
     }
@@ -98,10 +99,10 @@ public class PointQueryTests
     public void ParentZCountsForTheChild()
     {
         using var host = new HeadlessHost();
-        Box("front", -1f);
-        var parent = new SceneObject("parent");
+        Box(host.World, "front", -1f);
+        var parent = host.World.Create("parent");
         parent.Transform.LocalPosition = new Vector3(0, 0, -3f);
-        var child = new SceneObject("child", parent);
+        var child = host.World.Create("child", parent);
         child.Transform.LocalPosition = new Vector3(0, 0, 1f);
         child.AddComponent<BoxCollider2D>();
         Assert.Equal("child", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
@@ -118,8 +119,8 @@ public class PointQueryTests
     public void LayerMaskSelectsObjectsByLayer(int mask, string? expected)
     {
         using var host = new HeadlessHost();
-        Box("back", 1f, layer: 5);
-        Box("front", 0f, layer: 0);
+        Box(host.World, "back", 1f, layer: 5);
+        Box(host.World, "front", 0f, layer: 0);
         Assert.Equal(expected, Physics2D.OverlapPoint(Vector2.Zero, mask)?.Name);
         var all = new List<Collider2D>();
         var count = Physics2D.OverlapPointAll(Vector2.Zero, all, mask);
@@ -144,7 +145,7 @@ public class PointQueryTests
     public void LayerOfTheObjectAtQueryTimeCounts()
     {
         using var host = new HeadlessHost();
-        var box = Box("box");
+        var box = Box(host.World, "box");
         box.SceneObject.Layer = 2;
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, LayerMask.GetMask(0)));
         Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero, LayerMask.GetMask(2)));
@@ -154,9 +155,9 @@ public class PointQueryTests
     public void DisabledInactiveAndDestroyedCollidersAreNotHit()
     {
         using var host = new HeadlessHost();
-        var back = Box("back", 1f);
-        var parent = new SceneObject("parent");
-        var front = new SceneObject("front", parent).AddComponent<BoxCollider2D>();
+        var back = Box(host.World, "back", 1f);
+        var parent = host.World.Create("parent");
+        var front = host.World.Create("front", parent).AddComponent<BoxCollider2D>();
         Assert.Same(front, Physics2D.OverlapPoint(Vector2.Zero));
 
         front.Enabled = false;
@@ -186,7 +187,7 @@ public class PointQueryTests
     public void ColliderOnObjectCreatedInactiveJoinsWhenActivated()
     {
         using var host = new HeadlessHost();
-        var o = new SceneObject("late");
+        var o = host.World.Create("late");
         o.SetActive(false);
         var box = o.AddComponent<BoxCollider2D>();
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
@@ -198,9 +199,9 @@ public class PointQueryTests
     public void EachWorldHasItsOwnColliders()
     {
         using var first = new HeadlessHost();
-        var box = new SceneObject("first").AddComponent<BoxCollider2D>();
+        var box = first.World.Create("first").AddComponent<BoxCollider2D>();
         using var second = new HeadlessHost();
-        var other = new SceneObject("second").AddComponent<BoxCollider2D>();
+        var other = second.World.Create("second").AddComponent<BoxCollider2D>();
         Assert.Same(other, Physics2D.OverlapPoint(Vector2.Zero));
         Assert.Same(box, first.World.Physics.OverlapPoint(Vector2.Zero));
         Assert.False(box.IsTouching(other));

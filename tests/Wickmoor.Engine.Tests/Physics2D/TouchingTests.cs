@@ -11,9 +11,9 @@ public class TouchingTests
         U,
     }
 
-    private static Collider2D Make(Shape shape, float x, float y, float rotation = 0f, float sx = 1f, float sy = 1f)
+    private static Collider2D Make(GameWorld world, Shape shape, float x, float y, float rotation = 0f, float sx = 1f, float sy = 1f)
     {
-        var o = new SceneObject(shape.ToString());
+        var o = world.Create(shape.ToString());
         o.Transform.LocalPosition = new Vector3(x, y, 0f);
         o.Transform.LocalRotation = rotation;
         o.Transform.LocalScale = new Vector2(sx, sy);
@@ -59,8 +59,8 @@ public class TouchingTests
     public void ShapesTouchWhenTheyOverlap(Shape first, Shape second, float x, float y, float rotation, float sx, float sy, bool touching)
     {
         using var host = new HeadlessHost();
-        var a = Make(first, 0, 0);
-        var b = Make(second, x, y, rotation, sx, sy);
+        var a = Make(host.World, first, 0, 0);
+        var b = Make(host.World, second, x, y, rotation, sx, sy);
         Assert.Equal(touching, a.IsTouching(b));
         Assert.Equal(touching, b.IsTouching(a));
     }
@@ -69,8 +69,8 @@ public class TouchingTests
     public void DisabledOrInactiveCollidersTouchNothing()
     {
         using var host = new HeadlessHost();
-        var a = Make(Shape.Box, 0, 0);
-        var b = Make(Shape.Box, 0.5f, 0);
+        var a = Make(host.World, Shape.Box, 0, 0);
+        var b = Make(host.World, Shape.Box, 0.5f, 0);
         Assert.True(a.IsTouching(b));
         Assert.False(a.IsTouching(a));
         b.Enabled = false;
@@ -88,8 +88,8 @@ public class TouchingTests
     public void TouchingFollowsMovement()
     {
         using var host = new HeadlessHost();
-        var a = Make(Shape.Circle, 0, 0);
-        var b = Make(Shape.Box, 3, 0);
+        var a = Make(host.World, Shape.Circle, 0, 0);
+        var b = Make(host.World, Shape.Box, 3, 0);
         Assert.False(a.IsTouching(b));
         b.Transform.LocalPosition = new Vector3(0.9f, 0, 0);
         Assert.True(a.IsTouching(b));

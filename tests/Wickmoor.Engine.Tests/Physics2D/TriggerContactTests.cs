@@ -35,9 +35,9 @@ public class TriggerContactTests
         protected internal override void LateUpdate() => Log.Add($"{World.Time.FrameCount}:late");
     }
 
-    private static (SceneObject Obj, ContactLog Log, Collider2D Collider) Body(string name, float x, bool trigger, bool circle = false)
+    private static (SceneObject Obj, ContactLog Log, Collider2D Collider) Body(GameWorld world, string name, float x, bool trigger, bool circle = false)
     {
-        var o = new SceneObject(name);
+        var o = world.Create(name);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
         var log = o.AddComponent<ContactLog>();
         Collider2D c = circle
@@ -50,8 +50,8 @@ public class TriggerContactTests
     public void EnterOnceWhileTouchingThenExitWhenApartThenEnterAgain()
     {
         using var host = new HeadlessHost();
-        var plate = Body("plate", 5, trigger: false);
-        var wire = Body("wire", 0, trigger: true);
+        var plate = Body(host.World, "plate", 5, trigger: false);
+        var wire = Body(host.World, "wire", 0, trigger: true);
         host.Step();
         Assert.Empty(plate.Log.Events);
 
@@ -75,8 +75,8 @@ public class TriggerContactTests
     public void AContactNeedsAtLeastOneTrigger(bool firstTrigger, bool secondTrigger, bool reported)
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, firstTrigger, circle: true);
-        var b = Body("b", 0.5f, secondTrigger);
+        var a = Body(host.World, "a", 0, firstTrigger, circle: true);
+        var b = Body(host.World, "b", 0.5f, secondTrigger);
         host.Step();
         Assert.Equal(reported ? new[] { "1:enter b" } : Array.Empty<string>(), a.Log.Events);
         Assert.Equal(reported ? new[] { "1:enter a" } : Array.Empty<string>(), b.Log.Events);
@@ -86,7 +86,7 @@ public class TriggerContactTests
     public void CollidersOfOneObjectDoNotTouchEachOther()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
+        var a = Body(host.World, "a", 0, trigger: true);
         a.Obj.AddComponent<CircleCollider2D>();
         host.Step();
         Assert.Empty(a.Log.Events);
@@ -96,8 +96,8 @@ public class TriggerContactTests
     public void ContactsAreFoundAfterLateUpdate()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0, trigger: false);
         var order = a.Log.Events;
         a.Obj.AddComponent<FramePhase>(f => f.Log = order);
         host.Step();
@@ -108,8 +108,8 @@ public class TriggerContactTests
     public void DestroyingOneInContactSendsExitToTheOther()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         host.Step();
         b.Obj.Destroy();
         host.Step();
@@ -124,8 +124,8 @@ public class TriggerContactTests
     public void DestroyingTheColliderAloneSendsExit()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         host.Step();
         a.Collider.DestroySelf();
         host.RunFrames(2);
@@ -137,8 +137,8 @@ public class TriggerContactTests
     public void DisablingOrDeactivatingSendsExitAtOnceAndReEnablingEntersAgain()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         host.Step();
 
         b.Collider.Enabled = false;
@@ -160,8 +160,8 @@ public class TriggerContactTests
     public void TurningTheTriggerFlagOffEndsTheContact()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         host.Step();
         a.Collider.IsTrigger = false;
         host.Step();
@@ -172,8 +172,8 @@ public class TriggerContactTests
     public void AnEnterHandlerThatDisablesTheOtherEndsTheContactCleanly()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         a.Log.OnEnter = other => other.Enabled = false;
         host.Step();
         // b left before it heard of the contact, so it hears of neither end.
@@ -186,8 +186,8 @@ public class TriggerContactTests
     public void AThrowingHandlerIsLoggedAndTheOtherSideStillHears()
     {
         using var host = new HeadlessHost();
-        var a = Body("a", 0, trigger: true);
-        var b = Body("b", 0.5f, trigger: false);
+        var a = Body(host.World, "a", 0, trigger: true);
+        var b = Body(host.World, "b", 0.5f, trigger: false);
         a.Log.OnEnter = _ => throw new InvalidOperationException("sparks");
         host.RunFrames(2);
         Assert.Equal(new[] { "1:enter a" }, b.Log.Events);
@@ -203,7 +203,7 @@ public class TriggerContactTests
         var bodies = new List<(SceneObject Obj, ContactLog Log, Collider2D Collider)>();
         for (var i = 0; i < 24; i++)
         {
-            bodies.Add(Body($"b{i}", (float)(rng.NextDouble() * 10), trigger: i % 3 != 0, circle: i % 2 == 0));
+            bodies.Add(Body(host.World, $"b{i}", (float)(rng.NextDouble() * 10), trigger: i % 3 != 0, circle: i % 2 == 0));
         }
         var touching = new HashSet<(int, int)>();
         for (var frame = 0; frame < 20; frame++)
@@ -244,7 +244,7 @@ public class TriggerContactTests
         var bodies = new List<SceneObject>();
         for (var i = 0; i < 16; i++)
         {
-            var o = new SceneObject($"b{i}");
+            var o = host.World.Create($"b{i}");
             o.AddComponent<BoxCollider2D>(b => b.IsTrigger = i % 2 == 0);
             o.AddComponent<CircleCollider2D>(c => c.Offset = new Vector2(0.3f, 0));
             o.AddComponent<ContactCounter>();

@@ -8,7 +8,7 @@ public class TextLabelInterfaceTests
     public void TextWrapsInsideItsRectangleLessTheMargins()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "alpha beta gamma delta epsilon zeta eta theta", new Vector2(400, 500));
         label.Margin = new Vector4(50, 0, 50, 0);
         label.Alignment = TextAlignment.Left;
@@ -27,7 +27,7 @@ public class TextLabelInterfaceTests
     public void AnIndentTagMakesWrappedLinesHang()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "\u2022<indent=1em>one two three four five six seven eight nine ten", new Vector2(300, 600), 40);
         label.Alignment = TextAlignment.Left;
         label.VerticalAlignment = TextVerticalAlignment.Top;
@@ -43,7 +43,7 @@ public class TextLabelInterfaceTests
     public void AutoSizePicksTheLargestSizeThatFits()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "A rather long menu label", new Vector2(300, 60), 40);
         label.EnableAutoSizing = true;
         label.FontSizeMin = 10;
@@ -67,7 +67,7 @@ public class TextLabelInterfaceTests
     public void RunsKeepTheirStyleAndShareABaseline()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "Cut <b><color=#FF3030>red</color></b> <size=200%>now</size>", new Vector2(1000, 300), 40);
         label.Color = new Color(1, 1, 1, 0.5f);
         host.Step();
@@ -86,7 +86,7 @@ public class TextLabelInterfaceTests
     public void ItalicLeansAndSoftnessReachesTheCommands()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "<i>lean</i>", new Vector2(400, 100));
         label.OutlineSoftness = 0.6f;
         label.FaceDilate = -0.15f;
@@ -101,7 +101,7 @@ public class TextLabelInterfaceTests
     public void WorldLabelsWithoutStylingStillDrawAsOneCommand()
     {
         using var host = new HeadlessHost();
-        var o = new SceneObject("w");
+        var o = host.World.Create("w");
         o.AddComponent<TextLabel>(t =>
         {
             t.Text = "hello world";
@@ -116,7 +116,7 @@ public class TextLabelInterfaceTests
     public void CharacterSpacingWidensTheText()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "LOADING", new Vector2(1000, 100));
         label.Wrap = false;
         var plain = label.PreferredWidth;

@@ -18,7 +18,7 @@ public class TextLabelWrapAgreementTests
         for (var width = 90f; width <= 1400f; width += 37f)
         {
             using var host = new HeadlessHost();
-            var canvas = InterfaceBuilder.Canvas("ui");
+            var canvas = InterfaceBuilder.Canvas(host.World, "ui");
             var label = InterfaceTestKit.Label(canvas.SceneObject, "l", text, new Vector2(width, 4000), fontSize);
             label.Bold = bold;
             label.Alignment = TextAlignment.Left;

@@ -6,10 +6,10 @@ public class ChildListTests
     public void WalkingChildrenWithForeachAllocatesNothing()
     {
         using var host = new HeadlessHost();
-        var parent = new SceneObject("parent");
+        var parent = host.World.Create("parent");
         for (var i = 0; i < 3; i++)
         {
-            _ = new SceneObject("child" + i, parent);
+            _ = host.World.Create("child" + i, parent);
         }
         var names = 0;
         foreach (var child in parent.Transform.Children)

@@ -16,13 +16,13 @@ public class LifecycleContractTests
         using var host = new HeadlessHost();
         var log = new List<string>();
         var seen = new List<string>();
-        host.World.Templates.Register("_Prefabs/Thing", parent =>
+        host.World.Templates.Register("_Prefabs/Thing", (world, parent) =>
         {
-            var root = new SceneObject("Thing", parent);
+            var root = world.Create("Thing", parent);
             var probe = Add(root, log, "root");
             // The root looks for its child when it wakes; the child is added after it.
             probe.OnAwake = p => seen.Add(p.GetComponentInChildren<ChildMarker>() is null ? "child missing" : "child found");
-            var child = new SceneObject("Child", root);
+            var child = world.Create("Child", root);
             child.AddComponent<ChildMarker>();
             Add(child, log, "child");
             log.Add("built");
@@ -39,8 +39,8 @@ public class LifecycleContractTests
     public void TemplateBuiltUnderAParentJoinsIt()
     {
         using var host = new HeadlessHost();
-        host.World.Templates.Register("_Prefabs/Leaf", parent => new SceneObject("Leaf", parent));
-        var anchor = new SceneObject("anchor");
+        host.World.Templates.Register("_Prefabs/Leaf", (world, parent) => world.Create("Leaf", parent));
+        var anchor = host.World.Create("anchor");
         var leaf = host.World.Templates.Instantiate("_Prefabs/Leaf", anchor);
         Assert.Same(anchor, leaf!.Parent);
         Assert.Same(leaf, anchor.Find("Leaf"));
@@ -60,7 +60,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        Add(new SceneObject("a"), log, "a");
+        Add(host.World.Create("a"), log, "a");
         Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, log);
     }
 
@@ -69,7 +69,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var o = new SceneObject("a");
+        var o = host.World.Create("a");
         o.SetActive(false);
         Add(o, log, "a");
         host.Step();
@@ -85,8 +85,8 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child", parent);
+        var parent = host.World.Create("parent");
+        var child = host.World.Create("child", parent);
         var p = Add(parent, log, "p");
         var c = Add(child, log, "c");
         log.Clear();
@@ -122,7 +122,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var p = Add(new SceneObject("a"), log, "a");
+        var p = Add(host.World.Create("a"), log, "a");
         host.RunFrames(3);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.Update", "a.Update" }, log);
         p.Enabled = false;
@@ -136,7 +136,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var p = Add(new SceneObject("a"), log, "a", enabled: false);
+        var p = Add(host.World.Create("a"), log, "a", enabled: false);
         Assert.Equal(new[] { "a.Awake" }, log);
         host.RunFrames(2);
         Assert.Equal(new[] { "a.Awake" }, log);
@@ -150,7 +150,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var o = new SceneObject("a");
+        var o = host.World.Create("a");
         var p = Add(o, log, "a");
         p.Enabled = false;
         host.Step();
@@ -169,11 +169,11 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        Add(new SceneObject("maker"), log, "maker").OnUpdate = p =>
+        Add(host.World.Create("maker"), log, "maker").OnUpdate = p =>
         {
             if (p.Updates == 1)
             {
-                Add(new SceneObject("made"), log, "made");
+                Add(p.World.Create("made"), log, "made");
             }
         };
         host.Step();
@@ -188,7 +188,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        Add(new SceneObject("maker"), log, "maker").OnStart = _ => Add(new SceneObject("made"), log, "made");
+        Add(host.World.Create("maker"), log, "maker").OnStart = _ => Add(host.World.Create("made"), log, "made");
         host.Step();
         Assert.DoesNotContain("made.Start", log);
         Assert.DoesNotContain("made.Update", log);
@@ -202,9 +202,9 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child", parent);
-        var grandchild = new SceneObject("grandchild", child);
+        var parent = host.World.Create("parent");
+        var child = host.World.Create("child", parent);
+        var grandchild = host.World.Create("grandchild", child);
         Add(parent, log, "p");
         Add(child, log, "c");
         Add(grandchild, log, "g");
@@ -237,8 +237,8 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child", parent);
+        var parent = host.World.Create("parent");
+        var child = host.World.Create("child", parent);
         Add(parent, log, "p");
         Add(child, log, "c");
         child.Destroy();
@@ -255,7 +255,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var o = new SceneObject("a");
+        var o = host.World.Create("a");
         var p = Add(o, log, "a");
         host.Step();
         p.DestroySelf();
@@ -272,7 +272,7 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var o = new SceneObject("a");
+        var o = host.World.Create("a");
         o.SetActive(false);
         Add(o, log, "a");
         o.Destroy();
@@ -286,9 +286,9 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         var log = new List<string>();
-        var target = new SceneObject("target");
+        var target = host.World.Create("target");
         Add(target, log, "t");
-        var killer = Add(new SceneObject("killer"), new List<string>(), "k");
+        var killer = Add(host.World.Create("killer"), new List<string>(), "k");
         killer.Destroy(target, 0.5f);
         host.Advance(0.35);
         Assert.False(target.IsDestroyed);
@@ -302,9 +302,9 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var a = Add(new SceneObject("a"), log, "a");
-        var b = Add(new SceneObject("b"), log, "b");
-        var c = Add(new SceneObject("c"), log, "c");
+        var a = Add(host.World.Create("a"), log, "a");
+        var b = Add(host.World.Create("b"), log, "b");
+        var c = Add(host.World.Create("c"), log, "c");
         host.Step();
         log.Clear();
 
@@ -329,8 +329,8 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var a = Add(new SceneObject("a"), log, "a");
-        var b = Add(new SceneObject("b"), log, "b");
+        var a = Add(host.World.Create("a"), log, "a");
+        var b = Add(host.World.Create("b"), log, "b");
         host.Step();
         log.Clear();
         a.OnUpdate = _ => b.SceneObject.SetActive(false);
@@ -346,8 +346,8 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child", parent);
+        var parent = host.World.Create("parent");
+        var child = host.World.Create("child", parent);
         var p = Add(child, log, "c");
         host.Step();
         parent.SetActive(false);
@@ -363,9 +363,9 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        var hidden = new SceneObject("hidden");
+        var hidden = host.World.Create("hidden");
         hidden.SetActive(false);
-        var o = new SceneObject("o");
+        var o = host.World.Create("o");
         Add(o, log, "o");
         log.Clear();
         o.Transform.SetParent(hidden.Transform);
@@ -382,8 +382,8 @@ public class LifecycleContractTests
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        Add(new SceneObject("bad"), log, "bad").OnUpdate = _ => throw new InvalidOperationException("broken gear");
-        var good = Add(new SceneObject("good"), log, "good");
+        Add(host.World.Create("bad"), log, "bad").OnUpdate = _ => throw new InvalidOperationException("broken gear");
+        var good = Add(host.World.Create("good"), log, "good");
         host.RunFrames(2);
         Assert.Equal(2, good.Updates);
         Assert.Contains(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("broken gear") && e.Message.Contains("bad"));
@@ -393,8 +393,8 @@ public class LifecycleContractTests
     public void LookupsSkipDestroyedAndOptionallyInactive()
     {
         using var host = new HeadlessHost();
-        var root = new SceneObject("root");
-        var hidden = new SceneObject("hidden", root);
+        var root = host.World.Create("root");
+        var hidden = host.World.Create("hidden", root);
         hidden.SetActive(false);
         var marker = hidden.AddComponent<ChildMarker>();
         Assert.Null(root.GetComponentInChildren<ChildMarker>());

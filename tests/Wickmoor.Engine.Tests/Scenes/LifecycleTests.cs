@@ -20,7 +20,7 @@ public class LifecycleTests
     public void StartRunsBeforeFirstUpdateAndDestroyIsDeferred()
     {
         using var host = new HeadlessHost();
-        var obj = new SceneObject("a");
+        var obj = host.World.Create("a");
         var r = obj.AddComponent<Recorder>();
         Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
         host.Step();

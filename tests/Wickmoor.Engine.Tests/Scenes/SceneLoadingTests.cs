@@ -7,7 +7,7 @@ public class SceneLoadingTests
         host.World.SceneCatalog.Register(name, scene =>
         {
             log.Add("layout " + scene.Name);
-            var root = new SceneObject(name + "-root");
+            var root = host.World.Create(name + "-root");
             root.AddComponent<Probe>(p =>
             {
                 p.Log = log;
@@ -26,7 +26,7 @@ public class SceneLoadingTests
         Assert.True(host.LoadScene("01a_Start"));
         log.Clear();
 
-        var asker = new SceneObject("asker");
+        var asker = host.World.Create("asker");
         asker.AddComponent<Probe>(p =>
         {
             p.Log = log;
@@ -65,8 +65,8 @@ public class SceneLoadingTests
         RegisterScene(host, "B", log);
         host.LoadScene("A");
 
-        var keeper = new SceneObject("keeper");
-        var keptChild = new SceneObject("kept child", keeper);
+        var keeper = host.World.Create("keeper");
+        var keptChild = host.World.Create("kept child", keeper);
         keptChild.AddComponent<Probe>(p =>
         {
             p.Log = log;
@@ -75,7 +75,7 @@ public class SceneLoadingTests
         host.World.Scenes.KeepAcrossLoads(keeper);
         Assert.True(keeper.KeepAcrossLoads);
         Assert.True(keptChild.KeepAcrossLoads);
-        var doomed = new SceneObject("doomed");
+        var doomed = host.World.Create("doomed");
         var aRoot = host.World.Scenes.Find("A-root")!;
 
         host.World.Scenes.Load("B");
@@ -98,8 +98,8 @@ public class SceneLoadingTests
     public void OnlyRootObjectsCanBeKept()
     {
         using var host = new HeadlessHost();
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child", parent);
+        var parent = host.World.Create("parent");
+        var child = host.World.Create("child", parent);
         host.World.Scenes.KeepAcrossLoads(child);
         Assert.False(child.KeepAcrossLoads);
         Assert.True(host.World.Log.Contains("child"));
@@ -144,8 +144,8 @@ public class SceneLoadingTests
         RegisterScene(host, "B", log);
         host.LoadScene("A");
         var made = new List<SceneObject>();
-        new SceneObject("spawner").AddComponent<SpawnOnDestroy>(s => s.Made = made);
-        var unending = new SceneObject("unending");
+        host.World.Create("spawner").AddComponent<SpawnOnDestroy>(s => s.Made = made);
+        var unending = host.World.Create("unending");
         unending.AddComponent<SpawnOnDestroy>(s =>
         {
             s.Made = made;
@@ -166,15 +166,15 @@ public class SceneLoadingTests
         using var host = new HeadlessHost();
         var events = new List<string>();
         var seen = new List<string>();
-        host.World.Templates.Register("_Prefabs/Pair", parent =>
+        host.World.Templates.Register("_Prefabs/Pair", (world, parent) =>
         {
-            var a = new SceneObject("pair", parent);
-            new SceneObject("second", a);
+            var a = world.Create("pair", parent);
+            world.Create("second", a);
             return a;
         });
         host.World.SceneCatalog.Register("S", scene =>
         {
-            var root = new SceneObject("root");
+            var root = host.World.Create("root");
             root.AddComponent<Probe>(p => p.OnAwake = self => seen.Add(self.SceneObject.Find("pair/second") is null ? "missing" : "found"));
             host.World.Templates.Instantiate("_Prefabs/Pair", root);
         });
@@ -189,7 +189,7 @@ public class SceneLoadingTests
     public void AnUnregisteredTemplateIsGoneAndItsPathLoggedOnUse()
     {
         using var host = new HeadlessHost();
-        host.World.Templates.Register("_Prefabs/Gone", parent => new SceneObject("gone", parent));
+        host.World.Templates.Register("_Prefabs/Gone", (world, parent) => world.Create("gone", parent));
         Assert.True(host.World.Templates.Unregister("_Prefabs/Gone"));
         Assert.False(host.World.Templates.Unregister("_Prefabs/Gone"));
         Assert.False(host.World.Templates.Contains("_Prefabs/Gone"));
@@ -204,7 +204,7 @@ public class SceneLoadingTests
 
         protected internal override void OnDestroy()
         {
-            var o = new SceneObject("leftover");
+            var o = World.Create("leftover");
             Made.Add(o);
             if (Again)
             {

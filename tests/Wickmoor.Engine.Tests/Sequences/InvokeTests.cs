@@ -12,7 +12,7 @@ public class InvokeTests
         public void Other() => Others.Add(Time.FrameCount);
     }
 
-    private static Caller Make() => new SceneObject("caller").AddComponent<Caller>();
+    private static Caller Make(GameWorld world) => world.Create("caller").AddComponent<Caller>();
 
     // 0.1 s frames, asked before frame 1 at game time 0.
     [Theory]
@@ -22,7 +22,7 @@ public class InvokeTests
     public void InvokeCallsOnceAfterTheDelay(float delay, long[] frames)
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         c.Invoke(c.Ring, delay);
         Assert.True(c.IsInvoking(c.Ring));
         host.RunFrames(12);
@@ -37,7 +37,7 @@ public class InvokeTests
     public void InvokeRepeatingCallsFirstThenEveryInterval(float first, float interval, long[] frames)
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         c.InvokeRepeating(c.Ring, first, interval);
         host.RunFrames(12);
         Assert.Equal(frames, c.Calls);
@@ -48,7 +48,7 @@ public class InvokeTests
     public void InvokeFollowsGameTime()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         host.World.Time.TimeScale = 2f;
         c.Invoke(c.Ring, 1f);
         host.RunFrames(4);
@@ -65,7 +65,7 @@ public class InvokeTests
     public void CancelInvokeByDelegateCancelsOnlyThatCall()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         c.InvokeRepeating(c.Ring, 0.1f, 0.1f);
         c.Invoke(c.Other, 0.3f);
         host.RunFrames(2);
@@ -83,8 +83,8 @@ public class InvokeTests
     public void CancelInvokeWithoutArgumentCancelsEverythingOfThatComponentOnly()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
-        var d = Make();
+        var c = Make(host.World);
+        var d = Make(host.World);
         c.InvokeRepeating(c.Ring, 0.1f, 0.1f);
         c.Invoke(c.Other, 0.2f);
         d.Invoke(d.Ring, 0.2f);
@@ -100,7 +100,7 @@ public class InvokeTests
     public void ARepeatingCallCanCancelItself()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         void Tick()
         {
             c.Ring();
@@ -119,7 +119,7 @@ public class InvokeTests
     public void DeactivationAndDestroyEndDelayedCalls()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         c.InvokeRepeating(c.Ring, 0.1f, 0.1f);
         host.RunFrames(2);
         c.SceneObject.SetActive(false);
@@ -138,7 +138,7 @@ public class InvokeTests
     public void AFailingCallIsLoggedAndOthersGoOn()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var c = Make();
+        var c = Make(host.World);
         var failures = 0;
         c.InvokeRepeating(() =>
         {
@@ -158,7 +158,7 @@ public class InvokeTests
     public void ARepeatingCallNeedsAPositiveInterval(float interval)
     {
         using var host = new HeadlessHost();
-        var c = Make();
+        var c = Make(host.World);
         Assert.Throws<ArgumentOutOfRangeException>(() => c.InvokeRepeating(c.Ring, 0f, interval));
         Assert.False(c.IsInvoking());
     }

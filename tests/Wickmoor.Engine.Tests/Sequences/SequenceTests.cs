@@ -26,7 +26,7 @@ public class SequenceTests
         }
     }
 
-    private static Owner MakeOwner(string name = "owner") => new SceneObject(name).AddComponent<Owner>();
+    private static Owner MakeOwner(GameWorld world, string name = "owner") => world.Create(name).AddComponent<Owner>();
 
     private static IEnumerator<Wait> Once(Owner o, Wait wait, string label = "resumed")
     {
@@ -52,7 +52,7 @@ public class SequenceTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         host.World.Time.TimeScale = timeScale;
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         o.StartSequence(Once(o, Wait.Seconds(seconds)));
         host.RunFrames(60);
         Assert.Equal(expectedFrame, ResumeFrame(o));
@@ -67,7 +67,7 @@ public class SequenceTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         host.World.Time.TimeScale = timeScale;
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         o.StartSequence(Once(o, Wait.RealSeconds(0.5f)));
         host.RunFrames(30);
         Assert.Equal(10, ResumeFrame(o));
@@ -77,7 +77,7 @@ public class SequenceTests
     public void TimeScaleChangedMidWaitIsFollowed()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         o.StartSequence(Once(o, Wait.Seconds(1f)));
         host.RunFrames(3);
         host.World.Time.TimeScale = 0f;
@@ -92,7 +92,7 @@ public class SequenceTests
     public void NextFrameResumesAfterTheNextUpdate()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         host.Step();
         o.OnUpdate = self => self.StartSequence(Once(self, Wait.NextFrame));
         host.RunFrames(2);
@@ -103,7 +103,7 @@ public class SequenceTests
     public void EndOfFrameResumesInTheSameFrameAfterLateUpdate()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         IEnumerator<Wait> Twice()
         {
             yield return Wait.EndOfFrame;
@@ -121,7 +121,7 @@ public class SequenceTests
     public void EndOfFrameYieldedBeforeTheFirstFrameResumesAtItsEnd()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         o.StartSequence(Once(o, Wait.EndOfFrame));
         host.Step();
         Assert.Equal(new[] { "1:update", "1:late", "1:resumed" }, o.Log);
@@ -133,7 +133,7 @@ public class SequenceTests
     public void UntilAndWhileAreCheckedEachFrameAfterUpdate(bool until)
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var flag = false;
         o.StartSequence(Once(o, until ? Wait.Until(() => flag) : Wait.While(() => !flag)));
         host.RunFrames(3);
@@ -148,7 +148,7 @@ public class SequenceTests
     public void ASequenceNeverResumesInTheFrameItYielded()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var resumes = new List<(long Yielded, long Resumed)>();
         IEnumerator<Wait> Keep(Wait w)
         {
@@ -179,7 +179,7 @@ public class SequenceTests
     public void ANestedSequenceRunsAtOnceAndTheOuterGoesOnWhenItEnds()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         IEnumerator<Wait> Inner()
         {
             o.Mark("inner start");
@@ -207,7 +207,7 @@ public class SequenceTests
     public void WaitingForAHandleGoesOnOnlyAfterItEnds()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var slow = o.StartSequence(Once(o, Wait.Seconds(0.3f), "slow done"));
         IEnumerator<Wait> Waiter()
         {
@@ -229,7 +229,7 @@ public class SequenceTests
     public void WaitingForAStoppedHandleGoesOn()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var forever = o.StartSequence(Forever());
         o.StartSequence(Once(o, Wait.For(forever)));
         host.RunFrames(3);
@@ -243,7 +243,7 @@ public class SequenceTests
     public void DeactivationStopsSequencesForGoodButDisablingTheComponentDoesNot()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var ticks = 0;
         IEnumerator<Wait> Tick()
         {
@@ -275,7 +275,7 @@ public class SequenceTests
     public void DestroyStopsSequencesAtTheEndOfTheFrame()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var ticks = 0;
         var cleaned = false;
         IEnumerator<Wait> Tick()
@@ -308,8 +308,8 @@ public class SequenceTests
     public void StopSequenceAndStopAllSequencesEndThemAndRunTheirCleanUp()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
-        var other = MakeOwner("other");
+        var o = MakeOwner(host.World);
+        var other = MakeOwner(host.World, "other");
         var cleaned = new List<string>();
         IEnumerator<Wait> Held(string name)
         {
@@ -358,7 +358,7 @@ public class SequenceTests
     public void ASequenceCanStopItself()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         SequenceHandle? self = null;
         IEnumerator<Wait> Quitter()
         {
@@ -379,7 +379,7 @@ public class SequenceTests
     public void AnExceptionIsLoggedAndStopsOnlyThatSequence()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var ticks = 0;
         IEnumerator<Wait> Broken()
         {
@@ -409,7 +409,7 @@ public class SequenceTests
     public void AFailingConditionIsLoggedAndStopsOnlyThatSequence()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         var bad = o.StartSequence(Once(o, Wait.Until(() => throw new InvalidOperationException("bad sensor"))));
         var good = o.StartSequence(Once(o, Wait.Seconds(0.05f), "good"));
         host.RunFrames(5);
@@ -422,7 +422,7 @@ public class SequenceTests
     public void ASequenceCannotStartOnAnInactiveObject()
     {
         using var host = new HeadlessHost();
-        var o = MakeOwner();
+        var o = MakeOwner(host.World);
         o.SceneObject.SetActive(false);
         var h = o.StartSequence(Once(o, Wait.NextFrame));
         Assert.False(h.IsRunning);

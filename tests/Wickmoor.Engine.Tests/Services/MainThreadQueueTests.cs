@@ -7,7 +7,7 @@ public class MainThreadQueueTests
     {
         using var host = new HeadlessHost();
         var ran = new List<string>();
-        new SceneObject("poster").AddComponent<Probe>(p => p.OnUpdate = self =>
+        host.World.Create("poster").AddComponent<Probe>(p => p.OnUpdate = self =>
         {
             if (self.Updates == 1)
             {

@@ -33,15 +33,15 @@ public class WebRequestsTests
         }
     }
 
-    private static Asker Ask(string url, TimeSpan? timeout = null) =>
-        new SceneObject("asker").AddComponent(new Asker { Url = url, Timeout = timeout });
+    private static Asker Ask(GameWorld world, string url, TimeSpan? timeout = null) =>
+        world.Create("asker").AddComponent(new Asker { Url = url, Timeout = timeout });
 
     [Fact]
     public void AnImmediateAnswerArrivesOnTheNextFrameOnTheMainThread()
     {
         using var host = new HeadlessHost();
         host.Web.RegisterText("https://example.test/motd", "Hello, defusers");
-        var asker = Ask("https://example.test/motd");
+        var asker = Ask(host.World, "https://example.test/motd");
         host.Step();
         Assert.Null(asker.Response);
         host.Step();
@@ -63,7 +63,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost();
         host.Web.RegisterText("https://example.test/x", "body", status);
-        var asker = Ask("https://example.test/x");
+        var asker = Ask(host.World, "https://example.test/x");
         host.RunFrames(2);
         Assert.False(asker.Response!.Ok);
         Assert.Equal(status, asker.Response.StatusCode);
@@ -74,7 +74,7 @@ public class WebRequestsTests
     public void AnUnknownAddressAnswers404()
     {
         using var host = new HeadlessHost();
-        var asker = Ask("https://example.test/nothing-here");
+        var asker = Ask(host.World, "https://example.test/nothing-here");
         host.RunFrames(2);
         Assert.Equal(404, asker.Response!.StatusCode);
         Assert.False(asker.Response.Ok);
@@ -85,7 +85,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost();
         host.Web.RegisterFailure("https://example.test/down", "Connection refused");
-        var asker = Ask("https://example.test/down");
+        var asker = Ask(host.World, "https://example.test/down");
         host.Step();
         Assert.Null(asker.Response);
         host.Step();
@@ -100,7 +100,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         host.Web.RegisterBytes("https://example.test/blob", new byte[] { 1, 2, 3 }, delay: 0.5);
-        var asker = Ask("https://example.test/blob");
+        var asker = Ask(host.World, "https://example.test/blob");
         host.Step();
         var askedAt = host.Elapsed;
         host.RunUntil(() => host.Elapsed - askedAt >= 0.4 - 1e-9);
@@ -118,7 +118,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         host.Web.RegisterText("https://example.test/slow", "late", delay: 5);
-        var asker = Ask("https://example.test/slow", TimeSpan.FromSeconds(1));
+        var asker = Ask(host.World, "https://example.test/slow", TimeSpan.FromSeconds(1));
         host.Step();
         var askedAt = host.Elapsed;
         Assert.True(host.RunUntil(() => asker.Response is not null, 3));
@@ -138,7 +138,7 @@ public class WebRequestsTests
     public void NonWebAddressesFailWithoutReachingTheTransport(string url)
     {
         using var host = new HeadlessHost();
-        var asker = Ask(url);
+        var asker = Ask(host.World, url);
         host.RunFrames(2);
         Assert.False(asker.Response!.Ok);
         Assert.Contains("Not a web address", asker.Response.Error);
@@ -150,7 +150,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost();
         host.World.Web.Client = null;
-        var asker = Ask("https://example.test/motd");
+        var asker = Ask(host.World, "https://example.test/motd");
         host.Step();
         Assert.Null(asker.Response);
         host.Step();
@@ -162,7 +162,7 @@ public class WebRequestsTests
     {
         using var host = new HeadlessHost();
         host.World.Web.Client = new ThrowingClient();
-        var asker = Ask("https://example.test/motd");
+        var asker = Ask(host.World, "https://example.test/motd");
         host.RunFrames(2);
         Assert.False(asker.Response!.Ok);
         Assert.Equal("socket exploded", asker.Response.Error);
@@ -174,7 +174,7 @@ public class WebRequestsTests
         using var host = new HeadlessHost();
         var client = new ThreadedClient();
         host.World.Web.Client = client;
-        var asker = Ask("https://example.test/motd");
+        var asker = Ask(host.World, "https://example.test/motd");
         host.Step();
         Assert.True(client.Finished.Wait(TimeSpan.FromSeconds(10)));
         host.Step();

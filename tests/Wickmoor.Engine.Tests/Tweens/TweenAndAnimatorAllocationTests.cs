@@ -21,7 +21,7 @@ public class TweenAndAnimatorAllocationTests
         var animators = new List<Animator>();
         for (var i = 0; i < 20; i++)
         {
-            var obj = new SceneObject("item" + i);
+            var obj = host.World.Create("item" + i);
             obj.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
             animators.Add(obj.AddComponent<Animator>(a => a.Controller = controller));
             obj.Transform.TweenLocalX(3f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);

@@ -11,7 +11,7 @@ public class TweenPropertyTests
     private static (HeadlessHost Host, Transform T, SpriteRenderer Sprite) Card()
     {
         var host = new HeadlessHost(Quarter);
-        var obj = new SceneObject("card");
+        var obj = host.World.Create("card");
         var sprite = obj.AddComponent<SpriteRenderer>(r => r.Color = new Color(0f, 0f, 0f, 1f));
         return (host, obj.Transform, sprite);
     }
@@ -109,7 +109,7 @@ public class TweenPropertyTests
     {
         var (host, t, sprite) = Card();
         using var _ = host;
-        var other = new SceneObject("other").Transform;
+        var other = host.World.Create("other").Transform;
         t.TweenLocalX(4f, 1f);
         t.TweenLocalY(4f, 1f);
         t.TweenScale(new Vector2(2, 2), 1f);
@@ -210,7 +210,7 @@ public class TweenPropertyTests
         Assert.Throws<ArgumentException>(() => a.Then(a));
         Assert.Throws<InvalidOperationException>(() => running.Then(b));
         using var elsewhere = new HeadlessHost();
-        var foreign = new SceneObject("x").Transform.TweenScale(Vector2.One, 1f);
+        var foreign = elsewhere.World.Create("x").Transform.TweenScale(Vector2.One, 1f);
         Assert.Throws<ArgumentException>(() => a.Then(foreign));
 
         // Behind a finished tween a chained one just runs; behind a killed one it is killed.
@@ -265,10 +265,10 @@ public class TweenPropertyTests
     {
         var (host, _, _) = Card();
         using var __ = host;
-        var rect = InterfaceBuilder.Node("panel", InterfaceBuilder.Canvas("ui").SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
+        var rect = InterfaceBuilder.Node("panel", InterfaceBuilder.Canvas(host.World, "ui").SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
         var image = rect.SceneObject.AddComponent<Image>();
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var camera = host.World.Create("camera").AddComponent<Camera>();
         var tweens = new[]
         {
             (rect.TweenAnchoredPosition(new Vector2(10, 0), 1f), TweenProperty.LocalPosition),
@@ -293,7 +293,7 @@ public class TweenPropertyTests
         var waiters = new List<(WaitsForTweens W, Tween Endless)>();
         for (var i = 0; i < 10; i++)
         {
-            var obj = new SceneObject("item" + i);
+            var obj = host.World.Create("item" + i);
             var sprite = obj.AddComponent<SpriteRenderer>();
             var t = obj.Transform;
             t.TweenLocalX(3f, 0.4f).SetLoops(-1, LoopType.Yoyo);

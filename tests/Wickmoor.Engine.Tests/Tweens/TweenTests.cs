@@ -104,8 +104,8 @@ public class TweenTests
     public void KillByTargetStopsOnlyThatTargetsTweensWithOrWithoutCompleting()
     {
         using var host = new HeadlessHost(Quarter);
-        var a = new SceneObject("a").Transform;
-        var b = new SceneObject("b").Transform;
+        var a = host.World.Create("a").Transform;
+        var b = host.World.Create("b").Transform;
         var completions = 0;
         a.TweenLocalPosition(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
         a.TweenScale(new Vector2(3, 3), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -134,7 +134,7 @@ public class TweenTests
     public void TweenOfADestroyedTargetStopsWithoutWritingAgain()
     {
         using var host = new HeadlessHost(Quarter);
-        var obj = new SceneObject("lamp");
+        var obj = host.World.Create("lamp");
         var sprite = obj.AddComponent<SpriteRenderer>();
         var writes = 0;
         var completions = 0;
@@ -159,7 +159,7 @@ public class TweenTests
     public void TweensStartedFromACompletionCallbackRunOnFromTheEndValue()
     {
         using var host = new HeadlessHost(Quarter);
-        var t = new SceneObject("hand").Transform;
+        var t = host.World.Create("hand").Transform;
         var order = new List<string>();
         t.TweenLocalX(2f, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
         {
@@ -181,12 +181,12 @@ public class TweenTests
     public void PropertyTweensDriveOnlyTheirOwnChannel()
     {
         using var host = new HeadlessHost(Quarter);
-        var obj = new SceneObject("card");
+        var obj = host.World.Create("card");
         obj.Transform.LocalPosition = new Vector3(1, 2, 3);
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite("card", 200, 100, c => c.FillRect(0, 0, 200, 100, Color.White));
         sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
-        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var camera = host.World.Create("camera").AddComponent<Camera>();
 
         obj.Transform.TweenLocalY(6f, 1f).SetEase(Ease.Linear);
         sprite.TweenAlpha(0f, 1f).SetEase(Ease.Linear);

@@ -4,9 +4,9 @@ namespace Wickmoor.Engine.Tests;
 
 internal static class InterfaceTestKit
 {
-    public static Camera Camera(float orthographicSize = 5f)
+    public static Camera Camera(GameWorld world, float orthographicSize = 5f)
     {
-        var o = new SceneObject("camera");
+        var o = world.Create("camera");
         return o.AddComponent<Camera>(c => c.OrthographicSize = orthographicSize);
     }
 

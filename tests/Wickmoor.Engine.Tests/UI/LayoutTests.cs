@@ -8,7 +8,7 @@ public class LayoutTests
     public void AnchorsAndOffsetsGiveTheRectangle()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var panel = InterfaceBuilder.Stretched("panel", canvas.SceneObject, left: 100, bottom: 50, right: 300, top: 30);
         Assert.Equal(new Vector2(1520, 1000), panel.Size);
         Assert.Equal(new Vector2(100, 50), panel.OffsetMin);
@@ -24,7 +24,7 @@ public class LayoutTests
     public void OffsetSettersKeepTheOtherCorner()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var r = InterfaceBuilder.Node("r", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100));
         r.OffsetMin = new Vector2(-150, -50);
         Assert.Equal(new Vector2(250, 100), r.Size);
@@ -38,7 +38,7 @@ public class LayoutTests
     public void TheCanvasFitsTheReferenceAndGrowsAlongTheLongerSide(int w, int h, float cw, float ch)
     {
         using var host = new HeadlessHost(width: w, height: h);
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         host.Step();
         Assert.Equal(cw, canvas.Size.X, 1);
         Assert.Equal(ch, canvas.Size.Y, 1);
@@ -48,8 +48,8 @@ public class LayoutTests
     public void CornersOfAnElementAreWhereTheCameraShowsThem()
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
-        InterfaceTestKit.Camera(5f);
-        var canvas = InterfaceBuilder.Canvas("ui");
+        InterfaceTestKit.Camera(host.World, 5f);
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         host.Step();
         // Top-left quarter of the reference screen: world x -8.89..0, y 0..5 for a camera 5 units tall.
         var r = InterfaceBuilder.Node("r", canvas.SceneObject, new Vector2(0, 1), Vector2.Zero, new Vector2(960, 540), new Vector2(0, 1));
@@ -67,8 +67,8 @@ public class LayoutTests
     public void AColliderOnAnElementIsHitWhereItIsDrawn()
     {
         using var host = new HeadlessHost(width: 1280, height: 720);
-        InterfaceTestKit.Camera(5f);
-        var canvas = InterfaceBuilder.Canvas("ui");
+        InterfaceTestKit.Camera(host.World, 5f);
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var button = InterfaceBuilder.Node("button", canvas.SceneObject, new Vector2(1, 0), new Vector2(-200, 100), new Vector2(200, 80));
         button.SceneObject.AddComponent<Image>();
         var box = button.SceneObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(200, 80));
@@ -86,7 +86,7 @@ public class LayoutTests
     public void AVerticalGroupStacksChildrenAtTheirPreferredHeights()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var content = InterfaceBuilder.Row("content", canvas.SceneObject, 10);
         content.SceneObject.AddComponent<VerticalLayoutGroup>(g =>
         {
@@ -120,7 +120,7 @@ public class LayoutTests
     public void AMaskClipsChildrenAndSkipsThoseOutsideIt()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var viewport = InterfaceBuilder.Node("viewport", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
         viewport.SceneObject.AddComponent<Image>();
         viewport.SceneObject.AddComponent<Mask>();
@@ -141,7 +141,7 @@ public class LayoutTests
     public void GroupsMultiplyAlphaDownTheTreeAndHideAtZero()
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var outer = InterfaceBuilder.Node("outer", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
         var g = outer.SceneObject.AddComponent<CanvasGroup>(c => c.Alpha = 0.5f);
         var inner = InterfaceBuilder.Node("inner", outer.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
@@ -158,8 +158,8 @@ public class LayoutTests
     public void ElementsDrawInHierarchyOrderAndCanvasesBySortingOrder()
     {
         using var host = new HeadlessHost();
-        var top = InterfaceBuilder.Canvas("top", sortingOrder: 5);
-        var bottom = InterfaceBuilder.Canvas("bottom", sortingOrder: 1);
+        var top = InterfaceBuilder.Canvas(host.World, "top", sortingOrder: 5);
+        var bottom = InterfaceBuilder.Canvas(host.World, "bottom", sortingOrder: 1);
         foreach (var (canvas, names) in new[] { (top, new[] { "t1", "t2" }), (bottom, new[] { "b1", "b2" }) })
         {
             var parent = canvas.SceneObject;
@@ -178,9 +178,9 @@ public class LayoutTests
     public void ACameraCanvasDrawsInTheWorldInFrontOfItsCamera()
     {
         using var host = new HeadlessHost();
-        var cam = InterfaceTestKit.Camera(5f);
+        var cam = InterfaceTestKit.Camera(host.World, 5f);
         cam.Transform.LocalPosition = new Vector3(3, 2, -10);
-        var canvas = InterfaceBuilder.Canvas("ui", CanvasRenderMode.ScreenSpaceCamera);
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui", CanvasRenderMode.ScreenSpaceCamera);
         InterfaceBuilder.Node("centre", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(108, 108))
             .SceneObject.AddComponent<Image>();
         host.Step();

@@ -6,8 +6,8 @@ public class WidgetTests
 {
     private static (InputField field, TextLabel text, TextLabel placeholder) Field(HeadlessHost host)
     {
-        InterfaceTestKit.Camera();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        InterfaceTestKit.Camera(host.World);
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var rt = InterfaceBuilder.Node("field", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 80));
         var text = InterfaceBuilder.Stretched("text", rt.SceneObject, 10, 5, 10, 5).SceneObject.AddComponent<TextLabel>(t =>
         {
@@ -109,7 +109,7 @@ public class WidgetTests
     public void ASliderStretchesItsFillToTheValue(float min, float max, float value, float fill)
     {
         using var host = new HeadlessHost();
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var bar = InterfaceBuilder.Node("bar", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 20));
         var fillRect = InterfaceBuilder.Stretched("fill", bar.SceneObject);
         var slider = bar.SceneObject.AddComponent<Slider>(s => s.FillRect = fillRect);

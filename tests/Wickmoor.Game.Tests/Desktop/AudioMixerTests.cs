@@ -109,7 +109,7 @@ public sealed class AudioMixerTests
     public void TheWorldPositionIsTakenOverOnlyWhenItDriftedPast50Ms()
     {
         using var host = new HeadlessHost();
-        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = Ramp(44100 * 4);
         source.Play();
         var voice = host.World.Audio.Voices[0];
@@ -131,7 +131,7 @@ public sealed class AudioMixerTests
     public void VolumeMuteAndPauseFollowTheSource()
     {
         using var host = new HeadlessHost();
-        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = Constant(1f);
         source.PanStereo = -1f;
         source.Play();

@@ -85,7 +85,7 @@ public sealed class BombAssemblyTests
         controller.AddState("Clear", null);
         controller.AddState("FadeIn", fade);
         controller.AddTransition("Clear", "FadeIn").WhenTrigger(ModulesManager.FadeInTrigger);
-        var panel = new SceneObject(ModulesManager.WinFadePanelName).AddComponent<Animator>(a => a.Controller = controller);
+        var panel = bomb.Host.World.Create(ModulesManager.WinFadePanelName).AddComponent<Animator>(a => a.Controller = controller);
         Assert.True(bomb.Raycaster.IsRaycasting);
         Assert.True(SoftwareCursor.IsVisible);
         foreach (var m in bomb.Modules)
@@ -135,14 +135,14 @@ internal sealed class BombFixtureWithCustom : IDisposable
         foreach (var def in all)
         {
             var path = def.LoadPath;
-            Inner.Host.World.Templates.Register(path, p =>
+            Inner.Host.World.Templates.Register(path, (w, p) =>
             {
-                var o = TestModule.Template(p);
+                var o = TestModule.Template(w, p);
                 o.Name = path;
                 return o;
             });
         }
-        var m = new SceneObject("ModulesManager").AddComponent<ModulesManager>(x => x.moduleSlots = Inner.Slots);
+        var m = Inner.Host.World.Create("ModulesManager").AddComponent<ModulesManager>(x => x.moduleSlots = Inner.Slots);
         Inner.Host.Step();
         Manager = m;
     }

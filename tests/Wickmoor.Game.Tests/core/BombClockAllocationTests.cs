@@ -11,22 +11,22 @@ public sealed class BombClockAllocationTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 1 });
-        new SceneObject("Main Camera").AddComponent<Camera>();
-        SoundManager.Create();
+        host.World.Create("Main Camera").AddComponent<Camera>();
+        SoundManager.Create(host.World);
         host.World.Templates.Instantiate(BombTemplates.HelperTimerPath);
         host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath);
         var timer = host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
-        var slot = new SceneObject("Slot0");
+        var slot = host.World.Create("Slot0");
         host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, slot);
-        host.World.Templates.Register("_Test/Quiet", static parent =>
+        host.World.Templates.Register("_Test/Quiet", static (world, parent) =>
         {
-            var root = new SceneObject("QuietModule", parent);
+            var root = world.Create("QuietModule", parent);
             root.AddComponent<Module>();
             return root;
         });
         App.State.UseCustomModules = true;
         App.State.CustomModulesList = new List<ModuleDeffinition> { new("_Test/Quiet", ModuleDifficultyFlag.Normal, "Modules/Test") };
-        new SceneObject("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = new[] { slot });
+        host.World.Create("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = new[] { slot });
         Assert.True(host.RunUntil(() => timer.isTimerStarted, 10));
         host.Advance(3);
 

@@ -33,14 +33,14 @@ internal sealed class BombFixture : IDisposable
                 Host.World.Templates.Unregister(def.LoadPath);
             }
         }
-        Host.World.SceneCatalog.Register(ModulesManager.WinSceneName, _ => new SceneObject("WinScene"));
-        Sound = SoundManager.Create();
-        var stage = new SceneObject("Stage");
+        Host.World.SceneCatalog.Register(ModulesManager.WinSceneName, _ => Host.World.Create("WinScene"));
+        Sound = SoundManager.Create(Host.World);
+        var stage = Host.World.Create("Stage");
         Overlay = stage.AddComponent<FakeOverlay>();
         Effects = stage.AddComponent<FakeEffects>();
         stage.AddComponent<FakeCivilians>();
         stage.AddComponent<FakeCamera>();
-        var camera = new SceneObject("MainCamera");
+        var camera = Host.World.Create("MainCamera");
         camera.AddComponent<Camera>().OrthographicSize = 5f;
         Raycaster = camera.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
         var inputArt = InputArt.For(Host.World);
@@ -50,17 +50,17 @@ internal sealed class BombFixture : IDisposable
         Helper = Host.World.Templates.Instantiate(BombTemplates.HelperTimerPath)!.GetComponent<HelperTimer>()!;
         Subtraction = Host.World.Templates.Instantiate(BombTemplates.TimeSubtractionDisplayPath)!.GetComponent<TimeSubtractionDisplay>()!;
         Timer = Host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
-        new SceneObject(ModulesManager.TimerNavButtonName).AddComponent<FakeNavButton>();
-        Defuse = new SceneObject("DefuseTimer").AddComponent<DefuseTimer>();
+        Host.World.Create(ModulesManager.TimerNavButtonName).AddComponent<FakeNavButton>();
+        Defuse = Host.World.Create("DefuseTimer").AddComponent<DefuseTimer>();
         var anchors = new SceneObject[slots];
         for (var i = 0; i < slots; i++)
         {
-            anchors[i] = new SceneObject("Slot" + i);
+            anchors[i] = Host.World.Create("Slot" + i);
             Host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, anchors[i]);
         }
         if (withManager)
         {
-            Manager = new SceneObject("ModulesManager").AddComponent<ModulesManager>(m =>
+            Manager = Host.World.Create("ModulesManager").AddComponent<ModulesManager>(m =>
             {
                 m.moduleSlots = anchors;
                 m.winnerMusic = SoundBank.Of(Host.World).Get(SoundBank.WinMusic);
@@ -106,17 +106,17 @@ internal sealed class TestModule : Component, ISetDisarmed
 
     public void SetDisarmed() => Disarmed++;
 
-    public static SceneObject Template(SceneObject? parent)
+    public static SceneObject Template(GameWorld world, SceneObject? parent)
     {
-        var bank = SoundBank.Current;
-        var root = new SceneObject("TestModule", parent);
+        var bank = SoundBank.Of(world);
+        var root = world.Create("TestModule", parent);
         root.AddComponent<Module>(m =>
         {
             m.disarmSound = bank.Get(SoundBank.Disarm);
             m.disarmFailedSound = bank.Get(SoundBank.DisarmFail);
         });
         root.AddComponent<TestModule>();
-        var button = new SceneObject("Button", root);
+        var button = world.Create("Button", root);
         button.AddComponent<ClickableElement>();
         button.AddComponent<BoxCollider2D>();
         button.AddComponent<FocusableBombElement>();

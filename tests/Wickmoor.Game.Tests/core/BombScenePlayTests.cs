@@ -264,14 +264,14 @@ internal sealed class PushTheLitButton : Component, IOnTouchDown
     {
     }
 
-    public static SceneObject Template(SceneObject? parent)
+    public static SceneObject Template(GameWorld world, SceneObject? parent)
     {
-        var root = new SceneObject("PushTheLitButton", parent);
+        var root = world.Create("PushTheLitButton", parent);
         root.AddComponent<Module>();
         var module = root.AddComponent<PushTheLitButton>();
         for (var i = 0; i < 2; i++)
         {
-            var b = new SceneObject("Button" + i, root);
+            var b = world.Create("Button" + i, root);
             b.Transform.LocalPosition = new Vector3(i == 0 ? -0.8f : 0.8f, 0, 0);
             b.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1f, 1f));
             b.AddComponent<ClickableElement>();

@@ -13,7 +13,7 @@ public sealed class MenuBackgroundTicksTests
     public void TheCountdownStartsOnlyInsideTheSampleWindowAndNeverBeforeFourSeconds(int startSample)
     {
         using var host = TestGame.Start();
-        var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
+        var ticks = BombTemplates.MenuTicks(host.World, null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
         host.Step();
         ticks.ticksAudioSource!.TimeSamples = startSample;
         var timer = host.World.Templates.Instantiate(BombTemplates.CountDownTimerPath)!.GetComponent<CountDownTimer>()!;
@@ -45,8 +45,8 @@ public sealed class MenuBackgroundTicksTests
     public void ASecondTickingPlayerRemovesItselfAndTheFirstKeepsTicking()
     {
         using var host = TestGame.Start();
-        host.World.SceneCatalog.Register("menuA", _ => BombTemplates.MenuTicks(null, playMusic: true));
-        host.World.SceneCatalog.Register("menuB", _ => BombTemplates.MenuTicks(null, playMusic: true));
+        host.World.SceneCatalog.Register("menuA", _ => BombTemplates.MenuTicks(host.World, null, playMusic: true));
+        host.World.SceneCatalog.Register("menuB", _ => BombTemplates.MenuTicks(host.World, null, playMusic: true));
         host.LoadScene("menuA");
         var first = MenuBackgroundTicks.Instance!;
         host.LoadScene("menuB");
@@ -64,7 +64,7 @@ public sealed class MenuBackgroundTicksTests
     public void JustAfterTheWrapTheNextWeakTickIsNearlyAWholeLoopAway()
     {
         using var host = TestGame.Start();
-        var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
+        var ticks = BombTemplates.MenuTicks(host.World, null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
         host.Step();
         ticks.ticksAudioSource!.TimeSamples = SoundBank.ClockTicksLength - 100;
         host.Step();
@@ -75,7 +75,7 @@ public sealed class MenuBackgroundTicksTests
     public void FadingOutTheMusicAndTheTicksStopsThemAndRemovesThePlayer()
     {
         using var host = TestGame.Start();
-        var ticks = BombTemplates.MenuTicks(null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
+        var ticks = BombTemplates.MenuTicks(host.World, null, playMusic: false).GetComponent<MenuBackgroundTicks>()!;
         host.Step();
         ticks.musicAudioSource!.Play();
         // The volume falls by frame time over the fade time: from 0.5, half a fade time.

@@ -47,7 +47,7 @@ public class StartUpTests
     public void WithoutBackgroundServicesStartUpGoesOn()
     {
         using var host = TestGame.Start();
-        new SceneObject("start").AddComponent<InitialConfig>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.True(App.WasInitialized);
         Assert.Null(App.UpdatableSettings);
@@ -120,7 +120,7 @@ public class StartUpTests
     public void TheFrameRateIsSetForComputersAndTheTvBox(string platform, int frameRate)
     {
         using var host = TestGame.Start(platform);
-        new SceneObject("start").AddComponent<InitialConfig>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.Equal(frameRate, host.World.App.TargetFrameRate);
     }
@@ -133,7 +133,7 @@ public class StartUpTests
     {
         using var host = TestGame.Start("Linux");
         PersistentData.SetInt(SaveKeys.IS_VSYNC_ENABLED_KEY, stored);
-        new SceneObject("start").AddComponent<InitialConfig>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.Equal(vsync, host.World.App.VSync);
     }
@@ -142,7 +142,7 @@ public class StartUpTests
     public void WithoutASoftwareCursorTheSettingIsStoredOff()
     {
         using var host = TestGame.Start("PC");
-        new SceneObject("start").AddComponent<InitialConfig>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.True(PersistentData.HasKey(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY));
         Assert.False(PersistentData.GetBool(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY, true));
@@ -155,8 +155,8 @@ public class StartUpTests
     public void ASoftwareCursorIsOnByDefaultOnlyOnWindows(string platform, bool expected)
     {
         using var host = TestGame.Start(platform);
-        var cursor = new SceneObject("cursor").AddComponent<FakeCursor>();
-        new SceneObject("start").AddComponent<InitialConfig>();
+        var cursor = host.World.Create("cursor").AddComponent<FakeCursor>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.Equal(new[] { expected }, cursor.Applied);
         Assert.False(PersistentData.HasKey(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY));
@@ -167,8 +167,8 @@ public class StartUpTests
     {
         using var host = TestGame.Start("PC");
         PersistentData.SetBool(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY, false);
-        var cursor = new SceneObject("cursor").AddComponent<FakeCursor>();
-        new SceneObject("start").AddComponent<InitialConfig>();
+        var cursor = host.World.Create("cursor").AddComponent<FakeCursor>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.Equal(new[] { false }, cursor.Applied);
     }
@@ -177,7 +177,7 @@ public class StartUpTests
     public void StartUpMeasuresTheInputPoints()
     {
         using var host = TestGame.Start("Android", dpi: 220.3f);
-        new SceneObject("start").AddComponent<InitialConfig>();
+        host.World.Create("start").AddComponent<InitialConfig>();
         host.Step();
         Assert.Equal(5, App.Model.inputSourceCount);
     }

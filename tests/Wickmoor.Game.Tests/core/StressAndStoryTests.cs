@@ -12,7 +12,7 @@ public sealed class StressAndStoryTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = seed });
-        var effects = new SceneObject("Effects").AddComponent<DistractionEffects>();
+        var effects = host.World.Create("Effects").AddComponent<DistractionEffects>();
         effects.DistractionSetUp(385);
         Assert.Equal(1f / 325f, effects.stressIncrementRate, 6);
         Assert.InRange(effects.lightFailTime, 38, 308);
@@ -31,7 +31,7 @@ public sealed class StressAndStoryTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World);
-        var effects = new SceneObject("Effects").AddComponent<DistractionEffects>();
+        var effects = host.World.Create("Effects").AddComponent<DistractionEffects>();
         effects.DistractionSetUp(60);
         effects.targetStress = 0.5f;
         effects.stressIncrementRate = 0f;
@@ -103,7 +103,7 @@ public sealed class StressAndStoryTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 8 });
-        var civilians = new SceneObject("Civilians").AddComponent<CivilianCasulties>();
+        var civilians = host.World.Create("Civilians").AddComponent<CivilianCasulties>();
         var plane = Venues.All.Single(v => v.VenueName == "SMALL_AIRPLANE");
         civilians.CivilianSetup(plane);
         Assert.InRange(civilians.startingCivilians, 2, 13);
@@ -117,7 +117,7 @@ public sealed class StressAndStoryTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.World, new LaunchOptions { Seed = 10 });
-        var civilians = new SceneObject("Civilians").AddComponent<CivilianCasulties>();
+        var civilians = host.World.Create("Civilians").AddComponent<CivilianCasulties>();
         civilians.CivilianSetup(Venues.All[0]);
         Assert.InRange(civilians.finalCivCasulties, 9, 27);
         civilians.isStartingStoryVisible = false;

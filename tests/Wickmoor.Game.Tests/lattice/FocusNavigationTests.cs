@@ -23,9 +23,9 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var left = PointerScene.Target("L", new Vector2(-2, 0), focusable: true);
-        var mid = PointerScene.Target("M", Vector2.Zero, focusable: true);
-        var right = PointerScene.Target("R", new Vector2(2, 0), focusable: true);
+        var left = PointerScene.Target(host.World, "L", new Vector2(-2, 0), focusable: true);
+        var mid = PointerScene.Target(host.World, "M", Vector2.Zero, focusable: true);
+        var right = PointerScene.Target(host.World, "R", new Vector2(2, 0), focusable: true);
         var fm = EnterFocusMode(host, Vector2.Zero);
         Assert.Same(mid.Focusable(), fm.CurrentFocus);
         Assert.Equal(3, fm.ViableFocusTargets.Count);
@@ -53,8 +53,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        PointerScene.Target("L", new Vector2(-2, 0), focusable: true);
-        var right = PointerScene.Target("R", new Vector2(2, 0), focusable: true);
+        PointerScene.Target(host.World, "L", new Vector2(-2, 0), focusable: true);
+        var right = PointerScene.Target(host.World, "R", new Vector2(2, 0), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(2, 0));
         Assert.Same(right.Focusable(), fm.CurrentFocus);
 
@@ -84,10 +84,10 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        PointerScene.Target("Origin", Vector2.Zero, focusable: true);
+        PointerScene.Target(host.World, "Origin", Vector2.Zero, focusable: true);
         var rad = degrees * MathF.PI / 180f;
-        var near = PointerScene.Target("Near", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 2f, focusable: true);
-        var far = PointerScene.Target("Far", new Vector2(6f, 0f), focusable: true);
+        var near = PointerScene.Target(host.World, "Near", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 2f, focusable: true);
+        var far = PointerScene.Target(host.World, "Far", new Vector2(6f, 0f), focusable: true);
         var fm = EnterFocusMode(host, Vector2.Zero);
         // The near target is only in the 45° cone at 30°, where the far one was already found alone.
         Assert.Same(nearIsChosen ? near.Focusable() : far.Focusable(), fm.BestTargetForGesture(Vector2.UnitX));
@@ -98,9 +98,9 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        PointerScene.Target("Origin", Vector2.Zero, focusable: true);
+        PointerScene.Target(host.World, "Origin", Vector2.Zero, focusable: true);
         var rad = 30f * MathF.PI / 180f;
-        var only = PointerScene.Target("Only", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 3f, focusable: true);
+        var only = PointerScene.Target(host.World, "Only", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 3f, focusable: true);
         var fm = EnterFocusMode(host, Vector2.Zero);
         Assert.Same(only.Focusable(), fm.BestTargetForGesture(Vector2.UnitX));
         Assert.Null(fm.BestTargetForGesture(-Vector2.UnitX));
@@ -111,10 +111,10 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        PointerScene.Target("Origin", Vector2.Zero, focusable: true);
+        PointerScene.Target(host.World, "Origin", Vector2.Zero, focusable: true);
         var rad = 15f * MathF.PI / 180f;
-        var near = PointerScene.Target("Near", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 2f, focusable: true);
-        PointerScene.Target("Straight", new Vector2(5f, 0f), focusable: true);
+        var near = PointerScene.Target(host.World, "Near", new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 2f, focusable: true);
+        PointerScene.Target(host.World, "Straight", new Vector2(5f, 0f), focusable: true);
         var fm = EnterFocusMode(host, Vector2.Zero);
         Assert.Same(near.Focusable(), fm.BestTargetForGesture(Vector2.UnitX));
     }
@@ -124,10 +124,10 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var origin = PointerScene.Target("Origin", Vector2.Zero, focusable: true);
-        var hidden = PointerScene.Target("Hidden", new Vector2(0f, 3f), focusable: true);
-        var right = PointerScene.Target("Right", new Vector2(3f, 0f), focusable: true);
-        var setter = new SceneObject("Setter").AddComponent<FocusNeighboursSetter>(s =>
+        var origin = PointerScene.Target(host.World, "Origin", Vector2.Zero, focusable: true);
+        var hidden = PointerScene.Target(host.World, "Hidden", new Vector2(0f, 3f), focusable: true);
+        var right = PointerScene.Target(host.World, "Right", new Vector2(3f, 0f), focusable: true);
+        var setter = host.World.Create("Setter").AddComponent<FocusNeighboursSetter>(s =>
         {
             s.Origin = origin.Focusable();
             s.Direction = InputHeading.Right;
@@ -146,11 +146,11 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var covered = PointerScene.Target("Covered", new Vector2(3f, 0f), focusable: true);
-        var cover = new SceneObject("Cover");
+        var covered = PointerScene.Target(host.World, "Covered", new Vector2(3f, 0f), focusable: true);
+        var cover = host.World.Create("Cover");
         cover.Transform.Position = new Vector3(3f, 0f, -1f);
         cover.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
-        var open = PointerScene.Target("Open", new Vector2(-3f, 0f), focusable: true);
+        var open = PointerScene.Target(host.World, "Open", new Vector2(-3f, 0f), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(3f, 0f));
         Assert.DoesNotContain(covered.Focusable(), fm.ViableFocusTargets);
         Assert.Same(open.Focusable(), fm.CurrentFocus);
@@ -162,8 +162,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var outside = PointerScene.Target("Outside", new Vector2(20f, 0f), focusable: true);
-        PointerScene.Target("Inside", Vector2.Zero, focusable: true);
+        var outside = PointerScene.Target(host.World, "Outside", new Vector2(20f, 0f), focusable: true);
+        PointerScene.Target(host.World, "Inside", Vector2.Zero, focusable: true);
         var fm = EnterFocusMode(host, Vector2.Zero);
         Assert.False(outside.Focusable().IsInViewPort());
         Assert.DoesNotContain(outside.Focusable(), fm.ViableFocusTargets);
@@ -174,8 +174,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", new Vector2(-3f, 0f), focusable: true);
-        var b = PointerScene.Target("B", new Vector2(3f, 0f), focusable: true);
+        var a = PointerScene.Target(host.World, "A", new Vector2(-3f, 0f), focusable: true);
+        var b = PointerScene.Target(host.World, "B", new Vector2(3f, 0f), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(2.5f, 1f));
         Assert.Same(b.Focusable(), fm.CurrentFocus);
         a.Focusable().FocusPriority = 5;
@@ -191,8 +191,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", new Vector2(-3f, 0f), focusable: true);
-        var b = PointerScene.Target("B", new Vector2(3f, 0f), focusable: true);
+        var a = PointerScene.Target(host.World, "A", new Vector2(-3f, 0f), focusable: true);
+        var b = PointerScene.Target(host.World, "B", new Vector2(3f, 0f), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(-3f, 0f));
         Assert.Same(a.Focusable(), fm.CurrentFocus);
         a.Focusable().IsFocusable = false;
@@ -205,7 +205,7 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", new Vector2(-3f, 0f), focusable: true);
+        var a = PointerScene.Target(host.World, "A", new Vector2(-3f, 0f), focusable: true);
         var modes = new List<NavigationMode>();
         host.Step();
         MenuNavigation.I!.E_NavigationModeChanged += modes.Add;
@@ -250,7 +250,7 @@ public class FocusNavigationTests
         var row = new PointerRecorder[5];
         for (var i = 0; i < row.Length; i++)
         {
-            row[i] = PointerScene.Target("E" + i, new Vector2(-6f + 3f * i, 0f), focusable: true);
+            row[i] = PointerScene.Target(host.World, "E" + i, new Vector2(-6f + 3f * i, 0f), focusable: true);
         }
         var fm = EnterFocusMode(host, new Vector2(-6f, 0f));
         Assert.Same(row[0].Focusable(), fm.CurrentFocus);
@@ -273,8 +273,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", new Vector2(-3f, 0f), focusable: true);
-        PointerScene.Target("B", new Vector2(3f, 0f), focusable: true);
+        var a = PointerScene.Target(host.World, "A", new Vector2(-3f, 0f), focusable: true);
+        PointerScene.Target(host.World, "B", new Vector2(3f, 0f), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(-3f, 0f));
         fm.GesturesDisabled = true;
         host.Keyboard.Tap(Key.Right);
@@ -301,8 +301,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", new Vector2(-3f, 0f), focusable: true);
-        PointerScene.Target("B", new Vector2(3f, 0f), focusable: true);
+        var a = PointerScene.Target(host.World, "A", new Vector2(-3f, 0f), focusable: true);
+        PointerScene.Target(host.World, "B", new Vector2(3f, 0f), focusable: true);
         var fm = EnterFocusMode(host, new Vector2(-3f, 0f));
         fm.KeepFocusOnCurrent();
         a.Transform.Position = new Vector3(-2f, 1f, 0f);
@@ -321,8 +321,8 @@ public class FocusNavigationTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        PointerScene.Target("A", Vector2.Zero, focusable: true);
-        var hint = new SceneObject("Hint");
+        PointerScene.Target(host.World, "A", Vector2.Zero, focusable: true);
+        var hint = host.World.Create("Hint");
         hint.AddComponent<NonFocusableElement>(n => n.WorkInReverse = reverse);
         host.Step();
         if (mode == NavigationMode.FocusBased)

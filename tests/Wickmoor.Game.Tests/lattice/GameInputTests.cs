@@ -7,9 +7,9 @@ namespace Wickmoor.Tests;
 
 public class GameInputTests
 {
-    private static (InputRecorder Recorder, LTC_GameButtonTriggerer Triggerer) ButtonObject(GameButton button, ButtonState relay = ButtonState.Up, PlayerNo player = PlayerNo.Any)
+    private static (InputRecorder Recorder, LTC_GameButtonTriggerer Triggerer) ButtonObject(GameWorld world, GameButton button, ButtonState relay = ButtonState.Up, PlayerNo player = PlayerNo.Any)
     {
-        var obj = new SceneObject("Control");
+        var obj = world.Create("Control");
         var recorder = obj.AddComponent<InputRecorder>();
         var triggerer = obj.AddComponent<LTC_GameButtonTriggerer>(t =>
         {
@@ -24,7 +24,7 @@ public class GameInputTests
     public void ADefaultTriggererActsOnlyOnTheReleaseFrame()
     {
         using var host = TestGame.Start("Linux");
-        var (rec, _) = ButtonObject(GameButton.Activate);
+        var (rec, _) = ButtonObject(host.World, GameButton.Activate);
         host.Step();
         host.Keyboard.Press(Key.Return);
         host.RunFrames(3);
@@ -40,7 +40,7 @@ public class GameInputTests
     public void RelayingAnyStateGivesDownThenHeldInThePressFrame()
     {
         using var host = TestGame.Start("Linux");
-        var (rec, _) = ButtonObject(GameButton.Activate, ButtonState.Any);
+        var (rec, _) = ButtonObject(host.World, GameButton.Activate, ButtonState.Any);
         host.Step();
         host.Keyboard.Press(Key.Space);
         host.Step();
@@ -144,7 +144,7 @@ public class GameInputTests
     public void HoldingADirectionRepeatsAtOnceThenEveryQuarterSecond()
     {
         using var host = TestGame.Start("Linux");
-        var obj = new SceneObject("Mover");
+        var obj = host.World.Create("Mover");
         var rec = obj.AddComponent<InputRecorder>();
         obj.AddComponent<LTC_RepeatedMovementTriggerer>();
         host.Step();
@@ -171,7 +171,7 @@ public class GameInputTests
     public void ReleasingResetsTheRepeatTimerOnlyForANamedPlayer(PlayerNo player, bool firesAtOnce)
     {
         using var host = TestGame.Start("Linux");
-        var obj = new SceneObject("Mover");
+        var obj = host.World.Create("Mover");
         var rec = obj.AddComponent<InputRecorder>();
         obj.AddComponent<LTC_RepeatedMovementTriggerer>(t => t.ControlledByPlayer = player);
         host.Step();
@@ -190,7 +190,7 @@ public class GameInputTests
     public void ACustomRepeatIntervalIsKeptInRange(float asked, float kept)
     {
         using var host = TestGame.Start("Linux");
-        var t = new SceneObject("Mover").AddComponent<LTC_RepeatedMovementTriggerer>();
+        var t = host.World.Create("Mover").AddComponent<LTC_RepeatedMovementTriggerer>();
         t.UseCustomRepeatInterval = true;
         t.CustomRepeatInterval = asked;
         Assert.Equal(kept, t.CustomRepeatInterval, 5);
@@ -202,10 +202,10 @@ public class GameInputTests
     public void MovementIsRelayedWhenNotZeroUnlessZeroIsAskedFor()
     {
         using var host = TestGame.Start("Linux");
-        var quiet = new SceneObject("Quiet");
+        var quiet = host.World.Create("Quiet");
         var quietRec = quiet.AddComponent<InputRecorder>();
         quiet.AddComponent<LTC_MovementTriggerer>();
-        var loud = new SceneObject("Loud");
+        var loud = host.World.Create("Loud");
         var loudRec = loud.AddComponent<InputRecorder>();
         loud.AddComponent<LTC_MovementTriggerer>(t => t.RelayVectorZero = true);
         host.RunFrames(3);
@@ -220,7 +220,7 @@ public class GameInputTests
     public void FixedStepMovementComesFromThePhysicsStep()
     {
         using var host = TestGame.Start("Linux");
-        var obj = new SceneObject("Body");
+        var obj = host.World.Create("Body");
         var rec = obj.AddComponent<InputRecorder>();
         obj.AddComponent<LTC_MovementTriggerer>(t => t.UseFixedUpdate = true);
         host.Keyboard.Press(Key.Right);
@@ -233,7 +233,7 @@ public class GameInputTests
     public void DisableReasonsStackAndEachMustBeRemoved()
     {
         using var host = TestGame.Start("Linux");
-        var (rec, trig) = ButtonObject(GameButton.Activate);
+        var (rec, trig) = ButtonObject(host.World, GameButton.Activate);
         var changes = new List<bool>();
         trig.E_DisableStateChanged += changes.Add;
         host.Step();
@@ -266,7 +266,7 @@ public class GameInputTests
     public void AnEmptyDisableReasonIsRefused(string? reason)
     {
         using var host = TestGame.Start("Linux");
-        var (_, trig) = ButtonObject(GameButton.Activate);
+        var (_, trig) = ButtonObject(host.World, GameButton.Activate);
         var e = Assert.Throws<ArgumentException>(() => trig.Disable(reason!));
         Assert.StartsWith("DisableReason cannot be en empty string", e.Message);
     }
@@ -275,8 +275,8 @@ public class GameInputTests
     public void SoloTriggerersShutTheOthersOutUntilReset()
     {
         using var host = TestGame.Start("Linux");
-        var (game, _) = ButtonObject(GameButton.Activate);
-        var (dialog, dialogTrig) = ButtonObject(GameButton.Activate);
+        var (game, _) = ButtonObject(host.World, GameButton.Activate);
+        var (dialog, dialogTrig) = ButtonObject(host.World, GameButton.Activate);
         host.Step();
         dialogTrig.IsSolo = true;
         Assert.True(LTC_GlobalInputListener.I.SoloModeOn);
@@ -299,8 +299,8 @@ public class GameInputTests
     public void ADestroyedSoloTriggererNoLongerHoldsSoloMode()
     {
         using var host = TestGame.Start("Linux");
-        var (_, solo) = ButtonObject(GameButton.Activate);
-        var (_, other) = ButtonObject(GameButton.Activate);
+        var (_, solo) = ButtonObject(host.World, GameButton.Activate);
+        var (_, other) = ButtonObject(host.World, GameButton.Activate);
         host.Step();
         solo.IsSolo = true;
         solo.SceneObject.Destroy();
@@ -315,8 +315,8 @@ public class GameInputTests
     public void ATriggererWithoutListenersDoesNotSubscribe()
     {
         using var host = TestGame.Start("Linux");
-        new SceneObject("Lonely").AddComponent<LTC_GameButtonTriggerer>();
-        var (_, withListener) = ButtonObject(GameButton.Activate);
+        host.World.Create("Lonely").AddComponent<LTC_GameButtonTriggerer>();
+        var (_, withListener) = ButtonObject(host.World, GameButton.Activate);
         host.Step();
         Assert.Equal(new[] { withListener }, LTC_GlobalInputListener.I.ButtonTriggerers);
     }
@@ -330,7 +330,7 @@ public class GameInputTests
         Assert.Equal(LTC_GlobalInputListener.ObjectName, first.Name);
         host.LoadScene("empty");
         Assert.Same(first, LTC_GlobalInputListener.I);
-        var extra = new SceneObject("Second").AddComponent<LTC_GlobalInputListener>();
+        var extra = host.World.Create("Second").AddComponent<LTC_GlobalInputListener>();
         host.Step();
         Assert.True(extra.IsDestroyed);
         Assert.Same(first, LTC_GlobalInputListener.I);
@@ -340,7 +340,7 @@ public class GameInputTests
     public void AMovedPlayerTriggererReadsOnlyThatPlayer()
     {
         using var host = TestGame.Start("Android");
-        var (rec, _) = ButtonObject(GameButton.Activate, ButtonState.Any);
+        var (rec, _) = ButtonObject(host.World, GameButton.Activate, ButtonState.Any);
         host.Keyboard.Tap(Key.Return);
         host.RunFrames(3);
         // A phone's single player has no controller: no game button ever fires.

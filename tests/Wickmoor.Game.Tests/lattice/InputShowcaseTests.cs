@@ -155,7 +155,7 @@ public class InputShowcaseTests
     {
         using var host = TestGame.Start("Linux");
         ButtonIcons.Register(host.World);
-        var insert = new SceneObject("Insert").AddComponent<ButtonIconInsert>();
+        var insert = host.World.Create("Insert").AddComponent<ButtonIconInsert>();
         var e = Assert.Throws<ArgumentException>(() => insert.UpdateIcon(GameButton.Activate));
         Assert.Equal("No Image component found on this Transform or its children", e.Message);
     }

@@ -29,8 +29,8 @@ public sealed class MusicAndSfxTests
     public void ANewPieceFadesTheOldOneOutOver25SThenStartsAtFullVolume()
     {
         using var host = TestGame.Start();
-        host.World.SceneCatalog.Register("A", _ => new SceneObject("m").AddComponent<SceneMusicStarter>(s => s._musicToPlay = Piece("a")));
-        host.World.SceneCatalog.Register("B", _ => new SceneObject("m").AddComponent<SceneMusicStarter>(s => s._musicToPlay = Piece("b")));
+        host.World.SceneCatalog.Register("A", _ => host.World.Create("m").AddComponent<SceneMusicStarter>(s => s._musicToPlay = Piece("a")));
+        host.World.SceneCatalog.Register("B", _ => host.World.Create("m").AddComponent<SceneMusicStarter>(s => s._musicToPlay = Piece("b")));
         host.LoadScene("A");
         host.Advance(1.1);
         Assert.Single(host.Audio.PlaysOf("a"));
@@ -106,10 +106,10 @@ public sealed class MusicAndSfxTests
     public void ASoundFromTheRightEdgeOfTheViewPansFullyRight()
     {
         using var host = TestGame.Start();
-        var cam = new SceneObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 5f);
-        var right = new SceneObject("right");
+        var cam = host.World.Create("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 5f);
+        var right = host.World.Create("right");
         right.Transform.Position = new Vector3(5f * 1920f / 1080f, 0, 0);
-        var middle = new SceneObject("middle");
+        var middle = host.World.Create("middle");
         host.Step();
         var sfx = SFX.Player;
 

@@ -10,14 +10,14 @@ internal static class PointerScene
 {
     public static LTC_Raycaster Camera(HeadlessHost host)
     {
-        var obj = new SceneObject(host.World, "Main Camera");
+        var obj = host.World.Create("Main Camera");
         obj.AddComponent<Camera>().OrthographicSize = 5f;
         return obj.AddComponent<LTC_Raycaster>();
     }
 
-    public static PointerRecorder Target(string name, Vector2 at, bool focusable = false, int priority = 0, float size = 1f)
+    public static PointerRecorder Target(GameWorld world, string name, Vector2 at, bool focusable = false, int priority = 0, float size = 1f)
     {
-        var obj = new SceneObject(name);
+        var obj = world.Create(name);
         obj.Transform.Position = new Vector3(at, 0f);
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
         var rec = obj.AddComponent<PointerRecorder>();

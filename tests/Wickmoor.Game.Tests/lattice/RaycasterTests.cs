@@ -16,7 +16,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Pointer.MoveTo(A);
         host.Step();
         host.Pointer.Press(A);
@@ -43,7 +43,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Pointer.Press(A);
         host.Step();
         host.Pointer.MoveTo(Nowhere);
@@ -59,8 +59,8 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
-        var b = PointerScene.Target("B", B);
+        var a = PointerScene.Target(host.World, "A", A);
+        var b = PointerScene.Target(host.World, "B", B);
         host.Pointer.MoveTo(A);
         host.RunFrames(3);
         Assert.Equal(new[] { "hl-start" }, a.Log.Select(l => l[(l.IndexOf(':') + 1)..]));
@@ -77,8 +77,8 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var back = PointerScene.Target("Back", A, size: 2f);
-        var front = PointerScene.Target("Front", A);
+        var back = PointerScene.Target(host.World, "Back", A, size: 2f);
+        var front = PointerScene.Target(host.World, "Front", A);
         front.Transform.Position = new Vector3(A, -1f);
         host.Pointer.Click(A);
         Assert.Equal(new[] { "down", "stay", "up" }, front.Touches());
@@ -90,8 +90,8 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Android");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
-        var b = PointerScene.Target("B", B);
+        var a = PointerScene.Target(host.World, "A", A);
+        var b = PointerScene.Target(host.World, "B", B);
         host.Touch.DownAt(1, A);
         host.Touch.DownAt(2, B);
         host.Step();
@@ -116,8 +116,8 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Android");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
-        var b = PointerScene.Target("B", B);
+        var a = PointerScene.Target(host.World, "A", A);
+        var b = PointerScene.Target(host.World, "B", B);
         host.Touch.DownAt(0, A);
         host.Step();
         host.Touch.MoveAt(0, B);
@@ -135,7 +135,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Android");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Touch.DownAt(0, A);
         host.Step();
         host.Touch.Cancel(0);
@@ -148,7 +148,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Pointer.Press(A);
         host.Step();
         VirtualPointer.I!.DisableInputFor(1f, useScaledTime: false);
@@ -172,7 +172,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A, focusable: true);
+        var a = PointerScene.Target(host.World, "A", A, focusable: true);
         host.Keyboard.Press(Key.Left);
         host.RunFrames(4);
         host.Keyboard.Release(Key.Left);
@@ -193,7 +193,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         var caster = PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Step();
         caster.StopRaycasting();
         host.Pointer.Click(A);
@@ -212,7 +212,7 @@ public class RaycasterTests
     {
         using var host = TestGame.Start("Linux");
         PointerScene.Camera(host);
-        var a = PointerScene.Target("A", A);
+        var a = PointerScene.Target(host.World, "A", A);
         host.Pointer.MoveTo(A);
         host.RunFrames(2);
         host.Touch.DownAt(5, B);

@@ -11,7 +11,7 @@ public sealed class SoundManagerTests
     public void IdenticalSoundsWithOverlapSpreadOverChannels004SApart()
     {
         using var host = TestGame.Start();
-        var sm = SoundManager.Create();
+        var sm = SoundManager.Create(host.World);
         host.Step();
         var clip = Clip("hit");
 
@@ -29,7 +29,7 @@ public sealed class SoundManagerTests
     public void ASoundWithoutOverlapCutsOffTheOneBeforeItOnChannel0()
     {
         using var host = TestGame.Start();
-        var sm = SoundManager.Create();
+        var sm = SoundManager.Create(host.World);
         host.Step();
 
         sm.PlaySingle(Clip("first"), false, 0.5f);
@@ -47,7 +47,7 @@ public sealed class SoundManagerTests
     public void WithEveryOverlapChannelBusyChannel1IsTaken()
     {
         using var host = TestGame.Start();
-        var sm = SoundManager.Create(channels: 3);
+        var sm = SoundManager.Create(host.World, channels: 3);
         host.Step();
         sm.PlaySingle(Clip("a"));
         sm.PlaySingle(Clip("b"));
@@ -60,8 +60,8 @@ public sealed class SoundManagerTests
     public void ALaterSceneCopyRemovesItselfAndTheFirstSurvivesLoads()
     {
         using var host = TestGame.Start();
-        host.World.SceneCatalog.Register("A", _ => SoundManager.Create());
-        host.World.SceneCatalog.Register("B", _ => SoundManager.Create());
+        host.World.SceneCatalog.Register("A", _ => SoundManager.Create(host.World));
+        host.World.SceneCatalog.Register("B", _ => SoundManager.Create(host.World));
         host.LoadScene("A");
         var first = SoundManager.Instance;
 
@@ -84,7 +84,7 @@ public sealed class SoundManagerTests
         {
             PersistentData.SetFloat(SaveKeys.MUSIC_VOLUME_KEY, v);
         }
-        var sm = SoundManager.Create();
+        var sm = SoundManager.Create(host.World);
         host.Step();
 
         sm.PlayMusic(Clip("tune"), 1f, false);
@@ -100,7 +100,7 @@ public sealed class SoundManagerTests
     public void MusicWaitsForAPlayingPieceUnlessAllowedToBreakIt()
     {
         using var host = TestGame.Start();
-        var sm = SoundManager.Create();
+        var sm = SoundManager.Create(host.World);
         host.Step();
         sm.PlayMusic(Clip("one", 2f));
         sm.PlayMusic(Clip("two", 2f), 1f, false);
@@ -115,7 +115,7 @@ public sealed class SoundManagerTests
     public void BlockingMutesEveryChannelButTheLastUntilTheBlockTimePasses()
     {
         using var host = TestGame.Start();
-        var sm = SoundManager.Create(channels: 4);
+        var sm = SoundManager.Create(host.World, channels: 4);
         host.Step();
         sm.PlaySingle(Clip("before", 5f));
 

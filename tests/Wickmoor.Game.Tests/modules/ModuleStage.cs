@@ -17,14 +17,14 @@ internal sealed class ModuleStage : IDisposable
         Host = TestGame.Start(platform);
         Host.FrameStep = frameStep;
         RandomSource.Seed(seed);
-        var camera = new SceneObject(Host.World, "Main Camera");
+        var camera = Host.World.Create("Main Camera");
         camera.AddComponent<Camera>().OrthographicSize = 5f;
         camera.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
-        SoundManager.Create();
-        new SceneObject(Host.World, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosive);
+        SoundManager.Create(Host.World);
+        Host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosive);
         for (var i = 0; i < paths.Length; i++)
         {
-            var slot = new SceneObject(Host.World, "Slot" + i);
+            var slot = Host.World.Create("Slot" + i);
             slot.Transform.LocalPosition = new Vector3(-3.2f + 3.2f * i, 0, 0);
             Host.World.Templates.Instantiate(BombTemplates.ArmIndicatorPath, slot);
             var module = Host.World.Templates.Instantiate(paths[i], slot)!.GetComponent<Module>()!;

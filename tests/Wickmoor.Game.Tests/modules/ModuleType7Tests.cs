@@ -220,7 +220,7 @@ public class ModuleType7Tests
     public void NewWiresAndPlatesStartOutOfReachLikeTheRestOfTheModule()
     {
         using var host = TestGame.Start();
-        new SceneObject(host.World, "ExplosiveLabel").AddComponent<FixedExplosiveLabel>();
+        host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>();
         var root = host.World.Templates.Instantiate(ModuleType7Template.Path)!;
         host.Step();
         var m = root.GetComponent<ModuleType7>()!;

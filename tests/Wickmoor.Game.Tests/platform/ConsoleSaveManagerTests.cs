@@ -120,7 +120,7 @@ public class ConsoleSaveManagerTests
         ConsoleSaveManager.Initialize();
         Assert.True(ConsoleSaveManager.IsMounted);
         Assert.True(Directory.Exists(Path.Combine(folder.Path, "SavesDir")));
-        var obj = new SceneObject("unmounter");
+        var obj = host.World.Create("unmounter");
         obj.AddComponent<ConsoleSaveUnmounter>();
         Assert.True(obj.KeepAcrossLoads);
         host.Dispose();

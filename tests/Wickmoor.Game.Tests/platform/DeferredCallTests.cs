@@ -170,7 +170,7 @@ public class DeferredCallTests
     public void TheFocusListenerForwardsFocusChanges()
     {
         using var host = TestGame.Start();
-        var listener = new SceneObject("focus").AddComponent<AppFocusListener>();
+        var listener = host.World.Create("focus").AddComponent<AppFocusListener>();
         var seen = new List<bool>();
         listener.E_AppFocusChanged += seen.Add;
         host.World.App.NotifyFocus(false);

@@ -165,7 +165,7 @@ public class PersistentDataTests
     {
         using var folder = new TempFolder();
         var host = TestGame.Start("Android", dataFolder: folder.Path);
-        new SceneObject("listener").AddComponent<FileStoreQuitListener>();
+        host.World.Create("listener").AddComponent<FileStoreQuitListener>();
         PersistentData.SetInt("gamesStarted", 1);
         host.World.App.NotifyPause(true);
         host.Dispose();

@@ -104,7 +104,7 @@ public class PlatformTests
         foreach (var current in Enum.GetValues<PlatformType>().Where(p => p != PlatformType.Undefined))
         {
             using var host = TestGame.Start(current.ToString());
-            var obj = new SceneObject("content");
+            var obj = host.World.Create("content");
             obj.AddComponent<PlatformDependantEnabler>(e =>
             {
                 e.Android = off != PlatformType.Android;
@@ -128,11 +128,11 @@ public class PlatformTests
     public void ContentIsSwappedForTheTvBox(string platform, bool firstListActive, bool secondListActive)
     {
         using var host = TestGame.Start(platform);
-        var off = new SceneObject("touch hint");
-        var on = new SceneObject("remote hint");
+        var off = host.World.Create("touch hint");
+        var on = host.World.Create("remote hint");
         on.SetActive(!secondListActive);
         off.SetActive(!firstListActive);
-        var manager = new SceneObject("manager").AddComponent<PlatformBasedContentManager>();
+        var manager = host.World.Create("manager").AddComponent<PlatformBasedContentManager>();
         manager.DisableOnAppleTV.Add(off);
         manager.EnableOnAppleTV.Add(on);
         host.Step();
@@ -146,9 +146,9 @@ public class PlatformTests
     public void DeveloperOnlyContentIsRemovedFromReleaseBuilds(bool debug, bool removed)
     {
         using var host = TestGame.Start(debug: debug);
-        var dev = new SceneObject("dev");
+        var dev = host.World.Create("dev");
         dev.AddComponent<DevBuildElement>();
-        var dbg = new SceneObject("debug");
+        var dbg = host.World.Create("debug");
         dbg.AddComponent<DebugOnlyElement>();
         host.Step();
         Assert.Equal(removed, dev.IsDestroyed);

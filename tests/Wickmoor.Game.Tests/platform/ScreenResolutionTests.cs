@@ -46,7 +46,7 @@ public class ScreenResolutionTests
     public void AResizeIsReportedOnceWithinTwoSeconds()
     {
         using var host = TestGame.Start(width: 1280, height: 720);
-        new SceneObject("camera").AddComponent<Camera>();
+        host.World.Create("camera").AddComponent<Camera>();
         var checker = ScreenResolutonChecker.Instance;
         Assert.Equal("ResolutionChecker", checker.Name);
         Assert.True(checker.SceneObject.KeepAcrossLoads);
@@ -67,8 +67,8 @@ public class ScreenResolutionTests
     public void TheWatcherFindsTheCameraOfANewScene()
     {
         using var host = TestGame.Start(width: 1280, height: 720);
-        host.World.SceneCatalog.Register("next", _ => new SceneObject("camera").AddComponent<Camera>());
-        new SceneObject("camera").AddComponent<Camera>();
+        host.World.SceneCatalog.Register("next", _ => host.World.Create("camera").AddComponent<Camera>());
+        host.World.Create("camera").AddComponent<Camera>();
         var checker = ScreenResolutonChecker.Instance;
         Assert.NotNull(checker.CurrentResolution);
         host.LoadScene("next");

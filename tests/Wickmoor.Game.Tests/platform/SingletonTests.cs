@@ -41,8 +41,8 @@ public class SingletonTests
     public void TheSecondCopyToStartRemovesItsOwnObject()
     {
         using var host = TestGame.Start();
-        var first = new SceneObject("first").AddComponent<PlacedSingleton>();
-        var second = new SceneObject("second").AddComponent<PlacedSingleton>();
+        var first = host.World.Create("first").AddComponent<PlacedSingleton>();
+        var second = host.World.Create("second").AddComponent<PlacedSingleton>();
         host.Step();
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(first.SceneObject.IsDestroyed);
@@ -56,7 +56,7 @@ public class SingletonTests
     {
         using var host = TestGame.Start();
         host.World.SceneCatalog.Register("next", _ => { });
-        var placed = new SceneObject("placed").AddComponent<PlacedSingleton>(s => s._keepAcrossScenes = false);
+        var placed = host.World.Create("placed").AddComponent<PlacedSingleton>(s => s._keepAcrossScenes = false);
         Assert.False(placed.SceneObject.KeepAcrossLoads);
         host.LoadScene("next");
         Assert.Null(PlacedSingleton.I);
@@ -98,10 +98,10 @@ public class SingletonTests
     public void ASelfSpawningSingletonPlacedInTheSceneIsUsed()
     {
         using var host = TestGame.Start(debug: true);
-        var placed = new SceneObject("placed").AddComponent<MadeOnDemand>();
+        var placed = host.World.Create("placed").AddComponent<MadeOnDemand>();
         Assert.Same(placed, MadeOnDemand.I);
         Assert.False(host.Logged("MadeOnDemand spawned"));
-        var copy = new SceneObject("copy").AddComponent<MadeOnDemand>();
+        var copy = host.World.Create("copy").AddComponent<MadeOnDemand>();
         host.Step();
         Assert.True(copy.SceneObject.IsDestroyed);
         Assert.Same(placed, MadeOnDemand.I);

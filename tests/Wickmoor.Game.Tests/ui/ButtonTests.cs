@@ -10,7 +10,7 @@ public class ButtonTests
     public void APressActsOnReleaseAfterTheDelayAndASecondReleaseIsIgnored()
     {
         using var host = TestGame.Start();
-        var button = UiKit.Button(UiKit.Canvas().SceneObject);
+        var button = UiKit.Button(UiKit.Canvas(host.World).SceneObject);
         var actions = 0;
         button.E_ActionTriggered += _ => actions++;
         host.Step();
@@ -31,7 +31,7 @@ public class ButtonTests
     public void ADisabledButtonHighlightsButNeverPressesOrActs()
     {
         using var host = TestGame.Start();
-        var button = UiKit.Button(UiKit.Canvas().SceneObject);
+        var button = UiKit.Button(UiKit.Canvas(host.World).SceneObject);
         var actions = 0;
         button.E_ActionTriggered += _ => actions++;
         host.Step();
@@ -51,7 +51,7 @@ public class ButtonTests
     public void TheColourSwapFollowsTheStatesAndHoldsThePressedLookDuringTheAction()
     {
         using var host = TestGame.Start();
-        var button = UiKit.Button(UiKit.Canvas().SceneObject);
+        var button = UiKit.Button(UiKit.Canvas(host.World).SceneObject);
         var swap = button.GetComponent<LTC_BVB_ColorSwap_Image>()!;
         var image = button.GetComponent<Image>()!;
         host.Step();
@@ -76,7 +76,7 @@ public class ButtonTests
     public void AScaleLookLeavesAMoveOfTheSameObjectAlone()
     {
         using var host = TestGame.Start();
-        var obj = new SceneObject("zoom button");
+        var obj = host.World.Create("zoom button");
         var look = obj.AddComponent<LTC_BVB_ScaleChange_Tween>();
         host.Step();
         obj.Transform.TweenLocalPosition(new Vector3(3, 1, 0), 0.5f);
@@ -93,7 +93,7 @@ public class ButtonTests
     public void AToggleCyclesWithoutRaisingTheAction()
     {
         using var host = TestGame.Start();
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var rt = InterfaceBuilder.Node("toggle", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
         rt.SceneObject.AddComponent<BoxCollider2D>();
         var toggle = rt.SceneObject.AddComponent<LTC_Toggle_Simple>();
@@ -118,7 +118,7 @@ public class ButtonTests
     public void HiddenButtonsDoNotActUntilShown()
     {
         using var host = TestGame.Start();
-        var button = UiKit.Button(UiKit.Canvas().SceneObject);
+        var button = UiKit.Button(UiKit.Canvas(host.World).SceneObject);
         var actions = 0;
         button.E_ActionTriggered += _ => actions++;
         host.Step();
@@ -137,10 +137,10 @@ public class ButtonTests
     public void AClickThroughTheRayCasterReachesAnInterfaceButton()
     {
         using var host = TestGame.Start();
-        var camera = new SceneObject(host.World, "Main Camera");
+        var camera = host.World.Create("Main Camera");
         camera.AddComponent<Camera>().OrthographicSize = 5f;
         camera.AddComponent<global::Lattice.GameInput.LTC_Raycaster>();
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var button = UiKit.Button(canvas.SceneObject, at: new Vector2(400, -200));
         var actions = 0;
         button.E_ActionTriggered += _ => actions++;
@@ -161,7 +161,7 @@ public class ButtonTests
     public void AStandardButtonIsOutOfReachDuringItsActionStep()
     {
         using var host = TestGame.Start();
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var rt = InterfaceBuilder.Node("std", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 60));
         rt.SceneObject.Layer = StandardButton.InteractiveLayer;
         var button = rt.SceneObject.AddComponent<StandardButton>();

@@ -7,7 +7,7 @@ public class DecipherTests
 {
     private static (MenuElementDecipher decipher, TextLabel label, FinishRecorder finished) Title(HeadlessHost host, bool dashes = false)
     {
-        var node = InterfaceBuilder.Node("title", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(800, 100));
+        var node = InterfaceBuilder.Node("title", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(800, 100));
         var label = node.SceneObject.AddComponent<TextLabel>();
         var d = node.SceneObject.AddComponent<MenuElementDecipher>(m =>
         {

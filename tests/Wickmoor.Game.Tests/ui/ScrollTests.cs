@@ -8,7 +8,7 @@ public class ScrollTests
 {
     private static (LTC_ContentScroll scroll, RectTransform content, LTC_TouchScroll touch) Page(HeadlessHost host, float contentHeight)
     {
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var viewport = InterfaceBuilder.Node("viewport", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(800, 600));
         var content = InterfaceBuilder.Row("content", viewport.SceneObject, contentHeight);
         var scroll = viewport.SceneObject.AddComponent<LTC_ContentScroll>();
@@ -91,7 +91,7 @@ public class ScrollTests
     public void ADragPullsBeyondTheEndWithResistanceAndSpringsBack()
     {
         using var host = TestGame.Start();
-        var camera = new SceneObject(host.World, "Main Camera");
+        var camera = host.World.Create("Main Camera");
         camera.AddComponent<Camera>().OrthographicSize = 5f;
         camera.AddComponent<global::Lattice.GameInput.LTC_Raycaster>();
         var (scroll, _, touch) = Page(host, 1000);

@@ -10,7 +10,7 @@ public class ShowHideTests
     public void ASimpleHideWithADelaySwitchesOffLaterAndAShowCancelsIt()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("panel", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("panel", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var shb = node.SceneObject.AddComponent<LTC_SHB_Simple>();
         host.Step();
         shb.Hide(false, 0.5f);
@@ -29,7 +29,7 @@ public class ShowHideTests
     public void AFadeOutEndsAtExactlyZeroAfterAboutItsDuration()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("panel", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("panel", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var fade = node.SceneObject.AddComponent<LTC_SHB_FadeInOut>();
         host.Step();
         var group = node.SceneObject.GetComponent<CanvasGroup>()!;
@@ -52,7 +52,7 @@ public class ShowHideTests
     public void AFadeShowUnderAnInactiveParentSetsFullAlphaAndStaysHidden()
     {
         using var host = TestGame.Start();
-        var parent = InterfaceBuilder.Node("parent", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var parent = InterfaceBuilder.Node("parent", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var node = InterfaceBuilder.Node("panel", parent.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var fade = node.SceneObject.AddComponent<LTC_SHB_FadeInOut>(f => f._visibleOnStart = false);
         host.Step();
@@ -67,7 +67,7 @@ public class ShowHideTests
     public void ShowingAVisibleScalePunchTwiceDoesNothing()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("panel", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("panel", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var punch = node.SceneObject.AddComponent<LTC_SHB_ScalePunchTween>(p => p._visibleOnStart = false);
         host.Step();
         Assert.False(node.SceneObject.ActiveSelf);
@@ -89,7 +89,7 @@ public class ShowHideTests
     public void AnImageFaderFadesOutOverItsTimeToTheExactTarget(float time, int frames)
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("img", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("img", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var image = node.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.4f, 0.6f, 1f));
         var fader = node.SceneObject.AddComponent<FaderUIImage>();
         host.Step();
@@ -104,7 +104,7 @@ public class ShowHideTests
     public void AScalePunchShownWhileItsHideRunsStaysShown()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("panel", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("panel", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var punch = node.SceneObject.AddComponent<LTC_SHB_ScalePunchTween>();
         host.Step();
         punch.Hide(true, 0f);
@@ -121,7 +121,7 @@ public class ShowHideTests
     public void AFaderMovesOneAlphaPerFadeTimeAndANewFadeTakesOverWhereTheLastOneIs()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("img", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("img", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var image = node.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.4f, 0.6f, 1f));
         var fader = node.SceneObject.AddComponent<FaderUIImage>();
         host.Step();
@@ -143,7 +143,7 @@ public class ShowHideTests
     public void AFaderWithoutAStartCapturesItsTargetOnTheFirstFade()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("text", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var node = InterfaceBuilder.Node("text", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         node.SceneObject.AddComponent<TextLabel>(t => t.Color = new Color(1, 1, 1, 0.8f));
         var fader = node.SceneObject.AddComponent<FaderUIText>();
         Assert.Equal(UIFader.NoTarget, fader.targetColor);
@@ -155,7 +155,7 @@ public class ShowHideTests
     public void APopupOpensAndItsPanelClosesIt()
     {
         using var host = TestGame.Start();
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var popupObj = InterfaceBuilder.Node("popup", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 400)).SceneObject;
         var panel = InterfaceBuilder.Stretched("panel", popupObj);
         var body = InterfaceBuilder.Node("body", popupObj, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 300));

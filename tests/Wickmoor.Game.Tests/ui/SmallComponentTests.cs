@@ -9,7 +9,7 @@ public class SmallComponentTests
     public void ALabelsColliderTakesItsRectangleWithAMargin()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("label", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 40));
+        var node = InterfaceBuilder.Node("label", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 40));
         var box = node.SceneObject.AddComponent<BoxCollider2D>();
         node.SceneObject.AddComponent<ColliderSizeAdjuster>();
         host.Step();
@@ -21,13 +21,13 @@ public class SmallComponentTests
     public void ACanvasThatHasACameraKeepsItAfterASceneLoad()
     {
         using var host = TestGame.Start();
-        var other = new SceneObject(host.World, "Other camera").AddComponent<Camera>();
-        var canvas = UiKit.Canvas();
+        var other = host.World.Create("Other camera").AddComponent<Camera>();
+        var canvas = UiKit.Canvas(host.World);
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = other;
         host.World.Scenes.KeepAcrossLoads(canvas.SceneObject);
         canvas.SceneObject.AddComponent<CanvasCameraInsert>();
-        host.World.SceneCatalog.Register("empty", _ => new SceneObject("main").AddComponent<Camera>());
+        host.World.SceneCatalog.Register("empty", _ => host.World.Create("main").AddComponent<Camera>());
         host.LoadScene("empty");
         Assert.Same(other, canvas.WorldCamera);
     }
@@ -36,7 +36,7 @@ public class SmallComponentTests
     public void AGroupOfThreeLabelsSharesTheTightestWholeSize()
     {
         using var host = TestGame.Start();
-        var canvas = UiKit.Canvas();
+        var canvas = UiKit.Canvas(host.World);
         var labels = new List<TextLabel>();
         foreach (var (name, text) in new[] { ("a", "Play"), ("b", "Settings and options"), ("c", "Go") })
         {
@@ -69,8 +69,8 @@ public class SmallComponentTests
     public void TheSafeAreaScalerInsetsVeryWideScreens(int w, int h, float inset)
     {
         using var host = TestGame.Start(width: w, height: h);
-        new SceneObject(host.World, "Main Camera").AddComponent<Camera>();
-        var node = InterfaceBuilder.Node("safe", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        host.World.Create("Main Camera").AddComponent<Camera>();
+        var node = InterfaceBuilder.Node("safe", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         node.SceneObject.AddComponent<iPhoneX_CanvasScaler>();
         host.Step();
         Assert.Equal(Vector2.Zero, node.AnchorMin);
@@ -83,7 +83,7 @@ public class SmallComponentTests
     public void AnInputBlockerTakesItsRectangleOnTheInteractiveLayer()
     {
         using var host = TestGame.Start();
-        var node = InterfaceBuilder.Node("blocker", UiKit.Canvas().SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 250));
+        var node = InterfaceBuilder.Node("blocker", UiKit.Canvas(host.World).SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 250));
         node.SceneObject.AddComponent<InputBlocker>();
         host.Step();
         Assert.Equal(new Vector2(500, 250), node.SceneObject.GetComponent<BoxCollider2D>()!.Size);
@@ -95,9 +95,9 @@ public class SmallComponentTests
     {
         using var host = TestGame.Start();
         host.World.App.Version = "1.2.3";
-        var a = new SceneObject(host.World, "a").AddComponent<TextLabel>();
+        var a = host.World.Create("a").AddComponent<TextLabel>();
         a.SceneObject.AddComponent<AppVersionPrinter>();
-        var b = new SceneObject(host.World, "b").AddComponent<TextLabel>();
+        var b = host.World.Create("b").AddComponent<TextLabel>();
         b.SceneObject.AddComponent<GameVersionPrinter>();
         host.Step();
         Assert.Equal("1.2.3", a.Text);

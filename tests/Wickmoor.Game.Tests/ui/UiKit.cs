@@ -6,7 +6,7 @@ namespace Wickmoor.Tests.ui;
 
 internal static class UiKit
 {
-    public static Canvas Canvas() => InterfaceBuilder.Canvas("ui");
+    public static Canvas Canvas(GameWorld world) => InterfaceBuilder.Canvas(world, "ui");
 
     public static LTC_Button Button(SceneObject parent, string name = "button", Vector2? at = null)
     {

@@ -14,21 +14,20 @@ public static class BombFeatureTemplates
         {
             var index = i;
             var path = BombFeatures.ExplosiveLabels[i].TemplatePath;
-            world.Templates.Register(path, parent => Picture(parent, "ExplosiveLabel", a => a.ExplosiveLabel(index)));
-            world.Templates.Register(BombFeatures.BigFontPath(path), parent => Picture(parent, "ExplosiveLabel", a => a.ExplosiveLabel(index, true)));
+            world.Templates.Register(path, (world, parent) => Picture(world, parent, "ExplosiveLabel", a => a.ExplosiveLabel(index)));
+            world.Templates.Register(BombFeatures.BigFontPath(path), (world, parent) => Picture(world, parent, "ExplosiveLabel", a => a.ExplosiveLabel(index, true)));
         }
         for (var i = 0; i < BombFeatures.Batteries.Count; i++)
         {
             var index = i;
-            world.Templates.Register(BombFeatures.Batteries[i].TemplatePath, parent => Picture(parent, "Battery", a => a.Battery(index)));
+            world.Templates.Register(BombFeatures.Batteries[i].TemplatePath, (world, parent) => Picture(world, parent, "Battery", a => a.Battery(index)));
         }
     }
 
-    private static SceneObject Picture(SceneObject? parent, string name, Func<BombFeatureArt, Sprite> pick)
+    private static SceneObject Picture(GameWorld world, SceneObject? parent, string name, Func<BombFeatureArt, Sprite> pick)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var sprite = pick(BombFeatureArt.Of(world));
-        var root = parent is null ? new SceneObject(world, name) : new SceneObject(name, parent);
+        var root = world.Create(name, parent);
         root.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
         return root;
     }

@@ -21,7 +21,7 @@ public static class BombFeaturesShowcaseScene
     {
         var world = scene.World;
         var art = BombFeatureArt.Of(world);
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5.4f;
         camera.BackgroundColor = Color.Hex("#1B1E25");
@@ -47,7 +47,7 @@ public static class BombFeaturesShowcaseScene
 
     private static void Picture(GameWorld world, Sprite sprite, Vector2 at, Vector2 size)
     {
-        var o = new SceneObject(world, sprite.Name);
+        var o = world.Create(sprite.Name);
         o.Transform.LocalPosition = new Vector3(at, 0);
         o.AddComponent<SpriteRenderer>(r =>
         {

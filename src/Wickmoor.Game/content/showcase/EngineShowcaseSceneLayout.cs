@@ -47,7 +47,7 @@ internal static class EngineShowcaseSceneLayout
         var world = scene.World;
         var art = ShowcaseArt.For(world);
 
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = ShowcaseArt.Background;
@@ -135,7 +135,7 @@ internal static class EngineShowcaseSceneLayout
 
     private static SpriteRenderer Sprite(GameWorld world, string name, Sprite sprite, Vector2 position, Color color)
     {
-        var o = new SceneObject(world, name);
+        var o = world.Create(name);
         o.Transform.LocalPosition = new Vector3(position, 0);
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
@@ -145,7 +145,7 @@ internal static class EngineShowcaseSceneLayout
 
     private static TextLabel Label(GameWorld world, string name, string text, Vector2 position, float size, Color color, bool bold = false)
     {
-        var o = new SceneObject(world, name);
+        var o = world.Create(name);
         o.Transform.LocalPosition = new Vector3(position, 0);
         var t = o.AddComponent<TextLabel>();
         t.Text = text;

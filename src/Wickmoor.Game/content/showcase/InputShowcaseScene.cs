@@ -46,7 +46,7 @@ public static class InputShowcaseScene
         var art = InputArt.For(world);
         var tile = new Sprite("InputShowcase/Tile", 200, 200, c => c.FillRoundedRect(0, 0, 200, 200, 36, Color.White));
 
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Background;
@@ -60,7 +60,7 @@ public static class InputShowcaseScene
 
         for (var i = 0; i < ButtonPositions.Length; i++)
         {
-            var obj = new SceneObject(world, "Button" + (i + 1));
+            var obj = world.Create("Button" + (i + 1));
             obj.Layer = 10;
             obj.Transform.Position = new Vector3(ButtonPositions[i], 0f);
             var body = obj.AddComponent<SpriteRenderer>();
@@ -87,7 +87,7 @@ public static class InputShowcaseScene
             });
         }
 
-        var drag = new SceneObject(world, "Draggable");
+        var drag = world.Create("Draggable");
         drag.Layer = 10;
         drag.Transform.Position = new Vector3(DraggablePosition, 0f);
         var dragBody = drag.AddComponent<SpriteRenderer>();
@@ -125,7 +125,7 @@ public static class InputShowcaseScene
 
     private static void Glyph(GameWorld world, GameButton button, Vector2 at, string text)
     {
-        var obj = new SceneObject(world, "Glyph" + button);
+        var obj = world.Create("Glyph" + button);
         obj.Transform.Position = new Vector3(at, 0f);
         var r = obj.AddComponent<SpriteRenderer>();
         r.Size = new Vector2(0.7f, 0.7f);
@@ -146,7 +146,7 @@ public static class InputShowcaseScene
         ];
         for (var i = 0; i < items.Length; i++)
         {
-            var obj = new SceneObject(world, "SetGlyph" + i);
+            var obj = world.Create("SetGlyph" + i);
             obj.Transform.Position = new Vector3((i - (items.Length - 1) / 2f) * 2.1f, y, 0f);
             var r = obj.AddComponent<SpriteRenderer>();
             r.Sprite = items[i].Sprite;
@@ -159,7 +159,7 @@ public static class InputShowcaseScene
 
     private static TextLabel Label(GameWorld world, string name, string text, Vector2 position, float size, Color color, SceneObject? parent = null)
     {
-        var o = new SceneObject(world, name, parent);
+        var o = world.Create(name, parent);
         o.Transform.LocalPosition = new Vector3(position, 0);
         var t = o.AddComponent<TextLabel>();
         t.Text = text;

@@ -10,7 +10,7 @@ internal static class ShowcaseCaption
 
     public static void Add(GameWorld world, string text, Vector2 at, float fontSize)
     {
-        var o = new SceneObject(world, "Caption");
+        var o = world.Create("Caption");
         o.Transform.LocalPosition = new Vector3(at, 0);
         o.AddComponent<TextLabel>(t =>
         {

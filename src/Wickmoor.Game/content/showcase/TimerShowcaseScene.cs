@@ -18,7 +18,7 @@ public static class TimerShowcaseScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 2.4f;
         camera.BackgroundColor = Color.Hex("#1B1E25");

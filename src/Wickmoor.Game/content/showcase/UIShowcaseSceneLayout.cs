@@ -27,13 +27,13 @@ internal static class UIShowcaseSceneLayout
         var world = scene.World;
         var style = MenuStyle.For(world);
 
-        var cameraObject = new SceneObject(world, "Main Camera");
+        var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = MenuStyle.Backdrop;
         cameraObject.AddComponent<LTC_Raycaster>();
 
-        var canvas = InterfaceBuilder.Canvas("Canvas");
+        var canvas = InterfaceBuilder.Canvas(world, "Canvas");
         var root = canvas.SceneObject;
         var controller = root.AddComponent<UIShowcaseScene>();
 

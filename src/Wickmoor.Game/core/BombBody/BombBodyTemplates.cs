@@ -21,21 +21,20 @@ public static class BombBodyTemplates
         foreach (var cover in BombFeatures.Covers)
         {
             var c = cover;
-            world.Templates.Register(c.TemplatePath, parent => Cover(parent, c));
-            world.Templates.Register(c.BorderTemplatePath, parent => Border(parent, c.ColorIndex));
+            world.Templates.Register(c.TemplatePath, (world, parent) => Cover(world, parent, c));
+            world.Templates.Register(c.BorderTemplatePath, (world, parent) => Border(world, parent, c.ColorIndex));
         }
         world.Templates.Register(CoverScrew.HoleTemplatePath, Hole);
         world.Templates.Register(CoverScrew.GhostTemplatePath, Ghost);
     }
 
-    public static SceneObject Cover(SceneObject? parent, Cover cover)
+    public static SceneObject Cover(GameWorld world, SceneObject? parent, Cover cover)
     {
-        var world = GameWorld.Current;
         var art = BombFeatureArt.Of(world);
         var size = CoverSize(world);
         var index = IndexOf(cover);
         var screws = BombFeatures.ScrewCount(index);
-        var root = new SceneObject(cover.CoverName, parent);
+        var root = world.Create(cover.CoverName, parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Cover(index);
@@ -57,7 +56,7 @@ public static class BombBodyTemplates
         };
         for (var i = 0; i < spots.Count; i++)
         {
-            var screw = new SceneObject("Screw" + i, root);
+            var screw = world.Create("Screw" + i, root);
             screw.Transform.LocalPosition = new Vector3(spots[i], 0);
             screw.Transform.LocalRotation = 17f * i;
             screw.Layer = BombLayers.Interactive;
@@ -76,11 +75,10 @@ public static class BombBodyTemplates
         return root;
     }
 
-    public static SceneObject Border(SceneObject? parent, int colorIndex)
+    public static SceneObject Border(GameWorld world, SceneObject? parent, int colorIndex)
     {
-        var world = GameWorld.Current;
         var size = CoverSize(world) + new Vector2(0.3f, 0.3f);
-        var root = new SceneObject("Border", parent);
+        var root = world.Create("Border", parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = BombFeatureArt.Of(world).Border(colorIndex);
@@ -92,12 +90,12 @@ public static class BombBodyTemplates
         return root;
     }
 
-    public static SceneObject Hole(SceneObject? parent)
+    public static SceneObject Hole(GameWorld world, SceneObject? parent)
     {
-        var root = new SceneObject("ScrewHole", parent);
+        var root = world.Create("ScrewHole", parent);
         root.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = BombFeatureArt.Of(GameWorld.Current).ScrewHole;
+            r.Sprite = BombFeatureArt.Of(world).ScrewHole;
             r.Size = new Vector2(ScrewSize, ScrewSize);
             r.SortingLayer = "Background";
             r.SortingOrder = 5;
@@ -105,9 +103,9 @@ public static class BombBodyTemplates
         return root;
     }
 
-    public static SceneObject Ghost(SceneObject? parent)
+    public static SceneObject Ghost(GameWorld world, SceneObject? parent)
     {
-        var root = new SceneObject("ScrewGhost", parent);
+        var root = world.Create("ScrewGhost", parent);
         root.AddComponent<SpriteRenderer>(r => r.SortingLayer = "Foreground");
         root.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ScrewGhost());
         return root;

@@ -63,7 +63,7 @@ internal static class BombInterfaceLayout
     public static Parts Build(GameWorld world, BombSceneArt art, BombSceneSounds bank)
     {
         var loc = world.Localization;
-        var canvas = Canvas("Interface", InterfaceOrder);
+        var canvas = Canvas(world, "Interface", InterfaceOrder);
         var root = canvas.SceneObject;
 
         var helper = world.Templates.Instantiate(BombTemplates.HelperTimerPath, root);
@@ -216,7 +216,7 @@ internal static class BombInterfaceLayout
         story.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.Activate);
 
         // ---- endings, over everything ---------------------------------------------------------------
-        var endings = Canvas("Endings", EndingsOrder).SceneObject;
+        var endings = Canvas(world, "Endings", EndingsOrder).SceneObject;
         var explosion = IB.Stretched("FinalExplosion", endings).SceneObject;
         Picture(explosion, "Smoke", art.Smoke, Vector2.Zero, new Vector2(970, 970), Color.White.WithAlpha(0f));
         Picture(explosion, "Fireball", art.Flash, Vector2.Zero, new Vector2(864, 864), Color.White);
@@ -258,9 +258,9 @@ internal static class BombInterfaceLayout
         o.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
     }
 
-    private static Canvas Canvas(string name, int order)
+    private static Canvas Canvas(GameWorld world, string name, int order)
     {
-        var canvas = IB.Canvas(name, CanvasRenderMode.ScreenSpaceOverlay, order);
+        var canvas = IB.Canvas(world, name, CanvasRenderMode.ScreenSpaceOverlay, order);
         canvas.Transform.LocalPosition = new Vector3(0, 0, CanvasDepth);
         return canvas;
     }

@@ -65,7 +65,7 @@ public static class BombSceneLayout
         _ = VirtualPointer.I;
 
         // ---- camera and its interface layer -----------------------------------------------------
-        var cameraObject = new SceneObject(world, "MainCamera");
+        var cameraObject = world.Create("MainCamera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
@@ -84,10 +84,10 @@ public static class BombSceneLayout
         var fishEye = cameraObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.FishEye(camera));
 
         // What the player sees with their own eyes over the bomb; it follows the camera and its zoom.
-        var gui = new SceneObject("View", cameraObject);
+        var gui = world.Create("View", cameraObject);
         gui.Transform.LocalPosition = new Vector3(0, 0, 10);
 
-        var effectsObject = new SceneObject(world, "DistractionEffects");
+        var effectsObject = world.Create("DistractionEffects");
         var lights = effectsObject.AddComponent<MainLights>();
         var lightAnimator = effectsObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Light(lights));
         var darkness = Sprite(gui, "Darkness", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0.9f), "Effects", 0);
@@ -107,16 +107,16 @@ public static class BombSceneLayout
         });
 
         // ---- the case, its bays and the timer ---------------------------------------------------
-        var body = new SceneObject(world, "Bomb");
+        var body = world.Create("Bomb");
         var caseSize = gridSize + new Vector2(1.1f, 2.9f);
         var caseCentre = gridCentre + new Vector2(0, -0.85f);
         Sprite(body, "Case", art.Case(grid.Columns, grid.Rows, caseSize), caseCentre, caseSize, Color.White, "Background", 0);
-        var interior = new SceneObject("InteriorBackground", body);
+        var interior = world.Create("InteriorBackground", body);
         Sprite(interior, "Plate", art.Slot, gridCentre, gridSize + new Vector2(0.3f, 0.3f), Color.White, "Background", 1);
-        new SceneObject(BorderCoverName, body);
+        world.Create(BorderCoverName, body);
 
         var timerCentre = CellCentre(grid.Timer);
-        var timerAnchor = new SceneObject("TimerAnchor", body);
+        var timerAnchor = world.Create("TimerAnchor", body);
         timerAnchor.Transform.LocalPosition = new Vector3(timerCentre, 0);
         Sprite(timerAnchor, "Bay", art.Plate, Vector2.Zero, new Vector2(Cell, Cell), Color.White, "Background", 2);
         var timer = world.Templates.Instantiate(BombTemplates.CountDownTimerPath, timerAnchor);
@@ -130,7 +130,7 @@ public static class BombSceneLayout
         var slots = new SceneObject[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var anchor = new SceneObject("Slot" + i, body);
+            var anchor = world.Create("Slot" + i, body);
             anchor.Transform.LocalPosition = new Vector3(CellCentre(grid.Slots[i]), 0);
             Sprite(anchor, "Bay", art.Slot, Vector2.Zero, new Vector2(Cell, Cell), Color.White, "Background", 2);
             var arm = world.Templates.Instantiate(BombTemplates.ArmIndicatorPath, anchor);
@@ -155,7 +155,7 @@ public static class BombSceneLayout
 
         // ---- the features strip below the bays ----------------------------------------------------
         var stripY = gridCentre.Y - gridSize.Y / 2f - 1.05f;
-        var explosive = new SceneObject("InitialExplosive", body);
+        var explosive = world.Create("InitialExplosive", body);
         explosive.Transform.LocalPosition = new Vector3(-gridSize.X / 2f + 0.75f, stripY, 0);
         explosive.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         explosive.AddComponent<InitialExplosive>(e =>
@@ -163,11 +163,11 @@ public static class BombSceneLayout
             e.explosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
             e.bigFontSuffix = BombFeatures.BigFontSuffix;
         });
-        var battery = new SceneObject("MainBattery", body);
+        var battery = world.Create("MainBattery", body);
         battery.Transform.LocalPosition = new Vector3(gridSize.X / 2f - 0.8f, stripY, 0);
         battery.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         battery.AddComponent<MainBattery>(b => b.batteryTemplates = BombFeatures.BatteryTemplatePaths);
-        var serialObject = new SceneObject("MainSerialNumber", body);
+        var serialObject = world.Create("MainSerialNumber", body);
         serialObject.Transform.LocalPosition = new Vector3(0, stripY, 0);
         Sprite(serialObject, "Sticker", art.White, Vector2.Zero, new Vector2(2.9f, 0.75f), Color.Hex("#E8E4D8"), "Background", 6);
         var serialText = Label(serialObject, "Text", "", Vector2.Zero, 0.344f, BombSceneArt.PanelInk, "Background", 7, bold: true);
@@ -177,13 +177,13 @@ public static class BombSceneLayout
         // Navigation collects the zoom buttons before the cover disables them.
         cameraObject.AddComponent<CameraNavigation>(n => { n.mainCam = camera; n.guiCamera = gui.Transform; n.guiReferenceOrtho = CameraSize; });
 
-        var coverObject = new SceneObject("MainCover", body);
+        var coverObject = world.Create("MainCover", body);
         coverObject.Transform.LocalPosition = new Vector3(gridCentre, 0);
         coverObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Cover());
         coverObject.AddComponent<MainCover>(c => c.moveAwaySound = bank.Get(BombSceneSounds.CoverMoveAway));
 
         // ---- the player's own view: eyelids over the bomb, under the camera's effects like the darkness ----
-        var lids = new SceneObject("EyeLids", gui);
+        var lids = world.Create("EyeLids", gui);
         var top = Sprite(lids, "TopLid", art.Eyelid, new Vector2(0, BombSceneAnimations.LidOpenY), new Vector2(20f, 8f), Color.White, "Overlay", 15);
         top.SceneObject.Name = "TopLid";
         var bottom = Sprite(lids, "BottomLid", art.Eyelid, new Vector2(0, -BombSceneAnimations.LidOpenY), new Vector2(20f, 8f), Color.White, "Overlay", 15);
@@ -212,10 +212,10 @@ public static class BombSceneLayout
         });
 
         // The civilians live on with the scene, not with the story that is destroyed when it closes.
-        var keptCivilians = new SceneObject(world, "CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = ui.Civilians);
+        var keptCivilians = world.Create("CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = ui.Civilians);
 
         // ---- the game ---------------------------------------------------------------------------
-        var overlayObject = new SceneObject(world, "Overlay");
+        var overlayObject = world.Create("Overlay");
         overlayObject.AddComponent<OverlayBehaviour>(o =>
         {
             o.startingStory = story;
@@ -237,7 +237,7 @@ public static class BombSceneLayout
 
         overlayObject.AddComponent<BombSceneDirector>();
 
-        var manager = new SceneObject(world, "ModulesManager");
+        var manager = world.Create("ModulesManager");
         manager.AddComponent<ModulesManager>(m =>
         {
             m.moduleSlots = slots;
@@ -257,7 +257,7 @@ public static class BombSceneLayout
 
     private static void NavButton(SceneObject anchor, string name, float size, float zoom, bool enableHelperTimer, BombSceneArt art)
     {
-        var o = new SceneObject(name, anchor);
+        var o = anchor.World.Create(name, anchor);
         o.Layer = BombLayers.Interactive;
         o.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
         o.AddComponent<FocusableBombElement>(f => { f.HoveredOverCursorIcon = CursorIcon.ZoomIn; f.UseCircGlow = false; });
@@ -267,7 +267,7 @@ public static class BombSceneLayout
             n.enableHelperTimer = enableHelperTimer;
             n.clickedSound = BombSceneSounds.Current.Get(BombSceneSounds.ZoomClick);
         });
-        var icon = new SceneObject("ZoomInIcon", o);
+        var icon = o.World.Create("ZoomInIcon", o);
         icon.Transform.SetLocalPosition2D(new Vector2(-size / 2f + 0.38f, -size / 2f + 0.38f));
         icon.AddComponent<SpriteRenderer>(r =>
         {
@@ -283,7 +283,7 @@ public static class BombSceneLayout
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, Color color, string layer, int order)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.World.Create(name, parent);
         o.Transform.SetLocalPosition2D(at);
         return o.AddComponent<SpriteRenderer>(r =>
         {
@@ -297,7 +297,7 @@ public static class BombSceneLayout
 
     private static TextLabel Label(SceneObject parent, string name, string text, Vector2 at, float size, Color color, string layer, int order, bool bold = false)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.World.Create(name, parent);
         o.Transform.SetLocalPosition2D(at);
         return o.AddComponent<TextLabel>(t =>
         {

@@ -35,7 +35,7 @@ public sealed class Music : Component
             {
                 return live;
             }
-            var obj = new SceneObject(world, ObjectName);
+            var obj = world.Create(ObjectName);
             var made = obj.AddComponent<Music>();
             made.Source.Loop = true;
             world.Scenes.KeepAcrossLoads(obj);

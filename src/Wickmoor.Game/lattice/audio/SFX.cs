@@ -30,7 +30,7 @@ public sealed class SFX : Component
             {
                 return live;
             }
-            var obj = new SceneObject(world, ObjectName);
+            var obj = world.Create(ObjectName);
             var made = obj.AddComponent<SFX>();
             made.MakeChannels();
             world.Scenes.KeepAcrossLoads(obj);

@@ -32,9 +32,9 @@ public sealed class SoundManager : NonSpawnSingletonGO<SoundManager>
     public AudioSource musicSource => _musicSource ??= MakeMusicSource();
 
     /// <summary>Builds the sound manager's object as a scene holds it.</summary>
-    public static SoundManager Create(SceneObject? parent = null, int channels = DefaultChannelCount)
+    public static SoundManager Create(GameWorld world, SceneObject? parent = null, int channels = DefaultChannelCount)
     {
-        var obj = new SceneObject("SoundManager", parent);
+        var obj = world.Create("SoundManager", parent);
         return obj.AddComponent<SoundManager>(m => m.channelCount = channels);
     }
 

@@ -25,7 +25,7 @@ public sealed class LTC_GlobalInputListener : Component
             {
                 return live;
             }
-            var obj = new SceneObject(world, ObjectName);
+            var obj = world.Create(ObjectName);
             slot.Instance = obj.AddComponent<LTC_GlobalInputListener>();
             return slot.Instance;
         }

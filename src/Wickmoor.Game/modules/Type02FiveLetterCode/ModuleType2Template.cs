@@ -10,9 +10,8 @@ public static class ModuleType2Template
 
     public static void Register(GameWorld world) => world.Templates.Register(Path, Build);
 
-    public static SceneObject Build(SceneObject? parent)
+    public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var art = T02Art.Of(world);
         var root = ModuleFrame.Build(world, parent, "ModuleType2", art.Plate, static m =>
         {
@@ -21,10 +20,10 @@ public static class ModuleType2Template
             m.challangeTimeToDisarm = 95;
             m.expertTimeToDisarm = 65;
         });
-        var sprites = new SceneObject("LetterSprites", root).AddComponent<T02LetterSprites>();
+        var sprites = world.Create("LetterSprites", root).AddComponent<T02LetterSprites>();
         sprites.SetAll(art.Letters);
 
-        var display = new SceneObject("CodeText", root);
+        var display = world.Create("CodeText", root);
         display.Transform.LocalPosition = new Vector3(T02Layout.Display, 0);
         var code = display.AddComponent<TextLabel>(t =>
         {
@@ -38,9 +37,9 @@ public static class ModuleType2Template
         var pickers = new Type2Picker[5];
         for (var k = 0; k < 5; k++)
         {
-            var picker = new SceneObject("Picker" + (k + 1), root);
+            var picker = world.Create("Picker" + (k + 1), root);
             picker.Transform.LocalPosition = new Vector3(T02Layout.PickerX(k), 0, 0);
-            var letter = new SceneObject("Letter", picker);
+            var letter = world.Create("Letter", picker);
             letter.Transform.LocalPosition = new Vector3(0, T02Layout.LetterY, 0);
             var letterRenderer = letter.AddComponent<SpriteRenderer>(r => r.SortingOrder = 2);
             pickers[k] = picker.AddComponent<Type2Picker>(p =>
@@ -53,7 +52,7 @@ public static class ModuleType2Template
             Arrow(picker, "ArrowDown", T02Layout.DownArrowY, ArrowDirection.South, art.ArrowDown, art.ArrowDownPressed);
         }
 
-        var submit = new SceneObject("SubmitButton", root);
+        var submit = world.Create("SubmitButton", root);
         submit.Transform.LocalPosition = new Vector3(T02Layout.Submit, 0);
         var submitRenderer = submit.AddComponent<SpriteRenderer>(r =>
         {
@@ -83,7 +82,7 @@ public static class ModuleType2Template
 
     private static void Arrow(SceneObject picker, string name, float y, ArrowDirection direction, Sprite up, Sprite down)
     {
-        var arrow = new SceneObject(name, picker);
+        var arrow = picker.World.Create(name, picker);
         arrow.Transform.LocalPosition = new Vector3(0, y, 0);
         arrow.AddComponent<SpriteRenderer>(r =>
         {

@@ -11,20 +11,19 @@ public static class ModuleType6Template
 
     public static void Register(GameWorld world) => world.Templates.Register(Path, Build);
 
-    public static SceneObject Build(SceneObject? parent)
+    public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var art = T06Art.Of(world);
         var root = ModuleFrame.Build(world, parent, "ModuleType6", art.Plate);
 
-        var button = new SceneObject("Button", root);
-        var cap = new SceneObject("Cap", button);
+        var button = world.Create("Button", root);
+        var cap = world.Create("Cap", button);
         cap.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Cap;
             r.SortingOrder = 2;
         });
-        var text = new SceneObject("Text", cap);
+        var text = world.Create("Text", cap);
         var textRenderer = text.AddComponent<SpriteRenderer>(r => r.SortingOrder = 3);
         button.AddComponent<CircleCollider2D>(c => c.Radius = ButtonRadius);
         button.AddComponent<ClickableElement>();

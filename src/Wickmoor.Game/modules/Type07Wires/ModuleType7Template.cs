@@ -23,19 +23,18 @@ public static class ModuleType7Template
         for (var i = 0; i < T07Art.ShapeCount; i++)
         {
             var shape = i;
-            world.Templates.Register(WirePath(i), parent => BuildWire(parent, shape));
+            world.Templates.Register(WirePath(i), (world, parent) => BuildWire(world, parent, shape));
         }
     }
 
-    public static SceneObject Build(SceneObject? parent)
+    public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var art = T07Art.Of(world);
         var root = ModuleFrame.Build(world, parent, "ModuleType7", art.Plate);
         var slots = new SceneObject?[T07WireSetups.SlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
-            slots[i] = new SceneObject("WireSlot" + i, root);
+            slots[i] = world.Create("WireSlot" + i, root);
             slots[i]!.Transform.LocalPosition = new Vector3(0, T07Layout.SlotY(i), 0);
         }
         var templates = new List<string>();
@@ -51,15 +50,14 @@ public static class ModuleType7Template
         return root;
     }
 
-    public static SceneObject BuildWire(SceneObject? parent, int shape)
+    public static SceneObject BuildWire(GameWorld world, SceneObject? parent, int shape)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var art = T07Art.Of(world);
-        var root = parent is null ? new SceneObject(world, "Wire" + shape) : new SceneObject("Wire" + shape, parent);
-        var shadow = new SceneObject("Shadow", root);
+        var root = world.Create("Wire" + shape, parent);
+        var shadow = world.Create("Shadow", root);
         shadow.Transform.LocalPosition = new Vector3(0.02f, -0.04f, 0);
         var shadowRenderer = shadow.AddComponent<SpriteRenderer>(r => r.SortingOrder = 2);
-        var body = new SceneObject("Insulation", root);
+        var body = world.Create("Insulation", root);
         var bodyRenderer = body.AddComponent<SpriteRenderer>(r => r.SortingOrder = 3);
         root.AddComponent<BoxCollider2D>(b => b.Size = WireHitSize);
         root.AddComponent<ClickableElement>();
@@ -90,9 +88,9 @@ public static class ModuleType7Template
 
     private static T07ConnectorPlate Plate(SceneObject wire, string name, float x, bool isPlus, T07Art art)
     {
-        var plate = new SceneObject(name, wire);
+        var plate = wire.World.Create(name, wire);
         plate.Transform.LocalPosition = new Vector3(x, 0, 0);
-        var light = new SceneObject("Light", plate);
+        var light = plate.World.Create("Light", plate);
         light.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         light.AddComponent<SpriteRenderer>(r =>
         {
@@ -120,7 +118,7 @@ public static class ModuleType7Template
 
     private static SceneObject Spark(SceneObject wire, string name, float x, T07Art art)
     {
-        var spark = new SceneObject(name, wire);
+        var spark = wire.World.Create(name, wire);
         spark.Transform.LocalPosition = new Vector3(x, 0, 0);
         spark.AddComponent<SpriteRenderer>(r =>
         {
