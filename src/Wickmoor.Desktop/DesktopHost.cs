@@ -100,8 +100,10 @@ public sealed class DesktopHost : GameHost
     public const string LogFileName = "wickmoor.log";
 
     /// <summary>
-    /// Sets the application facts and services of a world that runs on the desktop: settings in the
-    /// user data folder, the system shell and the HTTP client. Returns the user data folder.
+    /// Sets the application facts and services of a world that runs on the desktop: the machine's disk,
+    /// environment and clock, writes on a writer thread, settings in the user data folder (saved within
+    /// seconds of a change), the system shell and the HTTP client. Temporary files that an interrupted
+    /// save left in the user data folder are removed. Returns the user data folder.
     /// </summary>
     public static string ConfigureWorld(GameWorld world, string? dataFolder = null)
     {
@@ -115,10 +117,17 @@ public sealed class DesktopHost : GameHost
 #if DEBUG
         world.App.IsDebugBuild = true;
 #endif
+        world.Files = new DiskFileSystem();
+        world.Environment = new ProcessEnvironment();
+        world.WallClock = new SystemWallClock();
+        world.AtomicFiles.UseWorker = true;
         world.Shell = new ProcessSystemShell(world.Log);
         var folder = UserDataFolder.Resolve(overridePath: dataFolder, log: world.Log);
         world.App.PersistentDataPath = folder;
-        world.Storage = new FileKeyValueStorage(Path.Combine(folder, SettingsFileName), world.Log);
+        world.AtomicFiles.RemoveLeftoversIn(folder);
+        var settings = new FileKeyValueStorage(world.AtomicFiles, Path.Combine(folder, SettingsFileName));
+        world.Storage = settings;
+        world.Saves.Watch(settings);
         world.Web.Client = new HttpWebClient();
         return folder;
     }
@@ -308,6 +317,8 @@ public sealed class DesktopHost : GameHost
         base.Dispose();
         new WindowPlacement(_windowedWidth, _windowedHeight, Raylib.IsWindowFullscreen()).Store(World.Storage);
         World.Storage.Save();
+        World.Saves.SaveAll();
+        World.AtomicFiles.WaitForWrites();
         World.Audio.Device = null;
         _audio.Dispose();
         if (World.Web.Client is IDisposable web)

@@ -115,7 +115,8 @@ public static class Program
     {
         try
         {
-            foreach (var path in SoundBank.ExportWav(folder))
+            var files = new AtomicFiles(new DiskFileSystem(), new SystemWallClock(), new Log());
+            foreach (var path in SoundBank.ExportWav(files, folder))
             {
                 stdout.WriteLine(path);
             }

@@ -11,6 +11,8 @@ internal static class TestGame
         host.World.Screen.Set(width, height, dpi);
         if (dataFolder is not null)
         {
+            // A real folder asked for: the test looks at the disk itself.
+            host.World.Files = new DiskFileSystem();
             host.World.App.PersistentDataPath = dataFolder;
         }
         host.World.Set(new SystemLanguage(systemCulture));

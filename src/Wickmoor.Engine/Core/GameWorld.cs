@@ -14,6 +14,7 @@ namespace Wickmoor.Engine;
 /// <item>2D trigger contacts (enter/exit messages);</item>
 /// <item>end-of-frame sequences;</item>
 /// <item>deferred destruction, then a scene load asked for during the frame;</item>
+/// <item>stored values that changed are handed to the disk (<see cref="Saves"/>, throttled, never waited for);</item>
 /// <item>render snapshot (the immutable draw list) and audio positions.</item>
 /// </list>
 /// Objects are made through the world that owns them (<see cref="Create"/>), so ownership is visible at
@@ -22,6 +23,9 @@ namespace Wickmoor.Engine;
 /// <c>Tweens.Kill</c>), which have no object to ask. A host makes its world current when it is made and
 /// before every frame; making a world alone does not. Each test's host has its own world, so tests run
 /// side by side without sharing state.
+/// <para>A world touches the machine only through the services its host installs: until then its files
+/// are in memory, its environment is empty and its wall clock stands still, so a world nobody set up
+/// (a test, a tool) can never read or change the player's own data.</para>
 /// </summary>
 public sealed class GameWorld
 {
@@ -54,6 +58,11 @@ public sealed class GameWorld
         Storage = new MemoryKeyValueStorage();
         Shell = new ProcessSystemShell(Log);
         Fonts = new FontMetrics(Log);
+        Files = new MemoryFileSystem();
+        Environment = new MemoryEnvironment();
+        WallClock = new ManualWallClock();
+        AtomicFiles = new AtomicFiles(this);
+        Saves = new SaveScheduler();
     }
 
     /// <summary>
@@ -84,6 +93,21 @@ public sealed class GameWorld
     public Localization Localization { get; }
     public IKeyValueStorage Storage { get; set; }
     public ISystemShell Shell { get; set; }
+
+    /// <summary>The files the game reads and writes (the disk on the desktop, memory elsewhere).</summary>
+    public IFileSystem Files { get; set; }
+
+    /// <summary>The process environment's variables (the real ones on the desktop, none elsewhere).</summary>
+    public ISystemEnvironment Environment { get; set; }
+
+    /// <summary>The date and time of day (never game time: that is <see cref="Time"/>).</summary>
+    public IWallClock WallClock { get; set; }
+
+    /// <summary>Writes files so that a crash never leaves half of one, on <see cref="Files"/>.</summary>
+    public AtomicFiles AtomicFiles { get; }
+
+    /// <summary>The stores whose changes reach the disk within seconds, throttled.</summary>
+    public SaveScheduler Saves { get; }
 
     /// <summary>Text measurement with the faces the desktop draws with (loaded on first use).</summary>
     public FontMetrics Fonts { get; }
@@ -174,6 +198,7 @@ public sealed class GameWorld
 
             Lifecycle.ProcessDestroys();
             Scenes.RunPendingLoad();
+            Saves.EndOfFrame(Time.UnscaledTime);
 
             var list = Render.BuildSnapshot();
             Audio.Advance(Time.UnscaledDeltaTime);

@@ -4,8 +4,8 @@ namespace Wickmoor.Engine;
 
 /// <summary>
 /// A host without a window, for tests and tools: a manual clock (1/60 s a frame unless set), scripted
-/// devices, a recording renderer, a virtual audio device that logs every play, in-memory storage and a
-/// fake web client on which tests register answers.
+/// devices, a recording renderer, a virtual audio device that logs every play, in-memory storage, files
+/// and environment, a wall clock that stands still, and a fake web client on which tests register answers.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -38,6 +38,12 @@ public sealed class HeadlessHost : GameHost
     public VirtualAudioDevice Audio { get; } = new();
     public FakeWebClient Web { get; } = new();
     public MemoryKeyValueStorage Storage => (MemoryKeyValueStorage)World.Storage;
+
+    /// <summary>The world's files, while they are the in-memory ones it starts with.</summary>
+    public MemoryFileSystem Files => (MemoryFileSystem)World.Files;
+
+    /// <summary>The world's environment variables, while they are the in-memory ones it starts with.</summary>
+    public MemoryEnvironment Environment => (MemoryEnvironment)World.Environment;
 
     public ScriptedKeyboard Keyboard { get; }
     public ScriptedMouse Mouse { get; }

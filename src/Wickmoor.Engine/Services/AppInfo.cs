@@ -20,7 +20,10 @@ public sealed class AppInfo
     public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the main one.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Target frames per second asked for by the game (0: the display's rate).</summary>
     public int TargetFrameRate { get; set; }
@@ -39,8 +42,8 @@ public sealed class AppInfo
     public event Action<bool>? PauseChanged;
     public event Action? Quitting;
 
-    /// <summary>Asks the host to end the application after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the application after this frame. Safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     // ---- host side ----
     public void NotifyFocus(bool focused)

@@ -9,6 +9,9 @@ public class MemoryKeyValueStorage : IKeyValueStorage
 
     public int SaveCount { get; private set; }
 
+    /// <summary>Grows with every set and delete, so a store can tell cheaply that nothing changed.</summary>
+    protected int ChangeCount { get; private set; }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -20,11 +23,33 @@ public class MemoryKeyValueStorage : IKeyValueStorage
     public string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String ?? defaultValue : defaultValue;
 
-    public void SetInt(string key, int value) => Values[key] = StoredValue.Of(value);
-    public void SetFloat(string key, float value) => Values[key] = StoredValue.Of(value);
-    public void SetString(string key, string value) => Values[key] = StoredValue.Of(value);
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void DeleteAll() => Values.Clear();
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value));
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key))
+        {
+            ChangeCount++;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (Values.Count > 0)
+        {
+            Values.Clear();
+            ChangeCount++;
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        Values[key] = value;
+        ChangeCount++;
+    }
 
     public virtual bool Save()
     {

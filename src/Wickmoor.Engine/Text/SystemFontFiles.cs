@@ -56,4 +56,10 @@ public static class SystemFontFiles
         }
         return null;
     }
+
+    /// <summary>
+    /// The bytes of a face found by <see cref="Find"/>. System faces belong to the machine, not to the
+    /// player's files, so they are read from the disk in every host, as the desktop's drawing reads them.
+    /// </summary>
+    public static byte[] Read(string path) => File.ReadAllBytes(path);
 }

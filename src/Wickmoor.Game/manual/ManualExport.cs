@@ -28,7 +28,7 @@ public static class ManualExport
         var version = world.App.Version;
         try
         {
-            Directory.CreateDirectory(folder);
+            world.Files.CreateDirectory(folder);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -37,22 +37,16 @@ public static class ManualExport
 
         var htmlPath = Path.GetFullPath(Path.Combine(folder, HtmlFileName));
         var html = ManualHtmlWriter.Write(book, world.Localization, version);
-        WriteAtomically(htmlPath, stream =>
-        {
-            using var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false));
-            writer.Write(html);
-        });
+        Write(world, htmlPath, new System.Text.UTF8Encoding(false).GetBytes(html));
 
         var pdfPath = Path.GetFullPath(Path.Combine(folder, PdfFileName));
         string? written = null;
-        string pdfProblem = "";
-        WriteAtomically(pdfPath, stream =>
+        using var pdf = new MemoryStream();
+        if (ManualPdfWriter.TryWrite(book, world.Localization, version, pdf, out var pdfProblem))
         {
-            if (ManualPdfWriter.TryWrite(book, world.Localization, version, stream, out pdfProblem))
-            {
-                written = pdfPath;
-            }
-        }, keep: () => written is not null);
+            Write(world, pdfPath, pdf.GetBuffer().AsSpan(0, (int)pdf.Length));
+            written = pdfPath;
+        }
         if (written is null)
         {
             var message = "The PDF manual was not written: " + pdfProblem + ".";
@@ -62,31 +56,16 @@ public static class ManualExport
         return new ManualExportResult(htmlPath, written, problems);
     }
 
-    /// <summary>Writes next to the target and renames, so a failed export never leaves half a file behind.</summary>
-    private static void WriteAtomically(string path, Action<Stream> write, Func<bool>? keep = null)
+    /// <summary>Writes atomically, so a failed export never leaves half a file behind.</summary>
+    private static void Write(GameWorld world, string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-            }
-            if (keep is null || keep())
-            {
-                File.Move(temp, path, overwrite: true);
-            }
+            world.AtomicFiles.Write(path, bytes);
         }
         catch (UnauthorizedAccessException e)
         {
             throw new IOException($"'{path}' cannot be written: {e.Message}", e);
-        }
-        finally
-        {
-            if (File.Exists(temp))
-            {
-                File.Delete(temp);
-            }
         }
     }
 }

@@ -35,7 +35,7 @@ internal sealed class ManualPdfFontResolver : IFontResolver
         try
         {
             problem = "";
-            return new ManualPdfFontResolver(File.ReadAllBytes(regular), File.ReadAllBytes(bold));
+            return new ManualPdfFontResolver(SystemFontFiles.Read(regular), SystemFontFiles.Read(bold));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

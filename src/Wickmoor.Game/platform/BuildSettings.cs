@@ -35,19 +35,20 @@ public sealed class BuildSettings
         get
         {
             var world = GameWorld.Current;
-            return world.Get(static w => Load(Environment.GetEnvironmentVariable, Path.Combine(AppContext.BaseDirectory, SettingsFileName), w.Log));
+            return world.Get(static w => Load(w.Environment.GetVariable, Path.Combine(AppContext.BaseDirectory, SettingsFileName), w.Log, w.Files));
         }
     }
 
-    public static BuildSettings Load(Func<string, string?> environment, string? settingsFile, Log log)
+    /// <param name="files">Where <paramref name="settingsFile"/> is looked for.</param>
+    public static BuildSettings Load(Func<string, string?> environment, string? settingsFile, Log log, IFileSystem files)
     {
         var root = DefaultWebServiceRoot;
         var key = DefaultSaveScrambleKey;
-        if (settingsFile is not null && File.Exists(settingsFile))
+        if (settingsFile is not null && files.FileExists(settingsFile))
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(settingsFile));
+                using var doc = JsonDocument.Parse(files.ReadAllBytes(settingsFile));
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     throw new JsonException("the file does not hold a JSON object");
@@ -55,7 +56,7 @@ public sealed class BuildSettings
                 Take(doc.RootElement, "webServiceRoot", ref root, settingsFile, log);
                 Take(doc.RootElement, "saveScrambleKey", ref key, settingsFile, log);
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException || AtomicFiles.IsFileError(e))
             {
                 log.Error($"The settings file '{settingsFile}' could not be read ({e.Message}); built-in settings are used.");
             }

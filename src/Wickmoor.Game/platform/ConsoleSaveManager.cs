@@ -6,7 +6,11 @@ namespace Wickmoor;
 /// The console save file: every stored value in one file of the <see cref="SaveDataFormat"/> layout,
 /// loaded once before the first access so that a first write never replaces the stored file by one
 /// holding only the new value. Reads of keys it does not hold fall through to the engine's stored
-/// settings. Writes are atomic and a file that cannot be read is kept aside, so no save is ever lost.
+/// settings. Writes are atomic and refresh a last good copy beside the file (<c>.sf.bak</c>, the same
+/// layout). The layout has no checks of its own, so a file counts as damaged when it does not read to
+/// its end: it is then kept aside, and the values come from the last good copy when that reads whole,
+/// else from the entries read before the damage. A file that cannot be read at all (a lock, an I/O
+/// error) is left alone and never overwritten in that session.
 /// </summary>
 public static class ConsoleSaveManager
 {
@@ -71,7 +75,12 @@ public static class ConsoleSaveManager
         var d = Loaded();
         var world = GameWorld.Current;
         var path = SaveFilePath;
-        if (!SaveFileSafety.WriteAtomically(path, SaveDataFormat.ToBytes(d), world.Log, "console save file"))
+        if (State.MustNotOverwrite)
+        {
+            world.Log.Error($"The console save file '{path}' was not saved: it could not be read, and it is kept as it is.");
+            return false;
+        }
+        if (!world.AtomicFiles.TryWrite(path, SaveDataFormat.ToBytes(d), WhatItIs, keepBackup: true))
         {
             return false;
         }
@@ -88,19 +97,67 @@ public static class ConsoleSaveManager
         world.Log.Info("Data Loaded");
         EnsureFolder();
         var path = SaveFilePath;
-        if (!File.Exists(path))
+        world.AtomicFiles.RemoveLeftovers(path);
+        byte[] bytes;
+        try
         {
+            if (!world.Files.FileExists(path))
+            {
+                return;
+            }
+            bytes = world.Files.ReadAllBytes(path);
+        }
+        catch (Exception e) when (AtomicFiles.IsFileError(e))
+        {
+            state.MustNotOverwrite = true;
+            var copy = TryReadBackup(world, path);
+            if (copy is not null)
+            {
+                state.Data.CopyFrom(copy);
+            }
+            world.Log.Error($"The {WhatItIs} '{path}' could not be read ({AtomicFiles.Reason(e.Message)}); it is left as it is and will not be overwritten. "
+                + (copy is not null ? "Its last good copy is used meanwhile." : "Empty data is used meanwhile."));
             return;
         }
         try
         {
-            using var f = File.OpenRead(path);
-            SaveDataFormat.Read(f, state.Data);
+            SaveDataFormat.Read(new MemoryStream(bytes, writable: false), state.Data, toTheEnd: true);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            // Keep what was read: the in-memory maps hold the entries up to the damage, the file moves aside.
-            SaveFileSafety.KeepAside(path, world.Log, "console save file", e.Message);
+            // The maps hold the entries read before the damage; the last good copy, read whole, is better.
+            var copy = TryReadBackup(world, path);
+            if (copy is not null)
+            {
+                state.Data.Clear();
+                state.Data.CopyFrom(copy);
+            }
+            var kept = copy is not null ? "its last good copy is used instead" : "the entries read before the damage are kept";
+            if (world.AtomicFiles.TryKeepAside(path, out var aside, out var error))
+            {
+                world.Log.Error($"The {WhatItIs} '{path}' could not be read ({AtomicFiles.Reason(e.Message)}). It was kept as '{aside}' and {kept}.");
+            }
+            else
+            {
+                state.MustNotOverwrite = true;
+                world.Log.Error($"The {WhatItIs} '{path}' could not be read ({AtomicFiles.Reason(e.Message)}) nor moved aside ({AtomicFiles.Reason(error!.Message)}); it is left as it is and {kept}.");
+            }
+        }
+    }
+
+    private const string WhatItIs = "console save file";
+
+    private static SaveData? TryReadBackup(GameWorld world, string path)
+    {
+        var backup = AtomicFiles.BackupPathOf(path);
+        try
+        {
+            return world.Files.FileExists(backup) ? SaveDataFormat.FromBytes(world.Files.ReadAllBytes(backup)) : null;
+        }
+        catch (Exception e) when (e is InvalidDataException || AtomicFiles.IsFileError(e))
+        {
+            world.Log.Warning($"The last good copy '{backup}' of the {WhatItIs} could not be read either ({AtomicFiles.Reason(e.Message)}).");
+            return null;
         }
     }
 
@@ -118,10 +175,10 @@ public static class ConsoleSaveManager
     {
         try
         {
-            Directory.CreateDirectory(dataPath);
+            GameWorld.Current.Files.CreateDirectory(dataPath);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFiles.IsFileError(e))
         {
             GameWorld.Current.Log.Error($"Could not create the save folder '{dataPath}': {e.Message}");
             return false;

@@ -7,6 +7,9 @@ internal sealed class ConsoleSaveState
 {
     public bool LoadedData { get; set; }
     public bool Mounted { get; set; }
+
+    /// <summary>Set when the save file could not be read (or set aside): it is then never overwritten.</summary>
+    public bool MustNotOverwrite { get; set; }
     public SaveData Data { get; } = new();
 
     public static ConsoleSaveState Of(GameWorld world) => world.Get(static () => new ConsoleSaveState());

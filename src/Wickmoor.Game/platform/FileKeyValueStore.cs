@@ -1,98 +1,84 @@
-using System.Buffers.Binary;
-using System.Security.Cryptography;
-using System.Text;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
 
 /// <summary>
-/// The player data file of computer builds: ints, floats and strings by key, in memory until a save
-/// is asked for. The file is a header (the magic "WKPD", a format version, a flags byte whose lowest
-/// bit marks a scrambled body, the body's length and the first 8 bytes of its SHA-256) followed by the
-/// body in the save-data layout of <see cref="SaveDataFormat"/>. The checksum is taken before
-/// scrambling, so a file scrambled with another key is recognised as foreign, not read as garbage.
+/// The player data file of computer builds: ints, floats and strings by key, in memory until a save is
+/// asked for. The file is laid out by <see cref="PlayerDataFileFormat"/> (each entry checked on its own,
+/// scrambled in release builds) and kept by the engine's <see cref="FileKeyValueStorage"/>, the same
+/// core as the engine's settings file: atomic writes with a last good copy beside the file, damage that
+/// costs only the damaged entries, and a file that cannot be read left alone.
 /// </summary>
 public sealed class FileKeyValueStore
 {
-    public const byte FormatVersion = 1;
-    public const int HeaderSize = 4 + 1 + 1 + 4 + 8;
-    private const byte ScrambledFlag = 1;
-    private static readonly byte[] Magic = "WKPD"u8.ToArray();
+    public const byte FormatVersion = PlayerDataFileFormat.FormatVersion;
+    public const int HeaderSize = PlayerDataFileFormat.HeaderSize;
 
-    private readonly SaveData _data = new();
-    private readonly Log _log;
-    private readonly Func<bool> _scramble;
-    private readonly string _scrambleKey;
-    private bool _dirty;
+    private readonly PlayerDataFileFormat _format;
 
-    public FileKeyValueStore(string path, Log log, Func<bool> scramble, string scrambleKey)
+    public FileKeyValueStore(AtomicFiles files, string path, Func<bool> scramble, string scrambleKey)
     {
-        FilePath = path;
-        _log = log;
-        _scramble = scramble;
-        _scrambleKey = scrambleKey;
-        Load();
+        _format = new PlayerDataFileFormat(scramble, scrambleKey);
+        Core = new FileKeyValueStorage(files, path, _format);
     }
 
-    public string FilePath { get; }
+    /// <summary>The store underneath, as the engine's save scheduler watches it.</summary>
+    public FileKeyValueStorage Core { get; }
+
+    public string FilePath => Core.Path;
 
     /// <summary>Where a damaged file found at load was moved to, if one was.</summary>
-    public string? KeptAsidePath { get; private set; }
+    public string? KeptAsidePath => Core.SetAsidePath;
 
-    public int WriteCount { get; private set; }
+    public int WriteCount => Core.WriteCount;
 
-    public bool HasKey(string key) => _data.HasKey(key);
+    public bool HasKey(string key) => Core.HasKey(key);
 
-    public int GetInt(string key, int defaultValue) => _data.SavedInt.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue) => Core.GetInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) => _data.SavedFloat.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue) => Core.GetFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue) => _data.SavedString.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue) => Core.GetString(key, defaultValue);
 
     // A key holds one value: setting it as another type replaces the old one.
     public void SetInt(string key, int value)
     {
-        _data.SavedFloat.Remove(key);
-        _data.SavedString.Remove(key);
-        _data.SavedInt[key] = value;
+        Core.SetInt(key, value);
         Changed();
     }
 
     public void SetFloat(string key, float value)
     {
-        _data.SavedInt.Remove(key);
-        _data.SavedString.Remove(key);
-        _data.SavedFloat[key] = value;
+        Core.SetFloat(key, value);
         Changed();
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        _data.SavedInt.Remove(key);
-        _data.SavedFloat.Remove(key);
-        _data.SavedString[key] = value;
+        Core.SetString(key, value);
         Changed();
     }
 
     public void DeleteKey(string key)
     {
-        var removed = _data.SavedInt.Remove(key) | _data.SavedFloat.Remove(key) | _data.SavedString.Remove(key);
-        if (removed)
+        if (Core.HasKey(key))
         {
+            Core.DeleteKey(key);
             Changed();
         }
     }
 
     public void DeleteAll()
     {
-        _data.Clear();
+        Core.DeleteAll();
         Changed();
     }
 
     /// <summary>
-    /// Writes the file when something changed. Without <paramref name="manual"/> this happens only when
-    /// the build saves on every change. Returns false when the write failed (the old file stays).
+    /// Writes the file when something changed, and waits for it. Without <paramref name="manual"/> this
+    /// happens only when the build saves on every change. Returns false when the write failed (the old
+    /// file stays).
     /// </summary>
     public bool Save(bool manual)
     {
@@ -100,119 +86,53 @@ public sealed class FileKeyValueStore
         {
             return true;
         }
-        if (!_dirty)
-        {
-            return true;
-        }
-        if (!SaveFileSafety.WriteAtomically(FilePath, Encode(), _log, "player data file"))
-        {
-            return false;
-        }
-        _dirty = false;
-        WriteCount++;
-        return true;
+        return Core.Save();
     }
 
-    internal byte[] Encode()
-    {
-        var body = SaveDataFormat.ToBytes(_data);
-        var scrambled = _scramble();
-        var file = new byte[HeaderSize + body.Length];
-        Magic.CopyTo(file, 0);
-        file[4] = FormatVersion;
-        file[5] = scrambled ? ScrambledFlag : (byte)0;
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(6), body.Length);
-        SHA256.HashData(body).AsSpan(0, 8).CopyTo(file.AsSpan(10));
-        body.CopyTo(file, HeaderSize);
-        if (scrambled)
-        {
-            Scramble(file.AsSpan(HeaderSize), _scrambleKey);
-        }
-        return file;
-    }
+    /// <summary>Starts writing the file without waiting for the disk (focus changes, pauses).</summary>
+    public void SaveInBackground() => Core.SaveInBackground();
 
-    /// <summary>Reads a whole file; anything that is not a sound file of this format throws <see cref="InvalidDataException"/>.</summary>
-    internal static SaveData Decode(byte[] file, string scrambleKey)
-    {
-        if (file.Length < HeaderSize || !file.AsSpan(0, 4).SequenceEqual(Magic))
-        {
-            throw new InvalidDataException("it is not a Wickmoor player data file");
-        }
-        if (file[4] != FormatVersion)
-        {
-            throw new InvalidDataException($"its format version {file[4]} is not {FormatVersion}");
-        }
-        var length = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(6));
-        if (length != file.Length - HeaderSize)
-        {
-            throw new InvalidDataException($"it should hold {length} bytes of data but holds {file.Length - HeaderSize}");
-        }
-        var body = file.AsSpan(HeaderSize).ToArray();
-        if ((file[5] & ScrambledFlag) != 0)
-        {
-            Scramble(body, scrambleKey);
-        }
-        if (!SHA256.HashData(body).AsSpan(0, 8).SequenceEqual(file.AsSpan(10, 8)))
-        {
-            throw new InvalidDataException("its checksum does not match (damaged, or scrambled with another key)");
-        }
-        return SaveDataFormat.FromBytes(body);
-    }
+    internal byte[] Encode() => _format.Encode(Core.Snapshot());
 
-    /// <summary>XOR with a key stream of SHA-256 blocks of the key and a counter; the same call unscrambles.</summary>
-    internal static void Scramble(Span<byte> bytes, string key)
+    /// <summary>Reads a whole file; a file that is not whole and of this format throws <see cref="InvalidDataException"/>.</summary>
+    public static SaveData Decode(byte[] file, string scrambleKey)
     {
-        var keyBytes = Encoding.UTF8.GetBytes(key);
-        var input = new byte[keyBytes.Length + 4];
-        keyBytes.CopyTo(input, 0);
-        Span<byte> block = stackalloc byte[32];
-        for (var offset = 0; offset < bytes.Length; offset += 32)
+        var content = Recover(file, scrambleKey);
+        if (!content.Intact)
         {
-            BinaryPrimitives.WriteInt32LittleEndian(input.AsSpan(keyBytes.Length), offset / 32);
-            SHA256.HashData(input, block);
-            var n = Math.Min(32, bytes.Length - offset);
-            for (var i = 0; i < n; i++)
+            throw new InvalidDataException(content.Problem);
+        }
+        var data = new SaveData();
+        foreach (var (key, value) in content.Values)
+        {
+            switch (value.Kind)
             {
-                bytes[offset + i] ^= block[i];
+                case StoredKind.Int:
+                    data.SavedInt[key] = value.Int;
+                    break;
+                case StoredKind.Float:
+                    data.SavedFloat[key] = value.Float;
+                    break;
+                default:
+                    data.SavedString[key] = value.String ?? "";
+                    break;
             }
         }
+        return data;
     }
+
+    /// <summary>
+    /// Reads what can be read of a file, whatever its bytes: the entries that pass their check, and why
+    /// the file is not whole when it is not. Never throws (the fuzzing entry point of this format).
+    /// </summary>
+    public static KeyValueFileContent Recover(ReadOnlySpan<byte> file, string scrambleKey) =>
+        new PlayerDataFileFormat(static () => false, scrambleKey).Decode(file);
 
     private void Changed()
     {
-        _dirty = true;
         if (PersistentDataConfig.AutoSaveData)
         {
             Save(manual: false);
-        }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-        try
-        {
-            var loaded = Decode(File.ReadAllBytes(FilePath), _scrambleKey);
-            foreach (var (k, v) in loaded.SavedInt)
-            {
-                _data.SavedInt[k] = v;
-            }
-            foreach (var (k, v) in loaded.SavedFloat)
-            {
-                _data.SavedFloat[k] = v;
-            }
-            foreach (var (k, v) in loaded.SavedString)
-            {
-                _data.SavedString[k] = v;
-            }
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            _data.Clear();
-            KeptAsidePath = SaveFileSafety.KeepAside(FilePath, _log, "player data file", e.Message);
         }
     }
 }

@@ -26,8 +26,8 @@ public sealed class FileStoreQuitListener : Component
         {
             World.Scenes.KeepAcrossLoads(SceneObject);
         }
-        _onQuit = SaveNow;
-        _onFocusOrPause = _ => SaveNow();
+        _onQuit = SaveAndWait;
+        _onFocusOrPause = _ => SaveInBackground();
         World.App.Quitting += _onQuit;
         World.App.FocusChanged += _onFocusOrPause;
         World.App.PauseChanged += _onFocusOrPause;
@@ -44,9 +44,15 @@ public sealed class FileStoreQuitListener : Component
         World.App.PauseChanged -= _onFocusOrPause;
     }
 
-    private void SaveNow()
+    private void SaveAndWait()
     {
         World.MakeCurrent();
-        PersistentData.SaveFileStore();
+        PersistentData.SaveFileStore(wait: true);
+    }
+
+    private void SaveInBackground()
+    {
+        World.MakeCurrent();
+        PersistentData.SaveFileStore(wait: false);
     }
 }

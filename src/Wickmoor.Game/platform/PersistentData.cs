@@ -6,6 +6,9 @@ namespace Wickmoor;
 /// Every value that survives a restart goes through here. The back-end is chosen from the platform on
 /// first use: the player data file on computers, the engine's stored settings everywhere else.
 /// A bool is stored as the int 1 or 0.
+/// <para>What is set reaches the disk without anyone waiting for it: the engine's save scheduler writes
+/// a changed store in the background at most every few seconds, <see cref="RequestSave"/> has it
+/// written at the end of the frame, <see cref="Save"/> writes at once and waits, and quitting saves.</para>
 /// </summary>
 public static class PersistentData
 {
@@ -55,19 +58,51 @@ public static class PersistentData
 
     public static void DeleteAll() => Tool()?.DeleteAll();
 
+    /// <summary>Writes now and waits for the disk. In game flows prefer <see cref="RequestSave"/>, which never makes a frame wait.</summary>
     public static void Save() => Tool()?.Save();
+
+    /// <summary>
+    /// The call to make when something worth keeping has just changed and the player may close the game
+    /// next: every stored value that changed is handed to the disk at the end of this frame, and the frame
+    /// does not wait for the write (the desktop writes on its writer thread, in order, atomically).
+    /// Without it a change still reaches the disk, within <see cref="SaveScheduler.DefaultInterval"/>
+    /// seconds; with it, at once. Call it:
+    /// <list type="bullet">
+    /// <item>at the end of a bomb game, when the win or lose scene has updated the statistics
+    /// (<see cref="PrefsManager"/>) and the best time;</item>
+    /// <item>when the settings scene is left, and after the stored data is reset.</item>
+    /// </list>
+    /// Cheap and safe to call more than once a frame. The console back-end already writes on every set.
+    /// </summary>
+    public static void RequestSave()
+    {
+        if (Tool() is not null)
+        {
+            GameWorld.Current.Saves.RequestSave();
+        }
+    }
 
     /// <summary>The back-end in use (null before the first use, or when none could be made).</summary>
     public static SaveLoadTool? CurrentTool => PersistentDataState.Of(GameWorld.Current).SaveLoadTool;
 
-    /// <summary>Writes the player data file now, when this build keeps one (quit, focus and pause).</summary>
-    internal static void SaveFileStore()
+    /// <summary>
+    /// Writes the player data file, when this build keeps one: waiting for the disk at quit, in the
+    /// background at focus changes and pauses (the game goes on running then).
+    /// </summary>
+    internal static void SaveFileStore(bool wait)
     {
-        if (!UsesFileStore)
+        if (!UsesFileStore || PersistentDataState.Of(GameWorld.Current).FileStore is not { } store)
         {
             return;
         }
-        PersistentDataState.Of(GameWorld.Current).FileStore?.Save(manual: true);
+        if (wait)
+        {
+            store.Save(manual: true);
+        }
+        else
+        {
+            store.SaveInBackground();
+        }
     }
 
     private static SaveLoadTool? Tool()

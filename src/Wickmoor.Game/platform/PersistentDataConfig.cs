@@ -7,7 +7,11 @@ public static class PersistentDataConfig
 
     public static string FileStoreSaveFileName => "playerData.sav";
 
-    /// <summary>Off: the file store writes only when a save is asked for, never on each set.</summary>
+    /// <summary>
+    /// Off: a set does not write the file by itself. The writes are asked for: by the world's save
+    /// scheduler a few seconds after a change (and at once after <see cref="PersistentData.RequestSave"/>),
+    /// and by the quit listener at quit, focus changes and pauses.
+    /// </summary>
     public static bool AutoSaveData => false;
 
     /// <summary>Debug builds write a readable file so developers can inspect it.</summary>

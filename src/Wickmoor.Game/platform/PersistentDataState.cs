@@ -15,11 +15,17 @@ internal sealed class PersistentDataState
     /// </summary>
     public FileKeyValueStore OpenFileStore(GameWorld world)
     {
-        var path = Path.Combine(world.App.PersistentDataPath, PersistentDataConfig.FileStoreSaveFileName);
+        var path = Path.GetFullPath(Path.Combine(world.App.PersistentDataPath, PersistentDataConfig.FileStoreSaveFileName));
         if (FileStore is null || FileStore.FilePath != path)
         {
-            FileStore = new FileKeyValueStore(path, world.Log, static () => PersistentDataConfig.ScrambleSaveData, BuildSettings.Current.SaveScrambleKey);
+            if (FileStore is not null)
+            {
+                world.Saves.Unwatch(FileStore.Core);
+            }
+            FileStore = new FileKeyValueStore(world.AtomicFiles, path, static () => PersistentDataConfig.ScrambleSaveData, BuildSettings.Current.SaveScrambleKey);
         }
+        // Changes reach the disk within seconds, not only when the game is closed normally.
+        world.Saves.Watch(FileStore.Core);
         return FileStore;
     }
 

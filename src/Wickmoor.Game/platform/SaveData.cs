@@ -9,6 +9,23 @@ public sealed class SaveData
 
     public bool HasKey(string key) => SavedInt.ContainsKey(key) || SavedFloat.ContainsKey(key) || SavedString.ContainsKey(key);
 
+    /// <summary>Sets every entry of <paramref name="other"/> here, over what is held under the same key and map.</summary>
+    public void CopyFrom(SaveData other)
+    {
+        foreach (var (k, v) in other.SavedInt)
+        {
+            SavedInt[k] = v;
+        }
+        foreach (var (k, v) in other.SavedFloat)
+        {
+            SavedFloat[k] = v;
+        }
+        foreach (var (k, v) in other.SavedString)
+        {
+            SavedString[k] = v;
+        }
+    }
+
     public void Clear()
     {
         SavedInt.Clear();

@@ -43,8 +43,11 @@ public static class SaveDataFormat
         }
     }
 
-    /// <summary>Reads entries into <paramref name="into"/>; damaged input throws <see cref="InvalidDataException"/>.</summary>
-    public static void Read(Stream stream, SaveData into)
+    /// <summary>
+    /// Reads entries into <paramref name="into"/>, which keeps those read before any damage; damaged input
+    /// throws <see cref="InvalidDataException"/>, and so do bytes after the last entry with <paramref name="toTheEnd"/>.
+    /// </summary>
+    public static void Read(Stream stream, SaveData into, bool toTheEnd = false)
     {
         try
         {
@@ -68,9 +71,14 @@ public static class SaveDataFormat
                 into.SavedString[k] = r.ReadString();
             }
         }
-        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
+        // IOException: a string length that does not fit (BinaryReader's own check).
+        catch (Exception e) when (e is IOException or FormatException or DecoderFallbackException)
         {
             throw new InvalidDataException("The save data ends early or holds a malformed string.", e);
+        }
+        if (toTheEnd && stream.CanSeek && stream.Position != stream.Length)
+        {
+            throw new InvalidDataException($"{stream.Length - stream.Position} bytes follow the last entry.");
         }
     }
 
@@ -78,11 +86,7 @@ public static class SaveDataFormat
     {
         var data = new SaveData();
         using var ms = new MemoryStream(bytes.ToArray(), writable: false);
-        Read(ms, data);
-        if (ms.Position != ms.Length)
-        {
-            throw new InvalidDataException($"{ms.Length - ms.Position} bytes follow the last entry.");
-        }
+        Read(ms, data, toTheEnd: true);
         return data;
     }
 

@@ -25,7 +25,10 @@ public sealed class StorageTests : IDisposable
         }
     }
 
-    private FileKeyValueStorage Open() => new(SettingsPath, _log, () => new DateTime(2026, 12, 22, 21, 15, 0));
+    // The disk itself: these tests check the real file system's side of the store as well.
+    private AtomicFiles Writer() => new(new DiskFileSystem(), new ManualWallClock(new DateTime(2026, 12, 22, 21, 15, 0)), _log);
+
+    private FileKeyValueStorage Open() => new(Writer(), SettingsPath);
 
     [Fact]
     public void ValuesSurviveASaveAndKeepTheirKind()
@@ -128,7 +131,7 @@ public sealed class StorageTests : IDisposable
         File.WriteAllText(SettingsPath, content);
         var store = Open();
 
-        var aside = SettingsPath + ".corrupt-20261222-211500";
+        var aside = SettingsPath + ".damaged-20261222-211500";
         Assert.Equal(aside, store.SetAsidePath);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(SettingsPath));
@@ -148,8 +151,8 @@ public sealed class StorageTests : IDisposable
         Open();
         File.WriteAllText(SettingsPath, "second");
         var store = Open();
-        Assert.Equal(SettingsPath + ".corrupt-20261222-211500-1", store.SetAsidePath);
-        Assert.Equal("first", File.ReadAllText(SettingsPath + ".corrupt-20261222-211500"));
+        Assert.Equal(SettingsPath + ".damaged-20261222-211500-1", store.SetAsidePath);
+        Assert.Equal("first", File.ReadAllText(SettingsPath + ".damaged-20261222-211500"));
         Assert.Equal("second", File.ReadAllText(store.SetAsidePath!));
     }
 
@@ -180,10 +183,10 @@ public sealed class StorageTests : IDisposable
     public void ASaveIntoAMissingFolderCreatesIt()
     {
         var nested = Path.Combine(_folder, "a", "b", "settings.json");
-        var store = new FileKeyValueStorage(nested, _log);
+        var store = new FileKeyValueStorage(Writer(), nested);
         store.SetString("k", "v");
         Assert.True(store.Save());
-        Assert.Equal("v", new FileKeyValueStorage(nested, _log).GetString("k"));
+        Assert.Equal("v", new FileKeyValueStorage(Writer(), nested).GetString("k"));
     }
 
     [Fact]
@@ -191,7 +194,7 @@ public sealed class StorageTests : IDisposable
     {
         var blocker = Path.Combine(_folder, "blocker");
         File.WriteAllText(blocker, "a file where a folder should be");
-        var store = new FileKeyValueStorage(Path.Combine(blocker, "settings.json"), _log);
+        var store = new FileKeyValueStorage(Writer(), Path.Combine(blocker, "settings.json"));
         store.SetInt("a", 1);
         Assert.False(store.Save());
         Assert.Equal(1, store.GetInt("a"));

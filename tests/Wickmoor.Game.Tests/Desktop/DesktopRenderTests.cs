@@ -73,7 +73,7 @@ public sealed class DesktopRenderTests
         try
         {
             RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--frames", "30", "--width", "1000", "--height", "600");
-            var settings = new FileKeyValueStorage(Path.Combine(dir.FullName, "Wickmoor", DesktopHost.SettingsFileName), new Log());
+            var settings = new FileKeyValueStorage(TestFiles.OnDisk(), Path.Combine(dir.FullName, "Wickmoor", DesktopHost.SettingsFileName));
             Assert.Equal((1000, 600, 0), (settings.GetInt(WindowPlacement.WidthKey), settings.GetInt(WindowPlacement.HeightKey),
                 settings.GetInt(WindowPlacement.FullScreenKey, -1)));
 

@@ -103,11 +103,11 @@ public sealed class WindowPlacementTests
         {
             var path = Path.Combine(folder.FullName, DesktopHost.SettingsFileName);
             var log = new Log();
-            var first = new FileKeyValueStorage(path, log);
+            var first = new FileKeyValueStorage(TestFiles.OnDisk(log), path);
             new WindowPlacement(1000, 600, true).Store(first);
             Assert.True(first.Save());
 
-            Assert.Equal(new WindowPlacement(1000, 600, true), WindowPlacement.Load(new FileKeyValueStorage(path, log), log));
+            Assert.Equal(new WindowPlacement(1000, 600, true), WindowPlacement.Load(new FileKeyValueStorage(TestFiles.OnDisk(log), path), log));
         }
         finally
         {

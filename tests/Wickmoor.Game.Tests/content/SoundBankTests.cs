@@ -118,7 +118,7 @@ public class SoundBankTests
 
     private static void CheckExport(string dir)
     {
-        var paths = SoundBank.ExportWav(dir);
+        var paths = SoundBank.ExportWav(TestFiles.OnDisk(), dir);
         Assert.Equal(SoundBank.ClipNames.Count, paths.Count);
         foreach (var name in SoundBank.ClipNames)
         {

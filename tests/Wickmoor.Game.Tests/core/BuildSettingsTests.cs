@@ -4,13 +4,23 @@ namespace Wickmoor.Tests;
 
 public class BuildSettingsTests
 {
+    private const string SettingsFile = "/opt/wickmoor/wickmoor.settings.json";
+
     private static Func<string, string?> Env(params (string Name, string Value)[] vars) =>
         name => vars.FirstOrDefault(v => v.Name == name).Value;
+
+    private static MemoryFileSystem FilesWith(string content)
+    {
+        var files = new MemoryFileSystem();
+        files.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
+        files.WriteAllBytes(SettingsFile, System.Text.Encoding.UTF8.GetBytes(content));
+        return files;
+    }
 
     [Fact]
     public void WithoutFileOrVariablesTheDefaultsHold()
     {
-        var s = BuildSettings.Load(Env(), null, new Log());
+        var s = BuildSettings.Load(Env(), null, new Log(), new MemoryFileSystem());
         Assert.Equal("http://localhost:5080/", s.WebServiceRoot);
         Assert.Equal(BuildSettings.DefaultSaveScrambleKey, s.SaveScrambleKey);
     }
@@ -18,14 +28,12 @@ public class BuildSettingsTests
     [Fact]
     public void TheFileOverridesTheDefaultsAndTheEnvironmentOverridesTheFile()
     {
-        using var folder = new TempFolder();
-        var file = folder.File("wickmoor.settings.json");
-        File.WriteAllText(file, """{"webServiceRoot": "https://files.example/root", "saveScrambleKey": "from file"}""");
-        var fromFile = BuildSettings.Load(Env(), file, new Log());
+        var files = FilesWith("""{"webServiceRoot": "https://files.example/root", "saveScrambleKey": "from file"}""");
+        var fromFile = BuildSettings.Load(Env(), SettingsFile, new Log(), files);
         Assert.Equal("https://files.example/root/", fromFile.WebServiceRoot);
         Assert.Equal("from file", fromFile.SaveScrambleKey);
 
-        var fromEnv = BuildSettings.Load(Env(("WICKMOOR_WEB_ROOT", "http://10.0.0.2:9000"), ("WICKMOOR_SAVE_SCRAMBLE_KEY", "from env")), file, new Log());
+        var fromEnv = BuildSettings.Load(Env(("WICKMOOR_WEB_ROOT", "http://10.0.0.2:9000"), ("WICKMOOR_SAVE_SCRAMBLE_KEY", "from env")), SettingsFile, new Log(), files);
         Assert.Equal("http://10.0.0.2:9000/", fromEnv.WebServiceRoot);
         Assert.Equal("from env", fromEnv.SaveScrambleKey);
     }
@@ -38,11 +46,8 @@ public class BuildSettingsTests
     [InlineData("[1, 2]", "could not be read")]
     public void BadSettingsAreLoggedAndTheDefaultStays(string content, string message)
     {
-        using var folder = new TempFolder();
-        var file = folder.File("wickmoor.settings.json");
-        File.WriteAllText(file, content);
         var log = new Log();
-        var s = BuildSettings.Load(Env(), file, log);
+        var s = BuildSettings.Load(Env(), SettingsFile, log, FilesWith(content));
         Assert.Equal(BuildSettings.DefaultWebServiceRoot, s.WebServiceRoot);
         Assert.True(log.Contains(message));
     }
@@ -51,7 +56,7 @@ public class BuildSettingsTests
     public void ABadAddressInTheEnvironmentIsIgnored()
     {
         var log = new Log();
-        var s = BuildSettings.Load(Env(("WICKMOOR_WEB_ROOT", "javascript:alert(1)")), null, log);
+        var s = BuildSettings.Load(Env(("WICKMOOR_WEB_ROOT", "javascript:alert(1)")), null, log, new MemoryFileSystem());
         Assert.Equal(BuildSettings.DefaultWebServiceRoot, s.WebServiceRoot);
         Assert.True(log.Contains("WICKMOOR_WEB_ROOT 'javascript:alert(1)' is not an http or https address"));
     }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
 using Wickmoor.Engine;
 
@@ -5,24 +7,34 @@ namespace Wickmoor.Tests;
 
 public class FileKeyValueStoreTests
 {
-    private static FileKeyValueStore Open(string path, Log log, bool scramble = true, string key = "test key") =>
-        new(path, log, () => scramble, key);
+    private const string Folder = "/home/pat/.local/share/Wickmoor";
+    private const string PathOnDisk = Folder + "/playerData.sav";
+
+    private readonly MemoryFileSystem _files = new();
+    private readonly Log _log = new();
+
+    public FileKeyValueStoreTests()
+    {
+        _files.CreateDirectory(Folder);
+    }
+
+    private FileKeyValueStore Open(bool scramble = true, string key = "test key", string path = PathOnDisk) =>
+        new(TestFiles.InMemory(_files, _log), path, () => scramble, key);
+
+    private byte[] Bytes(string path = PathOnDisk) => _files.ReadAllBytes(path);
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ValuesSurviveReopeningTheFile(bool scramble)
     {
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        var log = new Log();
-        var store = Open(path, log, scramble);
+        var store = Open(scramble);
         store.SetInt("games", 3);
         store.SetFloat("volume", 0.8f);
         store.SetString("playerName", "Zoë");
         Assert.True(store.Save(manual: true));
 
-        var again = Open(path, log, scramble);
+        var again = Open(scramble);
         Assert.Equal(3, again.GetInt("games", 0));
         Assert.Equal(0.8f, again.GetFloat("volume", 0f));
         Assert.Equal("Zoë", again.GetString("playerName", ""));
@@ -32,14 +44,12 @@ public class FileKeyValueStoreTests
     [Fact]
     public void NothingIsWrittenUntilASaveIsAskedFor()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        var store = Open(path, new Log());
+        var store = Open();
         store.SetInt("games", 1);
         Assert.True(store.Save(manual: false));
-        Assert.False(File.Exists(path));
+        Assert.False(_files.FileExists(PathOnDisk));
         Assert.True(store.Save(manual: true));
-        Assert.True(File.Exists(path));
+        Assert.True(_files.FileExists(PathOnDisk));
         Assert.Equal(1, store.WriteCount);
         Assert.True(store.Save(manual: true));
         Assert.Equal(1, store.WriteCount);
@@ -48,14 +58,12 @@ public class FileKeyValueStoreTests
     [Fact]
     public void TheFileStartsWithItsMagicAndVersion()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        var store = Open(path, new Log(), scramble: false);
+        var store = Open(scramble: false);
         store.SetString("playerName", "Ada");
         store.Save(manual: true);
-        var bytes = File.ReadAllBytes(path);
+        var bytes = Bytes();
         Assert.Equal("WKPD"u8.ToArray(), bytes[..4]);
-        Assert.Equal(FileKeyValueStore.FormatVersion, bytes[4]);
+        Assert.Equal(2, bytes[4]);
         Assert.Equal(0, bytes[5]);
         Assert.Equal(bytes.Length - FileKeyValueStore.HeaderSize, BitConverter.ToInt32(bytes, 6));
     }
@@ -63,108 +71,206 @@ public class FileKeyValueStoreTests
     [Fact]
     public void AScrambledFileDoesNotShowItsValues()
     {
-        using var folder = new TempFolder();
-        var plainPath = folder.File("plain.sav");
-        var scrambledPath = folder.File("scrambled.sav");
-        foreach (var (p, s) in new[] { (plainPath, false), (scrambledPath, true) })
+        foreach (var (p, s) in new[] { (Folder + "/plain.sav", false), (Folder + "/scrambled.sav", true) })
         {
-            var store = Open(p, new Log(), s);
+            var store = Open(s, path: p);
             store.SetString("playerName", "Ada Lovelace");
             store.Save(manual: true);
         }
-        Assert.Contains("Ada Lovelace", Encoding.UTF8.GetString(File.ReadAllBytes(plainPath)));
-        var scrambled = File.ReadAllBytes(scrambledPath);
+        Assert.Contains("Ada Lovelace", Encoding.UTF8.GetString(Bytes(Folder + "/plain.sav")));
+        var scrambled = Bytes(Folder + "/scrambled.sav");
         Assert.DoesNotContain("Ada Lovelace", Encoding.UTF8.GetString(scrambled));
         Assert.DoesNotContain("playerName", Encoding.UTF8.GetString(scrambled));
         Assert.Equal(1, scrambled[5]);
         // A debug build reads what a release build wrote and the other way round.
-        Assert.Equal("Ada Lovelace", Open(scrambledPath, new Log(), scramble: false).GetString("playerName", ""));
-        Assert.Equal("Ada Lovelace", Open(plainPath, new Log(), scramble: true).GetString("playerName", ""));
+        Assert.Equal("Ada Lovelace", Open(scramble: false, path: Folder + "/scrambled.sav").GetString("playerName", ""));
+        Assert.Equal("Ada Lovelace", Open(scramble: true, path: Folder + "/plain.sav").GetString("playerName", ""));
     }
 
-    public static TheoryData<string, byte[]> ForeignOrDamaged()
+    public static TheoryData<string, byte[]> ForeignFiles()
     {
-        var good = GoodFile();
-        var flipped = (byte[])good.Clone();
-        flipped[^1] ^= 0x40;
-        var newer = (byte[])good.Clone();
-        newer[4] = 2;
+        var newer = TenKeyFile();
+        newer[4] = FileKeyValueStore.FormatVersion + 1;
         return new()
         {
             { "a text file", Encoding.UTF8.GetBytes("hello, this is not a save") },
             { "empty", [] },
-            { "truncated", good[..^2] },
-            { "a flipped bit", flipped },
             { "a newer format", newer },
             { "the console layout", SaveDataFormatTests.Fixture },
         };
     }
 
     [Theory]
-    [MemberData(nameof(ForeignOrDamaged))]
-    public void AForeignOrDamagedFileIsKeptAsideAndReplacedByEmptyData(string what, byte[] content)
+    [MemberData(nameof(ForeignFiles))]
+    public void AForeignFileIsKeptAsideAndReplacedByEmptyData(string what, byte[] content)
     {
         _ = what;
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        File.WriteAllBytes(path, content);
-        var log = new Log();
-        var store = Open(path, log);
+        _files.WriteAllBytes(PathOnDisk, content);
+        var store = Open();
         Assert.False(store.HasKey("games"));
         Assert.NotNull(store.KeptAsidePath);
-        Assert.StartsWith(path + ".damaged-", store.KeptAsidePath);
-        Assert.Equal(content, File.ReadAllBytes(store.KeptAsidePath!));
-        Assert.False(File.Exists(path));
-        Assert.True(log.Contains("could not be read"));
-        Assert.True(log.Contains(store.KeptAsidePath!));
+        Assert.StartsWith(PathOnDisk + ".damaged-", store.KeptAsidePath);
+        Assert.Equal(content, Bytes(store.KeptAsidePath!));
+        Assert.False(_files.FileExists(PathOnDisk));
+        Assert.True(_log.Contains("could not be read"));
+        Assert.True(_log.Contains(store.KeptAsidePath!));
 
         store.SetInt("games", 1);
         Assert.True(store.Save(manual: true));
-        Assert.Equal(1, Open(path, log).GetInt("games", 0));
+        Assert.Equal(1, Open().GetInt("games", 0));
+    }
+
+    // Damage a file of ten keys, written by the game; how many keys it must still give without the last good copy.
+    public static TheoryData<string, Func<byte[], byte[]>, int> Damage() => new()
+    {
+        { "one flipped byte in an entry", f => Flip(f, f.Length / 2), 9 },
+        { "the last byte flipped", f => Flip(f, f.Length - 1), 9 },
+        { "three bytes cut off the end", f => f[..^3], 9 },
+        { "a byte lost in the middle", f => [.. f[..(f.Length / 2)], .. f[(f.Length / 2 + 1)..]], 9 },
+        { "a byte added in the middle", f => [.. f[..(f.Length / 2)], 0x5A, .. f[(f.Length / 2)..]], 9 },
+        { "the header's length flipped", f => Flip(f, 7), 10 },
+        { "the magic flipped", f => Flip(f, 0), 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamageWithoutTheLastGoodCopyCostsOnlyTheDamagedEntries(string what, Func<byte[], byte[]> damage, int survivors)
+    {
+        _ = what;
+        WriteTenKeys();
+        _files.Delete(PathOnDisk + ".bak");
+        var damaged = damage(Bytes());
+        _files.WriteAllBytes(PathOnDisk, damaged);
+
+        var store = Open();
+        Assert.Equal(survivors, TenKeys.Count(k => store.HasKey(k.Key)));
+        Assert.All(TenKeys.Where(k => store.HasKey(k.Key)), k => Assert.Equal(k.Value, store.GetInt(k.Key, -1)));
+        Assert.Equal(damaged, Bytes(store.KeptAsidePath!));
+        Assert.True(_log.Contains("could not be read"));
+
+        // The next save writes a whole file of what was kept.
+        store.Save(manual: true);
+        Assert.True(FileKeyValueStore.Recover(Bytes(), "test key").Intact);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void WithTheLastGoodCopyDamageCostsNothing(string what, Func<byte[], byte[]> damage, int survivors)
+    {
+        _ = (what, survivors);
+        WriteTenKeys();
+        Assert.Equal(Bytes(), Bytes(PathOnDisk + ".bak"));
+        _files.WriteAllBytes(PathOnDisk, damage(Bytes()));
+
+        var store = Open();
+        Assert.All(TenKeys, k => Assert.Equal(k.Value, store.GetInt(k.Key, -1)));
+        Assert.NotNull(store.KeptAsidePath);
+    }
+
+    [Fact]
+    public void OneFlippedByteAnywhereCostsAtMostTheEntryItFallsIn()
+    {
+        var file = TenKeyFile();
+        for (var at = 0; at < file.Length; at++)
+        {
+            var content = FileKeyValueStore.Recover(Flip(file, at), "test key");
+            Assert.False(content.Intact);
+            Assert.True(content.Values.Count >= 9, $"A flip at byte {at} left {content.Values.Count} of 10 keys.");
+            Assert.All(content.Values, v => Assert.Equal(TenKeys[v.Key], v.Value.Int));
+        }
+    }
+
+    [Fact]
+    public void AFileOfTheFirstVersionIsStillRead()
+    {
+        var data = new SaveData();
+        data.SavedInt["gamesWon"] = 12;
+        data.SavedString["playerName"] = "Ada";
+        var body = SaveDataFormat.ToBytes(data);
+        var file = new byte[FileKeyValueStore.HeaderSize + body.Length];
+        "WKPD"u8.CopyTo(file);
+        file[4] = 1;
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(6), body.Length);
+        SHA256.HashData(body).AsSpan(0, 8).CopyTo(file.AsSpan(10));
+        body.CopyTo(file, FileKeyValueStore.HeaderSize);
+        _files.WriteAllBytes(PathOnDisk, file);
+
+        var store = Open();
+        Assert.Equal(12, store.GetInt("gamesWon", 0));
+        Assert.Equal("Ada", store.GetString("playerName", ""));
+        Assert.Null(store.KeptAsidePath);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsLeftAloneAndNeverOverwritten()
+    {
+        WriteTenKeys();
+        var healthy = Bytes();
+        _files.Fault = (op, path) => op == MemoryFileOperation.Read && path == PathOnDisk ? new IOException("The file is locked by another process.") : null;
+
+        var store = Open();
+        Assert.Null(store.KeptAsidePath);
+        Assert.True(_files.FileExists(PathOnDisk));
+        Assert.True(_log.Contains("will not be overwritten"));
+        // The last good copy keeps the game going meanwhile.
+        Assert.Equal(7, store.GetInt("k7", 0));
+
+        store.SetInt("k0", 99);
+        Assert.False(store.Save(manual: true));
+        _files.Fault = null;
+        Assert.Equal(healthy, Bytes());
+        Assert.Equal(0, Open().GetInt("k0", -1));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAnUnfinishedSaveAreRemovedAtStart()
+    {
+        WriteTenKeys();
+        _files.WriteAllBytes(PathOnDisk + ".tmp", [1, 2, 3]);
+        _files.WriteAllBytes(PathOnDisk + ".bak.tmp", [4, 5]);
+        var store = Open();
+        Assert.Equal(3, store.GetInt("k3", 0));
+        Assert.False(_files.FileExists(PathOnDisk + ".tmp"));
+        Assert.False(_files.FileExists(PathOnDisk + ".bak.tmp"));
+        Assert.True(_log.Contains("left by a save that did not finish"));
     }
 
     [Fact]
     public void AFileScrambledWithAnotherKeyIsForeign()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        var store = Open(path, new Log(), key: "one key");
+        var store = Open(key: "one key");
         store.SetInt("games", 9);
         store.Save(manual: true);
-        var other = Open(path, new Log(), key: "another key");
+        var other = Open(key: "another key");
         Assert.Equal(0, other.GetInt("games", 0));
         Assert.NotNull(other.KeptAsidePath);
-        Assert.Equal(9, Open(other.KeptAsidePath!, new Log(), key: "one key").GetInt("games", 0));
+        Assert.Equal(9, Open(key: "one key", path: other.KeptAsidePath!).GetInt("games", 0));
     }
 
     [Fact]
     public void AFailedWriteKeepsThePreviousFile()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("playerData.sav");
-        var log = new Log();
-        var store = Open(path, log);
+        var store = Open();
         store.SetInt("games", 1);
         store.Save(manual: true);
-        var before = File.ReadAllBytes(path);
+        var before = Bytes();
 
-        // The temporary file cannot be made: the write fails half-way, as a crash would leave it.
-        Directory.CreateDirectory(path + ".tmp");
+        // A full disk: the temporary file cannot be written.
+        _files.Fault = (op, path) => op == MemoryFileOperation.Write && path.EndsWith(".tmp", StringComparison.Ordinal) ? new IOException("No space left on device.") : null;
         store.SetInt("games", 2);
         Assert.False(store.Save(manual: true));
-        Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.True(log.Contains("The previous file is kept."));
+        Assert.Equal(before, Bytes());
+        Assert.True(_log.Contains("The previous file is kept."));
 
-        Directory.Delete(path + ".tmp");
+        _files.Fault = null;
         Assert.True(store.Save(manual: true));
-        Assert.Equal(2, Open(path, log).GetInt("games", 0));
+        Assert.Equal(2, Open().GetInt("games", 0));
     }
 
     [Fact]
     public void AKeyHoldsOneValueAndDeletingForgetsIt()
     {
-        using var folder = new TempFolder();
-        var store = Open(folder.File("playerData.sav"), new Log());
+        var store = Open();
         store.SetInt("k", 1);
         store.SetString("k", "text");
         Assert.Equal(0, store.GetInt("k", 0));
@@ -176,20 +282,29 @@ public class FileKeyValueStoreTests
         Assert.False(store.HasKey("x"));
     }
 
-    private static byte[] GoodFile()
+    private static readonly Dictionary<string, int> TenKeys = Enumerable.Range(0, 10).ToDictionary(i => "k" + i, i => i);
+
+    private void WriteTenKeys()
     {
-        var path = Path.Combine(Path.GetTempPath(), "wickmoor-good-" + Guid.NewGuid().ToString("N"));
-        try
+        var store = Open();
+        foreach (var (k, v) in TenKeys)
         {
-            var s = new FileKeyValueStore(path, new Log(), () => true, "test key");
-            s.SetInt("games", 4);
-            s.SetString("playerName", "Ada");
-            s.Save(manual: true);
-            return File.ReadAllBytes(path);
+            store.SetInt(k, v);
         }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.True(store.Save(manual: true));
+    }
+
+    private static byte[] TenKeyFile()
+    {
+        var t = new FileKeyValueStoreTests();
+        t.WriteTenKeys();
+        return t.Bytes();
+    }
+
+    private static byte[] Flip(byte[] file, int at)
+    {
+        var copy = (byte[])file.Clone();
+        copy[at] ^= 0x40;
+        return copy;
     }
 }

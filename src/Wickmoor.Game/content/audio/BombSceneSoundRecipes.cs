@@ -223,12 +223,12 @@ internal static class BombSceneSoundRecipes
     {
         var n = Synth.SamplesFor(seconds);
         var gate = new float[n];
-        var rnd = new Random((int)seed);
+        var rnd = new RandomGenerator(seed);
         var on = true;
         var i = 0;
         for (var c = 0; c <= cuts && i < n; c++)
         {
-            var len = (int)(n / (float)(cuts + 1) * (0.5f + (float)rnd.NextDouble()));
+            var len = (int)(n / (float)(cuts + 1) * (0.5f + rnd.NextUnitInclusive()));
             for (var k = 0; k < len && i < n; k++, i++)
             {
                 gate[i] = on ? 1f - (i / (float)n) * 0.7f : 0.05f;

@@ -125,23 +125,22 @@ public sealed class SoundBank
 
     /// <summary>
     /// Writes every clip as a 16-bit PCM WAV file named after it into <paramref name="directory"/>
-    /// (made when missing) and returns the paths written. A file is written beside its final name and
-    /// then moved there, so an interrupted export never leaves half a file under a clip's name.
+    /// (made when missing) and returns the paths written. Each file is written atomically, so an
+    /// interrupted export never leaves half a file under a clip's name.
     /// </summary>
-    public static IReadOnlyList<string> ExportWav(string directory)
+    /// <exception cref="IOException">The folder or a file could not be written.</exception>
+    public static IReadOnlyList<string> ExportWav(AtomicFiles files, string directory)
     {
+        ArgumentNullException.ThrowIfNull(files);
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        Directory.CreateDirectory(directory);
+        files.Files.CreateDirectory(directory);
         var written = new List<string>(Names.Length);
         foreach (var name in Names)
         {
             var path = Path.Combine(directory, name + ".wav");
-            var temp = path + ".tmp";
-            using (var file = File.Create(temp))
-            {
-                WavFile.Write(file, Build(name));
-            }
-            File.Move(temp, path, overwrite: true);
+            using var wav = new MemoryStream();
+            WavFile.Write(wav, Build(name));
+            files.Write(path, wav.GetBuffer().AsSpan(0, (int)wav.Length));
             written.Add(path);
         }
         return written;

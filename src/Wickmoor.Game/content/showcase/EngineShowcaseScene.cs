@@ -25,7 +25,7 @@ internal sealed class EngineShowcaseScene : Component
 
     protected override void Start()
     {
-        var asked = Environment.GetEnvironmentVariable(EffectVariable);
+        var asked = World.Environment.GetVariable(EffectVariable);
         if (!string.IsNullOrWhiteSpace(asked) && !TrySetEffect(asked.Trim(), true))
         {
             World.Log.Warning($"{EffectVariable}='{asked}' is not an effect (blur, fisheye, saturation, vignette, dim).");

@@ -28,7 +28,7 @@ internal sealed class UIShowcaseScene : Component
     protected override void Start()
     {
         DisabledSample.Disable("showcase");
-        if (Environment.GetEnvironmentVariable(PopupVariable) == "1")
+        if (World.Environment.GetVariable(PopupVariable) == "1")
         {
             Messages.Send<IShowPopup>(Popup, static p => p.ShowPopup());
         }

@@ -15,7 +15,7 @@ public sealed class BombSceneDirector : Component
 
     protected override void Start()
     {
-        shot ??= Environment.GetEnvironmentVariable(ShotVariable)?.Trim().ToLowerInvariant();
+        shot ??= World.Environment.GetVariable(ShotVariable)?.Trim().ToLowerInvariant();
         if (!string.IsNullOrEmpty(shot) && shot != "story")
         {
             StartSequence(Drive(shot));
