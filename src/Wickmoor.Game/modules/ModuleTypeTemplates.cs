@@ -8,6 +8,7 @@ public static class ModuleTypeTemplates
     public static void Register(GameWorld world)
     {
         ModuleType2Template.Register(world);
+        ModuleType5Template.Register(world);
         ModuleType6Template.Register(world);
         ModuleType7Template.Register(world);
     }

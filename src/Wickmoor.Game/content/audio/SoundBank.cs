@@ -39,6 +39,7 @@ public sealed class SoundBank
     private static readonly IReadOnlyList<ModuleSound>[] ModuleSounds =
     {
         T02Sounds.All,
+        T05Sounds.All,
         T06Sounds.All,
         T07Sounds.All,
     };
