@@ -13,6 +13,7 @@ public sealed class ManualBook
     [
         new IntroductionManualPages(),
         new T02ManualPage(),
+        new T05ManualPage(),
         new T06ManualPage(),
         new T07ManualPage(),
         new BombFeaturesManualPage(),

@@ -6,8 +6,9 @@ using Wickmoor.Engine;
 namespace Wickmoor;
 
 /// <summary>
-/// A screen outside the game's chain with the five-letter code, trap and wires modules side by side and
-/// their controls live, for trying them without a whole bomb. "--seed" fixes their set-ups.
+/// A screen outside the game's chain with every finished module type side by side and their controls
+/// live, for trying them without a whole bomb. The modules stand in a grid fitted to the window's shape,
+/// refitted when it changes. "--seed" fixes their set-ups.
 /// </summary>
 public static class ModulesShowcaseScene
 {
@@ -16,8 +17,15 @@ public static class ModulesShowcaseScene
     /// <summary>The explosive label the showcase's wires module reads.</summary>
     public const int ShowcaseExplosive = 0;
 
-    public static readonly Vector2[] ModulePositions = { new(-3.4f, 0f), new(0f, 0f), new(3.4f, 0f) };
-    private static readonly string[] Paths = { ModuleType2Template.Path, ModuleType6Template.Path, ModuleType7Template.Path };
+    /// <summary>From one module's centre to the next, in world units.</summary>
+    public const float Pitch = 3.4f;
+
+    private static readonly string[] Paths =
+    {
+        ModuleType2Template.Path, ModuleType5Template.Path, ModuleType6Template.Path, ModuleType7Template.Path,
+    };
+
+    public static IReadOnlyList<string> ModulePaths => Paths;
 
     public static void Register(GameWorld world) => world.SceneCatalog.Register(SceneName, Build);
 
@@ -26,17 +34,52 @@ public static class ModulesShowcaseScene
         var world = scene.World;
         var cameraObject = world.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 2.9f;
         camera.BackgroundColor = Color.Hex("#1B1E25");
         cameraObject.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
         SoundManager.Create(world);
         world.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = ShowcaseExplosive);
+        var slots = new SceneObject[Paths.Length];
         for (var i = 0; i < Paths.Length; i++)
         {
-            var slot = world.Create("Slot" + i);
-            slot.Transform.LocalPosition = new Vector3(ModulePositions[i], 0);
-            world.Templates.Instantiate(Paths[i], slot);
+            slots[i] = world.Create("Slot" + i);
+            world.Templates.Instantiate(Paths[i], slots[i]);
         }
+        cameraObject.AddComponent<ShowcaseGrid>(g => g.Slots = slots);
         world.Create("Zoom").AddComponent<AllModulesZoomedIn>();
+    }
+
+    /// <summary>The number of columns that shows <paramref name="count"/> modules largest at <paramref name="aspect"/>.</summary>
+    public static int Columns(int count, float aspect)
+    {
+        var best = 1;
+        var bestSize = float.MaxValue;
+        for (var columns = 1; columns <= Math.Max(1, count); columns++)
+        {
+            var size = CameraSize(count, columns, aspect);
+            if (size < bestSize - 1e-4f)
+            {
+                best = columns;
+                bestSize = size;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The camera's half height that shows a grid of <paramref name="columns"/> with a margin all round.</summary>
+    public static float CameraSize(int count, int columns, float aspect)
+    {
+        var rows = (count + columns - 1) / columns;
+        return MathF.Max(rows * Pitch / 2f, columns * Pitch / 2f / aspect) + 0.25f;
+    }
+
+    /// <summary>Where module <paramref name="index"/> of <paramref name="count"/> stands in a grid of <paramref name="columns"/>.</summary>
+    public static Vector2 Position(int index, int count, int columns)
+    {
+        var rows = (count + columns - 1) / columns;
+        var row = index / columns;
+        // A short last row is centred under the full ones.
+        var inRow = row == rows - 1 ? count - row * columns : columns;
+        var column = index % columns;
+        return new Vector2((column - (inRow - 1) / 2f) * Pitch, ((rows - 1) / 2f - row) * Pitch);
     }
 }

@@ -94,6 +94,33 @@ public sealed class BombDefusalTests
         Assert.InRange(App.State.TimeToSpare, 1, target - 1);
     }
 
+    [Fact]
+    public void TheFifteenButtonsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
+    {
+        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, 4, 5, 2, 7);
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveLight(game, expert);
+        SolveCode(game, expert);
+        SolveWires(game, expert);
+        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolveLight(BombGame game, BombExpert expert)
+    {
+        var (light, slot) = game.Slotted<ModuleType5>();
+        game.ZoomOnto(slot);
+        foreach (var number in expert.ButtonsToLight(LampWatcher.NameOneRound(game.Host, light.morse!)))
+        {
+            game.Click(light.buttons[number - 1].Transform.Position2D);
+        }
+        game.Click(light.GetComponentInChildren<Type5SubmittButton>()!.Transform.Position2D);
+        game.AwaitDisarm(light.GetComponent<Module>()!);
+    }
+
     private static void SolveCode(BombGame game, BombExpert expert)
     {
         var (code, slot) = game.Slotted<ModuleType2>();

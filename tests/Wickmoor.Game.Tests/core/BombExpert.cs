@@ -4,7 +4,7 @@ namespace Wickmoor.Tests.Core;
 
 /// <summary>
 /// The expert on the other end of the line: answers what the bomb holder describes with nothing but the
-/// printed manual pages of the five-letter code, trap and wires modules.
+/// printed manual pages of the modules.
 /// </summary>
 internal sealed class BombExpert
 {
@@ -68,6 +68,13 @@ internal sealed class BombExpert
         var heard = string.Join(", ", colourBySlot.Select((c, s) => $"{s + 1} {c ?? T07ManualPage.EmptySlot}"));
         var row = Assert.Single(table.Rows, r => Cell(r[1]) == heard);
         return (Slots(Cell(row[2])), Slots(Cell(row[3])), Slots(Cell(row[4])));
+    }
+
+    /// <summary>The fifteen buttons: the row of the flashes the bomb holder named gives the numbers of the buttons to light.</summary>
+    public List<int> ButtonsToLight(string flashes)
+    {
+        var row = Assert.Single(Tables(T05ManualPage.Id)[0].Rows, r => Cell(r[0]) == flashes);
+        return Cell(row[1]).Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToList();
     }
 
     private static List<int> Slots(string printed) =>

@@ -2,7 +2,7 @@ namespace Wickmoor.Tests;
 
 public sealed class ManualModulePictureTests
 {
-    public static TheoryData<string> ModulePages => new() { T02ManualPage.Id, T06ManualPage.Id, T07ManualPage.Id };
+    public static TheoryData<string> ModulePages => new(ManualBook.Build().OfKind(ManualPageKind.Module).Select(p => p.Id));
 
     [Theory]
     [MemberData(nameof(ModulePages))]

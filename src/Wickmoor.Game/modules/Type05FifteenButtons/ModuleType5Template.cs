@@ -55,13 +55,14 @@ public static class ModuleType5Template
                 r.SortingLayer = Type5Button.DarkLayer;
                 r.SortingOrder = Type5Button.DarkOrder;
             });
-            // The glow must be the button's first child.
+            // The glow must be the button's first child. It lies over the plate but under the dark
+            // buttons beside it, so it shows only in the gaps around its own button.
             var glow = new SceneObject("Glow", button);
             glow.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Glow;
-                r.SortingLayer = Type5Button.LitLayer;
-                r.SortingOrder = Type5Button.LitOrder - 1;
+                r.SortingLayer = Type5Button.DarkLayer;
+                r.SortingOrder = Type5Button.DarkOrder - 1;
             });
             ModuleType2Template.Clickable(button, new Vector2(T05Layout.ButtonSize, T05Layout.ButtonSize));
             var number = n;

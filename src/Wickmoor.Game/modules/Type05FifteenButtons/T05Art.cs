@@ -31,8 +31,12 @@ public sealed class T05Art
         LampOn = new Sprite("Module05/LampOn", 124, 124, c => PaintLamp(c, true), Ppu);
         LampHalo = new Sprite("Module05/LampHalo", 280, 280, c =>
             c.FillCircle(140, 140, 139, ArtGradient.Radial(new Vector2(140, 140), 139, LampLight.WithAlpha(0.75f), Color.Hex("#FFB100").WithAlpha(0f))), Ppu);
-        Glow = new Sprite("Module05/ButtonGlow", 140, 140, c =>
-            c.FillRoundedRect(4, 4, 132, 132, 40, ArtGradient.Radial(new Vector2(70, 70), 68, Color.Hex("#FFD35A").WithAlpha(0.7f), Color.Hex("#FF9F00").WithAlpha(0f))), Ppu);
+        // The glow is brightest right at the cap's edge, where it shows, and fades out a cap's width further.
+        Glow = new Sprite("Module05/ButtonGlow", 150, 150, c =>
+            c.FillCircle(75, 75, 74, ArtGradient.Radial(new Vector2(75, 75), 74,
+                new GradientStop(0f, Color.Hex("#FFE07A").WithAlpha(0.95f)),
+                new GradientStop(0.6f, Color.Hex("#FFC23A").WithAlpha(0.75f)),
+                new GradientStop(1f, Color.Hex("#FF9F00").WithAlpha(0f)))), Ppu);
         for (var n = 0; n < T05Examples.ButtonCount; n++)
         {
             var number = n;
@@ -89,9 +93,9 @@ public sealed class T05Art
                 c.Line(x + 1.5f, lamp.Y - 15, x + 1.5f, lamp.Y + 15, ModulePlateArt.FaceLight.WithAlpha(0.5f), 1.2f, StrokeCap.Round);
             }
         }
-        var grid = ModulePlateArt.ToPixels(T05Layout.Button(0) + new Vector2(-0.26f, 0.26f));
-        var width = (T05Examples.Columns - 1) * T05Layout.ButtonSpacing * ModulePlateArt.PixelsPerUnit + 52;
-        var height = 2 * T05Layout.ButtonSpacing * ModulePlateArt.PixelsPerUnit + 52;
+        var grid = ModulePlateArt.ToPixels(T05Layout.Button(0) + new Vector2(-0.25f, 0.25f));
+        var width = (T05Examples.Columns - 1) * T05Layout.ButtonSpacing * ModulePlateArt.PixelsPerUnit + 50;
+        var height = 2 * T05Layout.ButtonSpacing * ModulePlateArt.PixelsPerUnit + 50;
         c.FillRoundedRect(grid.X, grid.Y, width, height, 10, Color.Hex("#3B414A"));
         c.StrokeRoundedRect(grid.X, grid.Y, width, height, 10, ModulePlateArt.FaceDark, 2);
         for (var n = 0; n < T05Examples.ButtonCount; n++)
@@ -100,7 +104,7 @@ public sealed class T05Art
             c.FillRoundedRect(p.X - 22, p.Y - 22, 44, 44, 8, ModulePlateArt.Recess);
         }
         var submit = ModulePlateArt.ToPixels(T05Layout.Submit);
-        c.FillRoundedRect(submit.X - 82, submit.Y - 20, 164, 40, 12, ModulePlateArt.Recess);
+        c.FillRoundedRect(submit.X - 82, submit.Y - 18, 164, 36, 12, ModulePlateArt.Recess);
     }
 
     private static void PaintLamp(ArtCanvas c, bool lit)
@@ -125,7 +129,8 @@ public sealed class T05Art
         c.FillEllipse(cx - 20, cy - 26, 14, 8, Color.White.WithAlpha(lit ? 0.7f : 0.22f));
     }
 
-    private static void PaintButton(ArtCanvas c, int number, bool lit, bool pressed)
+    /// <summary>A button as the game draws it, at 88 pixels square; the manual paints its legend with it too.</summary>
+    internal static void PaintButton(ArtCanvas c, int number, bool lit, bool pressed)
     {
         var dy = pressed ? 4f : 0f;
         if (!pressed)

@@ -9,9 +9,9 @@ public static class T05Layout
     public const float LampRadius = 0.27f;
     public const float ButtonSize = 0.4f;
     public const float ButtonSpacing = 0.5f;
-    public const float TopRowY = 0.34f;
-    public static readonly Vector2 Submit = new(0f, -1.12f);
-    public static readonly Vector2 SubmitSize = new(1.56f, 0.34f);
+    public const float TopRowY = 0.36f;
+    public static readonly Vector2 Submit = new(0f, -1.15f);
+    public static readonly Vector2 SubmitSize = new(1.56f, 0.32f);
 
     /// <summary>The centre of button <paramref name="number"/> (0 to 14, row by row from the top left).</summary>
     public static Vector2 Button(int number)

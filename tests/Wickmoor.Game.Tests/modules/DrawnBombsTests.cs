@@ -1,0 +1,58 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests;
+
+/// <summary>
+/// Bombs drawn the way the game draws them, at every module difficulty whose pool holds a module type:
+/// the type comes out of the draw, stands in its slot, sets itself up and adds its time, with no error.
+/// </summary>
+public sealed class DrawnBombsTests
+{
+    public static TheoryData<string, ModulesDifficulty, int> Draws()
+    {
+        var data = new TheoryData<string, ModulesDifficulty, int>();
+        foreach (var type in new[] { 5 })
+        {
+            data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
+            data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
+            data.Add(BombSceneLayout.ExpertScene, ModulesDifficulty.Expert, type);
+            data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Tutorial, type);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Draws))]
+    public void ADrawnBombHoldingTheModuleTypeSetsItUp(string scene, ModulesDifficulty difficulty, int type)
+    {
+        var path = ModuleDefinitions.ModuleListForVersionState[type - 1].LoadPath;
+        for (var seed = 1; seed < 400; seed++)
+        {
+            using var host = new HeadlessHost();
+            GameContent.Install(host.World, new LaunchOptions { Seed = seed, StartScene = "zz_EngineShowcase" });
+            App.State.CurrentModuleDifficulty = difficulty;
+            Assert.True(host.LoadScene(scene));
+            host.RunFrames(3);
+            var manager = host.World.Scenes.FindObjectOfType<ModulesManager>()!;
+            var drawn = manager.modulesToSpawn.FindIndex(d => d.LoadPath == path);
+            if (drawn < 0 || drawn >= manager.moduleSlots.Length)
+            {
+                continue;
+            }
+            var module = manager.SpawnedModules[drawn];
+            Assert.NotNull(module);
+            Assert.True(module!.isArmed);
+            Assert.True(SetUp(module, type), $"module type {type} did not set itself up");
+            // Types not built yet leave their slots empty, with an error each; nothing else may go wrong.
+            Assert.Empty(host.World.Log.History.Where(e => e.Level == LogLevel.Error && !e.Message.Contains("'_Prefabs/ModuleType", StringComparison.Ordinal)).Select(e => e.Message));
+            return;
+        }
+        Assert.Fail($"No seed draws module type {type} for a {difficulty} bomb in {scene}.");
+    }
+
+    private static bool SetUp(Module module, int type) => type switch
+    {
+        5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
+        _ => false,
+    };
+}

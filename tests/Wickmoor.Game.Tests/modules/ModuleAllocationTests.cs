@@ -1,0 +1,23 @@
+namespace Wickmoor.Tests;
+
+/// <summary>Modules left alone on the screen cost their frames nothing in allocations: lamps flash, timers wait, doors stand.</summary>
+public sealed class ModuleAllocationTests
+{
+    [Fact]
+    public void SteadyFramesOfTheLightLocksAndSafeAllocateNothing()
+    {
+        using var stage = new ModuleStage([ModuleType5Template.Path]);
+        stage.Host.Advance(3);
+
+        // Each window holds a few flashes of the lamp. The cleanest of a few counts, as the runtime's own
+        // warm-up and the headless audio log may allocate now and then.
+        var cleanest = long.MaxValue;
+        for (var window = 0; window < 5; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Host.RunFrames(120);
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, cleanest);
+    }
+}
