@@ -14,27 +14,26 @@ public static class ModuleType5Template
 
     public static void Register(GameWorld world) => world.Templates.Register(Path, Build);
 
-    public static SceneObject Build(SceneObject? parent)
+    public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
-        var world = parent?.World ?? GameWorld.Current;
         var art = T05Art.Of(world);
         var root = ModuleFrame.Build(world, parent, "ModuleType5", art.Plate);
 
-        var light = new SceneObject("Light", root);
+        var light = world.Create("Light", root);
         light.Transform.LocalPosition = new Vector3(T05Layout.Lamp, 0);
         light.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.LampOff;
             r.SortingOrder = 2;
         });
-        var lit = new SceneObject("Lit", light);
+        var lit = world.Create("Lit", light);
         lit.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.LampOn;
             r.SortingOrder = 3;
             r.Color = Color.White.WithAlpha(0f);
         });
-        var halo = new SceneObject("Halo", light);
+        var halo = world.Create("Halo", light);
         halo.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.LampHalo;
@@ -44,11 +43,11 @@ public static class ModuleType5Template
         var animator = light.AddComponent<Animator>(a => a.Controller = LampController());
         var morse = light.AddComponent<MorseDisplay>(m => m.lightAnimator = animator);
 
-        var group = new SceneObject("Buttons", root);
+        var group = world.Create("Buttons", root);
         var buttons = new Type5Button[T05Examples.ButtonCount];
         for (var n = 0; n < buttons.Length; n++)
         {
-            var button = new SceneObject("Button" + T05Art.Number(n), group);
+            var button = world.Create("Button" + T05Art.Number(n), group);
             button.Transform.LocalPosition = new Vector3(T05Layout.Button(n), 0);
             button.AddComponent<SpriteRenderer>(r =>
             {
@@ -57,7 +56,7 @@ public static class ModuleType5Template
             });
             // The glow must be the button's first child. It lies over the plate but under the dark
             // buttons beside it, so it shows only in the gaps around its own button.
-            var glow = new SceneObject("Glow", button);
+            var glow = world.Create("Glow", button);
             glow.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Glow;
@@ -78,7 +77,7 @@ public static class ModuleType5Template
             });
         }
 
-        var submit = new SceneObject("SubmitButton", root);
+        var submit = world.Create("SubmitButton", root);
         submit.Transform.LocalPosition = new Vector3(T05Layout.Submit, 0);
         var body = submit.AddComponent<SpriteRenderer>(r =>
         {
