@@ -10,7 +10,10 @@ public static class Program
 
     /// <summary>Exit codes: 0 done, 1 start-up failure, 2 bad command line.</summary>
     /// <param name="dataFolder">The user data folder to use instead of the user's own (tests).</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? dataFolder = null)
+    /// <param name="environment">The environment variables the game reads instead of the process's (tests).</param>
+    /// <param name="settings">The build settings instead of the settings file beside the executable (tests).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? dataFolder = null,
+        ISystemEnvironment? environment = null, BuildSettings? settings = null)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
@@ -34,6 +37,14 @@ public static class Program
         world.Log.Sink = sink.Write;
         world.Log.MinimumLevel = LogLevel.Info;
         var folder = DesktopHost.ConfigureWorld(world, dataFolder);
+        if (environment is not null)
+        {
+            world.Environment = environment;
+        }
+        if (settings is not null)
+        {
+            world.Set(settings);
+        }
         try
         {
             GameContent.Install(world, options.Launch);

@@ -93,6 +93,20 @@ public sealed class HeadlessHost : GameHost
         return true;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame), or throws a
+    /// <see cref="WaitTimeoutException"/> that names what was awaited, the frame and the time it gave up at.
+    /// <paramref name="state"/>, when given, is read at that moment and added to the message (what was there instead).
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, string description, double timeoutSeconds = 10, Func<string>? state = null)
+    {
+        var from = Elapsed;
+        if (!RunUntil(condition, timeoutSeconds))
+        {
+            throw new WaitTimeoutException(description, World.Time.FrameCount, Elapsed - from, Elapsed, state?.Invoke());
+        }
+    }
+
     /// <summary>Loads a scene by name now (as a start-up would) and runs one frame so it starts.</summary>
     public bool LoadScene(string name, bool runFrame = true)
     {

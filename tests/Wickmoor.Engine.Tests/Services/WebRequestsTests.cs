@@ -105,7 +105,7 @@ public class WebRequestsTests
         var askedAt = host.Elapsed;
         host.RunUntil(() => host.Elapsed - askedAt >= 0.4 - 1e-9);
         Assert.Null(asker.Response);
-        Assert.True(host.RunUntil(() => asker.Response is not null, 2));
+        host.WaitUntil(() => asker.Response is not null, "the answer", 2);
         Assert.True(host.Elapsed - askedAt >= 0.5 - 1e-9);
         Assert.Equal(new byte[] { 1, 2, 3 }, asker.Response!.Bytes);
         Assert.True(asker.Response.Ok);
@@ -121,7 +121,7 @@ public class WebRequestsTests
         var asker = Ask(host.World, "https://example.test/slow", TimeSpan.FromSeconds(1));
         host.Step();
         var askedAt = host.Elapsed;
-        Assert.True(host.RunUntil(() => asker.Response is not null, 3));
+        host.WaitUntil(() => asker.Response is not null, "the answer", 3);
         var waited = host.Elapsed - askedAt;
         Assert.InRange(waited, 1 - 1e-9, 1.25);
         Assert.False(asker.Response!.Ok);

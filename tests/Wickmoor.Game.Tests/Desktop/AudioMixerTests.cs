@@ -108,7 +108,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void TheWorldPositionIsTakenOverOnlyWhenItDriftedPast50Ms()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = Ramp(44100 * 4);
         source.Play();
@@ -130,7 +130,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void VolumeMuteAndPauseFollowTheSource()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = Constant(1f);
         source.PanStereo = -1f;

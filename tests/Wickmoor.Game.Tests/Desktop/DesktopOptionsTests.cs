@@ -84,7 +84,7 @@ public sealed class DesktopOptionsTests
         var stderr = new StringWriter();
         var folder = Directory.CreateTempSubdirectory("wickmoor-cli-");
 
-        var code = Program.Run(line.Split(' '), stdout, stderr, folder.FullName);
+        var code = TestGame.RunProgram(line.Split(' '), stdout, stderr, folder.FullName);
         folder.Delete(true);
 
         Assert.Equal(2, code);
@@ -97,7 +97,7 @@ public sealed class DesktopOptionsTests
     {
         var stdout = new StringWriter();
 
-        Assert.Equal(0, Program.Run(new[] { "--help" }, stdout, new StringWriter()));
+        Assert.Equal(0, TestGame.RunProgram(new[] { "--help" }, stdout, new StringWriter()));
         Assert.Contains("--screenshot FILE", stdout.ToString(), StringComparison.Ordinal);
     }
 }

@@ -13,9 +13,7 @@ public sealed class DesktopOverlayRenderTests
         var dir = Directory.CreateTempSubdirectory("wickmoor-overlay-");
         try
         {
-            var world = new GameWorld();
-            DesktopHost.ConfigureWorld(world, dir.FullName);
-            GameContent.Install(world);
+            var world = TestGame.StartDesktopWorld(dir.FullName);
             var png = Path.Combine(dir.FullName, "overlay.png");
             var options = new DesktopOptions { ScreenshotPath = png, Frames = 5, Width = 1280, Height = 720, SizeGiven = true };
             using (var host = new DesktopHost(world, options, hidden: true))

@@ -4,10 +4,9 @@ namespace Wickmoor.Tests.Desktop;
 
 public sealed class EngineShowcaseTests
 {
-    private static HeadlessHost Start()
+    private static HeadlessHost Start(IReadOnlyDictionary<string, string>? environment = null)
     {
-        var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        var host = TestGame.Start(environment: environment);
         Assert.True(host.LoadScene(EngineShowcaseSceneLayout.SceneName));
         return host;
     }
@@ -93,6 +92,21 @@ public sealed class EngineShowcaseTests
         host.RunFrames(2);
         Assert.False(scene.IsOn(effect));
         Assert.False(host.Renderer.Last!.Camera.Effects.Any);
+    }
+
+    [Theory]
+    [InlineData("fisheye", "fisheye")]
+    [InlineData(" dim ", "dim")]
+    [InlineData("sparkles", null)]
+    public void TheEffectVariableTurnsOneEffectOnFromTheStart(string asked, string? on)
+    {
+        using var host = Start(new Dictionary<string, string> { [EngineShowcaseScene.EffectVariable] = asked });
+        var scene = host.World.Scenes.FindObjectOfType<EngineShowcaseScene>()!;
+        host.RunFrames(2);
+
+        Assert.Equal(on is not null, host.Renderer.Last!.Camera.Effects.Any);
+        Assert.All(new[] { "blur", "fisheye", "saturation", "vignette", "dim" }, e => Assert.Equal(e == on, scene.IsOn(e)));
+        Assert.Equal(on is null, host.Logged("WICKMOOR_SHOWCASE_EFFECT='sparkles' is not an effect"));
     }
 
     [Fact]

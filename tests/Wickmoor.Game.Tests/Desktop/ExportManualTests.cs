@@ -11,7 +11,7 @@ public sealed class ExportManualTests
         var folder = temp.File("manual");
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = Program.Run(["--export-manual", folder], stdout, stderr, dataFolder: temp.File("data"));
+        var code = TestGame.RunProgram(["--export-manual", folder], stdout, stderr, dataFolder: temp.File("data"));
         Assert.True(code == 0, stderr.ToString());
         var html = Path.Combine(folder, ManualExport.HtmlFileName);
         var pdf = Path.Combine(folder, ManualExport.PdfFileName);
@@ -26,7 +26,7 @@ public sealed class ExportManualTests
     public void TheFlagNeedsAFolder(params string[] args)
     {
         var stderr = new StringWriter();
-        Assert.Equal(2, Program.Run(args, new StringWriter(), stderr));
+        Assert.Equal(2, TestGame.RunProgram(args, new StringWriter(), stderr));
         Assert.Contains("--export-manual", stderr.ToString());
     }
 }

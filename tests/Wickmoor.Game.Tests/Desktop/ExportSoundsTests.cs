@@ -12,7 +12,7 @@ public sealed class ExportSoundsTests
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
-        var code = Program.Run(new[] { "--export-sounds", dir }, stdout, stderr, folder.File("data"));
+        var code = TestGame.RunProgram(new[] { "--export-sounds", dir }, stdout, stderr, folder.File("data"));
 
         Assert.Equal(0, code);
         Assert.Equal("", stderr.ToString());
@@ -32,7 +32,7 @@ public sealed class ExportSoundsTests
         File.WriteAllText(blocker, "x");
         var stderr = new StringWriter();
 
-        var code = Program.Run(new[] { "--export-sounds", blocker }, new StringWriter(), stderr, folder.File("data"));
+        var code = TestGame.RunProgram(new[] { "--export-sounds", blocker }, new StringWriter(), stderr, folder.File("data"));
 
         Assert.Equal(1, code);
         Assert.Contains("the sounds could not be written", stderr.ToString(), StringComparison.Ordinal);

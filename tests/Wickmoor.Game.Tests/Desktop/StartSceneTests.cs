@@ -8,7 +8,7 @@ public sealed class StartSceneTests
     [Fact]
     public void WithoutGameScenesTheShowcaseStarts()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start(install: false);
         EngineShowcaseSceneLayout.Register(host.World);
         host.World.SceneCatalog.Register("zz_OtherTool", _ => { });
 
@@ -18,8 +18,7 @@ public sealed class StartSceneTests
     [Fact]
     public void TheFirstSceneOfTheChainWinsOverToolScenes()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        using var host = TestGame.Start();
         host.World.SceneCatalog.Register("02b_MainNormal", _ => { });
         host.World.SceneCatalog.Register("01a_Start", _ => { });
 
@@ -31,8 +30,7 @@ public sealed class StartSceneTests
     [InlineData("Nowhere", null)]
     public void AnAskedForSceneMustExist(string asked, string? expected)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        using var host = TestGame.Start();
 
         Assert.Equal(expected, Program.StartScene(host.World, asked));
     }

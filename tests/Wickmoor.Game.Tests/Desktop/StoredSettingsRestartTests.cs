@@ -6,14 +6,7 @@ namespace Wickmoor.Tests.Desktop;
 public sealed class StoredSettingsRestartTests
 {
     // The desktop's own start-up, without the window: its services, then the game.
-    private static GameWorld StartDesktopWorld(string folder, string platform)
-    {
-        var world = new GameWorld();
-        DesktopHost.ConfigureWorld(world, folder);
-        world.Set(new BuildSettings());
-        GameContent.Install(world, new LaunchOptions { Platform = platform });
-        return world;
-    }
+    private static GameWorld StartDesktopWorld(string folder, string platform) => TestGame.StartDesktopWorld(folder, platform);
 
     [Theory]
     [InlineData("Linux")]

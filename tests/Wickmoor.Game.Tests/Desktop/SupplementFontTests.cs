@@ -20,8 +20,7 @@ public sealed class SupplementFontTests : IDisposable
     [Fact]
     public void ChinesePreparesTheScramblingAlphabetAndTheTablesCharactersAndNothingElse()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        using var host = TestGame.Start();
         var world = host.World;
         world.Fonts.SupplementPath = _path;
         world.Localization.AddLanguage("zh-Hans", "Chinese (Simplified)", new Dictionary<string, string> { ["Menu/TITLE"] = "龘 Q" });

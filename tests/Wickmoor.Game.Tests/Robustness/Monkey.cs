@@ -62,21 +62,14 @@ internal sealed class Monkey : IDisposable
         _rng = new Random(c.Seed * 7919 + c.Platform.Length);
         _touchPlatform = c.Platform == "Android";
         _padPlatform = c.Platform == "PS4";
-        Host = new HeadlessHost();
-        var world = Host.World;
-        world.Log.Sink = e =>
+        // Errors of the installation count as well.
+        Host = TestGame.Start(c.Platform, seed: c.Seed, modules: c.Modules, startScene: c.Scene, beforeInstall: h => h.World.Log.Sink = e =>
         {
             if (e.Level == LogLevel.Error)
             {
                 _errors.Add(e.Message);
             }
-
-        };
-        world.Set(new SystemLanguage("en-US"));
-        world.Set(new BuildSettings(saveScrambleKey: BuildSettings.DefaultSaveScrambleKey));
-        var options = new LaunchOptions { Platform = c.Platform, Seed = c.Seed, StartScene = c.Scene, Modules = c.Modules };
-        world.Set(options);
-        GameContent.Install(world, options);
+        });
         if (_padPlatform)
         {
             Host.Pads.Connect(0, PadStyle.PlayStation, "Monkey pad");

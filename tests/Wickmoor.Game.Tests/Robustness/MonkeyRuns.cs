@@ -34,8 +34,7 @@ internal static class MonkeyRuns
     public static TheoryData<string> Showcases()
     {
         var data = new TheoryData<string>();
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        using var host = TestGame.Start();
         var names = new List<string>(host.World.SceneCatalog.Names);
         names.Sort(StringComparer.Ordinal);
         foreach (var name in names)

@@ -165,7 +165,7 @@ public class SoundBankTests
     [Fact]
     public void WorldBankMakesEachClipOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var bank = SoundBank.Of(host.World);
         Assert.Same(bank.Get(SoundBank.FinalBeep), bank.Get(SoundBank.FinalBeep));
         Assert.Same(bank, SoundBank.Current);

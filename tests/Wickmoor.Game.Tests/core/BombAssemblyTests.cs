@@ -7,14 +7,14 @@ public sealed class BombAssemblyTests
     [Fact]
     public void ThreeModulesOf120SecondsStartTheCountdownAt385Shown0625()
     {
-        using var bomb = new BombFixture(slots: 3);
+        using var bomb = TestBomb.Stage(slots: 3).Start();
 
         Assert.Equal(3, bomb.Modules.Count);
-        Assert.Equal(360, bomb.Manager!.timeTillBoom);
+        Assert.Equal(360, bomb.Manager.timeTillBoom);
         Assert.Equal(385, bomb.Timer.currentTimeLeft);
         Assert.Equal("0625", bomb.Shown);
         Assert.Equal(("06", "25"), (bomb.Helper.frontDigits!.Text, bomb.Helper.backDigits!.Text));
-        Assert.Equal(new[] { 385 }, bomb.Effects.SetUps);
+        Assert.Equal(new[] { 385 }, bomb.FakeEffects.SetUps);
         foreach (var (slot, module) in bomb.Slots.Zip(bomb.Manager.SpawnedModules))
         {
             Assert.Same(slot, module!.SceneObject.Parent);
@@ -28,7 +28,7 @@ public sealed class BombAssemblyTests
     [InlineData(TimeDifficulty.Expert, 45)]
     public void AModuleAddsItsTimeForTheTimeDifficulty(TimeDifficulty time, int seconds)
     {
-        using var bomb = new BombFixture(slots: 4, time: time);
+        using var bomb = TestBomb.Stage(slots: 4).Time(time).Start();
         Assert.All(bomb.Modules, m => Assert.Equal(seconds, m.TimeToDisarm));
         Assert.Equal((4 * seconds) + 25, bomb.Timer.startingTimeTillBoom);
     }
@@ -38,9 +38,9 @@ public sealed class BombAssemblyTests
     {
         // Beginner bombs draw from the normal pool; with most of it missing some slot is bound to hit a gap.
         var missing = new[] { "_Prefabs/ModuleType1", "_Prefabs/ModuleType3", "_Prefabs/ModuleType4", "_Prefabs/ModuleType5", "_Prefabs/ModuleType6" };
-        using var bomb = new BombFixture(slots: 6, missingPaths: missing);
+        using var bomb = TestBomb.Stage(slots: 6).Without(missing).Start();
 
-        var drawn = bomb.Manager!.modulesToSpawn.Take(6).ToList();
+        var drawn = bomb.Manager.modulesToSpawn.Take(6).ToList();
         var absent = drawn.Count(d => missing.Contains(d.LoadPath));
         Assert.True(absent > 0);
         Assert.Equal(6 - absent, bomb.Modules.Count);
@@ -54,33 +54,33 @@ public sealed class BombAssemblyTests
     [Fact]
     public void ACustomGameBuildsItsListInSlotOrder()
     {
-        using var bomb = new BombFixtureWithCustom(new[] { 10, 1, 6 });
+        using var bomb = TestBomb.Stage(slots: 3).Modules(11, 2, 7).Start();
         Assert.Equal(new[] { "_Prefabs/ModuleType11", "_Prefabs/ModuleType2", "_Prefabs/ModuleType7" },
-            bomb.Manager.SpawnedModules.Select(m => bomb.PathOf(m!)));
+            bomb.Manager.SpawnedModules.Select(m => m!.SceneObject.Name));
         Assert.All(bomb.Manager.SpawnedModules, m => Assert.True(m!.isRandomlyGenerated));
-        Assert.Equal((3 * 120) + 25, bomb.Inner.Timer.currentTimeLeft);
+        Assert.Equal((3 * 120) + 25, bomb.Timer.currentTimeLeft);
     }
 
     [Fact]
     public void DisarmingAModuleThatIsNotTheLastZoomsOutAfter12SWithoutSound()
     {
-        using var bomb = new BombFixture(slots: 3);
+        using var bomb = TestBomb.Stage(slots: 3).Start();
         bomb.Modules[0].ResolveDisarm(true);
         bomb.Host.Advance(0.6);
 
-        Assert.Equal(new[] { (1.2f, false) }, bomb.Overlay.ZoomOuts);
-        Assert.Equal(new[] { (2f, -0.2f) }, bomb.Effects.Stress);
+        Assert.Equal(new[] { (1.2f, false) }, bomb.FakeOverlay.ZoomOuts);
+        Assert.Equal(new[] { (2f, -0.2f) }, bomb.FakeEffects.Stress);
     }
 
     [Fact]
     public void TheLastDisarmRunsTheWinOnceAndOpensTheWinScene()
     {
-        using var bomb = new BombFixture(slots: 3);
-        bomb.RunUntilCounting();
+        using var bomb = TestBomb.Stage(slots: 3).Start();
+        bomb.WaitUntilCounting();
         bomb.Host.Advance(3);
         PersistentData.SetInt(PrefsManager.GamesWonKey, 4);
         var camera = bomb.Host.World.Scenes.FindObjectOfType<FakeCamera>()!;
-        var fade = new AnimationClip("fade", 0.5f).AddEvent(0.5f, a => bomb.Manager!.SetWinAnimFinished());
+        var fade = new AnimationClip("fade", 0.5f).AddEvent(0.5f, a => bomb.Manager.SetWinAnimFinished());
         var controller = new AnimatorController();
         controller.AddState("Clear", null);
         controller.AddState("FadeIn", fade);
@@ -94,7 +94,7 @@ public sealed class BombAssemblyTests
         }
         bomb.Host.Advance(0.6);
         bomb.Modules[2].ResolveDisarm(true);
-        bomb.Manager!.CheckForEndGameConditions();
+        bomb.Manager.CheckForEndGameConditions();
 
         Assert.True(bomb.Timer.HasEnded);
         Assert.False(bomb.Raycaster.IsRaycasting);
@@ -104,7 +104,7 @@ public sealed class BombAssemblyTests
         Assert.Equal(351, App.State.SavedOrKilledCivilians);
         Assert.Equal(5, PrefsManager.GetTotalGamesWonCount());
         Assert.Equal(351, PrefsManager.GetTotalSavedCivilians());
-        Assert.Equal(2, bomb.Overlay.ZoomOuts.Count);
+        Assert.Equal(2, bomb.FakeOverlay.ZoomOuts.Count);
 
         var left = bomb.Timer.currentTimeLeft;
         bomb.Host.Advance(1.1);
@@ -118,41 +118,9 @@ public sealed class BombAssemblyTests
         bomb.Host.Advance(1.1);
         Assert.True(panel.IsInState("FadeIn"));
         Assert.Equal("", bomb.Host.World.Scenes.PendingLoad ?? "");
-        Assert.True(bomb.Host.RunUntil(() => bomb.Host.World.Scenes.ActiveScene.Name == ModulesManager.WinSceneName, 2));
+        bomb.Host.WaitUntil(() => bomb.Host.World.Scenes.ActiveScene.Name == ModulesManager.WinSceneName, "the win scene to load", 2);
         Assert.False(bomb.Host.World.App.KeepScreenAwake);
     }
-}
-
-/// <summary>The fixture with a custom module list set before the bomb is assembled.</summary>
-internal sealed class BombFixtureWithCustom : IDisposable
-{
-    public BombFixtureWithCustom(int[] catalogueIndexes)
-    {
-        Inner = new BombFixture(slots: catalogueIndexes.Length, withManager: false);
-        var all = ModuleDefinitions.ModuleListForVersionState;
-        App.State.UseCustomModules = true;
-        App.State.CustomModulesList = catalogueIndexes.Select(i => all[i]).ToList();
-        foreach (var def in all)
-        {
-            var path = def.LoadPath;
-            Inner.Host.World.Templates.Register(path, (w, p) =>
-            {
-                var o = TestModule.Template(w, p);
-                o.Name = path;
-                return o;
-            });
-        }
-        var m = Inner.Host.World.Create("ModulesManager").AddComponent<ModulesManager>(x => x.moduleSlots = Inner.Slots);
-        Inner.Host.Step();
-        Manager = m;
-    }
-
-    public BombFixture Inner { get; }
-    public ModulesManager Manager { get; }
-
-    public string PathOf(Module m) => m.SceneObject.Name;
-
-    public void Dispose() => Inner.Dispose();
 }
 
 internal static class TransformTestExtensions

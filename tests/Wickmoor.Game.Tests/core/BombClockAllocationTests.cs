@@ -9,8 +9,7 @@ public sealed class BombClockAllocationTests
     [Fact]
     public void ACountingSecondAllocatesNothing()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = 1 });
+        using var host = TestGame.Start(seed: 1);
         host.World.Create("Main Camera").AddComponent<Camera>();
         SoundManager.Create(host.World);
         host.World.Templates.Instantiate(BombTemplates.HelperTimerPath);
@@ -27,7 +26,7 @@ public sealed class BombClockAllocationTests
         App.State.UseCustomModules = true;
         App.State.CustomModulesList = new List<ModuleDeffinition> { new("_Test/Quiet", ModuleDifficultyFlag.Normal, "Modules/Test") };
         host.World.Create("ModulesManager").AddComponent<ModulesManager>(m => m.moduleSlots = new[] { slot });
-        Assert.True(host.RunUntil(() => timer.isTimerStarted, 10));
+        host.WaitUntil(() => timer.isTimerStarted, "the countdown to start", 10);
         host.Advance(3);
 
         // Each window holds a whole second: a tick, its sound, new digits. The cleanest of a few counts,

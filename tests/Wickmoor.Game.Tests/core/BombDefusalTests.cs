@@ -15,7 +15,7 @@ public sealed class BombDefusalTests
     [InlineData(3, true)]
     public void TheCodeWiresAndTrapModulesSolvedFromTheManualDefuseTheBomb(int seed, bool wireTableB)
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed, 2, 6, 7);
+        using var game = TestBomb.Scene().Seed(seed).Modules(2, 6, 7).Start();
         var expert = new BombExpert();
         var timer = game.Find<CountDownTimer>();
         var civilians = game.Find<CivilianCasulties>();
@@ -24,7 +24,7 @@ public sealed class BombDefusalTests
         game.RemoveCover();
         var coverOff = game.Host.World.Time.TimeSinceSceneLoad;
         // The countdown starts in step with the ticking; from then on it counts the seconds played.
-        Assert.True(game.Host.RunUntil(() => timer.isTimerStarted, 10));
+        game.Host.WaitUntil(() => timer.isTimerStarted, "the countdown to start", 10);
         var countingFrom = game.Host.World.Time.TimeSinceSceneLoad;
         var timeLeftAtStart = timer.currentTimeLeft;
         Assert.Equal(wireTableB, game.Slotted<ModuleType7>().Module.UsesTableB);
@@ -35,7 +35,7 @@ public sealed class BombDefusalTests
         var lastDisarm = game.Host.World.Time.TimeSinceSceneLoad;
         var counted = (int)(lastDisarm - countingFrom);
 
-        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
         var state = App.State;
         Assert.Equal((int)civilians.startingCivilians, state.SavedOrKilledCivilians);
         Assert.Equal(timer.currentTimeLeft, state.TimeToSpare);
@@ -53,12 +53,12 @@ public sealed class BombDefusalTests
     [Fact]
     public void AWrongWordCostsTenSecondsAndStressAndTheBombIsStillDefused()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, 6, 2, 6, 7);
+        using var game = TestBomb.Scene().Seed(6).Modules(2, 6, 7).Start();
         var expert = new BombExpert();
         game.SkipAndCloseStory();
         game.RemoveCover();
         var timer = game.Find<CountDownTimer>();
-        Assert.True(game.Host.RunUntil(() => timer.isTimerStarted, 10));
+        game.Host.WaitUntil(() => timer.isTimerStarted, "the countdown to start", 10);
         var effects = game.Find<DistractionEffects>();
         var (code, slot) = game.Slotted<ModuleType2>();
         var module = code.GetComponent<Module>()!;
@@ -69,14 +69,14 @@ public sealed class BombDefusalTests
         Dial(game, code, word);
         Turn(game, code.picker5!);
         game.Click(Submit(code));
-        Assert.True(game.Host.RunUntil(() => game.Host.Audio.PlaysOf(SoundBank.DisarmFail).Any(), 2));
+        game.Host.WaitUntil(() => game.Host.Audio.PlaysOf(SoundBank.DisarmFail).Any(), "the wrong word to sound its fail", 2);
         Assert.True(module.isArmed);
         Assert.Equal(timer.currentTimeLeft - module.baseDisarmFailTimePenalty, timer.fastInvokeTargetTimeLeft);
         var target = timer.fastInvokeTargetTimeLeft;
         var stress = effects.targetStress;
 
         // The clock runs the seconds off, then counts on from there; the stress target jumps.
-        Assert.True(game.Host.RunUntil(() => timer.currentTimeLeft <= target, 4));
+        game.Host.WaitUntil(() => timer.currentTimeLeft <= target, "the clock to run the penalty off", 4);
         Assert.InRange(timer.currentTimeLeft, target - 1, target);
         Assert.True(effects.targetStress >= stress + module.baseDisarmFailStressPenalty, $"Stress {stress} -> {effects.targetStress}");
 
@@ -88,7 +88,7 @@ public sealed class BombDefusalTests
         SolveWires(game, expert);
         SolveTrap(game, expert);
 
-        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
         Assert.Single(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
         Assert.Equal(timer.currentTimeLeft, App.State.TimeToSpare);
         Assert.InRange(App.State.TimeToSpare, 1, target - 1);
@@ -97,19 +97,19 @@ public sealed class BombDefusalTests
     [Fact]
     public void TheFifteenButtonsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, 4, 5, 2, 7);
+        using var game = TestBomb.Scene().Seed(4).Modules(5, 2, 7).Start();
         var expert = new BombExpert();
         game.SkipAndCloseStory();
         game.RemoveCover();
         SolveLight(game, expert);
         SolveCode(game, expert);
         SolveWires(game, expert);
-        Assert.True(game.Host.RunUntil(() => game.Manager.WinAnimFinished, 15));
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
         Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
         Assert.False(game.Overlay.HasExploded);
     }
 
-    private static void SolveLight(BombGame game, BombExpert expert)
+    private static void SolveLight(TestBomb game, BombExpert expert)
     {
         var (light, slot) = game.Slotted<ModuleType5>();
         game.ZoomOnto(slot);
@@ -121,7 +121,7 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(light.GetComponent<Module>()!);
     }
 
-    private static void SolveCode(BombGame game, BombExpert expert)
+    private static void SolveCode(TestBomb game, BombExpert expert)
     {
         var (code, slot) = game.Slotted<ModuleType2>();
         game.ZoomOnto(slot);
@@ -130,7 +130,7 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(code.GetComponent<Module>()!);
     }
 
-    private static void SolveWires(BombGame game, BombExpert expert)
+    private static void SolveWires(TestBomb game, BombExpert expert)
     {
         var (wires, slot) = game.Slotted<ModuleType7>();
         game.ZoomOnto(slot);
@@ -155,7 +155,7 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(wires.GetComponent<Module>()!);
     }
 
-    private static void SolveTrap(BombGame game, BombExpert expert)
+    private static void SolveTrap(TestBomb game, BombExpert expert)
     {
         var (trap, slot) = game.Slotted<ModuleType6>();
         var hold = expert.TrapHoldSeconds(game.Host.World.Localization);
@@ -170,7 +170,7 @@ public sealed class BombDefusalTests
     }
 
     /// <summary>Turns each picker up until it shows its letter of the word.</summary>
-    private static void Dial(BombGame game, ModuleType2 code, string word)
+    private static void Dial(TestBomb game, ModuleType2 code, string word)
     {
         for (var k = 0; k < 5; k++)
         {
@@ -183,7 +183,7 @@ public sealed class BombDefusalTests
         }
     }
 
-    private static void Turn(BombGame game, Type2Picker picker) =>
+    private static void Turn(TestBomb game, Type2Picker picker) =>
         game.Click(picker.SceneObject.Find("ArrowUp")!.Transform.Position2D);
 
     private static System.Numerics.Vector2 Submit(ModuleType2 code) =>

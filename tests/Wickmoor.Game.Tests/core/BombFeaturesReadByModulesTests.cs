@@ -14,8 +14,7 @@ public sealed class BombFeaturesReadByModulesTests
     [InlineData(6)]
     public void TheWiresModuleLaysOutFromTheTableOfTheDrawnExplosiveLabel(int seed)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = seed, Modules = new[] { 7 } });
+        using var host = TestGame.Start(seed: seed, modules: new[] { 7 });
         Assert.True(host.LoadScene(BombSceneLayout.BeginnerScene));
         host.RunFrames(3);
 

@@ -10,7 +10,7 @@ public sealed class BombInterfaceTests
     [Fact]
     public void ButtonsTextsAndTheStoryAreDrawnOnTheScreenNotThroughTheBlurredCamera()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 21, withModules: false);
+        using var game = TestBomb.Scene().Seed(21).NoModules().Start();
         game.SkipAndCloseStory();
         var camera = game.Object("MainCamera").GetComponent<Camera>()!;
         camera.Effects.Blur = 1f;
@@ -43,7 +43,7 @@ public sealed class BombInterfaceTests
     [Fact]
     public void TheBreathingButtonMovesBetweenTheInactiveAndTheInteractiveLayerAndIsHeldThroughTheInterface()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 23, withModules: false);
+        using var game = TestBomb.Scene().Seed(23).NoModules().Start();
         game.SkipAndCloseStory();
         var button = game.Find<ReduceStressButton>(true);
         Assert.Equal(BombLayers.Inactive, button.SceneObject.Layer);
@@ -80,7 +80,7 @@ public sealed class BombInterfaceTests
     [InlineData(Blast.TimeUpWhileZoomedIn)]
     public void TheExplosionCoversTheInterfaceAndTheQuitButtonIsGoneAtOnce(Blast how)
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 25, withModules: true);
+        using var game = TestBomb.Scene().Seed(25).LitButtonModules().Start();
         game.SkipAndCloseStory();
         var overlay = game.Overlay;
         game.Host.RunFrames(40);
@@ -93,9 +93,9 @@ public sealed class BombInterfaceTests
                 break;
             case Blast.QuitInTheDialog:
                 game.Click(game.Object("QuitButton").Transform.Position2D);
-                Assert.True(game.Host.RunUntil(() => overlay.QuitDialogShown, 1));
+                game.Host.WaitUntil(() => overlay.QuitDialogShown, "the quit dialog to show", 1);
                 game.Click(game.Object("YesQuit").Transform.Position2D);
-                Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 1));
+                game.Host.WaitUntil(() => overlay.HasExploded, "yes to blow the bomb up", 1);
                 break;
             case Blast.RightAfterZoomingOut:
                 game.RemoveCover();
@@ -107,7 +107,7 @@ public sealed class BombInterfaceTests
             case Blast.TimeUpWhileZoomedIn:
                 game.RemoveCover();
                 game.ZoomOnto(game.Manager.moduleSlots[0]);
-                Assert.True(game.Host.RunUntil(() => overlay.HasExploded, 600));
+                game.Host.WaitUntil(() => overlay.HasExploded, "the time to run out and the bomb to explode", 600);
                 break;
         }
         var fireballSeen = false;
@@ -157,7 +157,7 @@ public sealed class BombInterfaceTests
     [InlineData(BombSceneLayout.ExpertScene, 2560, 1080)]
     public void TheInterfaceAndTheCoverHintLeaveTheCaseAndTheFeaturesStripUncovered(string scene, int width, int height)
     {
-        using var game = BombGame.Start(scene, seed: 27, withModules: true, width, height);
+        using var game = TestBomb.Scene(scene).Seed(27).LitButtonModules().Screen(width, height).Start();
         game.SkipAndCloseStory();
         var loc = game.Host.World.Localization;
         var texts = new[] { loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), loc.Translate("Bomb/COVER_HINT") };

@@ -5,10 +5,10 @@ namespace Wickmoor.Tests.Core;
 public sealed class CountDownTimerTests
 {
     /// <summary>Sets the clock to <paramref name="seconds"/> left (by the set-up, which adds 25) and starts it.</summary>
-    private static BombFixture Counting(int seconds, bool coverOff, float frameStep = 1f / 60f)
+    private static TestBomb Counting(int seconds, bool coverOff, float frameStep = 1f / 60f)
     {
-        var bomb = new BombFixture(slots: 1, frameStep: frameStep);
-        bomb.RunUntilCounting();
+        var bomb = TestBomb.Stage(slots: 1).FrameStep(frameStep).Start();
+        bomb.WaitUntilCounting();
         bomb.Timer.SetUpTimer(seconds - CountDownTimer.ExtraSeconds);
         bomb.Timer.StartTimer();
         if (coverOff)
@@ -19,14 +19,14 @@ public sealed class CountDownTimerTests
         return bomb;
     }
 
-    private static void RunTo(BombFixture bomb, int left) =>
-        Assert.True(bomb.Host.RunUntil(() => bomb.Timer.currentTimeLeft <= left, 400), $"never reached {left}");
+    private static void RunTo(TestBomb bomb, int left) =>
+        bomb.Host.WaitUntil(() => bomb.Timer.currentTimeLeft <= left, $"the clock to reach {left}", 400);
 
     [Fact]
     public void TicksAlternateAAndBStartingWithAMuffledAtAFifthOfTheVolume()
     {
-        using var bomb = new BombFixture(slots: 3);
-        bomb.RunUntilCounting();
+        using var bomb = TestBomb.Stage(slots: 3).Start();
+        bomb.WaitUntilCounting();
         bomb.Host.Audio.Clear();
         bomb.Host.Advance(4.05);
 
@@ -34,7 +34,7 @@ public sealed class CountDownTimerTests
         Assert.Equal(new[] { SoundBank.MuffledTickA, SoundBank.MuffledTickB, SoundBank.MuffledTickA, SoundBank.MuffledTickB }, ticks.Select(t => t.Clip));
         Assert.All(ticks, t => Assert.Equal(CountDownTimer.TickVolume, t.Volume, 4));
         Assert.Equal(385 - 4, bomb.Timer.currentTimeLeft);
-        Assert.Equal(1, bomb.Effects.Starts);
+        Assert.Equal(1, bomb.FakeEffects.Starts);
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public sealed class CountDownTimerTests
     [InlineData(false)]
     public void RemovingTheCoverKeepsTheLetterOfTheNextTick(bool nextIsA)
     {
-        using var bomb = new BombFixture(slots: 3);
-        bomb.RunUntilCounting();
+        using var bomb = TestBomb.Stage(slots: 3).Start();
+        bomb.WaitUntilCounting();
         bomb.Host.Advance(nextIsA ? 2.05 : 1.05);
         bomb.Host.Audio.Clear();
 
@@ -96,14 +96,14 @@ public sealed class CountDownTimerTests
         using var bomb = Counting(2, coverOff: false);
         RunTo(bomb, 0);
         Assert.Equal("0000", bomb.Shown);
-        Assert.Empty(bomb.Overlay.Explosions);
+        Assert.Empty(bomb.FakeOverlay.Explosions);
         var ticks = bomb.Host.Audio.Plays.Count(p => p.Clip.StartsWith("tick_", StringComparison.Ordinal));
         Assert.Equal(1, ticks);
         bomb.Host.Advance(1.05);
-        Assert.Equal(new[] { false }, bomb.Overlay.Explosions);
+        Assert.Equal(new[] { false }, bomb.FakeOverlay.Explosions);
         Assert.Single(bomb.Plays(SoundBank.BombArm));
         bomb.Host.Advance(2);
-        Assert.Single(bomb.Overlay.Explosions);
+        Assert.Single(bomb.FakeOverlay.Explosions);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class CountDownTimerTests
         bomb.Host.Advance(0.5);
         Assert.InRange(bomb.Timer.currentTimeLeft, 93, 97);
         Assert.False(bomb.Subtraction.isActive);
-        Assert.True(bomb.Host.RunUntil(() => bomb.Timer.currentTimeLeft <= 90, 1));
+        bomb.Host.WaitUntil(() => bomb.Timer.currentTimeLeft <= 90, "the clock to reach 90", 1);
         Assert.Equal(89, bomb.Timer.currentTimeLeft);
         Assert.Equal("0129", bomb.Shown);
         Assert.Contains(fast.Voice, bomb.Host.Audio.Stops);
@@ -148,7 +148,7 @@ public sealed class CountDownTimerTests
         Assert.True(bomb.Helper.Animator!.GetBool(HelperTimer.LargeDigitsBool));
         bomb.Host.Advance(1.5);
         Assert.InRange(bomb.Timer.currentTimeLeft, 85, 95);
-        Assert.True(bomb.Host.RunUntil(() => bomb.Timer.currentTimeLeft < 80, 1.5));
+        bomb.Host.WaitUntil(() => bomb.Timer.currentTimeLeft < 80, "the clock to go below 80", 1.5);
         Assert.Equal(79, bomb.Timer.currentTimeLeft);
         Assert.False(bomb.Helper.Animator.GetBool(HelperTimer.LargeDigitsBool));
         bomb.Host.Advance(0.5);
@@ -161,11 +161,11 @@ public sealed class CountDownTimerTests
         using var bomb = Counting(8, coverOff: false);
         bomb.Host.Step();
         bomb.Timer.SubtractTimeOnFail(10);
-        Assert.Equal(new[] { false }, bomb.Overlay.Explosions);
+        Assert.Equal(new[] { false }, bomb.FakeOverlay.Explosions);
         Assert.Single(bomb.Plays(SoundBank.BombArm));
         bomb.Host.Advance(2);
         Assert.Empty(bomb.Plays(SoundBank.FastTime));
-        Assert.Single(bomb.Overlay.Explosions);
+        Assert.Single(bomb.FakeOverlay.Explosions);
     }
 
     [Fact]
@@ -174,12 +174,12 @@ public sealed class CountDownTimerTests
         using var bomb = Counting(300, coverOff: false, frameStep: 1f / 30f);
         bomb.Host.Step();
         bomb.Timer.SubtractTimeOnFail(299);
-        Assert.Empty(bomb.Overlay.Explosions);
-        Assert.True(bomb.Host.RunUntil(() => bomb.Overlay.Explosions.Count > 0, 5));
+        Assert.Empty(bomb.FakeOverlay.Explosions);
+        bomb.Host.WaitUntil(() => bomb.FakeOverlay.Explosions.Count > 0, "the explosion", 5);
         Assert.True(bomb.Timer.currentTimeLeft <= 0);
         Assert.False(bomb.Subtraction.isActive);
         bomb.Host.Advance(2);
-        Assert.Single(bomb.Overlay.Explosions);
+        Assert.Single(bomb.FakeOverlay.Explosions);
     }
 
     [Fact]
@@ -191,13 +191,13 @@ public sealed class CountDownTimerTests
         bomb.Timer.SubtractTimeOnFail(200);
         bomb.Host.Advance(3);
         Assert.Equal(left, bomb.Timer.currentTimeLeft);
-        Assert.Empty(bomb.Overlay.Explosions);
+        Assert.Empty(bomb.FakeOverlay.Explosions);
     }
 
     [Fact]
     public void TheDefuseTimeRunsFromCoverRemovalToTheRecord()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         bomb.Host.Advance(2);
         bomb.Defuse.StartTimer();
         bomb.Host.Advance(3);

@@ -95,7 +95,7 @@ public sealed class MenuBackgroundTicksTests
     [Fact]
     public void ABombSceneWithoutMenuTicksMakesItsOwn()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         Assert.NotNull(bomb.Ticks);
         Assert.Single(bomb.Plays(SoundBank.ClockTicks));
         Assert.Empty(bomb.Plays(SoundBank.MenuMusic));

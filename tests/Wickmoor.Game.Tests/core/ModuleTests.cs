@@ -8,7 +8,7 @@ public sealed class ModuleTests
     [Fact]
     public void TwoCorrectAnswersWithinHalfASecondDisarmOnce()
     {
-        using var bomb = new BombFixture(slots: 3);
+        using var bomb = TestBomb.Stage(slots: 3).Start();
         var module = bomb.Modules[0];
         module.ResolveDisarm(true);
         bomb.Host.Advance(0.2);
@@ -23,7 +23,7 @@ public sealed class ModuleTests
         Assert.Equal(1f, sound.Volume);
         Assert.InRange(sound.Pitch, 0.9f, 1.1f);
         Assert.Equal(1, module.GetComponent<TestModule>()!.Disarmed);
-        Assert.Single(bomb.Overlay.ZoomOuts);
+        Assert.Single(bomb.FakeOverlay.ZoomOuts);
         bomb.Host.Step();
         Assert.True(module.armedIndicatorAnim!.IsInState("Disarmed"));
     }
@@ -31,8 +31,8 @@ public sealed class ModuleTests
     [Fact]
     public void AWrongAnswerThenARightOneBothGiveFeedbackAndThePenaltyIsTaken()
     {
-        using var bomb = new BombFixture(slots: 3);
-        bomb.RunUntilCounting();
+        using var bomb = TestBomb.Stage(slots: 3).Start();
+        bomb.WaitUntilCounting();
         var module = bomb.Modules[1];
         var before = bomb.Timer.fastInvokeTargetTimeLeft;
         module.ResolveDisarm(false);
@@ -45,14 +45,14 @@ public sealed class ModuleTests
         Assert.Single(bomb.Plays(SoundBank.Disarm));
         Assert.Equal(before - 10, bomb.Timer.fastInvokeTargetTimeLeft);
         Assert.False(module.isArmed);
-        Assert.Equal(new[] { (0.5f, 0.05f), (2f, -0.2f) }, bomb.Effects.Stress);
+        Assert.Equal(new[] { (0.5f, 0.05f), (2f, -0.2f) }, bomb.FakeEffects.Stress);
     }
 
     [Fact]
     public void CustomFailureValuesReplaceTheBaseOnes()
     {
-        using var bomb = new BombFixture(slots: 3);
-        bomb.RunUntilCounting();
+        using var bomb = TestBomb.Stage(slots: 3).Start();
+        bomb.WaitUntilCounting();
         var before = bomb.Timer.fastInvokeTargetTimeLeft;
         bomb.Modules[0].ResolveDisarm(false, 1.5f, 30, 0.2f);
         bomb.Host.Advance(1.4);
@@ -61,7 +61,7 @@ public sealed class ModuleTests
         Assert.Single(bomb.Plays(SoundBank.DisarmFail));
         // The clock went on ticking during the delay: thirty seconds and the ones that passed.
         Assert.InRange(before - bomb.Timer.fastInvokeTargetTimeLeft, 30, 32);
-        Assert.Equal(new[] { (0.5f, 0.2f) }, bomb.Effects.Stress);
+        Assert.Equal(new[] { (0.5f, 0.2f) }, bomb.FakeEffects.Stress);
         bomb.Host.Step();
         Assert.True(bomb.Modules[0].armedIndicatorAnim!.IsInState("DisarmFail"));
     }
@@ -69,7 +69,7 @@ public sealed class ModuleTests
     [Fact]
     public void ClickablePartsFollowTheZoomOnLayers2And9WithTheirFocus()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         var module = bomb.Modules[0];
         var button = module.SceneObject.Find("Button")!;
         var focus = button.GetComponent<FocusableBombElement>()!;
@@ -94,7 +94,7 @@ public sealed class ModuleTests
     [Fact]
     public void ArmLightsStartPulsingWithinTwoSecondsEachOnItsOwnDelay()
     {
-        using var bomb = new BombFixture(slots: 6);
+        using var bomb = TestBomb.Stage(slots: 6).Start();
         var lights = bomb.Slots.Select(s => s.Find(Module.ArmIndicatorName)!.GetComponent<Animator>()!).ToList();
         var started = new double[lights.Count];
         for (var f = 0; f < 130; f++)

@@ -10,8 +10,7 @@ public sealed class StressAndStoryTests
     [InlineData(3)]
     public void A385SecondBombRisesByOne325thAndFailsItsLightBetween38And308(int seed)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = seed });
+        using var host = TestGame.Start(seed: seed);
         var effects = host.World.Create("Effects").AddComponent<DistractionEffects>();
         effects.DistractionSetUp(385);
         Assert.Equal(1f / 325f, effects.stressIncrementRate, 6);
@@ -29,8 +28,7 @@ public sealed class StressAndStoryTests
     [Fact]
     public void TheStressFollowsItsTargetWithoutOvershooting()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World);
+        using var host = TestGame.Start();
         var effects = host.World.Create("Effects").AddComponent<DistractionEffects>();
         effects.DistractionSetUp(60);
         effects.targetStress = 0.5f;
@@ -45,7 +43,7 @@ public sealed class StressAndStoryTests
     [Fact]
     public void ABreathHeldThreeThenFourSecondsIsComplete()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 21, withModules: false);
+        using var game = TestBomb.Scene().Seed(21).NoModules().Start();
         game.SkipAndCloseStory();
         var button = game.Find<ReduceStressButton>(true);
         var effects = game.Find<DistractionEffects>();
@@ -70,7 +68,7 @@ public sealed class StressAndStoryTests
     [Fact]
     public void TheFlashlightIsFixedWithOneTapPerText()
     {
-        using var game = BombGame.Start(BombSceneLayout.BeginnerScene, seed: 23, withModules: false);
+        using var game = TestBomb.Scene().Seed(23).NoModules().Start();
         game.SkipAndCloseStory();
         var button = game.Find<FlashlightStatusButton>(true);
         button.SetActive(true, 10f);
@@ -88,8 +86,7 @@ public sealed class StressAndStoryTests
     [InlineData(TimeDifficulty.Normal, new[] { "NORMAL_MALL", "BIG_SHIP", "SMALL_STADIUM" })]
     public void TheVenueComesFromTheTimeDifficulty(TimeDifficulty difficulty, string[] venues)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = 4 });
+        using var host = TestGame.Start(seed: 4);
         var seen = new HashSet<string>();
         for (var i = 0; i < 200; i++)
         {
@@ -101,8 +98,7 @@ public sealed class StressAndStoryTests
     [Fact]
     public void WithoutEvacuationTheSmallAirplaneKeepsEveryoneAboard()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = 8 });
+        using var host = TestGame.Start(seed: 8);
         var civilians = host.World.Create("Civilians").AddComponent<CivilianCasulties>();
         var plane = Venues.All.Single(v => v.VenueName == "SMALL_AIRPLANE");
         civilians.CivilianSetup(plane);
@@ -115,8 +111,7 @@ public sealed class StressAndStoryTests
     [Fact]
     public void TheSmallMallEvacuatesDownToItsFloor()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Seed = 10 });
+        using var host = TestGame.Start(seed: 10);
         var civilians = host.World.Create("Civilians").AddComponent<CivilianCasulties>();
         civilians.CivilianSetup(Venues.All[0]);
         Assert.InRange(civilians.finalCivCasulties, 9, 27);
@@ -131,8 +126,7 @@ public sealed class StressAndStoryTests
     [InlineData(new[] { 2, 2, 13, 0, 5 }, 2)]
     public void TheModulesFlagMakesTheNextBombCustom(int[] numbers, int kept)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.World, new LaunchOptions { Modules = numbers });
+        using var host = TestGame.Start(modules: numbers);
         Assert.True(App.State.UseCustomModules);
         Assert.Equal(kept, App.State.CustomModulesList.Count);
         Assert.Equal("_Prefabs/ModuleType2", App.State.CustomModulesList[0].LoadPath);

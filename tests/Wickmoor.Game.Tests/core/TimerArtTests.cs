@@ -60,7 +60,7 @@ public sealed class TimerArtTests
     [Fact]
     public void TheSubtractionFrameStaysHiddenUntilTheDisplayShows()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         var frame = bomb.Subtraction.SceneObject.Find("Frame")!.GetComponent<SpriteRenderer>()!;
         bomb.Host.RunFrames(3);
         Assert.Equal(0f, frame.Color.A);

@@ -7,7 +7,7 @@ public sealed class TimerDisplaysTests
     [Fact]
     public void TheHelperTimerAppearsAfterItsDelayAndADisableCancelsAPendingEnable()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         var anim = bomb.Helper.Animator!;
         bomb.Helper.EnableDelayed(1f);
         bomb.Host.Advance(0.9);
@@ -25,7 +25,7 @@ public sealed class TimerDisplaysTests
     [Fact]
     public void TheHelperTimerBlinksAndEnlargesItsDigits()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         var anim = bomb.Helper.Animator!;
         bomb.Helper.EnableDelayed(0f);
         bomb.Host.Advance(0.5);
@@ -46,7 +46,7 @@ public sealed class TimerDisplaysTests
     [Fact]
     public void TheLargeDisplayHiddenForGoodNeverShowsAgainButStillSounds()
     {
-        using var bomb = new BombFixture(slots: 1);
+        using var bomb = TestBomb.Stage(slots: 1).Start();
         bomb.Subtraction.Activate();
         Assert.True(bomb.Subtraction.isActive);
         bomb.Host.Advance(0.5);
@@ -65,7 +65,7 @@ public sealed class TimerDisplaysTests
     [Fact]
     public void TheTimerDrawsFourLitDigitsOverTheirUnlitSegments()
     {
-        using var bomb = new BombFixture(slots: 3);
+        using var bomb = TestBomb.Stage(slots: 3).Start();
         var sprites = bomb.Host.Renderer.Sprites().Select(c => c.Sprite!.Name).ToList();
         Assert.Equal(4, sprites.Count(n => n == "timer_digit_off"));
         Assert.Contains("timer_digit_6", sprites);

@@ -11,7 +11,7 @@ public class InputArtTests
     [Fact]
     public void TheCursorsHotSpotIsTheArrowsTip()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var image = InputArt.For(host.World).Cursor.Rasterize();
         var hot = InputArt.CursorHotSpot;
         int hx = (int)hot.X, hy = (int)hot.Y;
@@ -64,7 +64,7 @@ public class InputArtTests
     [Fact]
     public void TheFrameCornersStayInsideTheirNineSliceBorder()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var sprite = InputArt.For(host.World).FrameCorners;
         var image = sprite.Rasterize();
         var b = sprite.Border;
@@ -84,7 +84,7 @@ public class InputArtTests
     [Fact]
     public void TheRectangularGlowsEdgesStretchWithoutChanging()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var sprite = InputArt.For(host.World).RectGlow;
         var image = sprite.Rasterize();
         var b = sprite.Border;
@@ -106,7 +106,7 @@ public class InputArtTests
     [InlineData("CircGlowBig")]
     public void TheGlowShowsOnDarkAndOnLightParts(string which)
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var art = InputArt.For(host.World);
         var sprite = which switch
         {
@@ -125,7 +125,7 @@ public class InputArtTests
     [Fact]
     public void TheSparkIsLightAndLargeEnoughToSee()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var image = InputArt.For(host.World).Particle.Rasterize();
         Assert.True(Extreme(image, DarkBackground, max: true) > 0.9f);
         Assert.True(InkCount(image) > image.Width * image.Height / 8);

@@ -43,8 +43,7 @@ internal sealed class FocusKeys
     public void FocusOnto(Component part)
     {
         var target = part.GetComponent<FocusableElement>() ?? throw new InvalidOperationException($"{part.Name} cannot take the focus.");
-        Assert.True(_host.RunUntil(() => Focus is not null && FocusNavigationManager.I!.ViableFocusTargets.Contains(target), 3),
-            $"{target.Name} never became a focus target; focus on {Focus?.Name}");
+        _host.WaitUntil(() => Focus is not null && FocusNavigationManager.I!.ViableFocusTargets.Contains(target), $"{target.Name} to become a focus target", 3, () => $"The focus is on {Focus?.Name}.");
         for (var i = 0; i < 16 && Focus != target; i++)
         {
             var d = target.Position - Focus!.Position;

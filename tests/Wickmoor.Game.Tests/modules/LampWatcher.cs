@@ -14,10 +14,10 @@ internal static class LampWatcher
         double Stretch(bool lit)
         {
             var from = host.World.Time.Time;
-            Assert.True(host.RunUntil(() => morse.IsLit != lit, 3), "the lamp stopped flashing");
+            host.WaitUntil(() => morse.IsLit != lit, $"the lamp to turn {(lit ? "off" : "on")}", 3);
             return host.World.Time.Time - from;
         }
-        Assert.True(host.RunUntil(() => !morse.IsLit, 3));
+        host.WaitUntil(() => !morse.IsLit, "the lamp to go dark", 3);
         while (Stretch(lit: false) < 1.2)
         {
             Stretch(lit: true);

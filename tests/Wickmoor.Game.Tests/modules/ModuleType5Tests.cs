@@ -29,7 +29,7 @@ public class ModuleType5Tests
         var morse = Module5(stage).morse!;
         var stretches = new List<(bool, double, double)>();
         var host = stage.Host;
-        Assert.True(host.RunUntil(() => morse.IsLit, 5), "the lamp never lit");
+        host.WaitUntil(() => morse.IsLit, "the lamp to light", 5);
         var lit = true;
         var since = host.World.Time.Time;
         var end = since + seconds;
@@ -79,7 +79,7 @@ public class ModuleType5Tests
         using var stage = Stage(example: "T/0000/11100 00000 00000");
         var morse = Module5(stage).morse!;
         var host = stage.Host;
-        Assert.True(host.RunUntil(() => morse.IsLit, 5));
+        host.WaitUntil(() => morse.IsLit, "the lamp to light", 5);
         host.Advance(0.34);
         Assert.True(morse.IsLit);
         // A frame as long as the clock allows (a third of a second) just before the flash should end.
@@ -88,7 +88,7 @@ public class ModuleType5Tests
         host.FrameStep = 1f / 60f;
         Assert.False(morse.IsLit);
         var darkFrom = host.World.Time.Time;
-        Assert.True(host.RunUntil(() => morse.IsLit, 3));
+        host.WaitUntil(() => morse.IsLit, "the lamp to light", 3);
         Assert.InRange(host.World.Time.Time - darkFrom, 0.39, 0.42);
         Assert.All(Watch(stage, 6), s => Assert.True(s.Seconds > 0.38, $"a stretch of {s.Seconds:0.000} s"));
     }

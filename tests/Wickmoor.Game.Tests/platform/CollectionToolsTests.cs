@@ -15,7 +15,7 @@ public class CollectionToolsTests
     [Fact]
     public void AShuffleIsFisherYatesFromTheEnd()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         RandomSource.Seed(42);
         var shuffled = CollectionTools.InitializeIntArrayAndShuffle(6);
 
@@ -42,7 +42,7 @@ public class CollectionToolsTests
     [Fact]
     public void ShortListsDrawNothing()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         RandomSource.Seed(3);
         var reference = RandomSource.NextInt(0, 1000);
         RandomSource.Seed(3);
@@ -55,7 +55,7 @@ public class CollectionToolsTests
     [Fact]
     public void TwoElementsSwapHalfTheTime()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         RandomSource.Seed(11);
         var swapped = 0;
         for (var i = 0; i < 4000; i++)

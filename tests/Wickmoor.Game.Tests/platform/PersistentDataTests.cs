@@ -83,8 +83,7 @@ public class PersistentDataTests
     [Fact]
     public void AReadBeforeAnyInitChoosesTheBackEnd()
     {
-        using var host = new HeadlessHost();
-        host.World.Set(new LaunchOptions { Platform = "Android" });
+        using var host = TestGame.Start("Android", install: false);
         host.Storage.SetInt("inputPointsCount", 5);
         Assert.Null(PersistentData.CurrentTool);
         Assert.Equal(5, PersistentData.GetInt("inputPointsCount", 0));

@@ -12,7 +12,7 @@ public class PlatformTests
     public void TheHostSystemNamesTheBuildPlatform(string osFamily, PlatformType expected)
     {
         Assert.Equal(expected, PlatformState.FromHost(osFamily));
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start(platform: null, install: false);
         host.World.App.OsFamily = osFamily;
         Assert.Equal(expected, Platform.Current);
     }
@@ -63,9 +63,7 @@ public class PlatformTests
     [InlineData("Undefined")]
     public void AnUnknownPlatformNameIsLoggedAndTheHostPlatformIsUsed(string name)
     {
-        using var host = new HeadlessHost();
-        host.World.App.OsFamily = "Windows";
-        GameContent.Install(host.World, new LaunchOptions { Platform = name });
+        using var host = TestGame.Start(name, beforeInstall: h => h.World.App.OsFamily = "Windows");
         Assert.Equal(PlatformType.PC, Platform.Current);
         Assert.True(host.Logged($"Unknown platform '{name}'; running as PC."));
     }

@@ -18,13 +18,13 @@ public class RandomSourceTests
     public void ASeedFixesTheDrawsAndEachWorldStartsDifferently()
     {
         int[] seededA, seededB, freshA, freshB;
-        using (var host = new HeadlessHost())
+        using (var host = TestGame.Start())
         {
             freshA = Draws(8);
             RandomSource.Seed(1234);
             seededA = Draws(8);
         }
-        using (var host = new HeadlessHost())
+        using (var host = TestGame.Start())
         {
             freshB = Draws(8);
             RandomSource.Seed(1234);
@@ -38,12 +38,11 @@ public class RandomSourceTests
     public void TheSeedOfTheCommandLineIsApplied()
     {
         int[] viaOptions, direct;
-        using (var host = TestGame.Start())
+        using (var host = TestGame.Start(seed: 77))
         {
-            GameContent.Install(host.World, new LaunchOptions { Seed = 77 });
             viaOptions = Draws(5);
         }
-        using (var host = new HeadlessHost())
+        using (var host = TestGame.Start())
         {
             RandomSource.Seed(77);
             direct = Draws(5);
@@ -58,7 +57,7 @@ public class RandomSourceTests
     [InlineData(int.MinValue, int.MinValue + 3)]
     public void IntegerDrawsExcludeTheirMaximumAndReachEveryOtherValue(int min, int max)
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         RandomSource.Seed(5);
         var seen = new HashSet<int>();
         for (var i = 0; i < 2000; i++)
@@ -73,7 +72,7 @@ public class RandomSourceTests
     [Fact]
     public void EqualBoundsGiveTheLowerOne()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         Assert.Equal(7, RandomSource.NextInt(7, 7));
         Assert.Throws<ArgumentOutOfRangeException>(() => RandomSource.NextInt(7, 6));
     }
@@ -81,7 +80,7 @@ public class RandomSourceTests
     [Fact]
     public void FloatDrawsStayWithinBothEnds()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         RandomSource.Seed(9);
         double sum = 0;
         for (var i = 0; i < 20000; i++)
