@@ -11,6 +11,7 @@ public sealed class SceneManager
     private const int TeardownPasses = 8;
     private readonly GameWorld _world;
     private string? _pending;
+    private SceneLoadOperation? _async;
 
     internal SceneManager(GameWorld world)
     {
@@ -38,7 +39,25 @@ public sealed class SceneManager
             return false;
         }
         _pending = name;
+        _async = null;
         return true;
+    }
+
+    /// <summary>
+    /// Starts a load that prepares over the next frame and waits for its
+    /// <see cref="SceneLoadOperation.AllowSceneActivation"/>; a newer load of either kind replaces it.
+    /// Unknown names are logged and give null.
+    /// </summary>
+    public SceneLoadOperation? LoadAsync(string name)
+    {
+        if (!_world.SceneCatalog.Contains(name))
+        {
+            _world.Log.Error($"No scene is registered as '{name}'.");
+            return null;
+        }
+        _pending = null;
+        _async = new SceneLoadOperation(name);
+        return _async;
     }
 
     /// <summary>Loads a scene at once (start-up and tests, outside a frame).</summary>
@@ -50,6 +69,7 @@ public sealed class SceneManager
             return false;
         }
         _pending = null;
+        _async = null;
         var old = ActiveScene;
         SceneUnloading?.Invoke(old);
         _world.Lifecycle.ProcessDestroys();
@@ -116,6 +136,24 @@ public sealed class SceneManager
         if (_pending is { } name)
         {
             LoadNow(name);
+            return;
+        }
+        if (_async is not { } op)
+        {
+            return;
+        }
+        if (op.Progress < SceneLoadOperation.PreparedProgress)
+        {
+            op.Progress = SceneLoadOperation.PreparedProgress;
+            return;
+        }
+        if (op.AllowSceneActivation)
+        {
+            _async = null;
+            if (LoadNow(op.SceneName))
+            {
+                op.Complete();
+            }
         }
     }
 }

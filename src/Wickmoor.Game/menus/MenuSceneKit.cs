@@ -1,0 +1,81 @@
+using System.Numerics;
+using Lattice.GameInput;
+using Lattice.UI;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// What every menu scene is built on: its camera with the interface ray caster, the input and focus
+/// services, the sound manager, the drawn cursor, and an overlay canvas with a fitted content frame.
+/// </summary>
+internal static class MenuSceneKit
+{
+    public sealed record Parts(Camera Camera, Canvas Canvas, SceneObject Root, MenuLayoutFrame Frame);
+
+    /// <param name="wide">The content box of the wide arrangement, in reference pixels.</param>
+    /// <param name="tall">The stacked arrangement's box; zero when the wide one also serves tall windows.</param>
+    public static Parts Build(Scene scene, Vector2 wide, Vector2 tall = default, Color? background = null, float maxScale = 2.2f)
+    {
+        var world = scene.World;
+        if (Lattice.Audio.SoundManager.Instance is null)
+        {
+            world.Templates.Instantiate(BombTemplates.SoundManagerPath);
+        }
+        _ = LTC_GlobalInputListener.I;
+        _ = MenuNavigation.I;
+        _ = FocusNavigationManager.I;
+        _ = VirtualPointer.I;
+
+        var cameraObject = world.Create("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 5f;
+            c.BackgroundColor = background ?? MenuStyle.Backdrop;
+        });
+        cameraObject.AddComponent<LTC_Raycaster>();
+        PointerTemplates.SoftwareCursor(world, InputArt.For(world));
+
+        var canvas = InterfaceBuilder.Canvas(world, "Canvas");
+        var frameRt = InterfaceBuilder.Node("Frame", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, wide);
+        var frame = frameRt.SceneObject.AddComponent<MenuLayoutFrame>(f =>
+        {
+            f.WideSize = wide;
+            f.TallSize = tall;
+            f.MaxScale = maxScale;
+        });
+        return new Parts(camera, canvas, frameRt.SceneObject, frame);
+    }
+
+    /// <summary>A label whose text comes from a translation key.</summary>
+    public static TextLabel Text(SceneObject parent, string name, string term, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = MenuStyle.BodySize, TextAlignment alignment = TextAlignment.Center, Color? color = null, bool bold = false)
+    {
+        var label = MenuWidgets.Label(parent, name, parent.World.Localization.Translate(term), anchor, position, size, fontSize, alignment, color, bold);
+        label.SceneObject.AddComponent<LabelTranslator>(t => t.Term = term);
+        return label;
+    }
+
+    /// <summary>A menu button whose label comes from a translation key.</summary>
+    public static T Button<T>(SceneObject parent, string name, string term, Vector2 anchor, Vector2 position, Vector2 size)
+        where T : LTC_Button, new()
+    {
+        var button = MenuWidgets.Button<T>(parent, name, parent.World.Localization.Translate(term), anchor, position, size);
+        button.SceneObject.AddComponent<LabelTranslator>(t => t.Term = term);
+        button._triggerSound = MenuSounds.Of(parent.World).Get(MenuSounds.Click);
+        return button;
+    }
+
+    /// <summary>Hides a button whose scene is not in this build yet: it leaves its layout and cannot take the focus.</summary>
+    public static void HideUnlessInBuild(LTC_Button button, string sceneName)
+    {
+        if (!SceneGraph.IsInBuild(sceneName))
+        {
+            button.Disable(NotInBuildReason);
+            button.SceneObject.SetActive(false);
+        }
+    }
+
+    public const string NotInBuildReason = "notInBuild";
+}

@@ -1,0 +1,12 @@
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>Puts the scenes of the menus and of the scene chain into a world's scene catalogue.</summary>
+public static class MenuScenes
+{
+    public static void Register(GameWorld world)
+    {
+        LoadingSceneLayout.Register(world);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor.Tests.Menus;
+
+public sealed class LoadingSceneTests
+{
+    [Fact]
+    public void WithAFreshStateTheLoadingSceneOpensTheMainMenuOnceItsTitleHasDeciphered()
+    {
+        using var host = TestGame.Start();
+        MenuScenes.Register(host.World);
+        host.World.SceneCatalog.Register("01a_Start", s => s.World.Create("Menu"));
+        host.LoadScene("01h_LoadingScene");
+        var title = host.World.Scenes.FindObjectOfType<MenuElementDecipher>()!;
+        Assert.True(title.IsRevealing);
+        host.Advance(0.5);
+        Assert.Equal("01h_LoadingScene", host.World.Scenes.ActiveScene.Name);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == "01a_Start", 4));
+        Assert.Equal("GET READY", title.label?.Text ?? "GET READY");
+    }
+
+    [Fact]
+    public void TheLoadingSceneFadesTheMenuMusicHidesTheCursorAndRemovesTheSketches()
+    {
+        using var host = TestGame.Start();
+        MenuScenes.Register(host.World);
+        var ticks = host.World.Templates.Instantiate(MenuBackgroundTicks.TemplatePath)!.GetComponent<MenuBackgroundTicks>()!;
+        var sketches = host.World.Create("Sketches").AddComponent<MenuBackgroundSketches>();
+        host.RunFrames(2);
+        ticks.musicAudioSource!.Play();
+        App.State.SceneToLoad = "02a_MainBeginner";
+        host.LoadScene("01h_LoadingScene");
+        host.RunFrames(2);
+        Assert.True(sketches.IsDestroyed);
+        Assert.Null(MenuBackgroundSketches.Instance);
+        Assert.Contains(LoadingScene.CursorReason, SoftwareCursor.DisableReasons);
+        host.Advance(1.25);
+        // A fifth of the full volume goes each second: half of 0.5 is gone, and the ticking goes on.
+        Assert.InRange(ticks.currentVolume, 0.2f, 0.3f);
+        Assert.True(ticks.ticksAudioSource!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ModulesDifficulty.Normal, "02b_MainNormal", "A normal bomb is on its way")]
+    [InlineData(ModulesDifficulty.Tutorial, "02a_MainBeginner", "A training bomb is on its way")]
+    [InlineData(ModulesDifficulty.Expert, "02d_ExpertManual", "Opening the Expert Manual")]
+    public void TheSubtitleSaysWhatIsOnItsWay(ModulesDifficulty difficulty, string scene, string text)
+    {
+        using var host = TestGame.Start();
+        MenuScenes.Register(host.World);
+        App.State.CurrentModuleDifficulty = difficulty;
+        App.State.SceneToLoad = scene;
+        host.LoadScene("01h_LoadingScene");
+        Assert.Equal(text, host.World.Scenes.Find("Subtitle")!.GetComponent<TextLabel>()!.Text);
+    }
+}
