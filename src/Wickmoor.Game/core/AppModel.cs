@@ -9,8 +9,10 @@ public sealed class AppModel
     public const float LargeScreenDiagonalInches = 6.5f;
 
     public int inputSourceCount { get; set; }
-    public bool isSmallScreenDetermined { get; set; }
-    public bool isSmallScreen { get; set; }
+
+    // The cache behind IsSmallScreen(): worked out on the first call.
+    private bool isSmallScreenDetermined;
+    private bool isSmallScreen;
 
     /// <summary>The page from which the Expert Manual can be printed or downloaded.</summary>
     public string ManualDownloadPageURL => Root + "manual/";

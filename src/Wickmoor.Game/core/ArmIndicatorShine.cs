@@ -7,9 +7,9 @@ public sealed class ArmIndicatorShine : Component
 {
     public const string StartPulsatingTrigger = "startPulsating";
 
-    public SpriteRenderer? westGlow { get; set; }
+    public SpriteRenderer? westGlow { get; internal set; }
 
-    public SpriteRenderer? eastGlow { get; set; }
+    public SpriteRenderer? eastGlow { get; internal set; }
 
     public bool westGlowEnabled { get; set; } = true;
 

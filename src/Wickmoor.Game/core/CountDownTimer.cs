@@ -29,25 +29,25 @@ public sealed class CountDownTimer : Component
     private AudioSource? _source;
     private Animator? _animator;
 
-    public AudioClip? normalTickSoundA { get; set; }
-    public AudioClip? normalTickSoundB { get; set; }
-    public AudioClip? muffledTickSoundA { get; set; }
-    public AudioClip? muffledTickSoundB { get; set; }
-    public AudioClip? finalBeepsSound { get; set; }
-    public AudioClip? fastTimeSound { get; set; }
-    public AudioClip? bombArmSound { get; set; }
-    public AudioClip? onMinuteMusic { get; set; }
+    public AudioClip? normalTickSoundA { get; internal set; }
+    public AudioClip? normalTickSoundB { get; internal set; }
+    public AudioClip? muffledTickSoundA { get; internal set; }
+    public AudioClip? muffledTickSoundB { get; internal set; }
+    public AudioClip? finalBeepsSound { get; internal set; }
+    public AudioClip? fastTimeSound { get; internal set; }
+    public AudioClip? bombArmSound { get; internal set; }
+    public AudioClip? onMinuteMusic { get; internal set; }
 
     /// <summary>The catalogue path of the background ticking player made when none is running.</summary>
-    public string? ticksPlayerTemplate { get; set; } = MenuBackgroundTicks.TemplatePath;
+    private readonly string? _ticksPlayerTemplate = MenuBackgroundTicks.TemplatePath;
 
     public int BeepsStartAtSeconds { get; set; } = 30;
 
     /// <summary>Minute tens, minute units, second tens, second units.</summary>
-    public SpriteRenderer[] digitPlaceholders { get; set; } = Array.Empty<SpriteRenderer>();
+    public SpriteRenderer[] digitPlaceholders { get; internal set; } = Array.Empty<SpriteRenderer>();
 
     /// <summary>The sprites of 0 to 9.</summary>
-    public Sprite[] digits { get; set; } = Array.Empty<Sprite>();
+    public Sprite[] digits { get; internal set; } = Array.Empty<Sprite>();
 
     public AudioClip? tickSound1 { get; private set; }
     public AudioClip? tickSound2 { get; private set; }
@@ -59,9 +59,9 @@ public sealed class CountDownTimer : Component
     public int startingTimeTillBoom { get; private set; } = 300;
     public int fastInvokeTargetTimeLeft { get; private set; } = 300;
 
-    public HelperTimer? helperTimer { get; private set; }
-    public TimeSubtractionDisplay? subtractionDisplay { get; private set; }
-    public IOverlayBehaviour? overlay { get; private set; }
+    private HelperTimer? _helperTimer;
+    private TimeSubtractionDisplay? _subtractionDisplay;
+    private IOverlayBehaviour? _overlay;
     public IDistractionEffects? effects { get; private set; }
 
     /// <summary>The timer's own source, for the final beeps and the fast-time loop.</summary>
@@ -173,7 +173,7 @@ public sealed class CountDownTimer : Component
         _source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         _source.Channel ??= "timer";
         _animator = GetComponent<Animator>();
-        if (MenuBackgroundTicks.Instance is null && ticksPlayerTemplate is { } path)
+        if (MenuBackgroundTicks.Instance is null && _ticksPlayerTemplate is { } path)
         {
             World.Templates.Instantiate(path);
         }
@@ -200,9 +200,9 @@ public sealed class CountDownTimer : Component
             return;
         }
         _companionsFound = true;
-        helperTimer = BombScene.Find<HelperTimer>(World);
-        subtractionDisplay = BombScene.Find<TimeSubtractionDisplay>(World);
-        overlay = BombScene.Find<IOverlayBehaviour>(World);
+        _helperTimer = BombScene.Find<HelperTimer>(World);
+        _subtractionDisplay = BombScene.Find<TimeSubtractionDisplay>(World);
+        _overlay = BombScene.Find<IOverlayBehaviour>(World);
         effects = BombScene.Find<IDistractionEffects>(World);
     }
 
@@ -240,11 +240,11 @@ public sealed class CountDownTimer : Component
     {
         _ended = true;
         BombScene.Sound(World)?.PlaySingle(bombArmSound, true, 1f);
-        if (overlay is null)
+        if (_overlay is null)
         {
             World.Log.Error("The time is up but the bomb scene has no overlay to explode with.");
         }
-        overlay?.ExplodeAndEndLevel(false);
+        _overlay?.ExplodeAndEndLevel(false);
     }
 
     private void Blink()
@@ -254,7 +254,7 @@ public sealed class CountDownTimer : Component
         {
             r.Color = BlinkColor;
         }
-        helperTimer?.Blink();
+        _helperTimer?.Blink();
     }
 
     private IEnumerator<Wait> DelayedRunOff(int target)
@@ -277,18 +277,18 @@ public sealed class CountDownTimer : Component
         float v = start;
         if (start - target > 10)
         {
-            subtractionDisplay?.Activate();
+            _subtractionDisplay?.Activate();
         }
         var rate = (start - target) / duration;
         while (target < currentTimeLeft)
         {
             v -= rate * Time.DeltaTime;
             currentTimeLeft = (int)v;
-            helperTimer?.SetDigitsEnalrged(true);
+            _helperTimer?.SetDigitsEnalrged(true);
             if (currentTimeLeft <= 0)
             {
                 Display(0);
-                subtractionDisplay?.Disactivate(true);
+                _subtractionDisplay?.Disactivate(true);
                 Explode();
                 StopAllSequences();
                 yield break;
@@ -304,8 +304,8 @@ public sealed class CountDownTimer : Component
                 yield return Wait.NextFrame;
             }
         }
-        helperTimer?.SetDigitsEnalrged(false);
-        subtractionDisplay?.Disactivate(false);
+        _helperTimer?.SetDigitsEnalrged(false);
+        _subtractionDisplay?.Disactivate(false);
         if (_source is not null && _source.Clip == fastTimeSound)
         {
             _source.Stop();
@@ -331,7 +331,7 @@ public sealed class CountDownTimer : Component
             SetDigit(2, secondsValue >= 10 ? secondsValue / 10 : 0);
             SetDigit(3, secondsValue >= 10 ? secondsValue % 10 : secondsValue);
         }
-        helperTimer?.DisplayHelperTime(TwoDigits[Math.Min(99, minutesValue)], TwoDigits[secondsValue]);
+        _helperTimer?.DisplayHelperTime(TwoDigits[Math.Min(99, minutesValue)], TwoDigits[secondsValue]);
     }
 
     private void SetDigit(int place, int value) => digitPlaceholders[place].Sprite = digits[Math.Min(9, value)];

@@ -14,9 +14,9 @@ public sealed class MenuBackgroundTicks : Component
     public const int WindowEnd = 79999;
     public const float MinimumWait = 4f;
 
-    public AudioSource? ticksAudioSource { get; set; }
+    public AudioSource? ticksAudioSource { get; internal set; }
 
-    public AudioSource? musicAudioSource { get; set; }
+    public AudioSource? musicAudioSource { get; internal set; }
 
     public float startingVolume { get; private set; } = 0.5f;
 

@@ -20,15 +20,15 @@ public sealed class Module : Component
 
     public bool isArmed { get; private set; }
 
-    public AudioClip? disarmSound { get; set; }
+    public AudioClip? disarmSound { get; internal set; }
 
-    public AudioClip? disarmFailedSound { get; set; }
+    public AudioClip? disarmFailedSound { get; internal set; }
 
-    public int normalTimeToDisarm { get; set; } = 120;
+    public int normalTimeToDisarm { get; internal set; } = 120;
 
-    public int challangeTimeToDisarm { get; set; } = 70;
+    public int challangeTimeToDisarm { get; internal set; } = 70;
 
-    public int expertTimeToDisarm { get; set; } = 45;
+    public int expertTimeToDisarm { get; internal set; } = 45;
 
     public float baseDelayTillDisarmFeedback { get; set; } = 0.5f;
 

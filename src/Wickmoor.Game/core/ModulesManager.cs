@@ -19,9 +19,9 @@ public sealed class ModulesManager : Component
 
     private bool _winStarted;
 
-    public SceneObject[] moduleSlots { get; set; } = Array.Empty<SceneObject>();
+    public SceneObject[] moduleSlots { get; internal set; } = Array.Empty<SceneObject>();
 
-    public AudioClip? winnerMusic { get; set; }
+    public AudioClip? winnerMusic { get; internal set; }
 
     public CountDownTimer? mainTimer { get; private set; }
 

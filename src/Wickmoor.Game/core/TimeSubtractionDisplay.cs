@@ -7,24 +7,24 @@ public sealed class TimeSubtractionDisplay : Component
 {
     public const string ShowBool = "show";
 
-    public TextLabel? frontDigits { get; set; }
+    public TextLabel? frontDigits { get; internal set; }
 
-    public TextLabel? backDigits { get; set; }
+    public TextLabel? backDigits { get; internal set; }
 
-    public AudioClip? panicSound { get; set; }
+    public AudioClip? panicSound { get; internal set; }
 
-    public HelperTimer? helperTimer { get; private set; }
+    private HelperTimer? _helperTimer;
 
-    public Animator? animator { get; private set; }
+    private Animator? _animator;
 
     public bool isActive { get; private set; }
 
     public void Activate()
     {
-        if (helperTimer is not null && animator is { IsActiveAndEnabled: true })
+        if (_helperTimer is not null && _animator is { IsActiveAndEnabled: true })
         {
             isActive = true;
-            animator.SetBool(ShowBool, true);
+            _animator.SetBool(ShowBool, true);
         }
         BombScene.Sound(World)?.PlaySingle(panicSound, true, 0.6f);
     }
@@ -35,14 +35,14 @@ public sealed class TimeSubtractionDisplay : Component
     /// </summary>
     public void Disactivate(bool immediatelyAndPermanately)
     {
-        animator?.SetBool(ShowBool, false);
+        _animator?.SetBool(ShowBool, false);
         if (!immediatelyAndPermanately)
         {
             return;
         }
-        if (animator is not null)
+        if (_animator is not null)
         {
-            animator.Enabled = false;
+            _animator.Enabled = false;
         }
         foreach (var child in Transform.Children)
         {
@@ -55,25 +55,25 @@ public sealed class TimeSubtractionDisplay : Component
 
     protected override void Start()
     {
-        helperTimer = BombScene.Find<HelperTimer>(World);
-        if (helperTimer is null && Platform.AllowDebugElements)
+        _helperTimer = BombScene.Find<HelperTimer>(World);
+        if (_helperTimer is null && Platform.AllowDebugElements)
         {
             World.Log.Warning("Cannot find helper timer");
         }
-        animator = GetComponent<Animator>();
+        _animator = GetComponent<Animator>();
     }
 
     protected override void Update()
     {
-        if (!isActive || helperTimer is null)
+        if (!isActive || _helperTimer is null)
         {
             return;
         }
-        if (frontDigits is not null && helperTimer.frontDigits is { } front)
+        if (frontDigits is not null && _helperTimer.frontDigits is { } front)
         {
             frontDigits.Text = front.Text;
         }
-        if (backDigits is not null && helperTimer.backDigits is { } back)
+        if (backDigits is not null && _helperTimer.backDigits is { } back)
         {
             backDigits.Text = back.Text;
         }

@@ -5,9 +5,9 @@ namespace Wickmoor;
 /// <summary>One scene object an enabler switches on and off.</summary>
 public sealed class EnablebleSceneElement
 {
-    public SceneObject? controlledObject { get; set; }
+    public SceneObject? ControlledObject { get; set; }
 
-    public void EnableObject() => controlledObject?.SetActive(true);
+    public void EnableObject() => ControlledObject?.SetActive(true);
 
-    public void DisableObject() => controlledObject?.SetActive(false);
+    public void DisableObject() => ControlledObject?.SetActive(false);
 }

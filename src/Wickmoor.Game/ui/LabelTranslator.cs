@@ -10,7 +10,7 @@ public class LabelTranslator : Component
     /// <summary>The translation key of the label's text.</summary>
     public string Term { get; set; } = "";
 
-    public TranslateMode mode { get; set; } = TranslateMode.TranslateOnStart;
+    public TranslateMode mode { get; internal set; } = TranslateMode.TranslateOnStart;
     public bool addDashesToButton { get; set; }
     public bool _useCustomLabel { get; set; }
     public TextLabel? _customLabel { get; set; }

@@ -5,7 +5,7 @@ namespace Wickmoor;
 /// <summary>Next to a standard button: its action opens <see cref="controlledPopup"/>.</summary>
 public sealed class OpenPopupButton : Component, IActionTriggered
 {
-    public SceneObject? controlledPopup { get; set; }
+    public SceneObject? controlledPopup { get; internal set; }
 
     public void ActionTriggered()
     {

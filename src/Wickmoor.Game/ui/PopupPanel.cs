@@ -7,7 +7,7 @@ namespace Wickmoor;
 /// <summary>The panel behind an open popup: touching it closes the popup.</summary>
 public sealed class PopupPanel : Component, IOnTouchUp
 {
-    public SceneObject? controlledPopup { get; set; }
+    public SceneObject? controlledPopup { get; internal set; }
 
     public bool IsActive { get; set; } = true;
 

@@ -17,17 +17,17 @@ public class StandardButton : Component, IOnTouchDown, IOnTouchEntered, IOnTouch
 
     public float actionDelay { get; set; } = 0.2f;
     public AudioClip? triggerSound { get; set; }
-    public Color normalColor { get; set; } = new(0.9411765f, 0.9411765f, 0.9411765f, 1f);
-    public Color pressedColor { get; set; } = new(0.2f, 0.6431373f, 0.95686275f, 1f);
+    public Color normalColor { get; internal set; } = new(0.9411765f, 0.9411765f, 0.9411765f, 1f);
+    public Color pressedColor { get; internal set; } = new(0.2f, 0.6431373f, 0.95686275f, 1f);
     public bool isLocked { get; set; }
-    public Animator? animator { get; protected set; }
+    private Animator? _animator;
     public TextLabel? myBodyText { get; protected set; }
 
     public event Action? E_ActionTriggered;
 
     protected override void Start()
     {
-        animator = GetComponent<Animator>();
+        _animator = GetComponent<Animator>();
         myBodyText = GetComponentInChildren<TextLabel>(true);
         ApplyTextColor(normalColor);
     }
@@ -45,16 +45,16 @@ public class StandardButton : Component, IOnTouchDown, IOnTouchEntered, IOnTouch
 
     public void OnTouchUp(Vector2 hitPoint)
     {
-        animator?.SetTrigger("touchUp");
+        _animator?.SetTrigger("touchUp");
         SceneObject.Layer = OutOfReachLayer;
         StartSequence(ActionStep());
     }
 
     public void OnTouchExit(Vector2 hitPoint)
     {
-        animator?.ResetTrigger("touchDown");
-        animator?.ResetTrigger("touchUp");
-        animator?.SetTrigger("touchExit");
+        _animator?.ResetTrigger("touchDown");
+        _animator?.ResetTrigger("touchUp");
+        _animator?.SetTrigger("touchExit");
         ApplyTextColor(normalColor);
     }
 
@@ -74,15 +74,15 @@ public class StandardButton : Component, IOnTouchDown, IOnTouchEntered, IOnTouch
 
     private void Pressed()
     {
-        animator?.ResetTrigger("touchUp");
-        animator?.SetTrigger("touchDown");
+        _animator?.ResetTrigger("touchUp");
+        _animator?.SetTrigger("touchDown");
         ApplyTextColor(pressedColor);
     }
 
     private IEnumerator<Wait> ActionStep()
     {
         yield return Wait.Seconds(actionDelay);
-        animator?.ResetTrigger("touchDown");
+        _animator?.ResetTrigger("touchDown");
         if (isLocked)
         {
             Messages.Send<IAlternativeActionTriggered>(SceneObject, static c => c.AlternativeActionTriggered());

@@ -16,9 +16,9 @@ public sealed class StandardPopup : Component, IShowPopup, IClosePopup
     public const string ShowParameter = "showPopup";
     public const string PopupReason = "popupShown";
 
-    public SceneObject? myBody { get; set; }
-    public SceneObject? myClosingPanel { get; set; }
-    public StandardButton? myClosingButton { get; set; }
+    public SceneObject? myBody { get; internal set; }
+    public SceneObject? myClosingPanel { get; internal set; }
+    public StandardButton? myClosingButton { get; internal set; }
     public AudioClip? _showSound { get; set; }
     public Animator? myAnimator { get; set; }
 

@@ -128,16 +128,16 @@ internal sealed class TestBomb : IDisposable
         {
             Click(screw);
         }
-        Host.WaitUntil(() => !cover.isCoverOn && !cover.isMovingAway, "the cover to come off", 5);
-        Host.WaitUntil(() => Navigation.navButtons.All(b => b.isEnabled), "every zoom button to be on", 3,
-            () => $"Off: {string.Join(", ", Navigation.navButtons.Where(b => !b.isEnabled).Select(b => b.SceneObject.Parent?.Name))}.");
+        Host.WaitUntil(() => !cover.isCoverOn && !cover.IsMovingAway, "the cover to come off", 5);
+        Host.WaitUntil(() => Navigation.navButtons.All(b => b.IsEnabled), "every zoom button to be on", 3,
+            () => $"Off: {string.Join(", ", Navigation.navButtons.Where(b => !b.IsEnabled).Select(b => b.SceneObject.Parent?.Name))}.");
     }
 
     /// <summary>Clicks a slot's zoom button and waits until the camera is there.</summary>
     public void ZoomOnto(SceneObject slot)
     {
         var nav = slot.Find("NavButton") ?? throw new InvalidOperationException($"{slot.Name} has no zoom button.");
-        Host.WaitUntil(() => nav.GetComponent<NavButton>()!.isEnabled && !Navigation.InMovement, $"the zoom button of {slot.Name} to be on", 5);
+        Host.WaitUntil(() => nav.GetComponent<NavButton>()!.IsEnabled && !Navigation.InMovement, $"the zoom button of {slot.Name} to be on", 5);
         Click(slot);
         Assert.Same(nav, Navigation.CurrentlyHoveredOver);
         Host.WaitUntil(() => !Navigation.InMovement, $"the camera to reach {slot.Name}", 3);

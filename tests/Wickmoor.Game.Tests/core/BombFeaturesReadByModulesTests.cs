@@ -20,7 +20,7 @@ public sealed class BombFeaturesReadByModulesTests
 
         var explosive = host.World.Scenes.FindObjectOfType<InitialExplosive>()!;
         var wires = host.World.Scenes.FindObjectOfType<ModuleType7>()!;
-        Assert.Same(explosive, wires.explosive);
+        Assert.Same(explosive, wires.Explosive);
         Assert.Equal(T07WireSetups.UsesTableB(explosive.explosiveTypeIndex), wires.UsesTableB);
         Assert.False(host.World.Log.Contains("found no explosive label"));
     }

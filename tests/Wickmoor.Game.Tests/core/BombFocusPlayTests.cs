@@ -45,7 +45,7 @@ public sealed class BombFocusPlayTests
             screws++;
             Assert.True(screws < 12, "the screws never ran out");
         }
-        game.Host.WaitUntil(() => game.Navigation.navButtons.All(b => b.isEnabled), "every zoom button to be on", 5);
+        game.Host.WaitUntil(() => game.Navigation.navButtons.All(b => b.IsEnabled), "every zoom button to be on", 5);
 
         foreach (var slot in game.Manager.moduleSlots)
         {

@@ -137,7 +137,7 @@ public sealed class BombInterfaceTests
             Assert.True(fireball >= 0, $"No fireball {frame} frames after the explosion.");
         }
         Assert.True(fireballSeen);
-        Assert.True(game.Find<FinalExplosion>().explosionPlayed);
+        Assert.True(game.Find<FinalExplosion>().ExplosionPlayed);
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class BombScenePlayTests
         game.Host.WaitUntil(() => overlay.HasExploded, "the bomb left alone to explode", 60);
         var remaining = (int)civilians.remainingCivilians;
         Assert.Equal(remaining, App.State.SavedOrKilledCivilians);
-        game.Host.WaitUntil(() => game.Find<FinalExplosion>(true).explosionPlayed, "the explosion to play", 2);
+        game.Host.WaitUntil(() => game.Find<FinalExplosion>(true).ExplosionPlayed, "the explosion to play", 2);
         Assert.Contains(game.Host.Audio.Plays, p => p.Clip == BombSceneSounds.Explosion);
         Assert.False(game.Find<StressIndicator>(true).SceneObject.ActiveSelf);
     }
@@ -77,7 +77,7 @@ public sealed class BombScenePlayTests
         game.Click(game.Object("NoStay").Transform.Position2D);
         game.Host.WaitUntil(() => !overlay.QuitDialogShown, "no to close the quit dialog", 1);
         Assert.False(overlay.HasExploded);
-        Assert.All(game.Navigation.navButtons, b => Assert.False(b.isEnabled));
+        Assert.All(game.Navigation.navButtons, b => Assert.False(b.IsEnabled));
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public sealed class BombScenePlayTests
         }
         // Every screw is touched, but the cover waits for the last unscrew animation.
         Assert.True(cover.isCoverOn);
-        Assert.False(cover.isMovingAway);
-        game.Host.WaitUntil(() => cover.isMovingAway, "the cover to start moving away", 2);
+        Assert.False(cover.IsMovingAway);
+        game.Host.WaitUntil(() => cover.IsMovingAway, "the cover to start moving away", 2);
         game.Host.WaitUntil(() => !cover.isCoverOn, "the cover to come off", 3);
     }
 

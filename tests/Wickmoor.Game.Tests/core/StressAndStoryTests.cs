@@ -78,7 +78,7 @@ public sealed class StressAndStoryTests
             game.Click(button.Transform.Position2D);
         }
         Assert.False(button.isActive);
-        Assert.Equal(1, button.fixesDone);
+        Assert.Equal(1, button.FixesDone);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class StressAndStoryTests
         civilians.isStartingStoryVisible = false;
         host.Advance(300);
         Assert.Equal(civilians.finalCivCasulties, civilians.remainingCivilians);
-        Assert.False(civilians.isEvacuating);
+        Assert.False(civilians.IsEvacuating);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class CoverInstruction : Component
     public float currentDelay { get; set; }
     public bool isDisabled { get; private set; }
     public bool isVisible { get; private set; }
-    public TextLabel? text { get; set; }
+    public TextLabel? text { get; internal set; }
 
     protected override void Start()
     {

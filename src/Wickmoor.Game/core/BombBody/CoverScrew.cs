@@ -17,36 +17,36 @@ public sealed class CoverScrew : Component, IOnTouchDown
     private CoverInstruction? _instruction;
     private Animator? _ghostAnimator;
 
-    public AudioClip[] unscrewSounds { get; set; } = Array.Empty<AudioClip>();
-    public string holeTemplate { get; set; } = HoleTemplatePath;
-    public string ghostTemplate { get; set; } = GhostTemplatePath;
-    public Animator? animator { get; set; }
+    public AudioClip[] unscrewSounds { get; internal set; } = Array.Empty<AudioClip>();
+    private readonly string _holeTemplate = HoleTemplatePath;
+    private readonly string _ghostTemplate = GhostTemplatePath;
+    private Animator? _animator;
     public bool unScrewed { get; private set; }
-    public SceneObject? hole { get; private set; }
-    public SceneObject? ghost { get; private set; }
+    private SceneObject? _hole;
+    private SceneObject? _ghost;
 
     protected override void Start()
     {
-        animator ??= GetComponent<Animator>();
+        _animator ??= GetComponent<Animator>();
         _cover = World.Scenes.FindObjectOfType<MainCover>();
         _instruction = World.Scenes.FindObjectOfType<CoverInstruction>(includeInactive: true);
         var interior = World.Scenes.Find(InteriorBackgroundName);
         if (interior is not null)
         {
-            hole = World.Templates.Instantiate(holeTemplate, interior);
-            if (hole is not null)
+            _hole = World.Templates.Instantiate(_holeTemplate, interior);
+            if (_hole is not null)
             {
                 var p = Transform.Position;
-                hole.Transform.Position = new Vector3(p.X, p.Y, hole.Transform.Position.Z);
-                hole.Transform.LocalRotation = 0f;
+                _hole.Transform.Position = new Vector3(p.X, p.Y, _hole.Transform.Position.Z);
+                _hole.Transform.LocalRotation = 0f;
             }
         }
-        ghost = World.Templates.Instantiate(ghostTemplate, SceneObject);
-        if (ghost is not null)
+        _ghost = World.Templates.Instantiate(_ghostTemplate, SceneObject);
+        if (_ghost is not null)
         {
-            ghost.Transform.LocalPosition = Vector3.Zero;
+            _ghost.Transform.LocalPosition = Vector3.Zero;
             var own = GetComponent<SpriteRenderer>();
-            var shine = ghost.GetComponent<SpriteRenderer>();
+            var shine = _ghost.GetComponent<SpriteRenderer>();
             if (own is not null && shine is not null)
             {
                 shine.Sprite = own.Sprite;
@@ -55,7 +55,7 @@ public sealed class CoverScrew : Component, IOnTouchDown
                 shine.SortingLayer = own.SortingLayer;
                 shine.SortingOrder = own.SortingOrder + 1;
             }
-            _ghostAnimator = ghost.GetComponent<Animator>();
+            _ghostAnimator = _ghost.GetComponent<Animator>();
         }
         StartSequence(Shine());
     }
@@ -66,7 +66,7 @@ public sealed class CoverScrew : Component, IOnTouchDown
         {
             return;
         }
-        animator?.SetTrigger(UnscrewTrigger);
+        _animator?.SetTrigger(UnscrewTrigger);
         _ghostAnimator?.SetTrigger(UnscrewTrigger);
         if (unscrewSounds.Length > 0)
         {

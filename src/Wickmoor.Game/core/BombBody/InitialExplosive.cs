@@ -8,8 +8,8 @@ public sealed class InitialExplosive : Component, IInitialExplosive
 {
     private bool _drawn;
 
-    public IReadOnlyList<string> explosiveTemplates { get; set; } = Array.Empty<string>();
-    public string bigFontSuffix { get; set; } = "_big";
+    public IReadOnlyList<string> ExplosiveTemplates { get; set; } = Array.Empty<string>();
+    public string bigFontSuffix { get; internal set; } = "_big";
     public int explosiveTypeIndex { get; private set; }
     public SceneObject? label { get; private set; }
 
@@ -22,9 +22,9 @@ public sealed class InitialExplosive : Component, IInitialExplosive
 
     private void Draw()
     {
-        if (!_drawn && explosiveTemplates.Count > 0)
+        if (!_drawn && ExplosiveTemplates.Count > 0)
         {
-            explosiveTypeIndex = RandomSource.NextInt(0, explosiveTemplates.Count);
+            explosiveTypeIndex = RandomSource.NextInt(0, ExplosiveTemplates.Count);
             _drawn = true;
         }
     }
@@ -36,12 +36,12 @@ public sealed class InitialExplosive : Component, IInitialExplosive
         {
             child.SceneObject.Destroy();
         }
-        if (explosiveTemplates.Count == 0)
+        if (ExplosiveTemplates.Count == 0)
         {
             World.Log.Error("The bomb has no explosive labels to draw from.");
             return;
         }
-        var path = explosiveTemplates[explosiveTypeIndex];
+        var path = ExplosiveTemplates[explosiveTypeIndex];
         if (App.Model.IsSmallScreen())
         {
             path += bigFontSuffix;

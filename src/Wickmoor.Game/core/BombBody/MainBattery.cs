@@ -8,9 +8,9 @@ public sealed class MainBattery : Component
 {
     private bool _drawn;
 
-    public IReadOnlyList<string> batteryTemplates { get; set; } = Array.Empty<string>();
+    public IReadOnlyList<string> BatteryTemplates { get; set; } = Array.Empty<string>();
     public int batteryTypeIndex { get; private set; }
-    public SceneObject? battery { get; private set; }
+    private SceneObject? _battery;
 
     // Drawn when the scene wakes, before any module reads it in its Start.
     protected override void Awake()
@@ -20,9 +20,9 @@ public sealed class MainBattery : Component
 
     private void Draw()
     {
-        if (!_drawn && batteryTemplates.Count > 0)
+        if (!_drawn && BatteryTemplates.Count > 0)
         {
-            batteryTypeIndex = RandomSource.NextInt(0, batteryTemplates.Count);
+            batteryTypeIndex = RandomSource.NextInt(0, BatteryTemplates.Count);
             _drawn = true;
         }
     }
@@ -30,15 +30,15 @@ public sealed class MainBattery : Component
     protected override void Start()
     {
         Draw();
-        if (batteryTemplates.Count == 0)
+        if (BatteryTemplates.Count == 0)
         {
             World.Log.Error("The bomb has no batteries to draw from.");
             return;
         }
-        battery = World.Templates.Instantiate(batteryTemplates[batteryTypeIndex], SceneObject);
-        if (battery is not null)
+        _battery = World.Templates.Instantiate(BatteryTemplates[batteryTypeIndex], SceneObject);
+        if (_battery is not null)
         {
-            battery.Transform.LocalPosition = Vector3.Zero;
+            _battery.Transform.LocalPosition = Vector3.Zero;
         }
     }
 }

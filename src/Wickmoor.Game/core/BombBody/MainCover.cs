@@ -21,13 +21,13 @@ public sealed class MainCover : Component
     public int CoverTypeIndex { get; private set; }
     public bool isCoverOn { get; private set; }
     public int screwsLeft { get; private set; }
-    public AudioClip? moveAwaySound { get; set; }
-    public Animator? animator { get; set; }
+    public AudioClip? moveAwaySound { get; internal set; }
+    private Animator? _animator;
 
     /// <summary>True from the last screw until the cover is gone.</summary>
-    public bool isMovingAway { get; private set; }
+    public bool IsMovingAway { get; private set; }
 
-    public SceneObject? coverObject { get; private set; }
+    private SceneObject? _coverObject;
 
     public Cover CurrentCover => covers[CoverTypeIndex];
 
@@ -49,12 +49,12 @@ public sealed class MainCover : Component
     protected override void Start()
     {
         Draw();
-        animator ??= GetComponent<Animator>();
+        _animator ??= GetComponent<Animator>();
         _navigation = World.Scenes.FindObjectOfType<CameraNavigation>();
         _effects = World.Scenes.FindObjectOfType<DistractionEffects>();
         _navigation?.DisableAllNavButtons(iconsDisappearAtOnce: false);
         var cover = covers[CoverTypeIndex];
-        coverObject = World.Templates.Instantiate(cover.TemplatePath, SceneObject);
+        _coverObject = World.Templates.Instantiate(cover.TemplatePath, SceneObject);
         var border = World.Scenes.Find(BorderCoverName);
         if (border is null)
         {
@@ -75,8 +75,8 @@ public sealed class MainCover : Component
         {
             return;
         }
-        isMovingAway = true;
-        animator?.SetTrigger(MoveAwayTrigger);
+        IsMovingAway = true;
+        _animator?.SetTrigger(MoveAwayTrigger);
         BombPointers.HideFocusPointer();
         BombSfx.PlayRandomized(moveAwaySound, 0.8f, 1.2f, true, 1f);
         var defuse = World.Scenes.FindObjectOfType<DefuseTimer>();
@@ -108,8 +108,8 @@ public sealed class MainCover : Component
     {
         var first = SceneObject.Transform.Children.Count > 0 ? SceneObject.Transform.Children[0].SceneObject : null;
         first?.Destroy();
-        coverObject = null;
-        isMovingAway = false;
+        _coverObject = null;
+        IsMovingAway = false;
         _effects?.SetVigneteSortingOrderPostCoverRemoval();
     }
 

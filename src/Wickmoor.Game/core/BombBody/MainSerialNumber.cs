@@ -7,8 +7,8 @@ public sealed class MainSerialNumber : Component
 {
     private bool _drawn;
 
-    public IReadOnlyList<string> serialNumbers { get; set; } = Array.Empty<string>();
-    public TextLabel? serialNoText { get; set; }
+    public IReadOnlyList<string> serialNumbers { get; internal set; } = Array.Empty<string>();
+    public TextLabel? serialNoText { get; internal set; }
     public int serialNoIndex { get; private set; }
 
     // Drawn when the scene wakes, before any module reads it in its Start.

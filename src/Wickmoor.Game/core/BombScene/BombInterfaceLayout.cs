@@ -107,9 +107,9 @@ internal static class BombInterfaceLayout
             f.batteryReplaceSounds = new[] { bank.Get(BombSceneSounds.BatteryReplace1), bank.Get(BombSceneSounds.BatteryReplace2), bank.Get(BombSceneSounds.BatteryReplace3) };
             f.icon = flIcon;
             f.label = flLabel;
-            f.instruction = flInstruction;
-            f.tapCount = tapCount;
-            f.batteryPicture = batteryPicture;
+            f.Instruction = flInstruction;
+            f.TapCount = tapCount;
+            f.BatteryPicture = batteryPicture;
             f.highlightOutline = flOutline;
             f.buttonAnimator = flButtonAnim;
             f.iconAnimator = flIconAnim;
@@ -125,7 +125,7 @@ internal static class BombInterfaceLayout
             r.secondBreathe = bank.Get(BombSceneSounds.BreatheOut);
             r.icon = brIcon;
             r.label = brLabel;
-            r.instruction = brInstruction;
+            r.Instruction = brInstruction;
             r.highlightOutline = brOutline;
             r.buttonAnimator = brButtonAnim;
             r.iconAnimator = brIconAnim;
@@ -206,7 +206,7 @@ internal static class BombInterfaceLayout
             s.background = storyBackground;
             s.phoneImage = phone;
             s.messageCloud = cloud;
-            s.drQuillsMessage = message;
+            s.DrQuillsMessage = message;
             s.killedLabel = killed;
             s.drQuillsMessageAnim = messageAnim;
             s.okButton = ok;

@@ -11,14 +11,14 @@ public sealed class BombSceneDirector : Component
 {
     public const string ShotVariable = "WICKMOOR_BOMB_SHOT";
 
-    public string? shot { get; set; }
+    public string? Shot { get; set; }
 
     protected override void Start()
     {
-        shot ??= World.Environment.GetVariable(ShotVariable)?.Trim().ToLowerInvariant();
-        if (!string.IsNullOrEmpty(shot) && shot != "story")
+        Shot ??= World.Environment.GetVariable(ShotVariable)?.Trim().ToLowerInvariant();
+        if (!string.IsNullOrEmpty(Shot) && Shot != "story")
         {
-            StartSequence(Drive(shot));
+            StartSequence(Drive(Shot));
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class BombSceneDirector : Component
                 effects?.StartDesaturationNow();
                 break;
             case "fisheye":
-                effects?.fishEyeAnimator?.SetBool(DistractionEffects.FishEyeBool, true);
+                effects?.FishEyeAnimator?.SetBool(DistractionEffects.FishEyeBool, true);
                 break;
             case "timer":
                 World.Scenes.Find(ModulesManager.TimerNavButtonName)?.GetComponent<NavButton>()?.OnTouchUp(default);

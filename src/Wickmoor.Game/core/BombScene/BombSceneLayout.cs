@@ -91,14 +91,14 @@ public static class BombSceneLayout
         var lights = effectsObject.AddComponent<MainLights>();
         var lightAnimator = effectsObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Light(lights));
         var darkness = Sprite(gui, "Darkness", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0.9f), "Effects", 0);
-        lights.darkness = darkness;
+        lights.Darkness = darkness;
         var vignette = Sprite(gui, "Vignette", art.Vignette, Vector2.Zero, new Vector2(19f, 10.7f), Color.White, "Default", 4);
         var bank = BombSceneSounds.Of(world);
         effectsObject.AddComponent<DistractionEffects>(d =>
         {
-            d.animator = lightAnimator;
-            d.fishEyeAnimator = fishEye;
-            d.vignette = vignette;
+            d.EffectsAnimator = lightAnimator;
+            d.FishEyeAnimator = fishEye;
+            d.Vignette = vignette;
             d.lightFailSoundEffect = bank.Get(BombSceneSounds.LightFail);
             d.lightBackOnSoundEffect = bank.Get(BombSceneSounds.LightBackOn);
             d.flashLightTurnOnSound = bank.Get(BombSceneSounds.FlashlightOn);
@@ -160,13 +160,13 @@ public static class BombSceneLayout
         explosive.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         explosive.AddComponent<InitialExplosive>(e =>
         {
-            e.explosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
+            e.ExplosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
             e.bigFontSuffix = BombFeatures.BigFontSuffix;
         });
         var battery = world.Create("MainBattery", body);
         battery.Transform.LocalPosition = new Vector3(gridSize.X / 2f - 0.8f, stripY, 0);
         battery.Transform.LocalScale = new Vector2(0.5f, 0.5f);
-        battery.AddComponent<MainBattery>(b => b.batteryTemplates = BombFeatures.BatteryTemplatePaths);
+        battery.AddComponent<MainBattery>(b => b.BatteryTemplates = BombFeatures.BatteryTemplatePaths);
         var serialObject = world.Create("MainSerialNumber", body);
         serialObject.Transform.LocalPosition = new Vector3(0, stripY, 0);
         Sprite(serialObject, "Sticker", art.White, Vector2.Zero, new Vector2(2.9f, 0.75f), Color.Hex("#E8E4D8"), "Background", 6);
@@ -175,7 +175,7 @@ public static class BombSceneLayout
         serialObject.AddComponent<MainSerialNumber>(m => { m.serialNumbers = BombFeatures.SerialNumbers; m.serialNoText = serialText; });
 
         // Navigation collects the zoom buttons before the cover disables them.
-        cameraObject.AddComponent<CameraNavigation>(n => { n.mainCam = camera; n.guiCamera = gui.Transform; n.guiReferenceOrtho = CameraSize; });
+        cameraObject.AddComponent<CameraNavigation>(n => { n.mainCam = camera; n.guiCamera = gui.Transform; n.GuiReferenceOrtho = CameraSize; });
 
         var coverObject = world.Create("MainCover", body);
         coverObject.Transform.LocalPosition = new Vector3(gridCentre, 0);
@@ -189,7 +189,7 @@ public static class BombSceneLayout
         var bottom = Sprite(lids, "BottomLid", art.Eyelid, new Vector2(0, -BombSceneAnimations.LidOpenY), new Vector2(20f, 8f), Color.White, "Overlay", 15);
         bottom.FlipY = true;
         var lidAnimator = lids.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.EyeLids());
-        lids.AddComponent<EyeLidsEffect>(e => e.animator = lidAnimator);
+        lids.AddComponent<EyeLidsEffect>(e => e.LidsAnimator = lidAnimator);
 
         // ---- interface ---------------------------------------------------------------------------
         var ui = BombInterfaceLayout.Build(world, art, bank);
@@ -201,14 +201,14 @@ public static class BombSceneLayout
         cameraObject.AddComponent<WholeBombView>(v =>
         {
             v.mainCam = camera;
-            v.caseBounds = Rect.FromCenter(caseCentre, caseSize);
-            v.topLeft = BombInterfaceLayout.TopLeftCorner;
-            v.topRight = BombInterfaceLayout.TopRightCorner;
-            v.bottomLeft = BombInterfaceLayout.RemedyCorner;
-            v.bottomRight = BombInterfaceLayout.RemedyCorner;
-            v.minimumOrtho = CameraSize;
-            v.hint = ui.CoverHint.GetComponent<RectTransform>();
-            v.hintPoint = gridCentre - new Vector2(0f, coverHeight / 4f);
+            v.CaseBounds = Rect.FromCenter(caseCentre, caseSize);
+            v.TopLeft = BombInterfaceLayout.TopLeftCorner;
+            v.TopRight = BombInterfaceLayout.TopRightCorner;
+            v.BottomLeft = BombInterfaceLayout.RemedyCorner;
+            v.BottomRight = BombInterfaceLayout.RemedyCorner;
+            v.MinimumOrtho = CameraSize;
+            v.Hint = ui.CoverHint.GetComponent<RectTransform>();
+            v.HintPoint = gridCentre - new Vector2(0f, coverHeight / 4f);
         });
 
         // The civilians live on with the scene, not with the story that is destroyed when it closes.
@@ -218,19 +218,19 @@ public static class BombSceneLayout
         var overlayObject = world.Create("Overlay");
         overlayObject.AddComponent<OverlayBehaviour>(o =>
         {
-            o.startingStory = story;
-            o.stressIndicator = ui.Heart;
-            o.civilians = keptCivilians;
-            o.flashlightButton = ui.Flashlight;
-            o.quitPopup = ui.QuitPopup;
+            o.StoryObject = story;
+            o.StressIndicator = ui.Heart;
+            o.Civilians = keptCivilians;
+            o.FlashlightButton = ui.Flashlight;
+            o.QuitPopup = ui.QuitPopup;
             o.zoomOutSound = bank.Get(BombSceneSounds.ZoomOut);
             o.zoomOutIcon = ui.ZoomOut;
             o.quitButton = ui.QuitButton;
             o.yesQuitBtn = ui.YesQuit;
             o.noStayBtn = ui.NoStay;
             o.popupClosingButton = ui.PopupClose;
-            o.guiRaycaster = guiRaycaster;
-            o.mainRaycaster = bombRaycaster;
+            o.GuiRaycaster = guiRaycaster;
+            o.MainRaycaster = bombRaycaster;
         });
         overlayObject.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.MenuOptions);
         overlayObject.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.CancelAndZoomOut);
@@ -278,7 +278,7 @@ public static class BombSceneLayout
             r.Color = Color.White.WithAlpha(0f);
         });
         var animator = icon.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ZoomIcon());
-        icon.AddComponent<ZoomInIconBehaviour>(z => z.animator = animator);
+        icon.AddComponent<ZoomInIconBehaviour>(z => z.IconAnimator = animator);
     }
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, Color color, string layer, int order)

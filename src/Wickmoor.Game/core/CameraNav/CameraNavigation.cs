@@ -17,10 +17,10 @@ public sealed class CameraNavigation : Component, ICameraNavigation
     private bool _movingOut;
 
     /// <summary>The interface layer, scaled with the camera's size.</summary>
-    public Transform? guiCamera { get; set; }
-    public Camera? mainCam { get; set; }
+    public Transform? guiCamera { get; internal set; }
+    public Camera? mainCam { get; internal set; }
     public IReadOnlyList<NavButton> navButtons => _navButtons;
-    public Vector3 startingPosition { get; private set; }
+    private Vector3 _startingPosition;
     public float startingOrtho { get; private set; } = 5f;
     public Vector3 targetPosition { get; private set; }
     public float targetOrtho { get; private set; }
@@ -33,10 +33,10 @@ public sealed class CameraNavigation : Component, ICameraNavigation
     public bool InMovement { get; private set; }
 
     /// <summary>The interface layer's size as it was last copied from the camera.</summary>
-    public float guiOrtho { get; private set; } = 5f;
+    private float _guiOrtho = 5f;
 
     /// <summary>The camera size the interface layer's art is drawn for, on a 16:9 screen.</summary>
-    public float guiReferenceOrtho { get; set; } = 5f;
+    public float GuiReferenceOrtho { get; set; } = 5f;
 
     /// <summary>
     /// A new view of the whole bomb (the window changed shape). A camera at rest on it moves there at once;
@@ -44,7 +44,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
     /// </summary>
     public void SetStartingView(Vector3 position, float ortho)
     {
-        startingPosition = position;
+        _startingPosition = position;
         startingOrtho = ortho;
         if (mainCam is null)
         {
@@ -67,9 +67,9 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         mainCam ??= GetComponent<Camera>();
         if (mainCam is not null)
         {
-            startingPosition = mainCam.Transform.Position;
+            _startingPosition = mainCam.Transform.Position;
             startingOrtho = mainCam.OrthographicSize;
-            guiOrtho = startingOrtho;
+            _guiOrtho = startingOrtho;
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         {
             return;
         }
-        targetPosition = startingPosition;
+        targetPosition = _startingPosition;
         targetOrtho = startingOrtho;
         _movingOut = true;
         foreach (var b in _navButtons)
@@ -143,10 +143,10 @@ public sealed class CameraNavigation : Component, ICameraNavigation
 
     protected override void LateUpdate()
     {
-        if (guiCamera is not null && mainCam is not null && guiReferenceOrtho > 0f)
+        if (guiCamera is not null && mainCam is not null && GuiReferenceOrtho > 0f)
         {
-            guiOrtho = mainCam.OrthographicSize;
-            var s = guiOrtho / guiReferenceOrtho;
+            _guiOrtho = mainCam.OrthographicSize;
+            var s = _guiOrtho / GuiReferenceOrtho;
             // Wider screens than 16:9 stretch the layer across, so its darkness and eyelids reach the sides.
             var wide = MathF.Max(1f, mainCam.Aspect / (16f / 9f));
             guiCamera.LocalScale = new Vector2(s * wide, s);

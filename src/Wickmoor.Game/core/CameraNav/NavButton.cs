@@ -14,12 +14,12 @@ public sealed class NavButton : Component, IOnTouchUp, INavButton
     private CameraNavigation? _navigation;
     private bool _looked;
 
-    public float targetCamOrthoSize { get; set; } = 2f;
-    public bool enableHelperTimer { get; set; } = true;
-    public AudioClip? clickedSound { get; set; }
+    public float targetCamOrthoSize { get; internal set; } = 2f;
+    public bool enableHelperTimer { get; internal set; } = true;
+    public AudioClip? clickedSound { get; internal set; }
     public bool focusPointerVisibleOnZoomIn { get; set; } = true;
 
-    public bool isEnabled => Collider?.Enabled ?? false;
+    public bool IsEnabled => Collider?.Enabled ?? false;
 
     public Collider2D? Collider
     {

@@ -22,25 +22,25 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     private bool _exploded;
     private PopupPanel? _popupPanel;
 
-    public SceneObject? startingStory { get; set; }
-    public CivilianCasulties? civilians { get; set; }
-    public StressIndicator? stressIndicator { get; set; }
-    public SceneObject? flashlightButton { get; set; }
-    public HelperTimer? helperTimer { get; set; }
-    public CoverInstruction? coverInstruction { get; set; }
-    public SceneObject? quitPopup { get; set; }
-    public FinalExplosion? explosionPanel { get; set; }
-    public EyeLidsEffect? eyeLids { get; set; }
-    public AudioClip? zoomOutSound { get; set; }
-    public LTC_Button? zoomOutIcon { get; set; }
-    public LTC_Button? quitButton { get; set; }
-    public LTC_Button? yesQuitBtn { get; set; }
-    public LTC_Button? noStayBtn { get; set; }
-    public LTC_Button? popupClosingButton { get; set; }
-    public LTC_Raycaster? guiRaycaster { get; set; }
+    public SceneObject? StoryObject { get; set; }
+    public CivilianCasulties? Civilians { get; set; }
+    public StressIndicator? StressIndicator { get; set; }
+    public SceneObject? FlashlightButton { get; set; }
+    private HelperTimer? _helperTimer;
+    private CoverInstruction? _coverInstruction;
+    public SceneObject? QuitPopup { get; set; }
+    private FinalExplosion? _explosionPanel;
+    private EyeLidsEffect? _eyeLids;
+    public AudioClip? zoomOutSound { get; internal set; }
+    public LTC_Button? zoomOutIcon { get; internal set; }
+    public LTC_Button? quitButton { get; internal set; }
+    public LTC_Button? yesQuitBtn { get; internal set; }
+    public LTC_Button? noStayBtn { get; internal set; }
+    public LTC_Button? popupClosingButton { get; internal set; }
+    public LTC_Raycaster? GuiRaycaster { get; set; }
 
     /// <summary>The bomb camera's ray caster (by default the first on "MainCamera").</summary>
-    public LTC_Raycaster? mainRaycaster
+    public LTC_Raycaster? MainRaycaster
     {
         get => _mainRaycaster;
         set => _mainRaycaster = value;
@@ -57,22 +57,22 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         _navigation = World.Scenes.FindObjectOfType<CameraNavigation>();
         _mainCover = World.Scenes.FindObjectOfType<MainCover>();
         _mainRaycaster ??= World.Scenes.Find("MainCamera")?.GetComponent<LTC_Raycaster>();
-        civilians ??= World.Scenes.FindObjectOfType<CivilianCasulties>();
-        stressIndicator ??= World.Scenes.FindObjectOfType<StressIndicator>(includeInactive: true);
-        helperTimer ??= World.Scenes.FindObjectOfType<HelperTimer>(includeInactive: true);
-        coverInstruction ??= World.Scenes.FindObjectOfType<CoverInstruction>(includeInactive: true);
-        eyeLids ??= World.Scenes.FindObjectOfType<EyeLidsEffect>(includeInactive: true);
-        explosionPanel ??= World.Scenes.FindObjectOfType<FinalExplosion>(includeInactive: true);
+        Civilians ??= World.Scenes.FindObjectOfType<CivilianCasulties>();
+        StressIndicator ??= World.Scenes.FindObjectOfType<StressIndicator>(includeInactive: true);
+        _helperTimer ??= World.Scenes.FindObjectOfType<HelperTimer>(includeInactive: true);
+        _coverInstruction ??= World.Scenes.FindObjectOfType<CoverInstruction>(includeInactive: true);
+        _eyeLids ??= World.Scenes.FindObjectOfType<EyeLidsEffect>(includeInactive: true);
+        _explosionPanel ??= World.Scenes.FindObjectOfType<FinalExplosion>(includeInactive: true);
 
-        startingStory?.SetActive(true);
+        StoryObject?.SetActive(true);
         // The bomb cannot be touched until the story hands it over.
         _mainRaycaster?.StopRaycasting();
-        guiRaycaster?.StartRaycasting(0f);
+        GuiRaycaster?.StartRaycasting(0f);
         // Yes and no answer through their own components (QuitConfirmButton, QuitKeepPlaying).
         Route(zoomOutIcon, () => ZoomOut(0f, false));
         Route(quitButton, EnableQuitDialog);
         Route(popupClosingButton, DisableQuitDialog);
-        _popupPanel = quitPopup?.GetComponentInChildren<PopupPanel>(includeInactive: true);
+        _popupPanel = QuitPopup?.GetComponentInChildren<PopupPanel>(includeInactive: true);
         if (_popupPanel is not null)
         {
             _popupPanel.E_PanelTouched += _ => DisableQuitDialog();
@@ -88,7 +88,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         SetShown(zoomOutIcon, true, delay: 1f);
         if (shouldEnableHelpTimer)
         {
-            helperTimer?.EnableDelayed(1f);
+            _helperTimer?.EnableDelayed(1f);
         }
         SetShown(quitButton, false, atOnce: true);
     }
@@ -107,7 +107,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         {
             BombSfx.PlayRandomized(zoomOutSound, 0.9f, 1.2f, true, 1f);
         }
-        helperTimer?.Disable();
+        _helperTimer?.Disable();
         SetShown(zoomOutIcon, false);
         if (!_exploded)
         {
@@ -143,21 +143,21 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
 
     public void FinalizeStartingStory()
     {
-        if (startingStory is not null)
+        if (StoryObject is not null)
         {
-            startingStory.SetActive(false);
-            startingStory.Destroy();
-            startingStory = null;
+            StoryObject.SetActive(false);
+            StoryObject.Destroy();
+            StoryObject = null;
         }
         World.Scenes.FindObjectOfType<DistractionEffects>()?.LightOn();
         _mainRaycaster?.StartRaycasting(0f);
         SetShown(quitButton, true);
-        stressIndicator?.ShowHeartIcon();
-        if (civilians is not null)
+        StressIndicator?.ShowHeartIcon();
+        if (Civilians is not null)
         {
-            civilians.isStartingStoryVisible = false;
+            Civilians.isStartingStoryVisible = false;
         }
-        coverInstruction?.StartCountdown();
+        _coverInstruction?.StartCountdown();
         startingStoryClosed = true;
         BombPointers.SetGesturesDisabled(false);
         BombPointers.ResetFocusSituation(0.3f, preferPriority: true);
@@ -172,7 +172,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
             return;
         }
         _exploded = true;
-        App.State.SavedOrKilledCivilians = (int)(civilians?.remainingCivilians ?? 0f);
+        App.State.SavedOrKilledCivilians = (int)(Civilians?.remainingCivilians ?? 0f);
         BombAnalytics.RecordPlayerAction(World, forcedByUser ? BombQuitAction : BombExplodedAction);
         BombPointers.SetFocusPointerAvailable(false);
         BombPointers.DisableSoftwareCursorUntilNextScene();
@@ -180,15 +180,15 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         QuitDialogShown = false;
         SetShown(quitButton, false, atOnce: true);
         SetShown(zoomOutIcon, false, atOnce: true);
-        flashlightButton?.GetComponent<FlashlightStatusButton>()?.SetActive(false, 0f);
-        stressIndicator?.HideHeart();
-        helperTimer?.Disable();
-        if (explosionPanel is not null)
+        FlashlightButton?.GetComponent<FlashlightStatusButton>()?.SetActive(false, 0f);
+        StressIndicator?.HideHeart();
+        _helperTimer?.Disable();
+        if (_explosionPanel is not null)
         {
-            explosionPanel.SceneObject.SetActive(true);
-            explosionPanel.GetComponent<Animator>()?.SetTrigger(ExplodeTrigger);
+            _explosionPanel.SceneObject.SetActive(true);
+            _explosionPanel.GetComponent<Animator>()?.SetTrigger(ExplodeTrigger);
         }
-        eyeLids?.ExplosionShutEyes();
+        _eyeLids?.ExplosionShutEyes();
         World.Scenes.FindObjectOfType<CountDownTimer>()?.StopTimer();
         World.App.KeepScreenAwake = false;
     }
@@ -270,26 +270,26 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
 
     private void OpenPopup()
     {
-        if (quitPopup is null)
+        if (QuitPopup is null)
         {
             return;
         }
-        quitPopup.SetActive(true);
-        var popup = quitPopup.GetComponent<StandardPopup>();
+        QuitPopup.SetActive(true);
+        var popup = QuitPopup.GetComponent<StandardPopup>();
         popup?.ShowPopup();
         popup?.myBody?.GetComponent<LTC_ShowHideBehaviour>()?.Show(0f);
     }
 
     private void ClosePopup()
     {
-        if (quitPopup is null)
+        if (QuitPopup is null)
         {
             return;
         }
-        var popup = quitPopup.GetComponent<StandardPopup>();
+        var popup = QuitPopup.GetComponent<StandardPopup>();
         if (popup is null)
         {
-            quitPopup.SetActive(false);
+            QuitPopup.SetActive(false);
             return;
         }
         popup.ClosePopup(true);

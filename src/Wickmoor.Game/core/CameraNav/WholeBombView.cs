@@ -7,33 +7,33 @@ namespace Wickmoor;
 /// <summary>
 /// Frames the whole bomb for the zoomed-out view: the case fits, with a margin, in what the interface's
 /// corner elements leave free of the screen, whatever the window's shape; the camera never shows the
-/// bomb larger than at <see cref="minimumOrtho"/>. Refitted when the window changes size, and the cover
+/// bomb larger than at <see cref="MinimumOrtho"/>. Refitted when the window changes size, and the cover
 /// hint is kept on the lower half of the cover.
 /// </summary>
 public sealed class WholeBombView : Component
 {
     private Vector2 _fittedFor;
 
-    public Camera? mainCam { get; set; }
-    public CameraNavigation? navigation { get; set; }
+    public Camera? mainCam { get; internal set; }
+    private CameraNavigation? _navigation;
 
     /// <summary>The case in world units.</summary>
-    public Rect caseBounds { get; set; }
+    public Rect CaseBounds { get; set; }
 
     /// <summary>The space each corner element takes from its corner of the canvas, in reference pixels (width, height).</summary>
-    public Vector2 topLeft { get; set; }
-    public Vector2 topRight { get; set; }
-    public Vector2 bottomLeft { get; set; }
-    public Vector2 bottomRight { get; set; }
+    public Vector2 TopLeft { get; set; }
+    public Vector2 TopRight { get; set; }
+    public Vector2 BottomLeft { get; set; }
+    public Vector2 BottomRight { get; set; }
 
     /// <summary>Free reference pixels kept around the case.</summary>
-    public float margin { get; set; } = 24f;
+    private readonly float _margin = 24f;
 
-    public float minimumOrtho { get; set; } = 5f;
+    public float MinimumOrtho { get; set; } = 5f;
 
     /// <summary>The cover hint and the world point it stands on.</summary>
-    public RectTransform? hint { get; set; }
-    public Vector2 hintPoint { get; set; }
+    public RectTransform? Hint { get; set; }
+    public Vector2 HintPoint { get; set; }
 
     public Vector3 FittedPosition { get; private set; }
     public float FittedOrtho { get; private set; }
@@ -57,25 +57,25 @@ public sealed class WholeBombView : Component
         var screen = new Vector2(World.Screen.Width, World.Screen.Height);
         _fittedFor = screen;
         var canvas = CanvasSizeFor(screen);
-        var (centre, ortho) = Fit(caseBounds, canvas, topLeft, topRight, bottomLeft, bottomRight, margin, minimumOrtho);
+        var (centre, ortho) = Fit(CaseBounds, canvas, TopLeft, TopRight, BottomLeft, BottomRight, _margin, MinimumOrtho);
         var z = mainCam?.Transform.Position.Z ?? -10f;
         FittedPosition = new Vector3(centre, z);
         FittedOrtho = ortho;
-        navigation ??= GetComponent<CameraNavigation>();
-        if (navigation is not null)
+        _navigation ??= GetComponent<CameraNavigation>();
+        if (_navigation is not null)
         {
-            navigation.SetStartingView(FittedPosition, ortho);
+            _navigation.SetStartingView(FittedPosition, ortho);
         }
         else if (mainCam is not null)
         {
             mainCam.Transform.Position = FittedPosition;
             mainCam.OrthographicSize = ortho;
         }
-        if (hint is not null)
+        if (Hint is not null)
         {
             // Anchored to the bottom centre of the canvas, in reference pixels of the zoomed-out view.
             var ppu = canvas.Y / (2f * ortho);
-            hint.AnchoredPosition = new Vector2((hintPoint.X - centre.X) * ppu, canvas.Y / 2f + (hintPoint.Y - centre.Y) * ppu);
+            Hint.AnchoredPosition = new Vector2((HintPoint.X - centre.X) * ppu, canvas.Y / 2f + (HintPoint.Y - centre.Y) * ppu);
         }
     }
 

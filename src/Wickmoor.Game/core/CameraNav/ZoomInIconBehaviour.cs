@@ -11,14 +11,14 @@ public sealed class ZoomInIconBehaviour : Component
     private SequenceHandle? _pending;
 
     public bool iconShouldBeVisible { get; private set; }
-    public Animator? animator { get; set; }
-    public Animator? outlineAnimator { get; set; }
+    public Animator? IconAnimator { get; set; }
+    public Animator? OutlineAnimator { get; set; }
 
-    public bool IsShowing => animator?.GetBool(VisibleBool) ?? false;
+    public bool IsShowing => IconAnimator?.GetBool(VisibleBool) ?? false;
 
     protected override void Awake()
     {
-        animator ??= GetComponent<Animator>();
+        IconAnimator ??= GetComponent<Animator>();
     }
 
     protected override void OnEnable()
@@ -41,7 +41,7 @@ public sealed class ZoomInIconBehaviour : Component
         _pending = null;
         if (atOnce)
         {
-            animator?.SetBool(VisibleBool, false);
+            IconAnimator?.SetBool(VisibleBool, false);
             return;
         }
         if (SceneObject.ActiveInHierarchy)
@@ -57,7 +57,7 @@ public sealed class ZoomInIconBehaviour : Component
         _pending = null;
         if (atOnce)
         {
-            animator?.SetBool(VisibleBool, true);
+            IconAnimator?.SetBool(VisibleBool, true);
             SetOutline(true);
             return;
         }
@@ -72,7 +72,7 @@ public sealed class ZoomInIconBehaviour : Component
         yield return Wait.Seconds(delay);
         if (!iconShouldBeVisible)
         {
-            animator?.SetBool(VisibleBool, false);
+            IconAnimator?.SetBool(VisibleBool, false);
             SetOutline(false);
         }
     }
@@ -85,7 +85,7 @@ public sealed class ZoomInIconBehaviour : Component
             _navigation ??= World.Scenes.FindObjectOfType<CameraNavigation>();
             if (_navigation?.CurrentlyHoveredOver is null)
             {
-                animator?.SetBool(VisibleBool, true);
+                IconAnimator?.SetBool(VisibleBool, true);
             }
             SetOutline(true);
         }
@@ -93,9 +93,9 @@ public sealed class ZoomInIconBehaviour : Component
 
     private void SetOutline(bool on)
     {
-        if (outlineAnimator is not null)
+        if (OutlineAnimator is not null)
         {
-            outlineAnimator.Enabled = on;
+            OutlineAnimator.Enabled = on;
         }
     }
 }

@@ -19,12 +19,12 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
     public float currentEvacRate { get; private set; }
     public int finalCivCasulties { get; private set; }
     public bool isStartingStoryVisible { get; set; }
-    public TextLabel? killCountText { get; set; }
+    public TextLabel? killCountText { get; internal set; }
 
     /// <summary>Translation key of the count text; its text holds "#NUMBER#".</summary>
-    public string civilianCountTextKey { get; set; } = "StartingStory/CIVILIANS_IN_DANGER";
+    private readonly string _civilianCountTextKey = "StartingStory/CIVILIANS_IN_DANGER";
 
-    public bool isEvacuating { get; private set; }
+    public bool IsEvacuating { get; private set; }
 
     public void CivilianSetup(Venue venue)
     {
@@ -34,7 +34,7 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
         finalCivCasulties = RandomSource.NextInt((int)Math.Floor(0.5 * venue.MinEndCivilians), (int)Math.Floor(1.5 * venue.MinEndCivilians));
         if (venue.EvacuationAllowed)
         {
-            isEvacuating = true;
+            IsEvacuating = true;
             InvokeRepeating(UpdateEvacuationRate, 3f, 1f);
         }
         isStartingStoryVisible = true;
@@ -57,7 +57,7 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
 
     /// <summary>The count text as shown: the translated text with the number put in.</summary>
     public string CountText() =>
-        World.Localization.Translate(civilianCountTextKey)
+        World.Localization.Translate(_civilianCountTextKey)
             .Replace(NumberPlaceholder, ((int)remainingCivilians).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     // The count runs every frame while the story shows; the text is only rebuilt when the shown
@@ -86,7 +86,7 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
         if (remainingCivilians <= finalCivCasulties)
         {
             CancelInvoke(UpdateEvacuationRate);
-            isEvacuating = false;
+            IsEvacuating = false;
             remainingCivilians = finalCivCasulties;
         }
     }

@@ -8,14 +8,14 @@ public sealed class FinalExplosion : Component
     public const string LoseScene = "03b_Lose";
     public const float BlockOtherSoundsFor = 4f;
 
-    public AudioClip? explosionSound { get; set; }
+    public AudioClip? explosionSound { get; internal set; }
 
-    public bool explosionPlayed { get; private set; }
+    public bool ExplosionPlayed { get; private set; }
 
     /// <summary>Called by the panel's animation.</summary>
     public void PlayExplosionSound()
     {
-        explosionPlayed = true;
+        ExplosionPlayed = true;
         Lattice.Audio.SoundManager.Instance?.BlockAllChannelsAndPlayOnlyMe(explosionSound, BlockOtherSoundsFor);
     }
 

@@ -21,32 +21,32 @@ public sealed class StartingStory : Component, IGameButtonsListener
     private bool _okRouted;
 
     public IReadOnlyList<Venue> venues { get; set; } = Venues.All;
-    public TextLabel? venueDescription { get; set; }
-    public TextLabel? evacStatus { get; set; }
-    public Graphic? background { get; set; }
-    public Graphic? phoneImage { get; set; }
-    public Graphic? messageCloud { get; set; }
-    public TextLabel? drQuillsMessage { get; set; }
+    public TextLabel? venueDescription { get; internal set; }
+    public TextLabel? evacStatus { get; internal set; }
+    public Graphic? background { get; internal set; }
+    public Graphic? phoneImage { get; internal set; }
+    public Graphic? messageCloud { get; internal set; }
+    public TextLabel? DrQuillsMessage { get; set; }
     public Renderer? mainVenueDescription => venueDescription;
     public Renderer? evacuationStatus => evacStatus;
-    public Renderer? drQuillsMessageFader => drQuillsMessage;
-    public TextLabel? killedLabel { get; set; }
-    public Animator? drQuillsMessageAnim { get; set; }
-    public LTC_Button? okButton { get; set; }
-    public SceneObject? skipPanel { get; set; }
-    public AudioClip? phoneVibration { get; set; }
+    public Renderer? drQuillsMessageFader => DrQuillsMessage;
+    public TextLabel? killedLabel { get; internal set; }
+    public Animator? drQuillsMessageAnim { get; internal set; }
+    public LTC_Button? okButton { get; internal set; }
+    public SceneObject? skipPanel { get; internal set; }
+    public AudioClip? phoneVibration { get; internal set; }
 
     /// <summary>The seven waits between the steps of the story, in seconds.</summary>
     public float[] intervals { get; set; } = { 0.4f, 1.6f, 0.5f, 0.9f, 2.2f, 1.4f, 1.2f };
 
-    public string evacuationInProgressKey { get; set; } = "StartingStory/EVACUATION_IN_PROGRESS";
-    public string evacuationImpossibleKey { get; set; } = "StartingStory/EVACUATION_IMPOSSIBLE";
+    private readonly string _evacuationInProgressKey = "StartingStory/EVACUATION_IN_PROGRESS";
+    private readonly string _evacuationImpossibleKey = "StartingStory/EVACUATION_IMPOSSIBLE";
 
     public bool vibrationSoundWasPlayed { get; private set; }
     public bool allElementsShown { get; private set; }
 
     /// <summary>The ambience playing under the story.</summary>
-    public AudioClip? ambience { get; private set; }
+    private AudioClip? _ambience;
 
     protected override void Start()
     {
@@ -62,19 +62,19 @@ public sealed class StartingStory : Component, IGameButtonsListener
         }
         if (evacStatus is not null)
         {
-            evacStatus.Text = World.Localization.Translate(venue.EvacuationAllowed ? evacuationInProgressKey : evacuationImpossibleKey);
+            evacStatus.Text = World.Localization.Translate(venue.EvacuationAllowed ? _evacuationInProgressKey : _evacuationImpossibleKey);
         }
         _civilians?.CivilianSetup(venue);
 
-        BombButtonLooks.HideAtOnce(venueDescription, phoneImage, drQuillsMessage, messageCloud, killedLabel, evacStatus);
+        BombButtonLooks.HideAtOnce(venueDescription, phoneImage, DrQuillsMessage, messageCloud, killedLabel, evacStatus);
         if (okButton is not null)
         {
             okButton.Disable(InitialAnimationReason);
             okButton.Hide(0f, hideImmediate: true);
         }
 
-        ambience = BombSceneSounds.Current.Load(BombSceneSounds.VenueAmbiencePrefix + venue.VenueName);
-        BombSfx.PlaySingle(ambience, allowOverlap: true, volume: 0.2f);
+        _ambience = BombSceneSounds.Current.Load(BombSceneSounds.VenueAmbiencePrefix + venue.VenueName);
+        BombSfx.PlaySingle(_ambience, allowOverlap: true, volume: 0.2f);
         _sequence = StartSequence(Story());
     }
 
@@ -129,7 +129,7 @@ public sealed class StartingStory : Component, IGameButtonsListener
         BombButtonLooks.Fade(background, 0f, 2f);
         BombButtonLooks.Fade(venueDescription, 0f, 1f);
         BombButtonLooks.Fade(phoneImage, 0f, 0.5f);
-        BombButtonLooks.Fade(drQuillsMessage, 0f, 1f);
+        BombButtonLooks.Fade(DrQuillsMessage, 0f, 1f);
         BombButtonLooks.Fade(messageCloud, 0f, 1.2f);
         BombButtonLooks.Fade(evacStatus, 0f, 1f);
         BombButtonLooks.Fade(killedLabel, 0f, 1f);

@@ -53,36 +53,36 @@ public sealed class DistractionEffects : Component, IDistractionEffects
     public int timeLeftOnStart { get; set; }
     public float stressIncrementRate { get; set; }
 
-    public AudioClip? lightFailSoundEffect { get; set; }
-    public AudioClip? lightBackOnSoundEffect { get; set; }
-    public AudioClip? flashLightTurnOnSound { get; set; }
-    public AudioClip? blurOnSound { get; set; }
-    public AudioClip? blurOffSound { get; set; }
+    public AudioClip? lightFailSoundEffect { get; internal set; }
+    public AudioClip? lightBackOnSoundEffect { get; internal set; }
+    public AudioClip? flashLightTurnOnSound { get; internal set; }
+    public AudioClip? blurOnSound { get; internal set; }
+    public AudioClip? blurOffSound { get; internal set; }
 
     /// <summary>The light animations (bools "lightFail1", "fishEye1", trigger "userTurnedLightOff").</summary>
-    public Animator? animator { get; set; }
+    public Animator? EffectsAnimator { get; set; }
 
     /// <summary>The fisheye's animation on the camera (bool "fishEye1").</summary>
-    public Animator? fishEyeAnimator { get; set; }
+    public Animator? FishEyeAnimator { get; set; }
 
     /// <summary>The vignette layer, in front of the bomb until the main cover is off.</summary>
-    public SpriteRenderer? vignette { get; set; }
+    public SpriteRenderer? Vignette { get; set; }
 
-    public int vignetteSortingOrderAfterCover { get; set; } = -3;
+    private readonly int _vignetteSortingOrderAfterCover = -3;
 
     /// <summary>The colour correction layer of the camera: while off the picture keeps full colour.</summary>
-    public bool isColorCorrectionEnabled { get; private set; }
+    private bool _isColorCorrectionEnabled;
 
     /// <summary>The saturation the colour correction applies (1 full colour, 0 grey).</summary>
-    public float saturation { get; private set; } = 1f;
+    private float _saturation = 1f;
 
     public bool IsEffectsChecking => _checking;
 
     protected override void Awake()
     {
-        animator ??= GetComponent<Animator>();
+        EffectsAnimator ??= GetComponent<Animator>();
         // Dark until the story hands the bomb over and the flashlight comes on.
-        animator?.SetBool(LightFailBool, true);
+        EffectsAnimator?.SetBool(LightFailBool, true);
     }
 
     protected override void Start()
@@ -95,9 +95,9 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         _eyeLids = World.Scenes.FindObjectOfType<EyeLidsEffect>(includeInactive: true);
         _civilians = World.Scenes.FindObjectOfType<CivilianCasulties>(includeInactive: true);
         SetColorCorrection(false);
-        if (vignette is not null)
+        if (Vignette is not null)
         {
-            vignette.SortingOrder = (int)VignetteSortingOrderCovered;
+            Vignette.SortingOrder = (int)VignetteSortingOrderCovered;
         }
     }
 
@@ -159,17 +159,17 @@ public sealed class DistractionEffects : Component, IDistractionEffects
 
     public void LightOn()
     {
-        animator?.SetBool(LightFailBool, false);
+        EffectsAnimator?.SetBool(LightFailBool, false);
         BombSfx.PlayRandomized(flashLightTurnOnSound, 0.8f, 1.2f, true, 1f);
     }
 
-    public void ForcedLightFail() => animator?.SetTrigger(UserTurnedLightOffTrigger);
+    public void ForcedLightFail() => EffectsAnimator?.SetTrigger(UserTurnedLightOffTrigger);
 
     public void LightBack()
     {
         BombSfx.PlayRandomized(flashLightTurnOnSound, 0.8f, 1.2f, true, 1f);
         BombSfx.PlayRandomized(lightBackOnSoundEffect, 0.8f, 1.2f, true, 1f);
-        animator?.SetBool(LightFailBool, false);
+        EffectsAnimator?.SetBool(LightFailBool, false);
     }
 
     /// <summary>Called by the light's return animation when it ends.</summary>
@@ -177,9 +177,9 @@ public sealed class DistractionEffects : Component, IDistractionEffects
 
     public void SetVigneteSortingOrderPostCoverRemoval()
     {
-        if (vignette is not null)
+        if (Vignette is not null)
         {
-            vignette.SortingOrder = vignetteSortingOrderAfterCover;
+            Vignette.SortingOrder = _vignetteSortingOrderAfterCover;
         }
     }
 
@@ -225,8 +225,8 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         if (timeLeft <= fishEyeStartAtTimeTillBoom && !isFishEyeOn)
         {
             isFishEyeOn = true;
-            animator?.SetBool(FishEyeBool, true);
-            fishEyeAnimator?.SetBool(FishEyeBool, true);
+            EffectsAnimator?.SetBool(FishEyeBool, true);
+            FishEyeAnimator?.SetBool(FishEyeBool, true);
         }
         if (Platform.Current != PlatformType.Android && !isBlurOn && intervalToNextEffect <= 0 && !isLightFailed
             && !isDesaturationOn && CurrentStress >= blurStartAtStress)
@@ -275,7 +275,7 @@ public sealed class DistractionEffects : Component, IDistractionEffects
             hasLightFailed = true;
             return;
         }
-        animator?.SetBool(LightFailBool, true);
+        EffectsAnimator?.SetBool(LightFailBool, true);
         isLightFailed = true;
         hasLightFailed = true;
         _flashlightButton?.SetActive(true, 10f);
@@ -333,9 +333,9 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         SetColorCorrection(true);
         _stressIndicator?.SetSpecialPulse(true);
         yield return Wait.Seconds(3f);
-        while (saturation > 0f)
+        while (_saturation > 0f)
         {
-            SetSaturation(saturation - FullSaturationChangePerSecond * Time.DeltaTime);
+            SetSaturation(_saturation - FullSaturationChangePerSecond * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
         _reduceStressButton?.SetActive(true);
@@ -350,9 +350,9 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         isDesaturationOn = false;
         intervalToNextEffect = minimumStressEffectInterval;
         _eyeLids?.BlinkEyes();
-        while (saturation < 1f)
+        while (_saturation < 1f)
         {
-            SetSaturation(saturation + FullSaturationChangePerSecond * Time.DeltaTime);
+            SetSaturation(_saturation + FullSaturationChangePerSecond * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
         SetColorCorrection(false);
@@ -361,19 +361,19 @@ public sealed class DistractionEffects : Component, IDistractionEffects
 
     private void SetSaturation(float value)
     {
-        saturation = Math.Clamp(value, 0f, 1f);
-        if (_camera is not null && isColorCorrectionEnabled)
+        _saturation = Math.Clamp(value, 0f, 1f);
+        if (_camera is not null && _isColorCorrectionEnabled)
         {
-            _camera.Effects.Saturation = saturation;
+            _camera.Effects.Saturation = _saturation;
         }
     }
 
     private void SetColorCorrection(bool enabled)
     {
-        isColorCorrectionEnabled = enabled;
+        _isColorCorrectionEnabled = enabled;
         if (_camera is not null)
         {
-            _camera.Effects.Saturation = enabled ? saturation : 1f;
+            _camera.Effects.Saturation = enabled ? _saturation : 1f;
         }
     }
 }

@@ -9,18 +9,18 @@ public sealed class EyeLidsEffect : Component
     public const string ExplodeCloseTrigger = "eyeExplodeClose";
     public const string LidsOpenBool = "eyeLidsOpen";
 
-    public Animator? animator { get; set; }
+    public Animator? LidsAnimator { get; set; }
 
     protected override void Awake()
     {
-        animator ??= GetComponent<Animator>();
-        animator?.SetBool(LidsOpenBool, true);
+        LidsAnimator ??= GetComponent<Animator>();
+        LidsAnimator?.SetBool(LidsOpenBool, true);
     }
 
-    public void BlinkEyes() => animator?.SetTrigger(BlinkTrigger);
+    public void BlinkEyes() => LidsAnimator?.SetTrigger(BlinkTrigger);
 
-    public void ExplosionShutEyes() => animator?.SetTrigger(ExplodeCloseTrigger);
+    public void ExplosionShutEyes() => LidsAnimator?.SetTrigger(ExplodeCloseTrigger);
 
     /// <summary>Closed while the player holds the breathing button, open again when it is let go.</summary>
-    public void SetLidsOpen(bool open) => animator?.SetBool(LidsOpenBool, open);
+    public void SetLidsOpen(bool open) => LidsAnimator?.SetBool(LidsOpenBool, open);
 }

@@ -15,30 +15,30 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
     private DistractionEffects? _effects;
     private SequenceHandle? _totalFail;
 
-    public string[] holdTimerTexts { get; set; } = Array.Empty<string>();
-    public Sprite[] batteryChangeSprites { get; set; } = Array.Empty<Sprite>();
-    public AudioClip[] batteryReplaceSounds { get; set; } = Array.Empty<AudioClip>();
+    public string[] holdTimerTexts { get; internal set; } = Array.Empty<string>();
+    public Sprite[] batteryChangeSprites { get; internal set; } = Array.Empty<Sprite>();
+    public AudioClip[] batteryReplaceSounds { get; internal set; } = Array.Empty<AudioClip>();
     public int currentTextIndex { get; private set; }
     public bool isInstructionVisible { get; private set; }
     public bool isLightTotalFailed { get; private set; }
     public bool isHoldTimerVisible { get; private set; }
     public bool isActive { get; private set; }
-    public Graphic? icon { get; set; }
-    public TextLabel? label { get; set; }
-    public TextLabel? instruction { get; set; }
-    public TextLabel? tapCount { get; set; }
-    public Image? batteryPicture { get; set; }
-    public Graphic? highlightOutline { get; set; }
-    public Animator? buttonAnimator { get; set; }
-    public Animator? iconAnimator { get; set; }
+    public Graphic? icon { get; internal set; }
+    public TextLabel? label { get; internal set; }
+    public TextLabel? Instruction { get; set; }
+    public TextLabel? TapCount { get; set; }
+    public Image? BatteryPicture { get; set; }
+    public Graphic? highlightOutline { get; internal set; }
+    public Animator? buttonAnimator { get; internal set; }
+    public Animator? iconAnimator { get; internal set; }
 
     /// <summary>Fixes completed so far.</summary>
-    public int fixesDone { get; private set; }
+    public int FixesDone { get; private set; }
 
     protected override void Start()
     {
         _effects = World.Scenes.FindObjectOfType<DistractionEffects>();
-        BombButtonLooks.HideAtOnce(icon, label, instruction, tapCount, batteryPicture, highlightOutline);
+        BombButtonLooks.HideAtOnce(icon, label, Instruction, TapCount, BatteryPicture, highlightOutline);
         SceneObject.Layer = BombLayers.Inactive;
         if (iconAnimator is not null)
         {
@@ -67,9 +67,9 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
         {
             SceneObject.Layer = BombLayers.Inactive;
             BombButtonLooks.Fade(icon, 0f, 0.5f);
-            BombButtonLooks.Fade(instruction, 0f, 0.5f);
+            BombButtonLooks.Fade(Instruction, 0f, 0.5f);
             BombButtonLooks.Fade(label, 0f, 0.5f);
-            BombButtonLooks.Fade(tapCount, 0f, 0.5f);
+            BombButtonLooks.Fade(TapCount, 0f, 0.5f);
             isHoldTimerVisible = false;
             if (iconAnimator is not null)
             {
@@ -107,7 +107,7 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
     private IEnumerator<Wait> TotalFailAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        BombButtonLooks.Fade(instruction, 1f, 1f);
+        BombButtonLooks.Fade(Instruction, 1f, 1f);
         BombButtonLooks.Fade(highlightOutline, 1f, 0.3f);
         isInstructionVisible = true;
         isLightTotalFailed = true;
@@ -120,14 +120,14 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
             return;
         }
         buttonAnimator?.SetBool(PushedDownBool, true);
-        if (tapCount is not null)
+        if (TapCount is not null)
         {
-            tapCount.Text = holdTimerTexts[currentTextIndex];
+            TapCount.Text = holdTimerTexts[currentTextIndex];
         }
-        if (batteryPicture is not null && batteryChangeSprites.Length > 0)
+        if (BatteryPicture is not null && batteryChangeSprites.Length > 0)
         {
-            batteryPicture.Sprite = batteryChangeSprites[Math.Min(currentTextIndex, batteryChangeSprites.Length - 1)];
-            BombButtonLooks.Fade(batteryPicture, 1f, 0.1f);
+            BatteryPicture.Sprite = batteryChangeSprites[Math.Min(currentTextIndex, batteryChangeSprites.Length - 1)];
+            BombButtonLooks.Fade(BatteryPicture, 1f, 0.1f);
         }
         if (batteryReplaceSounds.Length > 0)
         {
@@ -137,7 +137,7 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
         {
             if (!isInstructionVisible)
             {
-                BombButtonLooks.Fade(instruction, 1f, 0f);
+                BombButtonLooks.Fade(Instruction, 1f, 0f);
                 isInstructionVisible = true;
             }
             if (!isLightTotalFailed)
@@ -148,16 +148,16 @@ public sealed class FlashlightStatusButton : Component, IOnTouchDown, IOnTouchUp
                 isLightTotalFailed = true;
                 _effects?.ForcedLightFail();
             }
-            BombButtonLooks.Fade(tapCount, 1f, 0.3f);
+            BombButtonLooks.Fade(TapCount, 1f, 0.3f);
             isHoldTimerVisible = true;
         }
         currentTextIndex++;
         if (currentTextIndex >= holdTimerTexts.Length)
         {
             currentTextIndex = 0;
-            fixesDone++;
+            FixesDone++;
             _effects?.LightBack();
-            BombButtonLooks.Fade(batteryPicture, 0f, 3f, delay: 3f);
+            BombButtonLooks.Fade(BatteryPicture, 0f, 3f, delay: 3f);
             SetActive(false, 0f);
             BombButtonLooks.Fade(highlightOutline, 0f, 0.3f);
         }

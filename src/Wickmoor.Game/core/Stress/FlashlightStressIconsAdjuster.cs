@@ -9,15 +9,15 @@ public sealed class FlashlightStressIconsAdjuster : Component
 {
     private MenuNavigation? _navigation;
 
-    public Image? iconRenderer { get; set; }
+    public Image? iconRenderer { get; internal set; }
     public Image? highLightRenderer { get; set; }
-    public TextLabel? buttonLabel { get; set; }
-    public bool isLeftBumper { get; set; }
-    public Sprite? touchModeSprite { get; set; }
-    public Sprite? touchModeOutlineSprite { get; set; }
-    public Sprite? ps4Sprite { get; set; }
-    public Sprite? xboxSprite { get; set; }
-    public Sprite? switchSprite { get; set; }
+    public TextLabel? buttonLabel { get; internal set; }
+    public bool isLeftBumper { get; internal set; }
+    public Sprite? touchModeSprite { get; internal set; }
+    public Sprite? touchModeOutlineSprite { get; internal set; }
+    public Sprite? ps4Sprite { get; internal set; }
+    public Sprite? xboxSprite { get; internal set; }
+    public Sprite? switchSprite { get; internal set; }
 
     protected override void Start()
     {

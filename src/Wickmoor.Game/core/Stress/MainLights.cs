@@ -13,18 +13,18 @@ public sealed class MainLights : Component
     public float lightIntensity { get; set; } = FullIntensity;
 
     /// <summary>The darkness in front of the bomb.</summary>
-    public SpriteRenderer? darkness { get; set; }
+    public SpriteRenderer? Darkness { get; set; }
 
     /// <summary>How dark the room gets with the light fully out.</summary>
-    public float maxDarkness { get; set; } = 0.94f;
+    private readonly float _maxDarkness = 0.94f;
 
     protected override void LateUpdate()
     {
-        if (darkness is null)
+        if (Darkness is null)
         {
             return;
         }
         var lit = Math.Clamp(lightIntensity / FullIntensity, 0f, 1f);
-        darkness.Color = darkness.Color.WithAlpha((1f - lit) * maxDarkness);
+        Darkness.Color = Darkness.Color.WithAlpha((1f - lit) * _maxDarkness);
     }
 }

@@ -19,23 +19,23 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
 
     public float needsToBeHeldFor { get; set; } = 7f;
     public float reducedStressAmount { get; private set; }
-    public AudioClip? firstBreathe { get; set; }
-    public AudioClip? secondBreathe { get; set; }
-    public bool firstBreathePlayed { get; private set; }
-    public bool secondBreathePlayed { get; private set; }
-    public Graphic? icon { get; set; }
-    public TextLabel? label { get; set; }
-    public TextLabel? instruction { get; set; }
-    public Graphic? highlightOutline { get; set; }
-    public Animator? buttonAnimator { get; set; }
-    public Animator? iconAnimator { get; set; }
+    public AudioClip? firstBreathe { get; internal set; }
+    public AudioClip? secondBreathe { get; internal set; }
+    private bool _firstBreathePlayed;
+    private bool _secondBreathePlayed;
+    public Graphic? icon { get; internal set; }
+    public TextLabel? label { get; internal set; }
+    public TextLabel? Instruction { get; set; }
+    public Graphic? highlightOutline { get; internal set; }
+    public Animator? buttonAnimator { get; internal set; }
+    public Animator? iconAnimator { get; internal set; }
     public bool isActive { get; private set; }
 
     protected override void Start()
     {
         _effects = World.Scenes.FindObjectOfType<DistractionEffects>();
         _eyeLids = World.Scenes.FindObjectOfType<EyeLidsEffect>(includeInactive: true);
-        BombButtonLooks.HideAtOnce(icon, label, instruction, highlightOutline);
+        BombButtonLooks.HideAtOnce(icon, label, Instruction, highlightOutline);
         SceneObject.Layer = BombLayers.Inactive;
         if (iconAnimator is not null)
         {
@@ -63,7 +63,7 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
             CancelInvoke(ShowInstruction);
             SceneObject.Layer = BombLayers.Inactive;
             BombButtonLooks.Fade(icon, 0f, 0.5f);
-            BombButtonLooks.Fade(instruction, 0f, 0.5f);
+            BombButtonLooks.Fade(Instruction, 0f, 0.5f);
             BombButtonLooks.Fade(label, 0f, 0.5f);
             if (iconAnimator is not null)
             {
@@ -106,7 +106,7 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
 
     private void ShowInstruction()
     {
-        BombButtonLooks.Fade(instruction, 1f, 1f);
+        BombButtonLooks.Fade(Instruction, 1f, 1f);
         BombButtonLooks.Fade(highlightOutline, 1f, 0.3f);
     }
 
@@ -131,14 +131,14 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
         var perSecond = FullBreath / needsToBeHeldFor;
         reducedStressAmount += perSecond * dt;
         _effects?.ReduceStress(perSecond * dt);
-        if (reducedStressAmount > 0.05f && !firstBreathePlayed)
+        if (reducedStressAmount > 0.05f && !_firstBreathePlayed)
         {
-            firstBreathePlayed = true;
+            _firstBreathePlayed = true;
             BombSfx.PlayRandomized(firstBreathe, 0.8f, 0.9f, true, 2f);
         }
-        if (reducedStressAmount > 0.25f && !secondBreathePlayed)
+        if (reducedStressAmount > 0.25f && !_secondBreathePlayed)
         {
-            secondBreathePlayed = true;
+            _secondBreathePlayed = true;
             BombSfx.PlayRandomized(secondBreathe, 0.8f, 0.9f, true, 2f);
         }
         if (reducedStressAmount > FullBreath)
@@ -149,8 +149,8 @@ public sealed class ReduceStressButton : Component, IOnTouchDown, IOnTouchStay, 
             _eyeLids?.SetLidsOpen(true);
             _effects?.StopStressEffects();
             reducedStressAmount = 0f;
-            firstBreathePlayed = false;
-            secondBreathePlayed = false;
+            _firstBreathePlayed = false;
+            _secondBreathePlayed = false;
             BombButtonLooks.Fade(highlightOutline, 0f, 0.3f);
         }
     }

@@ -13,15 +13,15 @@ public sealed class StressIndicator : Component
     private DistractionEffects? _effects;
     private SequenceHandle? _pulsing;
 
-    public Graphic? heartIcon { get; set; }
-    public Animator? normalPulseAnim { get; set; }
-    public Animator? specialPulseAnim { get; set; }
-    public AudioClip? heartBeatSound { get; set; }
+    public Graphic? heartIcon { get; internal set; }
+    public Animator? normalPulseAnim { get; internal set; }
+    public Animator? specialPulseAnim { get; internal set; }
+    public AudioClip? heartBeatSound { get; internal set; }
     public bool isSepcialPulseOn { get; set; }
     public float currentPulseInterval { get; private set; } = RestInterval;
 
     /// <summary>Beats heard so far (the special pulse plays the heart beat).</summary>
-    public int heartBeatsPlayed { get; private set; }
+    private int _heartBeatsPlayed;
 
     protected override void Start()
     {
@@ -75,7 +75,7 @@ public sealed class StressIndicator : Component
     private void SpecialBeat()
     {
         specialPulseAnim?.SetTrigger(PulseTrigger);
-        heartBeatsPlayed++;
+        _heartBeatsPlayed++;
         BombSfx.PlaySingle(heartBeatSound, allowOverlap: true, volume: 2f);
     }
 }

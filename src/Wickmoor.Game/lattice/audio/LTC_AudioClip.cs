@@ -17,7 +17,7 @@ public sealed class LTC_AudioClip
 
     public AudioClip? clip { get; set; }
 
-    public float clipVolume { get; set; } = 1f;
+    private readonly float clipVolume = 1f;
 
     public float ClipVolume => clipVolume;
 }

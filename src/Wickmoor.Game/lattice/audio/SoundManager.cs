@@ -19,7 +19,7 @@ public sealed class SoundManager : NonSpawnSingletonGO<SoundManager>
     private AudioSource? _musicSource;
 
     /// <summary>How many effect channels the object makes when it wakes (set by its template).</summary>
-    public int channelCount { get; set; } = DefaultChannelCount;
+    private int _channelCount = DefaultChannelCount;
 
     public float originalSFXVolume { get; set; } = 1f;
 
@@ -35,7 +35,7 @@ public sealed class SoundManager : NonSpawnSingletonGO<SoundManager>
     public static SoundManager Create(GameWorld world, SceneObject? parent = null, int channels = DefaultChannelCount)
     {
         var obj = world.Create("SoundManager", parent);
-        return obj.AddComponent<SoundManager>(m => m.channelCount = channels);
+        return obj.AddComponent<SoundManager>(m => m._channelCount = channels);
     }
 
     protected override void Awake()
@@ -46,7 +46,7 @@ public sealed class SoundManager : NonSpawnSingletonGO<SoundManager>
             // A copy brought by a later scene: it is on its way out.
             return;
         }
-        for (var i = _channels.Count; i < Math.Max(1, channelCount); i++)
+        for (var i = _channels.Count; i < Math.Max(1, _channelCount); i++)
         {
             var source = SceneObject.AddComponent<AudioSource>();
             source.Channel = "sfx" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);

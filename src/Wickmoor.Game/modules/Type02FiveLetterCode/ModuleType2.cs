@@ -8,12 +8,12 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ModuleType2 : Component, ISetDisarmed
 {
-    public TextLabel? codeText { get; set; }
-    public Type2Picker? picker1 { get; set; }
-    public Type2Picker? picker2 { get; set; }
-    public Type2Picker? picker3 { get; set; }
-    public Type2Picker? picker4 { get; set; }
-    public Type2Picker? picker5 { get; set; }
+    public TextLabel? codeText { get; internal set; }
+    public Type2Picker? picker1 { get; internal set; }
+    public Type2Picker? picker2 { get; internal set; }
+    public Type2Picker? picker3 { get; internal set; }
+    public Type2Picker? picker4 { get; internal set; }
+    public Type2Picker? picker5 { get; internal set; }
     public int noOfLettersInEachPicker { get; set; } = 6;
     public string[] passwordsAndEncodings { get; set; } = T02WordTable.PasswordsAndEncodings.ToArray();
 

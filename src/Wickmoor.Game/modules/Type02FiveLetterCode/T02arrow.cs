@@ -7,18 +7,18 @@ namespace Wickmoor;
 /// <summary>An up or down arrow of a letter picker: pressing turns the picker and shows the arrow pressed.</summary>
 public sealed class T02arrow : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
 {
-    public Sprite? upSprite { get; set; }
-    public Sprite? downSprite { get; set; }
-    public ArrowDirection myArrowDirection { get; set; }
+    public Sprite? upSprite { get; internal set; }
+    public Sprite? downSprite { get; internal set; }
+    public ArrowDirection myArrowDirection { get; internal set; }
 
     /// <summary>The picker above the arrow, found when the arrow wakes.</summary>
-    public Type2Picker? picker { get; private set; }
+    private Type2Picker? _picker;
 
     private SpriteRenderer? _renderer;
 
     protected override void Awake()
     {
-        picker = GetComponentInParent<Type2Picker>();
+        _picker = GetComponentInParent<Type2Picker>();
         _renderer = GetComponent<SpriteRenderer>();
     }
 
@@ -28,11 +28,11 @@ public sealed class T02arrow : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
     {
         if (myArrowDirection == ArrowDirection.South)
         {
-            picker?.LetterDown();
+            _picker?.LetterDown();
         }
         else
         {
-            picker?.LetterUp();
+            _picker?.LetterUp();
         }
         Show(downSprite);
     }

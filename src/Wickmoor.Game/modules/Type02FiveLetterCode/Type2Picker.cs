@@ -12,9 +12,9 @@ public sealed class Type2Picker : Component
     /// <summary>Alpha lost per second while the letter fades out after the disarm.</summary>
     public const float FadePerSecond = 0.2f;
 
-    public SpriteRenderer? myLeter { get; set; }
-    public AudioClip? upSound { get; set; }
-    public AudioClip? downSound { get; set; }
+    public SpriteRenderer? myLeter { get; internal set; }
+    public AudioClip? upSound { get; internal set; }
+    public AudioClip? downSound { get; internal set; }
 
     public string[] alphabetLetters { get; set; } = NewAlphabet();
 

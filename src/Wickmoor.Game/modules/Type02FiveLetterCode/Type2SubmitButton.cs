@@ -8,10 +8,10 @@ namespace Wickmoor;
 /// <summary>The submit button of the five-letter code module: right when every picker shows its right letter.</summary>
 public sealed class Type2SubmitButton : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
 {
-    public Sprite? upSprite { get; set; }
-    public Sprite? downSprite { get; set; }
-    public AudioClip? pressSound { get; set; }
-    public SpriteRenderer? buttonSpriteRenderer { get; set; }
+    public Sprite? upSprite { get; internal set; }
+    public Sprite? downSprite { get; internal set; }
+    public AudioClip? pressSound { get; internal set; }
+    public SpriteRenderer? buttonSpriteRenderer { get; internal set; }
 
     private readonly List<Type2Picker> _pickers = new();
 

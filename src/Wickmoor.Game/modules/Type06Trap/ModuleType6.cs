@@ -8,7 +8,7 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ModuleType6 : Component
 {
-    public Sprite[] buttonTexts { get; set; } = Array.Empty<Sprite>();
+    public Sprite[] buttonTexts { get; internal set; } = Array.Empty<Sprite>();
 
     public Type6Button? myButton { get; private set; }
 

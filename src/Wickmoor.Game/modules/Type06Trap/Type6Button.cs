@@ -13,9 +13,9 @@ public sealed class Type6Button : Component, IOnTouchDown, IOnTouchUp, IOnTouchE
     /// <summary>A hold must last longer than this many seconds.</summary>
     public const float HoldSeconds = 3f;
 
-    public SpriteRenderer? textRenderer { get; set; }
-    public AudioClip? pressedClip { get; set; }
-    public AudioClip? depressedClip { get; set; }
+    public SpriteRenderer? textRenderer { get; internal set; }
+    public AudioClip? pressedClip { get; internal set; }
+    public AudioClip? depressedClip { get; internal set; }
     public float buttonDownTime { get; private set; }
     public float totalButtonTime { get; private set; }
     public bool receivedInput { get; private set; }

@@ -8,8 +8,8 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ModuleType7 : Component, ISetDisarmed
 {
-    public SceneObject?[] wireSlots { get; set; } = new SceneObject?[T07WireSetups.SlotCount];
-    public List<string> wireTemplates { get; set; } = new();
+    public SceneObject?[] wireSlots { get; internal set; } = new SceneObject?[T07WireSetups.SlotCount];
+    public List<string> wireTemplates { get; internal set; } = new();
     public T07WireColor[] possibleWireColors { get; set; } = T07WireColors.PossibleWireColors.ToArray();
 
     public int[] chosenWireColors { get; private set; } = new int[T07WireSetups.SlotCount];
@@ -19,7 +19,7 @@ public sealed class ModuleType7 : Component, ISetDisarmed
     public List<T07Wire> allWires { get; } = new();
     public List<T07ConnectorPlate> allPlusPlates { get; } = new();
     public List<T07ConnectorPlate> allMinusPlates { get; } = new();
-    public IInitialExplosive? explosive { get; private set; }
+    public IInitialExplosive? Explosive { get; private set; }
 
     /// <summary>True when the layout was drawn from table B.</summary>
     public bool UsesTableB { get; private set; }
@@ -34,9 +34,9 @@ public sealed class ModuleType7 : Component, ISetDisarmed
             World.Log.Error($"'{Name}' has no Module beside its ModuleType7; it cannot set itself up.");
             return;
         }
-        explosive = World.Scenes.FindObjectOfType<IInitialExplosive>();
-        var explosiveIndex = explosive?.explosiveTypeIndex ?? 0;
-        if (explosive is null)
+        Explosive = World.Scenes.FindObjectOfType<IInitialExplosive>();
+        var explosiveIndex = Explosive?.explosiveTypeIndex ?? 0;
+        if (Explosive is null)
         {
             World.Log.Warning($"'{Name}' found no explosive label on the bomb; it lays out its wires from table A.");
         }

@@ -68,7 +68,7 @@ public static class ModuleType7Template
         var sparkB = Spark(root, "SparkB", 0.06f, art);
         root.AddComponent<T07Wire>(w =>
         {
-            w.shapeIndex = shape;
+            w.ShapeIndex = shape;
             w.insulationBody = bodyRenderer;
             w.shadowBody = shadowRenderer;
             // White until the module gives the wire its colour.

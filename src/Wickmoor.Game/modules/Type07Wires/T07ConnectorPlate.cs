@@ -11,11 +11,11 @@ namespace Wickmoor;
 /// </summary>
 public sealed class T07ConnectorPlate : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
 {
-    public Sprite? upSprite { get; set; }
-    public Sprite? downSprite { get; set; }
-    public AudioClip? connectSound { get; set; }
-    public AudioClip? dissconnectSound { get; set; }
-    public bool isPlus { get; set; }
+    public Sprite? upSprite { get; internal set; }
+    public Sprite? downSprite { get; internal set; }
+    public AudioClip? connectSound { get; internal set; }
+    public AudioClip? dissconnectSound { get; internal set; }
+    public bool isPlus { get; internal set; }
     public int myIndex { get; set; }
     public bool isPressed { get; private set; }
     public bool isRequired { get; set; }

@@ -14,23 +14,23 @@ public sealed class T07Wire : Component, IOnTouchDown, IOnTouchUp, IOnTouchEnter
 {
     public const float SparkLifetime = 2f;
 
-    public SpriteRenderer? insulationBody { get; set; }
-    public SpriteRenderer? shadowBody { get; set; }
-    public Sprite? uncutWire { get; set; }
-    public Sprite? cutWire { get; set; }
-    public Sprite? uncutShadow { get; set; }
-    public Sprite? cutShadow { get; set; }
-    public SceneObject? cutSparkA { get; set; }
-    public SceneObject? cutSparkB { get; set; }
-    public AudioClip? cutSound { get; set; }
-    public AudioClip? cutSparkSound { get; set; }
-    public T07ConnectorPlate? myPlusConnector { get; set; }
-    public T07ConnectorPlate? myMinusConnector { get; set; }
+    public SpriteRenderer? insulationBody { get; internal set; }
+    public SpriteRenderer? shadowBody { get; internal set; }
+    public Sprite? uncutWire { get; internal set; }
+    public Sprite? cutWire { get; internal set; }
+    public Sprite? uncutShadow { get; internal set; }
+    public Sprite? cutShadow { get; internal set; }
+    public SceneObject? cutSparkA { get; internal set; }
+    public SceneObject? cutSparkB { get; internal set; }
+    public AudioClip? cutSound { get; internal set; }
+    public AudioClip? cutSparkSound { get; internal set; }
+    public T07ConnectorPlate? myPlusConnector { get; internal set; }
+    public T07ConnectorPlate? myMinusConnector { get; internal set; }
     public bool wasCut { get; private set; }
     public bool isRequired { get; set; }
 
     /// <summary>Which of the wire shapes this is (its pictures per colour come from the module's art).</summary>
-    public int shapeIndex { get; set; }
+    public int ShapeIndex { get; set; }
 
     /// <summary>The slot number the wire was placed in.</summary>
     public int wireIndex { get; private set; } = -1;
@@ -47,10 +47,10 @@ public sealed class T07Wire : Component, IOnTouchDown, IOnTouchUp, IOnTouchEnter
         this.wireIndex = wireIndex;
         colorIndex = wireColor.Index;
         var art = T07Art.Of(World);
-        uncutWire = art.Wire(shapeIndex, wireColor.Index, cut: false);
-        cutWire = art.Wire(shapeIndex, wireColor.Index, cut: true);
-        uncutShadow = art.Shadow(shapeIndex, cut: false);
-        cutShadow = art.Shadow(shapeIndex, cut: true);
+        uncutWire = art.Wire(ShapeIndex, wireColor.Index, cut: false);
+        cutWire = art.Wire(ShapeIndex, wireColor.Index, cut: true);
+        uncutShadow = art.Shadow(ShapeIndex, cut: false);
+        cutShadow = art.Shadow(ShapeIndex, cut: true);
         Show(uncutWire, uncutShadow);
         if (myPlusConnector is not null)
         {
