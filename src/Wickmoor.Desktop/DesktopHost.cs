@@ -81,6 +81,7 @@ public sealed class DesktopHost : GameHost
         world.MakeCurrent();
         _input = new DesktopInput(world.Input, Platform.IsTouchOnly);
         UpdateScreen();
+        world.Log.Info($"The window is open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
     }
 
     /// <summary>

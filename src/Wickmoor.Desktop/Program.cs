@@ -70,6 +70,9 @@ public static class Program
         }
 
         sink.OpenFile(Path.Combine(folder, DesktopHost.LogFileName));
+        // From here a stop signal saves and closes like the window's close button (a signal that comes
+        // while the window opens ends the game after its first frame).
+        using var signals = new QuitSignals(world.App);
         DesktopHost host;
         try
         {
@@ -89,7 +92,12 @@ public static class Program
             }
             try
             {
-                return host.Run();
+                var code = host.Run();
+                if (signals.Received is { } signal)
+                {
+                    world.Log.Info($"{signal} received: the game saves what it holds and closes.");
+                }
+                return code;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -76,38 +76,50 @@ public sealed class SettingsFileFormat : IKeyValueFileFormat
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            try
             {
-                return KeyValueFileContent.Foreign("it is not a Wickmoor settings file");
+                return Read(doc.RootElement);
             }
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var v) || v != FormatVersion)
+            catch (InvalidOperationException e)
             {
-                return KeyValueFileContent.Foreign("its settings file version is unknown");
+                // Text that JSON allows but a string cannot hold (half a surrogate pair) outside any entry.
+                return KeyValueFileContent.Foreign($"it is not a Wickmoor settings file: {AtomicFiles.Reason(e.Message)}");
             }
-            var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                return new KeyValueFileContent(values, false, 0, "it has no \"values\" object");
-            }
-            var damaged = 0;
-            string? problem = null;
-            foreach (var p in entries.EnumerateObject())
-            {
-                if (TryEntry(p.Value, out var value))
-                {
-                    values[p.Name] = value;
-                }
-                else
-                {
-                    damaged++;
-                    problem ??= $"the entry '{p.Name}' has no kind and value of the right type";
-                }
-            }
-            return damaged == 0 ? KeyValueFileContent.Whole(values) : new KeyValueFileContent(values, false, damaged, problem);
         }
+    }
+
+    private static KeyValueFileContent Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        {
+            return KeyValueFileContent.Foreign("it is not a Wickmoor settings file");
+        }
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out var v) || v != FormatVersion)
+        {
+            return KeyValueFileContent.Foreign("its settings file version is unknown");
+        }
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        {
+            return new KeyValueFileContent(values, false, 0, "it has no \"values\" object");
+        }
+        var damaged = 0;
+        string? problem = null;
+        foreach (var p in entries.EnumerateObject())
+        {
+            if (TryNamedEntry(p, out var name, out var value))
+            {
+                values[name] = value;
+            }
+            else
+            {
+                damaged++;
+                problem ??= name is null ? "an entry's key is not a valid string" : $"the entry '{name}' has no kind and value of the right type";
+            }
+        }
+        return damaged == 0 ? KeyValueFileContent.Whole(values) : new KeyValueFileContent(values, false, damaged, problem);
     }
 
     // The file is no longer JSON: every line that is still one whole entry on its own is kept.
@@ -157,15 +169,31 @@ public sealed class SettingsFileFormat : IKeyValueFileFormat
             var count = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (++count > 1 || !TryEntry(p.Value, out value))
+                if (++count > 1 || !TryNamedEntry(p, out var name, out value))
                 {
                     return false;
                 }
-                key = p.Name;
+                key = name;
             }
             return count == 1;
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    // An entry whose key or text holds half a surrogate pair (JSON allows the escape, a string cannot hold it) is damaged.
+    private static bool TryNamedEntry(JsonProperty p, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? name, out StoredValue value)
+    {
+        name = null;
+        value = default;
+        try
+        {
+            name = p.Name;
+            return TryEntry(p.Value, out value);
+        }
+        catch (InvalidOperationException)
         {
             return false;
         }
@@ -200,5 +228,30 @@ public sealed class SettingsFileFormat : IKeyValueFileFormat
         }
     }
 
-    private static string Quote(string s) => "\"" + JsonEncodedText.Encode(s).ToString() + "\"";
+    // Half a surrogate pair cannot be written as UTF-8: it is stored as U+FFFD rather than failing the save.
+    private static string Quote(string s) => "\"" + JsonEncodedText.Encode(WellFormed(s)).ToString() + "\"";
+
+    private static string WellFormed(string s)
+    {
+        StringBuilder? fixedText = null;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            var paired = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+            if (paired)
+            {
+                fixedText?.Append(c).Append(s[i + 1]);
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(c))
+            {
+                fixedText ??= new StringBuilder(s, 0, i, s.Length);
+                fixedText.Append('\uFFFD');
+                continue;
+            }
+            fixedText?.Append(c);
+        }
+        return fixedText?.ToString() ?? s;
+    }
 }

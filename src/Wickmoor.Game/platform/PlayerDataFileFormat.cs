@@ -39,6 +39,9 @@ public sealed class PlayerDataFileFormat : IKeyValueFileFormat
     private static readonly byte[] Magic = "WKPD"u8.ToArray();
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    // Half a surrogate pair in a string is written as U+FFFD rather than failing the save.
+    private static readonly UTF8Encoding WriteUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Func<bool> _scramble;
     private readonly byte[] _key;
 
@@ -172,7 +175,7 @@ public sealed class PlayerDataFileFormat : IKeyValueFileFormat
     private void WriteRecord(MemoryStream body, uint salt, string key, StoredValue value, bool scrambled)
     {
         using var payloadStream = new MemoryStream();
-        using (var w = new BinaryWriter(payloadStream, StrictUtf8, leaveOpen: true))
+        using (var w = new BinaryWriter(payloadStream, WriteUtf8, leaveOpen: true))
         {
             switch (value.Kind)
             {

@@ -60,4 +60,27 @@ public sealed class StoredSettingsRestartTests
             folder.Delete(true);
         }
     }
+
+    [Fact]
+    public void TemporaryFilesOfUnfinishedSavesAreRemovedAtStartAndNothingElse()
+    {
+        var folder = Directory.CreateTempSubdirectory("wickmoor-restart-");
+        try
+        {
+            string At(string name) => Path.Combine(folder.FullName, name);
+            File.WriteAllText(At("playerData.sav.tmp"), "half a save");
+            File.WriteAllText(At("settings.json.bak.tmp"), "half a copy");
+            File.WriteAllText(At("notes.txt"), "the player's own file");
+
+            var world = StartDesktopWorld(folder.FullName, "Linux");
+            Assert.False(File.Exists(At("playerData.sav.tmp")));
+            Assert.False(File.Exists(At("settings.json.bak.tmp")));
+            Assert.Equal("the player's own file", File.ReadAllText(At("notes.txt")));
+            Assert.True(world.Log.Contains("left by a save that did not finish"));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
 }

@@ -112,6 +112,48 @@ public class ConsoleSaveManagerTests
         Assert.True(host.Logged("could not be read"));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void ADamagedFileIsReplacedByItsLastGoodCopy(int cut)
+    {
+        using var folder = new TempFolder();
+        using (var first = TestGame.Start("PS4", dataFolder: folder.Path))
+        {
+            var tool = new SaveLoadTool_Console();
+            tool.SetInt("a", 1);
+            tool.SetInt("bb", -2);
+            tool.SetFloat("f", 1.5f);
+            tool.SetString("s", "hé");
+            Assert.Equal(SaveDataFormatTests.Fixture, File.ReadAllBytes(ConsoleSaveManager.SaveFilePath + ".bak"));
+        }
+        var path = Path.Combine(folder.Path, "SavesDir", "Harbrook_Save.sf");
+        File.WriteAllBytes(path, SaveDataFormatTests.Fixture[..^cut]);
+
+        using var host = TestGame.Start("PS4", dataFolder: folder.Path);
+        var again = new SaveLoadTool_Console();
+        Assert.Equal((1, -2, 1.5f, "hé"), (again.GetInt("a", 0), again.GetInt("bb", 0), again.GetFloat("f", 0), again.GetString("s", "")));
+        Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "SavesDir"), "Harbrook_Save.sf.damaged-*"));
+        Assert.True(host.Logged("its last good copy is used instead"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsLeftAloneAndNeverOverwritten()
+    {
+        using var host = TestGame.Start("PS4");
+        var path = ConsoleSaveManager.SaveFilePath;
+        host.Files.CreateDirectory(ConsoleSaveManager.dataPath);
+        host.Files.WriteAllBytes(path, SaveDataFormatTests.Fixture);
+        host.Files.Fault = (op, p) => op == MemoryFileOperation.Read && p == path ? new IOException("Device or resource busy.") : null;
+
+        var tool = new SaveLoadTool_Console();
+        tool.SetInt("a", 99);
+        host.Files.Fault = null;
+        Assert.Equal(SaveDataFormatTests.Fixture, host.Files.ReadAllBytes(path));
+        Assert.Empty(host.Files.GetFiles(ConsoleSaveManager.dataPath, "*.damaged-*"));
+        Assert.True(host.Logged("will not be overwritten"));
+    }
+
     [Fact]
     public void MountingPreparesTheSaveFolderAndTheUnmounterUnmountsOnQuit()
     {

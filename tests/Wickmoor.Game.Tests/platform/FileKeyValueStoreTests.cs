@@ -268,6 +268,15 @@ public class FileKeyValueStoreTests
     }
 
     [Fact]
+    public void HalfASurrogatePairIsSavedAsAReplacementCharacterInsteadOfFailingTheSave()
+    {
+        var store = Open();
+        store.SetString("playerName", "Ad\ud800a");
+        Assert.True(store.Save(manual: true));
+        Assert.Equal("Ad\ufffda", Open().GetString("playerName", ""));
+    }
+
+    [Fact]
     public void AKeyHoldsOneValueAndDeletingForgetsIt()
     {
         var store = Open();

@@ -183,4 +183,43 @@ public class PersistentDataTests
         Assert.Equal(3, PersistentData.GetInt("gamesStarted", 0));
         Assert.True(host.Logged("Could not write the player data file"));
     }
+
+    [Fact]
+    public void WhatIsSetReachesThePlayerDataFileWithinSecondsWithoutASaveOrAQuit()
+    {
+        using var host = TestGame.Start("Linux");
+        var path = Path.Combine(host.World.App.PersistentDataPath, PersistentDataConfig.FileStoreSaveFileName);
+        host.Step();
+        PrefsManager.SetTotalGamesStartedCount(1);
+        host.Step();
+        Assert.Equal(1, StoredGamesStarted(host, path));
+
+        // Within the interval a change waits, so a frame never pays for more than one write in a while.
+        host.Advance(1);
+        PrefsManager.SetTotalGamesStartedCount(2);
+        host.Advance(1);
+        Assert.Equal(1, StoredGamesStarted(host, path));
+        host.Advance(SaveScheduler.DefaultInterval);
+        Assert.Equal(2, StoredGamesStarted(host, path));
+    }
+
+    [Fact]
+    public void ARequestedSaveWritesAtTheEndOfTheFrame()
+    {
+        using var host = TestGame.Start("Linux");
+        var path = Path.Combine(host.World.App.PersistentDataPath, PersistentDataConfig.FileStoreSaveFileName);
+        PrefsManager.SetTotalGamesStartedCount(1);
+        host.Step();
+        // The end of a bomb game: the statistics change and the result scene asks for them to be kept.
+        PrefsManager.SetTotalGamesWonCount(1);
+        PersistentData.RequestSave();
+        Assert.Equal(0, StoredInt(host, path, "gamesWon"));
+        host.Step();
+        Assert.Equal(1, StoredInt(host, path, "gamesWon"));
+    }
+
+    private static int StoredGamesStarted(HeadlessHost host, string path) => StoredInt(host, path, "gamesStarted");
+
+    private static int StoredInt(HeadlessHost host, string path, string key) =>
+        host.Files.FileExists(path) && FileKeyValueStore.Decode(host.Files.ReadAllBytes(path), BuildSettings.DefaultSaveScrambleKey).SavedInt.TryGetValue(key, out var v) ? v : 0;
 }
