@@ -4,7 +4,7 @@ using Wickmoor.Engine;
 
 namespace Wickmoor;
 
-/// <summary>One run of the PDF layout: pages, flowing text, tables, pictures and links.</summary>
+/// <summary>One run of the PDF layout: pages, the contents, and each entry's blocks (headings, tips, links, figures, tables) flowed onto them.</summary>
 internal sealed class ManualPdfLayout
 {
     private const double PageWidth = 595.28;
@@ -16,9 +16,6 @@ internal sealed class ManualPdfLayout
     private const double ContentWidth = Right - Left;
     private const double BodySize = 10.5;
     private const double LineFactor = 1.42;
-
-    /// <summary>Pixels of art per point of printed size: about 216 dots per inch.</summary>
-    private const float ArtDensity = 3f;
 
     private static readonly XColor Ink = XColor.FromArgb(30, 28, 24);
     private static readonly XColor Muted = XColor.FromArgb(100, 94, 86);
@@ -33,8 +30,7 @@ internal sealed class ManualPdfLayout
     private readonly Localization _loc;
     private readonly IReadOnlyDictionary<string, int>? _knownPages;
     private readonly string _footerBase;
-    private readonly PdfFontEncoding _encoding;
-    private readonly Dictionary<(double, bool), XFont> _fonts = new();
+    private readonly ManualPdfText _text;
     private readonly List<(PdfPage Page, XRect Rect, string Target)> _links = new();
     private readonly Dictionary<string, int> _entryPages = new(StringComparer.Ordinal);
 
@@ -51,7 +47,7 @@ internal sealed class ManualPdfLayout
         var title = localization.Translate("Manual/Export/Title");
         var versionText = localization.Translate("Manual/Export/Version").Replace("#VERSION#", version, StringComparison.Ordinal);
         _footerBase = $"Wickmoor \u00b7 {title} \u00b7 {versionText}";
-        _encoding = AllWinAnsi(book, localization, _footerBase) ? PdfFontEncoding.WinAnsi : PdfFontEncoding.Unicode;
+        _text = new ManualPdfText(ManualPdfEncoding.For(book, localization, _footerBase));
         Document = new PdfDocument();
         Document.Info.Title = $"Wickmoor {title} ({versionText})";
         Document.Info.Creator = $"Wickmoor {version}";
@@ -87,8 +83,6 @@ internal sealed class ManualPdfLayout
         }
     }
 
-    // ---- pages ----
-
     private XGraphics G => _gfx ?? throw new InvalidOperationException("No page is open.");
 
     private void NewPage()
@@ -99,8 +93,8 @@ internal sealed class ManualPdfLayout
         _page.Height = XUnit.FromPoint(PageHeight);
         _gfx = XGraphics.FromPdfPage(_page);
         _y = Top;
-        var small = Font(8, false);
-        G.DrawString("Wickmoor", Font(8, true), new XSolidBrush(Accent), Left, 38, XStringFormats.TopLeft);
+        var small = _text.Font(8, false);
+        G.DrawString("Wickmoor", _text.Font(8, true), new XSolidBrush(Accent), Left, 38, XStringFormats.TopLeft);
         G.DrawString(_runningHead, small, new XSolidBrush(Muted), Right, 38, XStringFormats.TopRight);
         G.DrawLine(new XPen(Rule, 0.6), Left, 50, Right, 50);
         G.DrawLine(new XPen(Rule, 0.6), Left, Bottom + 14, Right, Bottom + 14);
@@ -132,8 +126,8 @@ internal sealed class ManualPdfLayout
             return;
         }
         Heading(_loc.Translate(titleKey), 1);
-        var font = Font(11, false);
-        var idFont = Font(11, true);
+        var font = _text.Font(11, false);
+        var idFont = _text.Font(11, true);
         const double row = 22;
         foreach (var page in pages)
         {
@@ -143,7 +137,7 @@ internal sealed class ManualPdfLayout
             var x = Left;
             if (page.Picture is { } picture)
             {
-                DrawArt(picture, x, _y + 1, row - 2);
+                ManualPdfArt.Draw(G, picture, x, _y + 1, row - 2);
                 x += 28;
             }
             G.DrawString(page.Id, idFont, new XSolidBrush(Accent), x, middle, XStringFormats.CenterLeft);
@@ -211,15 +205,13 @@ internal sealed class ManualPdfLayout
         }
     }
 
-    // ---- blocks ----
-
     private void Title(string text, string? id)
     {
-        var font = Font(19, true);
+        var font = _text.Font(19, true);
         var x = Left;
         if (id is not null)
         {
-            var idFont = Font(12, true);
+            var idFont = _text.Font(12, true);
             G.DrawString(id, idFont, new XSolidBrush(Accent), x, _y + 6, XStringFormats.TopLeft);
             x += G.MeasureString(id, idFont).Width + 10;
         }
@@ -243,9 +235,9 @@ internal sealed class ManualPdfLayout
     private void Tip(string text)
     {
         var label = _loc.Translate("Manual/Export/Tip").ToUpperInvariant() + "  ";
-        var labelFont = Font(8.5, true);
+        var labelFont = _text.Font(8.5, true);
         var indent = G.MeasureString(label, labelFont).Width;
-        var lines = Wrap(text, BodySize, ContentWidth - 24, indent);
+        var lines = _text.Wrap(G, text, BodySize, ContentWidth - 24, indent);
         var lineHeight = BodySize * LineFactor;
         var height = lines.Count * lineHeight + 14;
         if (height > Bottom - Top)
@@ -261,7 +253,7 @@ internal sealed class ManualPdfLayout
         G.DrawString(label.TrimEnd(), labelFont, new XSolidBrush(Ink), Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
         for (var i = 0; i < lines.Count; i++)
         {
-            DrawLine(lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
+            _text.DrawLine(G, lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
             y += lineHeight;
         }
         _y += height + 8;
@@ -270,7 +262,7 @@ internal sealed class ManualPdfLayout
     private void Link(ManualLink link)
     {
         var text = ManualMarkup.Plain(link.Text.Resolve(_loc));
-        var font = Font(BodySize, true);
+        var font = _text.Font(BodySize, true);
         var size = G.MeasureString(text, font);
         var height = BodySize * LineFactor + 6;
         Ensure(height + 4);
@@ -290,7 +282,7 @@ internal sealed class ManualPdfLayout
         var width = Math.Min(ContentWidth * image.DisplayWidth, image.Width * 0.75);
         var height = width * image.Height / image.Width;
         var caption = image.Caption?.Resolve(_loc);
-        var captionHeight = caption is null ? 0 : Wrap(caption, 9, ContentWidth, 0).Count * 9 * LineFactor + 3;
+        var captionHeight = caption is null ? 0 : _text.Wrap(G, caption, 9, ContentWidth, 0).Count * 9 * LineFactor + 3;
         var room = Bottom - Top - captionHeight - 10;
         if (height > room)
         {
@@ -299,14 +291,14 @@ internal sealed class ManualPdfLayout
         }
         _y += 4;
         Ensure(height + captionHeight + 6);
-        DrawArt(image, Left + (ContentWidth - width) / 2, _y, height);
+        ManualPdfArt.Draw(G, image, Left + (ContentWidth - width) / 2, _y, height);
         _y += height + 3;
         if (caption is not null)
         {
-            foreach (var line in Wrap(caption, 9, ContentWidth, 0))
+            foreach (var line in _text.Wrap(G, caption, 9, ContentWidth, 0))
             {
-                var lineWidth = LineWidth(line, 9);
-                DrawLine(line, Left + (ContentWidth - lineWidth) / 2, _y, 9, Muted);
+                var lineWidth = _text.LineWidth(G, line, 9);
+                _text.DrawLine(G, line, Left + (ContentWidth - lineWidth) / 2, _y, 9, Muted);
                 _y += 9 * LineFactor;
             }
         }
@@ -332,7 +324,7 @@ internal sealed class ManualPdfLayout
                 var width = 0.0;
                 foreach (var (run, runBold) in ManualMarkup.Runs(cells[c].Text.Resolve(_loc)))
                 {
-                    var font = Font(size, bold || runBold);
+                    var font = _text.Font(size, bold || runBold);
                     width += G.MeasureString(run, font).Width;
                     foreach (var word in run.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                     {
@@ -377,7 +369,7 @@ internal sealed class ManualPdfLayout
             for (var c = 0; c < columns; c++)
             {
                 var icon = IconBox(cells[c]);
-                result[c] = Wrap(cells[c].Text.Resolve(_loc), size, widths[c] - 2 * pad - icon, 0, bold);
+                result[c] = _text.Wrap(G, cells[c].Text.Resolve(_loc), size, widths[c] - 2 * pad - icon, 0, bold);
             }
             return result;
         }
@@ -408,13 +400,13 @@ internal sealed class ManualPdfLayout
                 {
                     var box = IconBox(cells[c]) - 4;
                     var iconHeight = Math.Min(iconSize, height - 2 * pad);
-                    DrawArt(icon, textX, _y + (height - iconHeight) / 2, iconHeight, box);
+                    ManualPdfArt.Draw(G, icon, textX, _y + (height - iconHeight) / 2, iconHeight, box);
                     textX += box + 4;
                 }
                 var textTop = _y + (height - lines[c].Count * lineHeight) / 2;
                 foreach (var line in lines[c])
                 {
-                    DrawLine(line, textX, textTop, size, Ink);
+                    _text.DrawLine(G, line, textX, textTop, size, Ink);
                     textTop += lineHeight;
                 }
                 x += widths[c];
@@ -441,195 +433,21 @@ internal sealed class ManualPdfLayout
         _y += 10;
     }
 
-    // ---- text ----
-
     /// <summary>Flows marked-up text from <paramref name="x"/> to the right margin, breaking pages between lines.</summary>
     private void Flow(string text, double size, XColor color, double x, string? prefix, bool forceBold = false, double lineFactor = LineFactor)
     {
-        var lines = Wrap(text, size, Right - x, 0, forceBold);
+        var lines = _text.Wrap(G, text, size, Right - x, 0, forceBold);
         var lineHeight = size * lineFactor;
         for (var i = 0; i < lines.Count; i++)
         {
             Ensure(lineHeight);
             if (i == 0 && prefix is not null)
             {
-                var prefixFont = Font(size, true);
+                var prefixFont = _text.Font(size, true);
                 G.DrawString(prefix, prefixFont, new XSolidBrush(Accent), x - 16, _y, XStringFormats.TopLeft);
             }
-            DrawLine(lines[i], x, _y, size, color);
+            _text.DrawLine(G, lines[i], x, _y, size, color);
             _y += lineHeight;
         }
-    }
-
-    /// <summary>Breaks text into lines of runs no wider than <paramref name="width"/>; the first line starts <paramref name="firstIndent"/> in.</summary>
-    private List<List<(string Text, bool Bold)>> Wrap(string text, double size, double width, double firstIndent, bool forceBold = false)
-    {
-        var lines = new List<List<(string, bool)>>();
-        var line = new List<(string, bool)>();
-        var lineWidth = firstIndent;
-        var space = G.MeasureString(" ", Font(size, false)).Width;
-        var available = width;
-        // A run may begin or end inside a word ("<b>word</b>," keeps the comma on the word).
-        var spaceBefore = false;
-        foreach (var (run, runBold) in ManualMarkup.Runs(text))
-        {
-            var bold = runBold || forceBold;
-            var font = Font(size, bold);
-            var words = run.Split(' ');
-            for (var w = 0; w < words.Length; w++)
-            {
-                var word = words[w];
-                spaceBefore |= w > 0;
-                if (word.Length == 0)
-                {
-                    continue;
-                }
-                var joinsPrevious = line.Count > 0 && !spaceBefore;
-                spaceBefore = false;
-                var wordWidth = G.MeasureString(word, font).Width;
-                var gap = line.Count == 0 || joinsPrevious ? 0 : space;
-                if (line.Count > 0 && lineWidth + gap + wordWidth > available && !joinsPrevious)
-                {
-                    lines.Add(line);
-                    line = new List<(string, bool)>();
-                    lineWidth = 0;
-                    gap = 0;
-                }
-                while (line.Count == 0 && wordWidth > available && word.Length > 1)
-                {
-                    // A word longer than the line is cut where it must be.
-                    var cut = word.Length - 1;
-                    while (cut > 1 && G.MeasureString(word[..cut], font).Width > available)
-                    {
-                        cut--;
-                    }
-                    lines.Add([(word[..cut], bold)]);
-                    word = word[cut..];
-                    wordWidth = G.MeasureString(word, font).Width;
-                }
-                line.Add(((gap > 0 ? " " : "") + word, bold));
-                lineWidth += gap + wordWidth;
-            }
-        }
-        if (line.Count > 0 || lines.Count == 0)
-        {
-            lines.Add(line);
-        }
-        return lines;
-    }
-
-    private double LineWidth(List<(string Text, bool Bold)> line, double size)
-    {
-        var width = 0.0;
-        foreach (var (text, bold) in line)
-        {
-            width += G.MeasureString(text, Font(size, bold)).Width;
-        }
-        return width;
-    }
-
-    /// <summary>Draws one line, each stretch of one weight as one string.</summary>
-    private void DrawLine(List<(string Text, bool Bold)> line, double x, double y, double size, XColor color)
-    {
-        var brush = new XSolidBrush(color);
-        var i = 0;
-        while (i < line.Count)
-        {
-            var bold = line[i].Bold;
-            var text = line[i].Text;
-            i++;
-            while (i < line.Count && line[i].Bold == bold)
-            {
-                text += line[i].Text;
-                i++;
-            }
-            var font = Font(size, bold);
-            G.DrawString(text, font, brush, x, y, XStringFormats.TopLeft);
-            x += G.MeasureString(text, font).Width;
-        }
-    }
-
-    private XFont Font(double size, bool bold)
-    {
-        if (!_fonts.TryGetValue((size, bold), out var font))
-        {
-            font = new XFont(ManualPdfFontResolver.Family, size, bold ? XFontStyleEx.Bold : XFontStyleEx.Regular, new XPdfFontOptions(_encoding));
-            _fonts[(size, bold)] = font;
-        }
-        return font;
-    }
-
-    // ---- pictures ----
-
-    /// <summary>Draws art at a given height, centred in <paramref name="boxWidth"/> when one is given.</summary>
-    private void DrawArt(ManualImage image, double x, double y, double height, double boxWidth = 0)
-    {
-        var width = height * image.Width / image.Height;
-        if (boxWidth > 0 && width > boxWidth)
-        {
-            height *= boxWidth / width;
-            width = boxWidth;
-        }
-        if (boxWidth > 0)
-        {
-            x += (boxWidth - width) / 2;
-        }
-        var scale = (float)Math.Clamp(width * ArtDensity / image.Width, 0.25, 8.0);
-        var png = image.Record(scale).Rasterize().EncodePng();
-        using var stream = new MemoryStream(png);
-        using var picture = XImage.FromStream(stream);
-        G.DrawImage(picture, x, y, width, height);
-    }
-
-    /// <summary>Whether every text of the book fits the Windows Latin encoding, which keeps the text plainly searchable.</summary>
-    private static bool AllWinAnsi(ManualBook book, Localization localization, string footer)
-    {
-        if (!WinAnsi(footer) || !WinAnsi(localization.Translate("Manual/Export/Contents")) || !WinAnsi(localization.Translate("Manual/Export/Tip").ToUpperInvariant()))
-        {
-            return false;
-        }
-        foreach (var key in new[] { "Manual/Export/Introduction", "Manual/Export/Modules", "Manual/Export/Appendices", "Manual/Export/Page" })
-        {
-            if (!WinAnsi(localization.Translate(key)))
-            {
-                return false;
-            }
-        }
-        foreach (var page in book.Pages)
-        {
-            if (!WinAnsi(page.Id) || !WinAnsi(page.DisplayTitle(localization)))
-            {
-                return false;
-            }
-            foreach (var text in page.Texts)
-            {
-                if (!WinAnsi(text.Resolve(localization)))
-                {
-                    return false;
-                }
-            }
-            foreach (var element in page.Elements)
-            {
-                if (element is ManualPrefixedParagraph pp && !WinAnsi(pp.Prefix))
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    private static bool WinAnsi(string text)
-    {
-        foreach (var c in text)
-        {
-            var ok = c is >= ' ' and <= '~' || c is >= '\u00a0' and <= '\u00ff'
-                || "\u20ac\u201a\u0192\u201e\u2026\u2020\u2021\u02c6\u2030\u0160\u2039\u0152\u017d\u2018\u2019\u201c\u201d\u2022\u2013\u2014\u02dc\u2122\u0161\u203a\u0153\u017e\u0178".Contains(c);
-            if (!ok)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }
