@@ -21,7 +21,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopInput _input;
     private readonly FrameStats _stats = new();
     private readonly Stopwatch _clock = new();
-    private string _overlayText = "";
+    private readonly string[] _overlayLines = { "", "", "" };
     private double _overlayUpdated = double.NegativeInfinity;
     private bool _overlay;
     private bool _captureThisFrame;
@@ -237,14 +237,19 @@ public sealed class DesktopHost : GameHost
         if (now - _overlayUpdated > 0.25)
         {
             _overlayUpdated = now;
-            _overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"frame {_stats.FrameMs:0.00} ms   {_stats.Fps:0} fps\nlogic {_stats.LogicMs:0.00} ms   draw {_stats.DrawMs:0.00} ms\ndraw list {_stats.DrawItems} items   textures {_renderer.CachedTextures}");
+            var culture = System.Globalization.CultureInfo.InvariantCulture;
+            _overlayLines[0] = string.Create(culture, $"frame {_stats.FrameMs:0.00} ms   {_stats.Fps:0} fps");
+            _overlayLines[1] = string.Create(culture, $"logic {_stats.LogicMs:0.00} ms   draw {_stats.DrawMs:0.00} ms");
+            _overlayLines[2] = string.Create(culture, $"draw list {_stats.DrawItems} items   textures {_renderer.CachedTextures}");
         }
         const float fontSize = 17f;
         var lineHeight = World.Fonts.LineHeight(fontSize);
-        _renderer.FillRect(8, 8, 360, 3 * lineHeight + 12, new Engine.Color(0, 0, 0, 0.7f));
-        _renderer.DrawText(_overlayText, fontSize, Vector2.Zero, TextAlignment.Left, TextVerticalAlignment.Top, false, false,
-            new Engine.Color(0.85f, 1f, 0.85f), 0f, Engine.Color.Black, Matrix3x2.CreateTranslation(16, 14), false);
+        _renderer.FillRect(8, 8, 360, _overlayLines.Length * lineHeight + 12, new Engine.Color(0, 0, 0, 0.7f));
+        for (var i = 0; i < _overlayLines.Length; i++)
+        {
+            _renderer.DrawText(_overlayLines[i], fontSize, Vector2.Zero, new Vector2(0f, i * lineHeight), false,
+                new Engine.Color(0.85f, 1f, 0.85f), 0f, Engine.Color.Black, Matrix3x2.CreateTranslation(16, 14), false);
+        }
     }
 
     private void ApplyAppSettings()

@@ -17,7 +17,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly FontLibrary _fonts;
     private readonly EffectsPass _effects;
-    private readonly TextLayout _layout = new();
     private readonly FontMetrics _metrics;
     private readonly Log _log;
     private readonly Localization? _localization;
@@ -122,7 +121,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         else if (cmd.Kind == DrawKind.Text && !string.IsNullOrEmpty(cmd.Text))
         {
-            DrawText(cmd.Text, cmd.FontSize, cmd.Size, cmd.Alignment, cmd.VerticalAlignment, cmd.Bold, cmd.Wrap,
+            DrawText(cmd.Text, cmd.FontSize, cmd.Size, cmd.TextOffset, cmd.Bold,
                 cmd.Color, cmd.OutlineWidth, cmd.OutlineColor, m, world, cmd.OutlineSoftness, cmd.FaceDilate);
         }
     }
@@ -195,13 +194,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays text out in its box and draws it. <paramref name="fontSize"/> (the em size, as everywhere) and the
-    /// outline width are in the item's local units; lines are the world metrics' line height apart; the box's
-    /// centre is the local origin (a zero box aligns around the origin).
+    /// Draws one run of laid-out text: its glyphs from the pen start <paramref name="at"/> (from the box's
+    /// top-left corner, y down, at the top of the line), the pen moving by the world metrics' advances, so the
+    /// run ends where the engine measured it to. <paramref name="fontSize"/> (the em size, as everywhere) and
+    /// the outline width are in the item's local units; the box's centre is the local origin.
     /// </summary>
-    public void DrawText(string text, float fontSize, Vector2 box, TextAlignment align, TextVerticalAlignment valign,
-        bool bold, bool wrap, Color color, float outline, Color outlineColor, in Matrix3x2 m, bool world,
-        float softness = 0f, float dilate = 0f)
+    public void DrawText(string text, float fontSize, Vector2 box, Vector2 at, bool bold, Color color, float outline, Color outlineColor,
+        in Matrix3x2 m, bool world, float softness = 0f, float dilate = 0f)
     {
         if (fontSize <= 0f)
         {
@@ -211,15 +210,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _drawing = text;
         var em = fontSize;
         var lineHeight = _metrics.LineHeight(em);
-        _layout.Layout(text, _metrics, em, bold, wrap && box.X > 0 ? box.X : 0f);
-        var lines = _layout.Lines;
-        var blockHeight = lines.Count * lineHeight;
-        var top = valign switch
-        {
-            TextVerticalAlignment.Top => 0f,
-            TextVerticalAlignment.Bottom => box.Y - blockHeight,
-            _ => (box.Y - blockHeight) / 2f,
-        };
         SetBlend(BlendMode.Alpha);
         Rlgl.SetTexture(font.Font.Texture.Id);
         if (outline > 0f && outlineColor.A > 0f)
@@ -229,7 +219,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var angle = k * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
-                DrawLines(text, font, lineHeight, em, bold, box, align, top, offset, oc, m, world);
+                DrawRun(text, font, em, bold, box, at, offset, oc, m, world);
             }
         }
         // Bitmap glyphs cannot change their edge, so softness spreads faint copies around the face and
@@ -245,7 +235,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 for (var k = 0; k < 8; k++)
                 {
                     var angle = (k + ring * 0.5f) * MathF.PI / 4f;
-                    DrawLines(text, font, lineHeight, em, bold, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, halo, m, world);
+                    DrawRun(text, font, em, bold, box, at, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, halo, m, world);
                 }
             }
             face = face.WithAlpha(face.A * (1f - 0.55f * s));
@@ -257,83 +247,83 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var angle = k * MathF.PI / 4f;
-                DrawLines(text, font, lineHeight, em, bold, box, align, top, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, solid, m, world);
+                DrawRun(text, font, em, bold, box, at, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, solid, m, world);
             }
         }
         else if (dilate < 0f)
         {
             face = face.WithAlpha(face.A * (1f + 2f * Math.Clamp(dilate, -0.5f, 0f)));
         }
-        DrawLines(text, font, lineHeight, em, bold, box, align, top, Vector2.Zero, ToRl(face), m, world);
+        DrawRun(text, font, em, bold, box, at, Vector2.Zero, ToRl(face), m, world);
     }
 
-    private void DrawLines(string text, FontFace font, float lineHeight, float em, bool bold, Vector2 box, TextAlignment align, float top,
-        Vector2 offset, RlColor col, in Matrix3x2 m, bool world)
+    /// <summary>
+    /// The em size at which a face's glyphs are one <paramref name="lineHeight"/> from ascender to descender:
+    /// the font atlases are rasterised with that extent as their pixel height.
+    /// </summary>
+    internal static float EmSize(FontMetrics metrics, float lineHeight, bool bold)
+    {
+        var face = bold ? metrics.Bold : metrics.Regular;
+        var extent = face is null ? metrics.LineHeight(1f) : (face.Ascender - face.Descender) / (float)face.UnitsPerEm;
+        return extent > 0f ? lineHeight / extent : lineHeight;
+    }
+
+    private void DrawRun(string text, FontFace font, float em, bool bold, Vector2 box, Vector2 at, Vector2 offset, RlColor col,
+        in Matrix3x2 m, bool world)
     {
         var f = font.Font;
         // The atlas was rasterised with the face's ascender-to-descender height as its pixel size.
-        var s = em / TextLayout.EmSize(_metrics, 1f, bold) / f.BaseSize;
+        var s = em / EmSize(_metrics, 1f, bold) / f.BaseSize;
         var pad = f.GlyphPadding;
         var atlasW = (float)f.Texture.Width;
         var atlasH = (float)f.Texture.Height;
         var halfW = box.X / 2f;
         var halfH = box.Y / 2f;
-        var lines = _layout.Lines;
-        for (var li = 0; li < lines.Count; li++)
+        var pen = at.X;
+        var lineTop = at.Y;
+        var end = text.Length;
+        for (var i = 0; i < end; i++)
         {
-            var line = lines[li];
-            var lw = line.Width;
-            var pen = align switch
+            int cp = text[i];
+            var size = 1;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
             {
-                TextAlignment.Left => 0f,
-                TextAlignment.Right => box.X - lw,
-                _ => (box.X - lw) / 2f,
-            };
-            var lineTop = top + li * lineHeight;
-            var end = line.Start + line.Length;
-            for (var i = line.Start; i < end; i++)
-            {
-                int cp = text[i];
-                var size = 1;
-                if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                    size = 2;
-                }
-                // Pens move by the same metrics the layout measured with, so lines end where they were measured to.
-                var advance = _metrics.MeasureWidth(text.AsSpan(i, size), em, bold);
-                i += size - 1;
-                if (cp < 0x20)
-                {
-                    continue;
-                }
-                if (cp != ' ' && font.IsFile && !font.Has(cp))
-                {
-                    DrawForeignGlyph(cp, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
-                    Rlgl.SetTexture(f.Texture.Id);
-                    pen += advance;
-                    continue;
-                }
-                var gi = font.IndexOf(cp);
-                var g = f.Glyphs[gi];
-                var rec = f.Recs[gi];
-                if (cp != ' ' && rec.Width > 0 && rec.Height > 0)
-                {
-                    var gx0 = pen + (g.OffsetX - pad) * s + offset.X;
-                    var gy0 = lineTop + (g.OffsetY - pad) * s + offset.Y;
-                    var gx1 = gx0 + (rec.Width + 2 * pad) * s;
-                    var gy1 = gy0 + (rec.Height + 2 * pad) * s;
-                    var u0 = (rec.X - pad) / atlasW;
-                    var v0 = (rec.Y - pad) / atlasH;
-                    var u1 = (rec.X + rec.Width + pad) / atlasW;
-                    var v1 = (rec.Y + rec.Height + pad) / atlasH;
-                    // From the box's top-left, y down, to the local axes of the space.
-                    var ly0 = world ? halfH - gy0 : gy0 - halfH;
-                    var ly1 = world ? halfH - gy1 : gy1 - halfH;
-                    Quad(m, gx0 - halfW, ly0, gx1 - halfW, ly1, u0, v0, u1, v1, col);
-                }
-                pen += advance;
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                size = 2;
             }
+            // Pens move by the same metrics the layout measured with, so runs end where they were measured to.
+            var advance = _metrics.MeasureWidth(text.AsSpan(i, size), em, bold);
+            i += size - 1;
+            if (cp < 0x20)
+            {
+                continue;
+            }
+            if (cp != ' ' && font.IsFile && !font.Has(cp))
+            {
+                DrawForeignGlyph(cp, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
+                Rlgl.SetTexture(f.Texture.Id);
+                pen += advance;
+                continue;
+            }
+            var gi = font.IndexOf(cp);
+            var g = f.Glyphs[gi];
+            var rec = f.Recs[gi];
+            if (cp != ' ' && rec.Width > 0 && rec.Height > 0)
+            {
+                var gx0 = pen + (g.OffsetX - pad) * s + offset.X;
+                var gy0 = lineTop + (g.OffsetY - pad) * s + offset.Y;
+                var gx1 = gx0 + (rec.Width + 2 * pad) * s;
+                var gy1 = gy0 + (rec.Height + 2 * pad) * s;
+                var u0 = (rec.X - pad) / atlasW;
+                var v0 = (rec.Y - pad) / atlasH;
+                var u1 = (rec.X + rec.Width + pad) / atlasW;
+                var v1 = (rec.Y + rec.Height + pad) / atlasH;
+                // From the box's top-left, y down, to the local axes of the space.
+                var ly0 = world ? halfH - gy0 : gy0 - halfH;
+                var ly1 = world ? halfH - gy1 : gy1 - halfH;
+                Quad(m, gx0 - halfW, ly0, gx1 - halfW, ly1, u0, v0, u1, v1, col);
+            }
+            pen += advance;
         }
     }
 

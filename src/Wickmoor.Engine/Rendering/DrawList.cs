@@ -32,6 +32,12 @@ public enum TextVerticalAlignment : byte
 /// <summary>
 /// One thing to draw. <see cref="Matrix"/> maps the item's local units (sprite: a quad of <see cref="Size"/>
 /// around its pivot; text: its box, origin at the box centre) into its space.
+/// <para>Text comes laid out: a text item is one run of one line (a whole line of plain text, or a word of
+/// styled text) in one size, weight and colour. Its pen starts at <see cref="TextOffset"/> from the box's
+/// top-left corner (y down) at the top of its line, and moves by the world's font metrics
+/// (<see cref="GameWorld.Fonts"/>). The backend draws it there and never breaks, wraps or aligns text
+/// itself; <see cref="Alignment"/>, <see cref="VerticalAlignment"/> and <see cref="Wrap"/> only say how the
+/// label placed its lines, for painters that draw text with other glyphs.</para>
 /// </summary>
 public struct DrawCommand
 {
@@ -47,6 +53,9 @@ public struct DrawCommand
     public Vector2 Size;
     public Vector2 Pivot;
     public string? Text;
+
+    /// <summary>Text: where the run's pen starts, from the box's top-left corner, y down; y is the top of its line.</summary>
+    public Vector2 TextOffset;
     public float FontSize;
     public TextAlignment Alignment;
     public TextVerticalAlignment VerticalAlignment;

@@ -16,14 +16,15 @@ namespace Wickmoor.Engine;
 /// largest size between <see cref="FontSizeMin"/> and <see cref="FontSizeMax"/> at which the text fits
 /// (on a canvas), and spacings are in hundredths of an em. <see cref="OutlineSoftness"/> (0..1) blurs the
 /// glyph edges and <see cref="FaceDilate"/> (-1..1) thins or thickens the faces.</para>
+/// <para>The text is laid out here, in the engine, with <see cref="GameWorld.Fonts"/>, and only again when the
+/// text, a style, the box or the fonts change (<see cref="TextLabelLayout"/>); the draw list carries the
+/// laid-out runs (<see cref="TextCommands"/>), which the backend draws as they are.</para>
 /// </summary>
 public class TextLabel : Renderer, IInterfaceDrawable
 {
-    private readonly List<RichTextRun> _runs = new();
-    private readonly RichTextLayout _layout = new();
+    private readonly TextLabelLayout _layout;
     private string _text = "";
     private float _fontSize = 0.43f;
-    private float _fittedSize = -1f;
     private bool _enableAutoSizing;
     private float _fontSizeMin = 18f;
     private float _fontSizeMax = 72f;
@@ -38,14 +39,12 @@ public class TextLabel : Renderer, IInterfaceDrawable
     private float _lineSpacing;
     private float _paragraphSpacing;
     private Vector4 _margin;
-    private bool _runsDirty = true;
-    private bool _layoutDirty = true;
-    private Vector2 _laidOutBox = new(-1, -1);
     private int _styleVersion;
-    private RichTextLayout? _probe;
-    private int _probeVersion = -1;
-    private float _probeWidth;
-    private float _probeSize;
+
+    public TextLabel()
+    {
+        _layout = new TextLabelLayout(this);
+    }
 
     public string Text
     {
@@ -56,8 +55,6 @@ public class TextLabel : Renderer, IInterfaceDrawable
             if (!string.Equals(_text, value, StringComparison.Ordinal))
             {
                 _text = value;
-                _runsDirty = true;
-                _layoutDirty = true;
                 _styleVersion++;
                 TextVersion++;
             }
@@ -70,7 +67,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
     /// <summary>The em size the text is drawn at; while auto-sizing, the size last fitted.</summary>
     public float FontSize
     {
-        get => _enableAutoSizing && _fittedSize > 0 ? _fittedSize : _fontSize;
+        get => _enableAutoSizing && _layout.FittedSize > 0 ? _layout.FittedSize : _fontSize;
         set => Set(ref _fontSize, value);
     }
 
@@ -134,8 +131,6 @@ public class TextLabel : Renderer, IInterfaceDrawable
             if (_richText != value)
             {
                 _richText = value;
-                _runsDirty = true;
-                _layoutDirty = true;
                 _styleVersion++;
             }
         }
@@ -174,7 +169,6 @@ public class TextLabel : Renderer, IInterfaceDrawable
             if (_margin != value)
             {
                 _margin = value;
-                _layoutDirty = true;
                 _styleVersion++;
             }
         }
@@ -219,47 +213,22 @@ public class TextLabel : Renderer, IInterfaceDrawable
     }
 
     /// <summary>Lays the text out now instead of when next drawn (sizes and auto-size are current afterwards).</summary>
-    public void ForceMeshUpdate()
-    {
-        _layoutDirty = true;
-        EnsureLayout();
-    }
+    public void ForceMeshUpdate() => EnsureLayout();
 
     /// <summary>The height the text needs at <paramref name="width"/> (margins included) at the present font size.</summary>
     public float GetPreferredHeight(float width)
     {
-        EnsureRuns();
         var inner = width - _margin.X - _margin.Z;
         var size = _enableAutoSizing ? MathF.Max(_fontSizeMin, MathF.Min(_fontSizeMax, _fontSize)) : _fontSize;
-        if (_enableAutoSizing && _fittedSize > 0)
+        if (_enableAutoSizing && _layout.FittedSize > 0)
         {
-            size = _fittedSize;
+            size = _layout.FittedSize;
         }
-        // Layout groups ask every frame; the answer is kept until the text, its style or the width changes.
-        if (_probeVersion != _styleVersion || _probeWidth != inner || _probeSize != size)
-        {
-            _probe ??= new RichTextLayout();
-            _probe.Build(_runs, Settings(size, inner));
-            _probeVersion = _styleVersion;
-            _probeWidth = inner;
-            _probeSize = size;
-        }
-        return _probe!.Height + _margin.Y + _margin.W;
+        return _layout.PreferredHeight(_styleVersion, inner, size) + _margin.Y + _margin.W;
     }
 
     /// <summary>The width of the longest line without wrapping, margins included.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            EnsureRuns();
-            var probe = new RichTextLayout();
-            var s = Settings(FontSize, 0);
-            s.Wrap = false;
-            probe.Build(_runs, s);
-            return probe.Width + _margin.X + _margin.Z;
-        }
-    }
+    public float PreferredWidth => _layout.UnwrappedWidth(FontSize) + _margin.X + _margin.Z;
 
     /// <summary>Pen position after the first <paramref name="count"/> characters of a plain, one-line text.</summary>
     public float MeasurePrefix(string text, int count)
@@ -291,33 +260,16 @@ public class TextLabel : Renderer, IInterfaceDrawable
         {
             return;
         }
-        if (NeedsRuns)
+        EnsureLayout();
+        var m = Transform.WorldMatrix;
+        if (_layout.IsPlain)
         {
-            EnsureLayout();
-            var m = Transform.WorldMatrix;
-            var origin = new Vector2(-BoxSize.X / 2f, BoxSize.Y / 2f);
-            EmitPieces(list, DrawSpace.World, Matrix3x2.Identity, m, 1f, default, false, origin, BoxSize.Y, Transform.Position.Z);
+            TextCommands.EmitLines(list, this, _layout.PlacedLines, m, Transform.Position.Z, BoxSize);
             return;
         }
-        ref var cmd = ref list.Add();
-        cmd.Kind = DrawKind.Text;
-        cmd.Space = DrawSpace.World;
-        cmd.Matrix = Transform.WorldMatrix;
-        cmd.Z = Transform.Position.Z;
-        cmd.SortingLayer = SortingLayerIndex;
-        cmd.Order = SortingOrder;
-        cmd.Color = Color;
-        cmd.Text = Text;
-        cmd.FontSize = FontSize;
-        cmd.Size = BoxSize;
-        cmd.Alignment = Alignment;
-        cmd.VerticalAlignment = VerticalAlignment;
-        cmd.Bold = Bold;
-        cmd.Wrap = Wrap;
-        cmd.OutlineWidth = OutlineWidth;
-        cmd.OutlineColor = OutlineColor;
-        cmd.OutlineSoftness = OutlineSoftness;
-        cmd.FaceDilate = FaceDilate;
+        var origin = new Vector2(-BoxSize.X / 2f, BoxSize.Y / 2f);
+        TextCommands.EmitPieces(list, this, _layout.Pieces, _layout.Height, DrawSpace.World, Matrix3x2.Identity, m, 1f, default, false,
+            origin, BoxSize.Y, Transform.Position.Z);
     }
 
     void IInterfaceDrawable.EmitInterface(DrawList list, in InterfaceDrawContext ctx)
@@ -330,7 +282,8 @@ public class TextLabel : Renderer, IInterfaceDrawable
         var rect = ctx.Rect.Rect;
         var origin = new Vector2(rect.X + _margin.X, rect.YMax - _margin.Y);
         var innerHeight = rect.Height - _margin.Y - _margin.W;
-        EmitPieces(list, ctx.Space, ctx.Pre, ctx.NodeToSpace, ctx.Alpha, ctx.Clip, ctx.Clipped, origin, innerHeight, 0f);
+        TextCommands.EmitPieces(list, this, _layout.Pieces, _layout.Height, ctx.Space, ctx.Pre, ctx.NodeToSpace, ctx.Alpha, ctx.Clip, ctx.Clipped,
+            origin, innerHeight, 0f);
     }
 
     /// <summary>Called by the canvas each frame: refits when the rectangle changed size.</summary>
@@ -338,162 +291,24 @@ public class TextLabel : Renderer, IInterfaceDrawable
 
     internal bool IsInterface => SceneObject.GetComponent<RectTransform>() is not null;
 
+    /// <summary>Plain world text is laid out in whole lines; everything styled, and interface text, word by word.</summary>
     private bool NeedsRuns => _italic || _characterSpacing != 0 || _wordSpacing != 0 || _lineSpacing != 0 || _paragraphSpacing != 0
         || (_richText && _text.IndexOf('<') >= 0) || _enableAutoSizing;
 
-    private void EmitPieces(DrawList list, DrawSpace space, in Matrix3x2 pre, in Matrix3x2 toSpace, float alpha, Rect clip, bool clipped,
-        Vector2 origin, float boxHeight, float z)
-    {
-        var top = VerticalAlignment switch
-        {
-            TextVerticalAlignment.Top => 0f,
-            TextVerticalAlignment.Bottom => boxHeight - _layout.Height,
-            _ => (boxHeight - _layout.Height) / 2f,
-        };
-        var pieces = _layout.Pieces;
-        var baseColor = Color;
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            var p = pieces[i];
-            var color = p.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor;
-            color = color.WithAlpha(color.A * alpha);
-            if (color.A <= 0f)
-            {
-                continue;
-            }
-            var at = new Vector2(origin.X + p.X, origin.Y - top - p.Top);
-            var local = Matrix3x2.CreateTranslation(at);
-            if (p.Italic || _italic)
-            {
-                // Lean the glyphs about the baseline, so the word stays where it was laid out.
-                const float slant = 0.2f;
-                local = new Matrix3x2(1, 0, slant, 1, World.Fonts.Ascent(p.Size) * slant, 0) * local;
-            }
-            ref var cmd = ref list.Add();
-            cmd.Kind = DrawKind.Text;
-            cmd.Space = space;
-            cmd.Matrix = pre * local * toSpace;
-            cmd.Z = z;
-            cmd.SortingLayer = SortingLayerIndex;
-            cmd.Order = SortingOrder;
-            cmd.Color = color;
-            cmd.Text = p.Text;
-            cmd.FontSize = p.Size;
-            cmd.Alignment = TextAlignment.Left;
-            cmd.VerticalAlignment = TextVerticalAlignment.Top;
-            cmd.Bold = p.Bold;
-            cmd.Wrap = false;
-            cmd.OutlineWidth = OutlineWidth;
-            cmd.OutlineColor = OutlineColor;
-            cmd.OutlineSoftness = OutlineSoftness;
-            cmd.FaceDilate = FaceDilate;
-            cmd.Clip = clip;
-            cmd.Clipped = clipped;
-        }
-    }
-
-    private void EnsureRuns()
-    {
-        if (!_runsDirty)
-        {
-            return;
-        }
-        _runsDirty = false;
-        if (_richText)
-        {
-            Engine.RichText.Parse(_text, _runs);
-        }
-        else
-        {
-            _runs.Clear();
-            if (_text.Length > 0)
-            {
-                _runs.Add(new RichTextRun(_text, false, false, null, null, TextLength.Zero));
-            }
-        }
-    }
-
     private void EnsureLayout()
     {
-        var box = CurrentBox();
-        if (!_layoutDirty && box == _laidOutBox)
+        var interfaceBox = SceneObject?.GetComponent<RectTransform>();
+        Vector2 box;
+        if (interfaceBox is not null)
         {
-            return;
-        }
-        _layoutDirty = false;
-        _laidOutBox = box;
-        EnsureRuns();
-        if (_enableAutoSizing && IsInterface)
-        {
-            _fittedSize = Fit(box);
+            var size = interfaceBox.Size;
+            box = new Vector2(size.X - _margin.X - _margin.Z, size.Y - _margin.Y - _margin.W);
         }
         else
         {
-            _fittedSize = -1f;
+            box = BoxSize;
         }
-        _layout.Build(_runs, Settings(FontSize, box.X));
-    }
-
-    /// <summary>The largest size in [min, max] at which the text fits the box, found by bisection.</summary>
-    private float Fit(Vector2 box)
-    {
-        var lo = MathF.Max(0.5f, MathF.Min(_fontSizeMin, _fontSizeMax));
-        var hi = MathF.Max(lo, _fontSizeMax);
-        if (Fits(hi, box))
-        {
-            return hi;
-        }
-        if (!Fits(lo, box))
-        {
-            return lo;
-        }
-        for (var i = 0; i < 14 && hi - lo > 0.02f; i++)
-        {
-            var mid = (lo + hi) / 2f;
-            if (Fits(mid, box))
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-        return lo;
-    }
-
-    private bool Fits(float size, Vector2 box)
-    {
-        _layout.Build(_runs, Settings(size, box.X));
-        if (_layout.Height > box.Y + 0.01f)
-        {
-            return false;
-        }
-        return _wrap ? !_layout.BrokeWord : _layout.Width <= box.X + 0.01f;
-    }
-
-    private TextLayoutSettings Settings(float size, float boxWidth) => new()
-    {
-        Fonts = World.Fonts,
-        FontSize = size,
-        BoxWidth = boxWidth,
-        Wrap = _wrap,
-        Alignment = _alignment,
-        Bold = _bold,
-        CharacterSpacing = _characterSpacing,
-        WordSpacing = _wordSpacing,
-        LineSpacing = _lineSpacing,
-        ParagraphSpacing = _paragraphSpacing,
-    };
-
-    private Vector2 CurrentBox()
-    {
-        if (SceneObject?.GetComponent<RectTransform>() is { } rt)
-        {
-            var size = rt.Size;
-            return new Vector2(size.X - _margin.X - _margin.Z, size.Y - _margin.Y - _margin.W);
-        }
-        return BoxSize;
+        _layout.Ensure(_styleVersion, box, interfaceBox is null && !NeedsRuns);
     }
 
     private void Set<T>(ref T field, T value)
@@ -501,7 +316,6 @@ public class TextLabel : Renderer, IInterfaceDrawable
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            _layoutDirty = true;
             _styleVersion++;
         }
     }

@@ -53,6 +53,7 @@ public sealed class FontMetrics
     private Face? _regular;
     private Face? _bold;
     private string? _supplementPath;
+    private bool _useKerning;
     private bool _supplementChosen;
     private Face? _supplement;
     private readonly List<(string Text, string? Language)> _required = new();
@@ -73,6 +74,7 @@ public sealed class FontMetrics
             _regularPath = value ?? DefaultRegularPath;
             _regular = null;
             _bold = null;
+            Version++;
         }
     }
 
@@ -84,6 +86,7 @@ public sealed class FontMetrics
         {
             _boldPath = value ?? DefaultBoldPath;
             _bold = null;
+            Version++;
         }
     }
 
@@ -115,13 +118,31 @@ public sealed class FontMetrics
             _supplementChosen = true;
             _supplementPath = string.IsNullOrWhiteSpace(value) ? null : value;
             _supplement = null;
+            Version++;
         }
     }
 
     /// <summary>The loaded supplementary face, or null when there is none (loads it on first call).</summary>
     public TrueTypeFont? Supplement => SupplementFace.Font;
 
-    public bool UseKerning { get; set; }
+    public bool UseKerning
+    {
+        get => _useKerning;
+        set
+        {
+            if (_useKerning != value)
+            {
+                _useKerning = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Counts the changes of faces and settings that change measurements, so text laid out with these
+    /// metrics knows when to lay out again.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>The loaded regular face, or null while the fallback metrics stand in.</summary>
     public TrueTypeFont? Regular => RegularFace.Font;
@@ -252,105 +273,15 @@ public sealed class FontMetrics
     public IReadOnlyList<string> WrapLines(string text, float fontSize, bool bold, float maxWidth)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var lines = new List<string>();
-        var span = text.AsSpan();
-        var limit = float.IsNaN(maxWidth) ? 0f : maxWidth;
-        while (true)
+        var layout = new PlainTextLayout();
+        layout.Layout(text, this, fontSize, bold, maxWidth);
+        var lines = new string[layout.Lines.Count];
+        for (var i = 0; i < lines.Length; i++)
         {
-            var nl = span.IndexOf('\n');
-            var paragraph = nl < 0 ? span : span[..nl];
-            if (paragraph.Length > 0 && paragraph[^1] == '\r')
-            {
-                paragraph = paragraph[..^1];
-            }
-            WrapParagraph(paragraph, fontSize, bold, limit, lines);
-            if (nl < 0)
-            {
-                break;
-            }
-            span = span[(nl + 1)..];
+            var line = layout.Lines[i];
+            lines[i] = text.Substring(line.Start, line.Length);
         }
         return lines;
-    }
-
-    private void WrapParagraph(ReadOnlySpan<char> p, float fontSize, bool bold, float maxWidth, List<string> lines)
-    {
-        if (p.IsEmpty)
-        {
-            lines.Add("");
-            return;
-        }
-        var pos = 0;
-        var first = true;
-        while (pos < p.Length)
-        {
-            if (!first)
-            {
-                while (pos < p.Length && p[pos] == ' ')
-                {
-                    pos++;
-                }
-                if (pos >= p.Length)
-                {
-                    break;
-                }
-            }
-            first = false;
-            var lineEnd = pos; // end of the last whole word that fits
-            var scan = pos;
-            while (scan < p.Length)
-            {
-                var wordStart = scan;
-                while (wordStart < p.Length && p[wordStart] == ' ')
-                {
-                    wordStart++;
-                }
-                var wordEnd = wordStart;
-                while (wordEnd < p.Length && p[wordEnd] != ' ')
-                {
-                    wordEnd++;
-                }
-                if (wordEnd == wordStart)
-                {
-                    // Only spaces remain: they belong to this line if they fit, else they vanish at the break.
-                    if (MeasureWidth(p[pos..wordEnd], fontSize, bold) <= maxWidth)
-                    {
-                        lineEnd = wordEnd;
-                    }
-                    scan = wordEnd;
-                    break;
-                }
-                if (MeasureWidth(p[pos..wordEnd], fontSize, bold) <= maxWidth)
-                {
-                    lineEnd = wordEnd;
-                    scan = wordEnd;
-                    continue;
-                }
-                break;
-            }
-            if (lineEnd == pos)
-            {
-                // The first word alone is too wide: take as many characters as fit, at least one.
-                lineEnd = pos + FittingChars(p[pos..], fontSize, bold, maxWidth);
-            }
-            lines.Add(p[pos..lineEnd].TrimEnd(' ').ToString());
-            pos = lineEnd;
-        }
-    }
-
-    private int FittingChars(ReadOnlySpan<char> s, float fontSize, bool bold, float maxWidth)
-    {
-        var n = 0;
-        while (n < s.Length && s[n] != ' ')
-        {
-            var step = char.IsHighSurrogate(s[n]) && n + 1 < s.Length && char.IsLowSurrogate(s[n + 1]) ? 2 : 1;
-            if (n > 0 && MeasureWidth(s[..(n + step)], fontSize, bold) > maxWidth)
-            {
-                break;
-            }
-            n += step;
-        }
-        return Math.Max(1, n);
     }
 
     /// <summary>One face's metrics in em units, or the fallback when its file could not be read.</summary>

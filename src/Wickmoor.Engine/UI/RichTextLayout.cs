@@ -36,13 +36,14 @@ internal struct TextLayoutSettings
 /// wider than the box broken where it overflows, hanging indents from <c>&lt;indent&gt;</c>, per-line
 /// alignment, lines as tall as their largest text with a shared baseline. Advances, ascents and line heights
 /// are the font's (<see cref="FontMetrics"/>), italic taking the regular advances, so a plain paragraph breaks
-/// where <see cref="FontMetrics.WrapLines"/> breaks it. Results are kept until the inputs change, so a label
-/// that does not change lays out once.
+/// where <see cref="FontMetrics.WrapLines"/> breaks it. A label keeps the result (<see cref="TextLabelLayout"/>)
+/// until its inputs change, so a label that does not change lays out once.
 /// </summary>
 internal sealed class RichTextLayout
 {
     private readonly List<Glyph> _glyphs = new();
     private readonly List<LineInfo> _lines = new();
+    private readonly List<float> _widths = new();
 
     public List<LaidOutPiece> Pieces { get; } = new();
 
@@ -57,7 +58,11 @@ internal sealed class RichTextLayout
     /// <summary>True when a word had to be broken because it alone was wider than the box.</summary>
     public bool BrokeWord { get; private set; }
 
-    public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s)
+    /// <summary>
+    /// Lays <paramref name="runs"/> out. Without <paramref name="placePieces"/> only the sizes are worked out
+    /// (<see cref="Width"/>, <see cref="Height"/>, <see cref="BrokeWord"/>), as auto-sizing's trials need.
+    /// </summary>
+    public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s, bool placePieces = true)
     {
         _glyphs.Clear();
         _lines.Clear();
@@ -176,7 +181,7 @@ internal sealed class RichTextLayout
             }
         }
         EndLine(lineStart, lastSize, false);
-        Place(runs, s);
+        Place(runs, s, placePieces);
 
         void EndLine(int start, float sizeIfEmpty, bool paragraph, int end = -1)
         {
@@ -211,13 +216,14 @@ internal sealed class RichTextLayout
         cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7A3) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60)
             or (>= 0x3000 and <= 0x303F) or (>= 0x20000 and <= 0x2FFFF);
 
-    private void Place(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s)
+    private void Place(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s, bool placePieces)
     {
         var fonts = s.Fonts;
         var baseSize = MathF.Max(0.01f, s.FontSize);
         var top = 0f;
         var boxWidth = s.BoxWidth;
-        var widths = new float[_lines.Count];
+        var widths = _widths;
+        widths.Clear();
         for (var li = 0; li < _lines.Count; li++)
         {
             var line = _lines[li];
@@ -229,7 +235,7 @@ internal sealed class RichTextLayout
                     w = _glyphs[g].X + _glyphs[g].Advance;
                 }
             }
-            widths[li] = w;
+            widths.Add(w);
             Width = MathF.Max(Width, w);
         }
         if (boxWidth <= 0)
@@ -252,7 +258,7 @@ internal sealed class RichTextLayout
                 _ => 0f,
             };
             var baseline = top + fonts.Ascent(lineSize);
-            var g0 = line.Start;
+            var g0 = placePieces ? line.Start : line.End;
             while (g0 < line.End)
             {
                 if (_glyphs[g0].Cp == ' ')

@@ -1,44 +1,34 @@
-using Wickmoor.Engine;
+namespace Wickmoor.Engine;
 
-namespace Wickmoor.Desktop;
-
-/// <summary>One laid-out line: a range of the source text and its width, in the units the layout was given.</summary>
-internal readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>One laid-out line of plain text: a range of the source text and its measured width.</summary>
+internal readonly record struct PlainTextLine(int Start, int Length, float Width);
 
 /// <summary>
-/// Breaks text into lines with the world's font metrics (<see cref="GameWorld.Fonts"/>, set to the very
-/// files the backend draws with), by the rules of <see cref="FontMetrics.WrapLines"/>: at '\n' always,
-/// between words where a line would overflow (spaces at a break dropped, trailing spaces trimmed), inside a
-/// word that alone is too wide. So a line breaks on screen exactly where headless layout says it does.
-/// It keeps ranges instead of strings and reuses its buffer, so laying out each frame does not allocate.
+/// Breaks plain text into lines with a font's metrics: at '\n' always (a "\r\n" counts as one break),
+/// between words where a line would overflow (the spaces at a break dropped, trailing spaces trimmed), and
+/// inside a word that alone is too wide, keeping at least one character a line so any width terminates.
+/// Lines are ranges into the text and the buffer is reused, so laying out again allocates nothing.
+/// This is the one plain-text line breaker: <see cref="FontMetrics.WrapLines"/> and the world's plain text
+/// labels both use it.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class PlainTextLayout
 {
-    private readonly List<TextLine> _lines = new();
+    private readonly List<PlainTextLine> _lines = new();
     private string _text = "";
     private FontMetrics? _metrics;
     private float _emSize;
     private bool _bold;
     private float _maxWidth;
 
-    public IReadOnlyList<TextLine> Lines => _lines;
+    public IReadOnlyList<PlainTextLine> Lines => _lines;
 
+    /// <summary>The widest line.</summary>
     public float Width { get; private set; }
 
     /// <summary>
-    /// The em size at which a face's glyphs are one <paramref name="lineHeight"/> from ascender to descender:
-    /// the backend draws text with its line height as the font's pixel height.
-    /// </summary>
-    public static float EmSize(FontMetrics metrics, float lineHeight, bool bold)
-    {
-        var face = bold ? metrics.Bold : metrics.Regular;
-        var extent = face is null ? metrics.LineHeight(1f) : (face.Ascender - face.Descender) / (float)face.UnitsPerEm;
-        return extent > 0f ? lineHeight / extent : lineHeight;
-    }
-
-    /// <summary>
     /// Lays <paramref name="text"/> out at <paramref name="emSize"/>; widths come out in the unit of the em
-    /// size. A <paramref name="maxWidth"/> of zero or less (or infinity) keeps each paragraph on one line.
+    /// size. <paramref name="maxWidth"/> is taken as given (infinity keeps each paragraph on one line; zero or
+    /// less, or not a number, leaves one character a line).
     /// </summary>
     public void Layout(string text, FontMetrics metrics, float emSize, bool bold, float maxWidth)
     {
@@ -48,7 +38,7 @@ internal sealed class TextLayout
         _metrics = metrics;
         _emSize = emSize;
         _bold = bold;
-        _maxWidth = maxWidth > 0f ? maxWidth : float.PositiveInfinity;
+        _maxWidth = float.IsNaN(maxWidth) ? 0f : maxWidth;
         var start = 0;
         while (true)
         {
@@ -93,7 +83,7 @@ internal sealed class TextLayout
                 }
             }
             first = false;
-            var lineEnd = pos;
+            var lineEnd = pos; // end of the last whole word that fits
             var scan = pos;
             while (scan < end)
             {
@@ -109,6 +99,7 @@ internal sealed class TextLayout
                 }
                 if (wordEnd == wordStart)
                 {
+                    // Only spaces remain: they belong to this line if they fit, else they vanish at the break.
                     if (Measure(pos, wordEnd) <= _maxWidth)
                     {
                         lineEnd = wordEnd;
@@ -124,6 +115,7 @@ internal sealed class TextLayout
             }
             if (lineEnd == pos)
             {
+                // The first word alone is too wide: take as many characters as fit, at least one.
                 lineEnd = pos + FittingChars(pos, end);
             }
             var trimmed = lineEnd;
@@ -155,7 +147,7 @@ internal sealed class TextLayout
 
     private void Add(int start, int length, float width)
     {
-        _lines.Add(new TextLine(start, length, width));
+        _lines.Add(new PlainTextLine(start, length, width));
         if (width > Width)
         {
             Width = width;
