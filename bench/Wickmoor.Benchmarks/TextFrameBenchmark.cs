@@ -23,10 +23,10 @@ public class TextFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        new SceneObject("Main Camera").AddComponent<Camera>();
+        _host.World.Create("Main Camera").AddComponent<Camera>();
         for (var i = 0; i < 200; i++)
         {
-            var o = new SceneObject("label" + i);
+            var o = _host.World.Create("label" + i);
             o.Transform.LocalPosition = new Vector3(i % 20 - 10f, i / 20 - 5f, 0f);
             o.AddComponent<TextLabel>(t =>
             {
@@ -35,7 +35,7 @@ public class TextFrameBenchmark
                 t.FontSize = 0.2f;
             });
         }
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(_host.World, "ui");
         for (var i = 0; i < 100; i++)
         {
             var rt = InterfaceBuilder.Node("ui" + i, canvas.SceneObject, new Vector2(0.5f), new Vector2(i % 10 * 150 - 700, i / 10 * 90 - 450), new Vector2(140, 80));
@@ -45,7 +45,7 @@ public class TextFrameBenchmark
                 t.FontSize = 24f;
             });
         }
-        _clock = new SceneObject("clock").AddComponent<TextLabel>(t =>
+        _clock = _host.World.Create("clock").AddComponent<TextLabel>(t =>
         {
             t.Text = "05:00";
             t.BoxSize = new Vector2(2f, 1f);

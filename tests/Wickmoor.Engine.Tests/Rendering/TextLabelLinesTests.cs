@@ -8,9 +8,9 @@ public class TextLabelLinesTests
     private const string Text = "Cut the third wire only if the serial number ends in an odd digit\n\nthen wait";
     private static readonly Vector2 Box = new(4f, 3f);
 
-    private static TextLabel WorldLabel(string text = Text, TextAlignment align = TextAlignment.Center,
+    private static TextLabel WorldLabel(HeadlessHost host, string text = Text, TextAlignment align = TextAlignment.Center,
         TextVerticalAlignment valign = TextVerticalAlignment.Middle) =>
-        new SceneObject("label").AddComponent<TextLabel>(t =>
+        host.World.Create("label").AddComponent<TextLabel>(t =>
         {
             t.Text = text;
             t.BoxSize = Box;
@@ -28,7 +28,7 @@ public class TextLabelLinesTests
     public void EachLineIsOneCommandAlignedInTheBoxAndALineHeightBelowTheOneBefore(TextAlignment align, TextVerticalAlignment valign)
     {
         using var host = new HeadlessHost();
-        var label = WorldLabel(align: align, valign: valign);
+        var label = WorldLabel(host, align: align, valign: valign);
         host.Step();
         var fonts = host.World.Fonts;
         var lineHeight = fonts.LineHeight(0.3f);
@@ -91,7 +91,7 @@ public class TextLabelLinesTests
     public void ALabelIsLaidOutAgainOnlyWhenWhatItsLinesDependOnChanges(string change, bool laidOutAgain)
     {
         using var host = new HeadlessHost();
-        var label = WorldLabel();
+        var label = WorldLabel(host);
         host.Step();
         var before = Lines(host);
 
@@ -134,16 +134,16 @@ public class TextLabelLinesTests
     public void FramesOfUnchangedLabelsAndOfChangingOneLineLabelsAllocateNothing()
     {
         using var host = new HeadlessHost();
-        InterfaceTestKit.Camera();
+        InterfaceTestKit.Camera(host.World);
         for (var i = 0; i < 10; i++)
         {
-            WorldLabel();
-            WorldLabel("<b>Styled</b> text with <color=#FF0000>colour</color> in a world box");
+            WorldLabel(host);
+            WorldLabel(host, "<b>Styled</b> text with <color=#FF0000>colour</color> in a world box");
         }
-        var canvas = InterfaceBuilder.Canvas("ui");
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
         var auto = InterfaceTestKit.Label(canvas.SceneObject, "auto", "An auto-sized menu label that wraps", new Vector2(300, 80));
         auto.EnableAutoSizing = true;
-        var clock = WorldLabel("00:00");
+        var clock = WorldLabel(host, "00:00");
         var digits = Enumerable.Range(0, 60).Select(s => $"04:{s:00}").ToArray();
         host.RunFrames(10);
 

@@ -16,7 +16,7 @@ public sealed class DrawnTextLinesTests
     private static void Build(Scene scene)
     {
         var world = scene.World;
-        var camera = new SceneObject(world, "Main Camera").AddComponent<Camera>();
+        var camera = world.Create("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Color.Hex("#101216");
         Label(world, "centred", new Vector3(-3.2f, 1.6f, 0), "Cut the red wire only if the serial number ends in an odd digit.",
@@ -29,7 +29,7 @@ public sealed class DrawnTextLinesTests
 
     private static void Label(GameWorld world, string name, Vector3 at, string text, TextAlignment align, TextVerticalAlignment valign)
     {
-        var o = new SceneObject(world, name);
+        var o = world.Create(name);
         o.Transform.LocalPosition = at;
         o.AddComponent<TextLabel>(t =>
         {
