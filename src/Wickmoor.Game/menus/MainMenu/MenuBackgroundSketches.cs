@@ -11,7 +11,7 @@ public sealed class MenuBackgroundSketches : Component
 {
     public const string TemplatePath = "_Prefabs/MenuBackgroundSketches";
 
-    public Canvas? canvas { get; set; }
+    public Canvas? Canvas { get; set; }
 
     public static MenuBackgroundSketches? Instance => Slot(GameWorld.Current).Live;
 
@@ -48,9 +48,9 @@ public sealed class MenuBackgroundSketches : Component
 
     private void AttachToCamera()
     {
-        if (canvas is not null)
+        if (Canvas is not null)
         {
-            canvas.WorldCamera = World.Scenes.ActiveScene.FindObjectOfType<Camera>();
+            Canvas.WorldCamera = World.Scenes.ActiveScene.FindObjectOfType<Camera>();
         }
     }
 

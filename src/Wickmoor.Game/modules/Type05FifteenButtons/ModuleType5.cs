@@ -8,10 +8,10 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ModuleType5 : Component, ISetDisarmed
 {
-    public MorseDisplay? morse { get; set; }
+    public MorseDisplay? morse { get; internal set; }
 
     /// <summary>The fifteen buttons, button number = position.</summary>
-    public Type5Button[] buttons { get; set; } = Array.Empty<Type5Button>();
+    public Type5Button[] buttons { get; internal set; } = Array.Empty<Type5Button>();
 
     public string[] examples { get; set; } = T05Examples.Examples.ToArray();
 

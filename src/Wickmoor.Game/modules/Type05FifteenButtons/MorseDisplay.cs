@@ -19,7 +19,7 @@ public sealed class MorseDisplay : Component
     /// <summary>How late a step may start before its schedule is dropped and restarted.</summary>
     public const float MaxLagSeconds = 0.25f;
 
-    public Animator? lightAnimator { get; set; }
+    public Animator? lightAnimator { get; internal set; }
     public float dotTime { get; set; } = 0.4f;
     public float dashTime { get; set; } = 1.2f;
     public float shortPauseTime { get; set; } = 0.4f;

@@ -16,13 +16,13 @@ public sealed class Type5Button : Component, IOnTouchDown, IOnTouchEntered, IOnT
     public const string LitLayer = "Foreground";
     public const int LitOrder = -2;
 
-    public Sprite? normalUpSprite { get; set; }
-    public Sprite? normalDownSprite { get; set; }
-    public Sprite? selectedUpSprite { get; set; }
-    public Sprite? selectedDownSprite { get; set; }
-    public AudioClip? turnOnSound { get; set; }
-    public AudioClip? turnOffSound { get; set; }
-    public AudioClip? releasedSound { get; set; }
+    public Sprite? normalUpSprite { get; internal set; }
+    public Sprite? normalDownSprite { get; internal set; }
+    public Sprite? selectedUpSprite { get; internal set; }
+    public Sprite? selectedDownSprite { get; internal set; }
+    public AudioClip? turnOnSound { get; internal set; }
+    public AudioClip? turnOffSound { get; internal set; }
+    public AudioClip? releasedSound { get; internal set; }
     public bool isOn { get; private set; }
 
     /// <summary>The visible state: 0 dark, 1 lit and pressed, 2 lit and glowing, 3 dark and pressed.</summary>

@@ -8,10 +8,10 @@ namespace Wickmoor;
 /// <summary>The submit button of the fifteen buttons module: hands the lit pattern to the module for judging.</summary>
 public sealed class Type5SubmittButton : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
 {
-    public SpriteRenderer? bodySpriteRenderer { get; set; }
-    public Sprite? upSprite { get; set; }
-    public Sprite? downSprite { get; set; }
-    public AudioClip? pressDownSound { get; set; }
+    public SpriteRenderer? bodySpriteRenderer { get; internal set; }
+    public Sprite? upSprite { get; internal set; }
+    public Sprite? downSprite { get; internal set; }
+    public AudioClip? pressDownSound { get; internal set; }
 
     private ModuleType5? _module;
 
