@@ -76,5 +76,25 @@ public sealed class SaveSchedulerTests
         Assert.Equal(2, Reopen(host).GetInt("a"));
     }
 
+    [Fact]
+    public void FramesWithNothingNewToSaveAllocateNothing()
+    {
+        var (host, store) = Start();
+        using var _ = host;
+        store.SetInt("volume", 1);
+        host.Advance(1);
+        // Set again to the same value: looked at every frame, found unchanged, never written.
+        store.SetInt("volume", 1);
+        var cleanest = long.MaxValue;
+        for (var window = 0; window < 4; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(60);
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, cleanest);
+        Assert.Equal(1, store.WriteCount);
+    }
+
     private static FileKeyValueStorage Reopen(HeadlessHost host) => new(new AtomicFiles(host.World.Files, new ManualWallClock(), new Log()), PathOnDisk);
 }
