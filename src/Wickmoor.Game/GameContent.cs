@@ -12,6 +12,8 @@ public static class GameContent
 
     public static void Install(GameWorld world, LaunchOptions? options = null)
     {
+        // The static accessors reached below (Platform, RandomSource, PersistentData) resolve through the
+        // current world, and a world made by hand is not current until its host runs it.
         world.MakeCurrent();
         options ??= LaunchOptions.Default;
         world.Set(options);
