@@ -12,6 +12,7 @@ public sealed class ManualBook
     public static IReadOnlyList<IManualPageSource> Sources { get; } =
     [
         new IntroductionManualPages(),
+        new T01ManualPage(),
         new T02ManualPage(),
         new T05ManualPage(),
         new T06ManualPage(),

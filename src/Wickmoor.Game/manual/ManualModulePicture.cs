@@ -16,14 +16,15 @@ public static class ManualModulePicture
     /// <summary>World units around the slot's centre that the picture shows.</summary>
     private const float HalfExtent = 1.62f;
 
-    public static ManualImage Of(string name, string templatePath, ManualText caption, int explosiveTypeIndex = 0, int seed = 1)
+    /// <param name="seconds">How long the module runs before it is drawn, for modules that only come to life after a while.</param>
+    public static ManualImage Of(string name, string templatePath, ManualText caption, int explosiveTypeIndex = 0, int seed = 1, float seconds = 0f)
     {
-        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, explosiveTypeIndex, seed));
+        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, explosiveTypeIndex, seed, seconds));
         return new ManualImage(name, Pixels, Pixels, c => Paint(c, snapshot.Value), caption, displayWidth: 0.45f);
     }
 
     /// <summary>The world-space sprites of the module, in draw order.</summary>
-    private static List<DrawCommand> Snapshot(string templatePath, int explosiveTypeIndex, int seed)
+    private static List<DrawCommand> Snapshot(string templatePath, int explosiveTypeIndex, int seed, float seconds)
     {
         var previous = GameWorld.HasCurrent ? GameWorld.Current : null;
         try
@@ -43,6 +44,10 @@ public static class ManualModulePicture
             }
             host.Step();
             host.Step();
+            if (seconds > 0f)
+            {
+                host.Advance(seconds);
+            }
             var sprites = new List<DrawCommand>();
             foreach (var command in host.Renderer.Commands)
             {

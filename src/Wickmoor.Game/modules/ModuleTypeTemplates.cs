@@ -7,6 +7,7 @@ public static class ModuleTypeTemplates
 {
     public static void Register(GameWorld world)
     {
+        ModuleType1Template.Register(world);
         ModuleType2Template.Register(world);
         ModuleType5Template.Register(world);
         ModuleType6Template.Register(world);

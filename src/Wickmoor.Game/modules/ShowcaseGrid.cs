@@ -8,6 +8,9 @@ public sealed class ShowcaseGrid : Component
 {
     public SceneObject[] Slots { get; set; } = Array.Empty<SceneObject>();
 
+    /// <summary>The features strip, kept under the grid.</summary>
+    public SceneObject? Strip { get; set; }
+
     private float _aspect = -1f;
     private Camera? _camera;
 
@@ -29,6 +32,10 @@ public sealed class ShowcaseGrid : Component
         for (var i = 0; i < Slots.Length; i++)
         {
             Slots[i].Transform.LocalPosition = new Vector3(ModulesShowcaseScene.Position(i, Slots.Length, columns), 0);
+        }
+        if (Strip is not null)
+        {
+            Strip.Transform.LocalPosition = new Vector3(ModulesShowcaseScene.StripPosition(Slots.Length, columns), 0);
         }
     }
 }

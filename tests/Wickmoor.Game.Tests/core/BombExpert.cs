@@ -77,6 +77,49 @@ internal sealed class BombExpert
         return Cell(row[1]).Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToList();
     }
 
+    /// <summary>
+    /// The blinking buttons: the time left on the countdown picks the table, the letter on the display its
+    /// row, and the row names the colour of buttons 1, 2 and 3 as the buttons print it.
+    /// </summary>
+    public IReadOnlyList<string> ButtonColoursFor(int secondsLeft, string letter)
+    {
+        var page = _book.Get(T01ManualPage.Id);
+        var clock = page.Elements.OfType<ManualTable>().Single(t => t.Rows.Count == 4 && Cell(t.Rows[0][1]).StartsWith("Table", StringComparison.Ordinal));
+        var tableName = Cell(clock.Rows.Single(r => ClockRangeHolds(Cell(r[0]), secondsLeft))[1]);
+        var table = TableUnder(page, tableName);
+        return table.Rows.Single(r => Cell(r[0]) == letter).Skip(1).Select(Cell).ToList();
+    }
+
+    /// <summary>"&gt; 4:00" or "4:00 – 2:01", read as the expert reads them against the countdown.</summary>
+    private static bool ClockRangeHolds(string range, int secondsLeft)
+    {
+        static int Seconds(string clock)
+        {
+            var parts = clock.Trim().Split(':');
+            return int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        if (range.StartsWith('>'))
+        {
+            return secondsLeft > Seconds(range[1..]);
+        }
+        var ends = range.Split('\u2013');
+        return secondsLeft <= Seconds(ends[0]) && secondsLeft >= Seconds(ends[1]);
+    }
+
+    /// <summary>The table that follows the header of that name.</summary>
+    private static ManualTable TableUnder(ManualPage page, string header)
+    {
+        var elements = page.Elements;
+        for (var i = 0; i + 1 < elements.Count; i++)
+        {
+            if (elements[i] is ManualHeader h && h.Text.Value == header && elements[i + 1] is ManualTable t)
+            {
+                return t;
+            }
+        }
+        throw new InvalidOperationException($"No table under the header '{header}'.");
+    }
+
     private static List<int> Slots(string printed) =>
         printed == T07ManualPage.EmptySlot ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToList();
 }

@@ -12,7 +12,10 @@ namespace Wickmoor.Tests;
 /// </summary>
 internal sealed class ModuleStage : IDisposable
 {
-    public ModuleStage(string[] paths, int seed = 1, int explosive = 0, string platform = "Linux", Action<Module>? beforeStart = null, float frameStep = 1f / 60f)
+    /// <param name="bomb">Adds parts of a bomb the modules read (features, the clock) before the modules are made; the
+    /// random source is seeded afresh afterwards, so the modules' set-ups follow <paramref name="seed"/> alone.</param>
+    public ModuleStage(string[] paths, int seed = 1, int explosive = 0, string platform = "Linux", Action<Module>? beforeStart = null, float frameStep = 1f / 60f,
+        Action<HeadlessHost>? bomb = null)
     {
         Host = TestGame.Start(platform);
         Host.FrameStep = frameStep;
@@ -22,6 +25,11 @@ internal sealed class ModuleStage : IDisposable
         camera.AddComponent<LTC_Raycaster>(r => r.RaycastInputMask = ~(1 << Module.OutOfReachLayer));
         SoundManager.Create(Host.World);
         Host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosive);
+        if (bomb is not null)
+        {
+            bomb(Host);
+            RandomSource.Seed(seed);
+        }
         for (var i = 0; i < paths.Length; i++)
         {
             var slot = Host.World.Create("Slot" + i);

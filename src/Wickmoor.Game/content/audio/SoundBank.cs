@@ -38,6 +38,7 @@ public sealed class SoundBank
     /// <summary>Each module type's own sounds, one list per type, kept beside its art.</summary>
     private static readonly IReadOnlyList<ModuleSound>[] ModuleSounds =
     {
+        T01Sounds.All,
         T02Sounds.All,
         T05Sounds.All,
         T06Sounds.All,
