@@ -109,6 +109,37 @@ public sealed class BombDefusalTests
         Assert.False(game.Overlay.HasExploded);
     }
 
+    [Fact]
+    public void TheBlinkingButtonsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
+    {
+        using var game = TestBomb.Scene().Seed(8).Modules(1, 2, 7).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveBlinkingButtons(game, expert);
+        SolveCode(game, expert);
+        SolveWires(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolveBlinkingButtons(TestBomb game, BombExpert expert)
+    {
+        var (buttons, slot) = game.Slotted<ModuleType1>();
+        game.ZoomOnto(slot);
+        // The holder reads the letter and the countdown; the page names each button's colour.
+        var letter = T01Tables.LetterName(buttons.myLetter!.ShownLetterNumber);
+        var colours = expert.ButtonColoursFor(game.Timer.currentTimeLeft, letter);
+        for (var i = 0; i < 3; i++)
+        {
+            var button = buttons.lightButtons[i]!;
+            game.Host.WaitUntil(() => T01Colors.Of(button.currentColorNumber)!.Label == colours[i], $"button {i + 1} to show {colours[i]}", 10);
+            game.Click(button);
+        }
+        game.AwaitDisarm(buttons.GetComponent<Module>()!);
+    }
+
     private static void SolveLight(TestBomb game, BombExpert expert)
     {
         var (light, slot) = game.Slotted<ModuleType5>();

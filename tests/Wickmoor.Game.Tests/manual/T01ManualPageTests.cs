@@ -30,7 +30,7 @@ public sealed class T01ManualPageTests
 
     [Theory]
     [MemberData(nameof(Bombs))]
-    public void Doing_what_the_page_says_disarms_the_module(int secondsLeft, int seed)
+    public void DoingWhatThePageSaysDisarmsTheModule(int secondsLeft, int seed)
     {
         using var stage = new ModuleStage([ModuleType1Template.Path], seed, bomb: StageBomb.Both(StageBomb.Features(), StageBomb.Timer(secondsLeft)));
         var module = stage.Type<ModuleType1>();
@@ -43,7 +43,7 @@ public sealed class T01ManualPageTests
         for (var i = 0; i < 3; i++)
         {
             var button = module.lightButtons[i]!;
-            Assert.True(stage.Host.RunUntil(() => Seen(button) == colours[i], 10), $"button {i + 1} never shows {colours[i]}");
+            stage.Host.WaitUntil(() => Seen(button) == colours[i], $"button {i + 1} to show {colours[i]}", 10);
             stage.Click(button);
         }
         stage.Settle();
@@ -52,7 +52,7 @@ public sealed class T01ManualPageTests
     }
 
     [Fact]
-    public void The_page_names_every_colour_by_the_word_on_its_button_with_its_picture()
+    public void ThePageNamesEveryColourByTheWordOnItsButtonWithItsPicture()
     {
         var legend = Page.Elements.OfType<ManualTable>().First();
         Assert.Equal(T01Colors.All.Select(c => c.Label), legend.Rows.Select(r => Cell(r[0])));

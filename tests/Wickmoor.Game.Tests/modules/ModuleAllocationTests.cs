@@ -6,7 +6,9 @@ public sealed class ModuleAllocationTests
     [Fact]
     public void SteadyFramesOfTheLightLocksAndSafeAllocateNothing()
     {
-        using var stage = new ModuleStage([ModuleType5Template.Path]);
+        // The blinking buttons change colour and check their stage every second on a counting clock.
+        using var stage = new ModuleStage([ModuleType5Template.Path, ModuleType1Template.Path],
+            bomb: StageBomb.Both(StageBomb.Features(), StageBomb.Timer(300)));
         stage.Host.Advance(3);
 
         // Each window holds a few flashes of the lamp. The cleanest of a few counts, as the runtime's own

@@ -12,10 +12,13 @@ public class ModuleType1Tests
 
     private static CountDownTimer Timer(ModuleStage stage) => stage.Host.World.Scenes.FindObjectOfType<CountDownTimer>()!;
 
+    private static void WaitForColour(HeadlessHost host, Type1Button button, string colour) =>
+        host.WaitUntil(() => T01Colors.NameOf(button.currentColorNumber) == colour, $"{button.Name} to show {colour}", 10);
+
     /// <summary>Waits for the button to light up in the colour, then stops it with one click.</summary>
     private static void StopOn(ModuleStage stage, Type1Button button, string colour)
     {
-        Assert.True(stage.Host.RunUntil(() => T01Colors.NameOf(button.currentColorNumber) == colour, 10), $"{button.Name} never shows {colour}");
+        WaitForColour(stage.Host, button, colour);
         stage.Click(button);
         Assert.True(button.isStoped);
         Assert.Equal(colour, button.myPressedColor);
@@ -36,7 +39,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_bomb_started_with_300_seconds_begins_stage_1_at_the_first_check_and_stage_2_at_240()
+    public void ABombStartedWith300SecondsBeginsStage1AtTheFirstCheckAndStage2At240()
     {
         using var stage = Stage(secondsLeft: 300);
         var m = Module1(stage);
@@ -50,7 +53,7 @@ public class ModuleType1Tests
         Assert.Equal(Expected(m), m.currentlyCorrectColors);
         var first = m.myLetter.ShownLetterNumber;
 
-        Assert.True(stage.Host.RunUntil(() => m.CurrentStage == 2, 70));
+        stage.Host.WaitUntil(() => m.CurrentStage == 2, "stage 2", 70);
         Assert.InRange(Timer(stage).currentTimeLeft, 239, 240);
         stage.Host.Advance(0.3);
         Assert.NotEqual(first, m.myLetter.ShownLetterNumber);
@@ -58,7 +61,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_bomb_started_with_200_seconds_begins_with_stage_2_and_never_has_a_stage_1()
+    public void ABombStartedWith200SecondsBeginsWithStage2AndNeverHasAStage1()
     {
         using var stage = Stage(secondsLeft: 200);
         stage.Host.Advance(1.3);
@@ -71,7 +74,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_penalty_from_130_to_50_seconds_begins_stage_3_at_the_next_check_and_stage_4_at_the_one_after_each_with_a_new_letter()
+    public void APenaltyFrom130To50SecondsBeginsStage3AtTheNextCheckAndStage4AtTheOneAfterEachWithANewLetter()
     {
         using var stage = Stage(secondsLeft: 131);
         var m = Module1(stage);
@@ -85,7 +88,7 @@ public class ModuleType1Tests
         var last = m.CurrentStage;
         while (m.CurrentStage < 4)
         {
-            Assert.True(stage.Host.RunUntil(() => m.CurrentStage != last, 5), $"stuck in stage {last} at {timer.currentTimeLeft} s");
+            stage.Host.WaitUntil(() => m.CurrentStage != last, $"the stage after {last}", 5, () => $"{timer.currentTimeLeft} s left");
             last = m.CurrentStage;
             checks.Add((last, timer.currentTimeLeft));
             letters.Add(m.myLetter.myCurrentLetter);
@@ -97,7 +100,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void All_three_stopped_on_yellow_before_the_first_check_disarm_the_module()
+    public void AllThreeStoppedOnYellowBeforeTheFirstCheckDisarmTheModule()
     {
         // Quick buttons, so that each shows yellow well within the first second.
         using var stage = Stage(beforeStart: m =>
@@ -119,7 +122,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_wrong_third_button_fails_once_and_restarting_it_and_stopping_it_right_disarms()
+    public void AWrongThirdButtonFailsOnceAndRestartingItAndStoppingItRightDisarms()
     {
         using var stage = Stage(seed: 4);
         stage.Host.Advance(1.3);
@@ -146,7 +149,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_button_steps_through_its_sequence_and_goes_on_where_it_stopped_after_a_restart()
+    public void AButtonStepsThroughItsSequenceAndGoesOnWhereItStoppedAfterARestart()
     {
         using var stage = Stage(seed: 2);
         var button = Module1(stage).lightButtons[0]!;
@@ -154,7 +157,7 @@ public class ModuleType1Tests
         var last = 0;
         while (seen.Count < button.colorSequence.Length + 2)
         {
-            Assert.True(stage.Host.RunUntil(() => button.currentSeqenceIndex != last, 2));
+            stage.Host.WaitUntil(() => button.currentSeqenceIndex != last, "the next colour", 2);
             last = button.currentSeqenceIndex;
             seen.Add(button.currentColorNumber);
         }
@@ -174,15 +177,15 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void A_lit_button_is_drawn_above_the_face_and_a_stopped_one_shows_its_stopped_picture()
+    public void ALitButtonIsDrawnAboveTheFaceAndAStoppedOneShowsItsStoppedPicture()
     {
         using var stage = Stage(seed: 3);
         var button = Module1(stage).lightButtons[1]!;
         var cap = button.capRenderer!;
-        Assert.True(stage.Host.RunUntil(() => button.currentColorNumber == T01Colors.Unlit, 10));
+        WaitForColour(stage.Host, button, "grey");
         Assert.Same(button.buttonStates[0], cap.Sprite);
         Assert.Equal(("Default", 3), (cap.SortingLayer, cap.SortingOrder));
-        Assert.True(stage.Host.RunUntil(() => button.currentColorNumber == T01Colors.Red, 10));
+        WaitForColour(stage.Host, button, "R");
         Assert.Same(button.buttonStates[T01Colors.Red], cap.Sprite);
         Assert.Equal(("Foreground", -2), (cap.SortingLayer, cap.SortingOrder));
         stage.Click(button);
@@ -193,7 +196,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void On_a_multi_touch_screen_a_finger_holds_a_button_and_lifting_it_restarts_the_button()
+    public void OnAMultiTouchScreenAFingerHoldsAButtonAndLiftingItRestartsTheButton()
     {
         using var stage = Stage(seed: 5, platform: "Android");
         App.Model.SetInputSourceCount(5);
@@ -204,7 +207,7 @@ public class ModuleType1Tests
         for (var i = 0; i < 2; i++)
         {
             var b = m.lightButtons[i]!;
-            Assert.True(host.RunUntil(() => T01Colors.NameOf(b.currentColorNumber) == colours[i], 10));
+            WaitForColour(host, b, colours[i]);
             // The finger lands in one frame and rests in the next: from then on the button stands still.
             host.Touch.DownAt(i, ModuleStage.At(b));
             host.RunFrames(2);
@@ -222,12 +225,12 @@ public class ModuleType1Tests
         host.RunFrames(2);
         Assert.False(m.lightButtons[0]!.isStoped);
         Assert.Equal(1, m.noOfPressedButtons);
-        Assert.True(host.RunUntil(() => T01Colors.NameOf(m.lightButtons[0]!.currentColorNumber) == colours[0], 10));
+        WaitForColour(host, m.lightButtons[0]!, colours[0]);
         host.Touch.DownAt(0, ModuleStage.At(m.lightButtons[0]!));
         host.RunFrames(2);
         Assert.Equal(2, m.noOfPressedButtons);
 
-        Assert.True(host.RunUntil(() => T01Colors.NameOf(third.currentColorNumber) == colours[2], 10));
+        WaitForColour(host, third, colours[2]);
         host.Touch.DownAt(2, ModuleStage.At(third));
         host.RunFrames(2);
         stage.Settle();
@@ -236,7 +239,7 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void After_the_disarm_no_button_lights_again_the_letter_goes_out_and_presses_report_nothing()
+    public void AfterTheDisarmNoButtonLightsAgainTheLetterGoesOutAndPressesReportNothing()
     {
         using var stage = Stage(seed: 6);
         stage.Host.Advance(1.3);
@@ -264,10 +267,10 @@ public class ModuleType1Tests
     }
 
     [Fact]
-    public void The_module_is_disarmed_with_the_keyboard_alone()
+    public void TheModuleIsDisarmedWithTheKeyboardAlone()
     {
         using var stage = Stage(seed: 7);
-        var keys = new StageKeyboard(stage);
+        var keys = new FocusKeys(stage.Host);
         stage.Host.Advance(1.3);
         var m = Module1(stage);
         var colours = Expected(m);
@@ -275,7 +278,7 @@ public class ModuleType1Tests
         {
             var button = m.lightButtons[i]!;
             keys.FocusOnto(button);
-            Assert.True(stage.Host.RunUntil(() => T01Colors.NameOf(button.currentColorNumber) == colours[i], 10));
+            WaitForColour(stage.Host, button, colours[i]);
             keys.Press();
             Assert.True(button.isStoped, $"Return did not stop button {i + 1}");
         }
@@ -287,7 +290,7 @@ public class ModuleType1Tests
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void The_letter_sounds_only_once_the_cover_is_off(bool coverOn, int sounds)
+    public void TheLetterSoundsOnlyOnceTheCoverIsOff(bool coverOn, int sounds)
     {
         using var stage = Stage(coverOn: coverOn);
         stage.Host.Advance(1.3);
