@@ -15,13 +15,13 @@ public sealed class ShowcaseBombBody : Component
     // Far from the strip: the cover is made where nobody sees it, then taken off.
     private static readonly Vector3 CoverPlace = new(0f, 200f, 0f);
 
-    public MainCover? cover { get; set; }
-    public InitialExplosive? explosive { get; set; }
-    public MainBattery? battery { get; set; }
-    public MainSerialNumber? serial { get; set; }
-    public TextLabel? coverCaption { get; set; }
-    public TextLabel? explosiveCaption { get; set; }
-    public TextLabel? batteryCaption { get; set; }
+    public MainCover? Cover { get; set; }
+    public InitialExplosive? Explosive { get; set; }
+    public MainBattery? Battery { get; set; }
+    public MainSerialNumber? Serial { get; set; }
+    public TextLabel? CoverCaption { get; set; }
+    public TextLabel? ExplosiveCaption { get; set; }
+    public TextLabel? BatteryCaption { get; set; }
 
     /// <summary>The strip's root, centred on its middle feature.</summary>
     public static SceneObject Build(GameWorld world)
@@ -38,7 +38,7 @@ public sealed class ShowcaseBombBody : Component
         explosiveObject.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         var explosive = explosiveObject.AddComponent<InitialExplosive>(e =>
         {
-            e.explosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
+            e.ExplosiveTemplates = BombFeatures.ExplosiveTemplatePaths;
             e.bigFontSuffix = BombFeatures.BigFontSuffix;
         });
 
@@ -67,41 +67,41 @@ public sealed class ShowcaseBombBody : Component
         var batteryObject = world.Create("MainBattery", root);
         batteryObject.Transform.LocalPosition = new Vector3(Spacing * 0.5f, 0.15f, 0);
         batteryObject.Transform.LocalScale = new Vector2(0.42f, 0.42f);
-        var battery = batteryObject.AddComponent<MainBattery>(b => b.batteryTemplates = BombFeatures.BatteryTemplatePaths);
+        var battery = batteryObject.AddComponent<MainBattery>(b => b.BatteryTemplates = BombFeatures.BatteryTemplatePaths);
 
         root.AddComponent<ShowcaseBombBody>(s =>
         {
-            s.cover = cover;
-            s.explosive = explosive;
-            s.battery = battery;
-            s.serial = serial;
-            s.explosiveCaption = Caption(root, -Spacing * 1.5f);
+            s.Cover = cover;
+            s.Explosive = explosive;
+            s.Battery = battery;
+            s.Serial = serial;
+            s.ExplosiveCaption = Caption(root, -Spacing * 1.5f);
             Caption(root, -Spacing * 0.5f).Text = "SERIAL NUMBER";
-            s.batteryCaption = Caption(root, Spacing * 0.5f);
-            s.coverCaption = Caption(root, Spacing * 1.5f);
+            s.BatteryCaption = Caption(root, Spacing * 0.5f);
+            s.CoverCaption = Caption(root, Spacing * 1.5f);
         });
         return root;
     }
 
     protected override void Start()
     {
-        if (cover is not null)
+        if (Cover is not null)
         {
             // As the cover's move-away would: the features stay, the cover goes.
-            cover.AdjustTickSoundOnTimer();
-            cover.DestroyCover();
-            if (coverCaption is not null)
+            Cover.AdjustTickSoundOnTimer();
+            Cover.DestroyCover();
+            if (CoverCaption is not null)
             {
-                coverCaption.Text = "COVER (REMOVED):\n" + BombFeatures.CoverFeatures[cover.CoverTypeIndex].Name;
+                CoverCaption.Text = "COVER (REMOVED):\n" + BombFeatures.CoverFeatures[Cover.CoverTypeIndex].Name;
             }
         }
-        if (explosive is not null && explosiveCaption is not null)
+        if (Explosive is not null && ExplosiveCaption is not null)
         {
-            explosiveCaption.Text = "EXPLOSIVE: " + BombFeatures.ExplosiveLabels[explosive.explosiveTypeIndex].Name;
+            ExplosiveCaption.Text = "EXPLOSIVE: " + BombFeatures.ExplosiveLabels[Explosive.explosiveTypeIndex].Name;
         }
-        if (battery is not null && batteryCaption is not null)
+        if (Battery is not null && BatteryCaption is not null)
         {
-            batteryCaption.Text = "BATTERY: " + BombFeatures.Batteries[battery.batteryTypeIndex].Name;
+            BatteryCaption.Text = "BATTERY: " + BombFeatures.Batteries[Battery.batteryTypeIndex].Name;
         }
     }
 

@@ -181,7 +181,7 @@ public class ModuleType1Tests
     {
         using var stage = Stage(seed: 3);
         var button = Module1(stage).lightButtons[1]!;
-        var cap = button.capRenderer!;
+        var cap = button.CapRenderer!;
         WaitForColour(stage.Host, button, "grey");
         Assert.Same(button.buttonStates[0], cap.Sprite);
         Assert.Equal(("Default", 3), (cap.SortingLayer, cap.SortingOrder));
@@ -248,7 +248,7 @@ public class ModuleType1Tests
         Assert.False(stage.Module.isArmed);
         var m = Module1(stage);
         stage.Host.Advance(1);
-        Assert.True(m.myLetter!.letterRenderer!.Color.A < 0.01f);
+        Assert.True(m.myLetter!.LetterRenderer!.Color.A < 0.01f);
         Assert.False(m.IsInvoking());
         var button = m.lightButtons[0]!;
         stage.Click(button);
@@ -259,7 +259,7 @@ public class ModuleType1Tests
         Assert.All(m.lightButtons, b =>
         {
             Assert.Equal(T01Colors.Unlit, b!.currentColorNumber);
-            Assert.Same(b.buttonStates[0], b.capRenderer!.Sprite);
+            Assert.Same(b.buttonStates[0], b.CapRenderer!.Sprite);
         });
         Assert.Equal(2, stage.Host.Audio.PlaysOf(button.pressSound!.Name).Count());
         stage.Settle();

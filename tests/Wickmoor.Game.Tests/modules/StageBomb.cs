@@ -29,7 +29,7 @@ internal static class StageBomb
         var batteryObject = host.World.Create("MainBattery");
         batteryObject.Transform.LocalPosition = Away;
         DrawNext(battery, BombFeatures.Batteries.Count);
-        Assert.Equal(battery, batteryObject.AddComponent<MainBattery>(b => b.batteryTemplates = BombFeatures.BatteryTemplatePaths).batteryTypeIndex);
+        Assert.Equal(battery, batteryObject.AddComponent<MainBattery>(b => b.BatteryTemplates = BombFeatures.BatteryTemplatePaths).batteryTypeIndex);
         DrawNext(serial, BombFeatures.SerialNumbers.Count);
         Assert.Equal(serial, host.World.Create("MainSerialNumber")
             .AddComponent<MainSerialNumber>(m => m.serialNumbers = BombFeatures.SerialNumbers).serialNoIndex);

@@ -11,16 +11,16 @@ public sealed class ModuleType1 : Component, ISetDisarmed
 {
     public const float StageCheckInterval = 1f;
 
-    public int stage2TimeleftBoundry { get; set; } = T01Tables.Stage2TimeleftBoundry;
-    public int stage3TimeleftBoundry { get; set; } = T01Tables.Stage3TimeleftBoundry;
-    public int stage4TimeleftBoundry { get; set; } = T01Tables.Stage4TimeleftBoundry;
-    public string stage1CorrectCollors { get; set; } = T01Tables.Stage1CorrectCollors;
-    public string stage2CorrectCollors { get; set; } = T01Tables.Stage2CorrectCollors;
-    public string stage3CorrectCollors { get; set; } = T01Tables.Stage3CorrectCollors;
-    public string stage4CorrectCollors { get; set; } = T01Tables.Stage4CorrectCollors;
-    public string[] sequenceOptions { get; set; } = Array.Empty<string>();
-    public Type1Button?[] lightButtons { get; set; } = new Type1Button?[T01Tables.ButtonCount];
-    public Type1Letter? myLetter { get; set; }
+    public int stage2TimeleftBoundry { get; internal set; } = T01Tables.Stage2TimeleftBoundry;
+    public int stage3TimeleftBoundry { get; internal set; } = T01Tables.Stage3TimeleftBoundry;
+    public int stage4TimeleftBoundry { get; internal set; } = T01Tables.Stage4TimeleftBoundry;
+    public string stage1CorrectCollors { get; internal set; } = T01Tables.Stage1CorrectCollors;
+    public string stage2CorrectCollors { get; internal set; } = T01Tables.Stage2CorrectCollors;
+    public string stage3CorrectCollors { get; internal set; } = T01Tables.Stage3CorrectCollors;
+    public string stage4CorrectCollors { get; internal set; } = T01Tables.Stage4CorrectCollors;
+    public string[] sequenceOptions { get; internal set; } = Array.Empty<string>();
+    public Type1Button?[] lightButtons { get; internal set; } = new Type1Button?[T01Tables.ButtonCount];
+    public Type1Letter? myLetter { get; internal set; }
 
     public int currentLetterIndex { get; private set; }
     public List<string> currentlyCorrectColors { get; } = new() { "Y", "Y", "Y" };

@@ -19,13 +19,13 @@ public static class ModuleType1Template
         var display = world.Create("LetterDisplay", root);
         display.Transform.LocalPosition = new Vector3(T01Layout.Display, 0);
         var letter = world.Create("Letter", display);
-        var letterRenderer = letter.AddComponent<SpriteRenderer>(r => r.SortingOrder = 2);
+        var LetterRenderer = letter.AddComponent<SpriteRenderer>(r => r.SortingOrder = 2);
         display.AddComponent<Animator>(a => a.Controller = LetterController());
         var myLetter = display.AddComponent<Type1Letter>(l =>
         {
             l.possibleLettersSprites = [.. art.Letters];
             l.letterChangeSound = art.LetterSound;
-            l.letterRenderer = letterRenderer;
+            l.LetterRenderer = LetterRenderer;
         });
 
         var buttons = new Type1Button?[T01Tables.ButtonCount];
@@ -44,7 +44,7 @@ public static class ModuleType1Template
             buttons[i] = button.AddComponent<Type1Button>(b =>
             {
                 b.buttonStates = [.. art.ButtonStates];
-                b.capRenderer = cap;
+                b.CapRenderer = cap;
                 b.seqenceStopSound = art.StopSound;
                 b.seqenceStartSound = art.StartSound;
                 b.pressSound = art.PressSound;

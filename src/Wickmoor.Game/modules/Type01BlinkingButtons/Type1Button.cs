@@ -19,17 +19,17 @@ public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay
     public const int LitOrder = -2;
 
     /// <summary>0 unlit, 1 to 3 blue, red, yellow running; 4 to 7 the same stopped.</summary>
-    public Sprite?[] buttonStates { get; set; } = new Sprite?[8];
-    public AudioClip? seqenceStopSound { get; set; }
-    public AudioClip? seqenceStartSound { get; set; }
-    public AudioClip? pressSound { get; set; }
-    public float colorChangeIntervalMin { get; set; } = 0.3f;
-    public float colorChangeIntervalMax { get; set; } = 0.8f;
-    public SpriteRenderer? capRenderer { get; set; }
+    public Sprite?[] buttonStates { get; internal set; } = new Sprite?[8];
+    public AudioClip? seqenceStopSound { get; internal set; }
+    public AudioClip? seqenceStartSound { get; internal set; }
+    public AudioClip? pressSound { get; internal set; }
+    public float colorChangeIntervalMin { get; internal set; } = 0.3f;
+    public float colorChangeIntervalMax { get; internal set; } = 0.8f;
+    public SpriteRenderer? CapRenderer { get; internal set; }
 
     public string myPressedColor { get; private set; } = "";
     public int currentColorNumber { get; private set; }
-    public int[] colorSequence { get; set; } = Array.Empty<int>();
+    public int[] colorSequence { get; internal set; } = Array.Empty<int>();
     public int currentSeqenceIndex { get; private set; }
     public float colorChangeInterval { get; private set; }
     public bool isHeld { get; private set; }
@@ -46,7 +46,7 @@ public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay
 
     protected override void Awake()
     {
-        capRenderer ??= GetComponent<SpriteRenderer>();
+        CapRenderer ??= GetComponent<SpriteRenderer>();
         ShowPicture();
     }
 
@@ -155,14 +155,14 @@ public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay
 
     private void ShowPicture()
     {
-        if (capRenderer is null)
+        if (CapRenderer is null)
         {
             return;
         }
         var lit = currentColorNumber is >= 1 and <= 3;
         var picture = (lit ? currentColorNumber : 0) + (isStoped ? StoppedPictureOffset : 0);
-        capRenderer.Sprite = picture < buttonStates.Length ? buttonStates[picture] : null;
-        capRenderer.SortingLayer = lit ? LitLayer : UnlitLayer;
-        capRenderer.SortingOrder = lit ? LitOrder : UnlitOrder;
+        CapRenderer.Sprite = picture < buttonStates.Length ? buttonStates[picture] : null;
+        CapRenderer.SortingLayer = lit ? LitLayer : UnlitLayer;
+        CapRenderer.SortingOrder = lit ? LitOrder : UnlitOrder;
     }
 }

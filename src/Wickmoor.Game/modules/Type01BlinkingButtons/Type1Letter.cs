@@ -12,9 +12,9 @@ public sealed class Type1Letter : Component
     public const string LetterOffTrigger = "letterOff";
     public const string NavButtonName = "NavButton";
 
-    public Sprite[] possibleLettersSprites { get; set; } = Array.Empty<Sprite>();
-    public AudioClip? letterChangeSound { get; set; }
-    public SpriteRenderer? letterRenderer { get; set; }
+    public Sprite[] possibleLettersSprites { get; internal set; } = Array.Empty<Sprite>();
+    public AudioClip? letterChangeSound { get; internal set; }
+    public SpriteRenderer? LetterRenderer { get; internal set; }
     public int[] letterIndexes { get; private set; } = Array.Empty<int>();
     public int currentLetterIndex { get; private set; }
     public string myCurrentLetter { get; private set; } = "";
@@ -68,9 +68,9 @@ public sealed class Type1Letter : Component
             return;
         }
         ShownLetterNumber = letterIndexes[currentLetterIndex];
-        if (letterRenderer is not null && ShownLetterNumber < possibleLettersSprites.Length)
+        if (LetterRenderer is not null && ShownLetterNumber < possibleLettersSprites.Length)
         {
-            letterRenderer.Sprite = possibleLettersSprites[ShownLetterNumber];
+            LetterRenderer.Sprite = possibleLettersSprites[ShownLetterNumber];
         }
         if (IsWatched())
         {
