@@ -37,6 +37,10 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(GameWorld world, DesktopOptions options, bool hidden = false) : base(world)
     {
         _options = options;
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            throw new InvalidOperationException(noDisplay);
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (hidden)
         {

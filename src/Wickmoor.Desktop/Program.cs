@@ -80,7 +80,8 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            stderr.WriteLine($"error: {e.Message}");
+            // Through the log, so the log file says why the run ended as well as the console.
+            world.Log.Error(e.Message);
             return 1;
         }
         using (host)
