@@ -84,9 +84,15 @@ public sealed class PlayerDataFileFormat : IKeyValueFileFormat
     {
         var magicOk = file.Length >= 4 && file[..4].SequenceEqual(Magic);
         var version = file.Length >= 5 ? file[4] : (byte)0;
+        KeyValueFileContent? firstVersion = null;
         if (magicOk && version == FirstFormatVersion)
         {
-            return DecodeFirstVersion(file);
+            // A whole file of version 1 is one; anything else may be a file of this version with a damaged version byte.
+            firstVersion = DecodeFirstVersion(file);
+            if (firstVersion.Intact)
+            {
+                return firstVersion;
+            }
         }
         var headerOk = magicOk && version == FormatVersion && file.Length >= HeaderSize
             && BinaryPrimitives.ReadInt32LittleEndian(file[6..]) == file.Length - HeaderSize
@@ -120,7 +126,7 @@ public sealed class PlayerDataFileFormat : IKeyValueFileFormat
         }
         if (values.Count == 0 && damaged == 0)
         {
-            return KeyValueFileContent.Foreign(!magicOk ? "it is not a Wickmoor player data file"
+            return firstVersion ?? KeyValueFileContent.Foreign(!magicOk ? "it is not a Wickmoor player data file"
                 : version != FormatVersion ? $"its format version {version} is not {FormatVersion}"
                 : "it holds no entry that passes its check");
         }

@@ -130,6 +130,7 @@ public class FileKeyValueStoreTests
         { "a byte added in the middle", f => [.. f[..(f.Length / 2)], 0x5A, .. f[(f.Length / 2)..]], 9 },
         { "the header's length flipped", f => Flip(f, 7), 10 },
         { "the magic flipped", f => Flip(f, 0), 10 },
+        { "the version byte turned into the first format's", f => [.. f[..4], 1, .. f[5..]], 10 },
     };
 
     [Theory]
