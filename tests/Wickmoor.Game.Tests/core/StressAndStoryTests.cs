@@ -56,6 +56,8 @@ public sealed class StressAndStoryTests
         game.Host.RunFrames(2);
         Assert.True(button.isActive);
         Assert.True(button.reducedStressAmount > 0.2f);
+        // A wrong answer's stress is still to come when the breath completes: the breath calls it off.
+        effects.SetNewTargetStrees(4.5f, 0.5f);
         game.Host.Pointer.Press(at);
         game.Host.Advance(4.1);
         game.Host.Pointer.Release(at);
@@ -63,6 +65,74 @@ public sealed class StressAndStoryTests
         Assert.Equal(0f, button.reducedStressAmount);
         // With under a minute left the completed breath sets the rise to 0.1 a second.
         Assert.Equal(0.1f, effects.stressIncrementRate, 4);
+        // A 25-second bomb is at full stress again at once; from low down only the rise is left to come.
+        effects.targetStress = 0.2f;
+        game.Host.Advance(1);
+        Assert.Equal(0.3f, effects.targetStress, 2);
+    }
+
+    /// <summary>A bare set of distractions at full stress: no clock, so 600 seconds stay left throughout.</summary>
+    private static (HeadlessHost Host, DistractionEffects Effects) Distractions(string platform = "Linux", bool storyShown = false)
+    {
+        var host = TestGame.Start(platform, seed: 5);
+        host.World.Create("Main Camera").AddComponent<Camera>();
+        host.World.Create("Civilians").AddComponent<CivilianCasulties>(c => c.isStartingStoryVisible = storyShown);
+        var effects = host.World.Create("Effects").AddComponent<DistractionEffects>();
+        host.Step();
+        effects.DistractionSetUp(600);
+        effects.targetStress = effects.CurrentStress = 1f;
+        effects.stressIncrementRate = 0f;
+        return (host, effects);
+    }
+
+    [Theory]
+    [InlineData("Linux", true)]
+    [InlineData("PS4", true)]
+    [InlineData("Android", false)]
+    public void HighStressBlursTheViewExceptOnAndroid(string platform, bool blurs)
+    {
+        var (host, effects) = Distractions(platform);
+        using var _ = host;
+        // The loss of colour is kept out, so that the blur has every check to itself.
+        effects.desaturationStartAtStress = 2f;
+        effects.StartEffectsChecking();
+        host.Advance(40);
+        Assert.Equal(blurs, effects.isBlurOn);
+        Assert.Equal(blurs ? 7f : 0f, Camera.Main!.Effects.Blur);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDistractionsRunOnlyWhenTheGameHasThemOn(bool enabled)
+    {
+        var (host, effects) = Distractions();
+        using var _ = host;
+        App.State.DistractionEnabled = enabled;
+        // The light is due to fail at the first check.
+        effects.lightFailTime = 700;
+        effects.StartEffectsChecking();
+        host.Advance(2);
+        Assert.Equal(enabled, effects.IsEffectsChecking);
+        Assert.Equal(enabled, effects.hasLightFailed);
+        Assert.Equal(enabled, effects.isLightFailed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLightDueToFailWhileTheStoryIsShownStaysOnForTheWholeGame(bool storyShown)
+    {
+        var (host, effects) = Distractions(storyShown: storyShown);
+        using var _ = host;
+        effects.lightFailTime = 700;
+        effects.StartEffectsChecking();
+        host.Advance(2);
+        Assert.True(effects.hasLightFailed);
+        Assert.Equal(!storyShown, effects.isLightFailed);
+        host.World.Scenes.FindObjectOfType<CivilianCasulties>()!.isStartingStoryVisible = false;
+        host.Advance(5);
+        Assert.Equal(!storyShown, effects.isLightFailed);
     }
 
     [Fact]
