@@ -1,5 +1,3 @@
-using Wickmoor.Engine;
-
 namespace Wickmoor.Tests.Core;
 
 /// <summary>The modules of a real bomb scene read the features the bomb actually shows.</summary>
@@ -14,14 +12,22 @@ public sealed class BombFeaturesReadByModulesTests
     [InlineData(6)]
     public void TheWiresModuleLaysOutFromTheTableOfTheDrawnExplosiveLabel(int seed)
     {
-        using var host = TestGame.Start(seed: seed, modules: new[] { 7 });
-        Assert.True(host.LoadScene(BombSceneLayout.BeginnerScene));
-        host.RunFrames(3);
+        using var bomb = TestBomb.Scene().Seed(seed).Modules(7).Start();
+        bomb.Host.RunFrames(3);
 
-        var explosive = host.World.Scenes.FindObjectOfType<InitialExplosive>()!;
-        var wires = host.World.Scenes.FindObjectOfType<ModuleType7>()!;
+        var explosive = bomb.Find<InitialExplosive>();
+        var (wires, _) = bomb.Slotted<ModuleType7>();
         Assert.Same(explosive, wires.Explosive);
-        Assert.Equal(T07WireSetups.UsesTableB(explosive.explosiveTypeIndex), wires.UsesTableB);
-        Assert.False(host.World.Log.Contains("found no explosive label"));
+        // The label as the bomb holder reads it off the bomb; the page sends C-4 and GUNPOWDER to the second table.
+        var label = BombFeatures.ExplosiveLabels[explosive.explosiveTypeIndex].Name;
+        var tableB = label is "C-4" or "GUNPOWDER";
+        Assert.Equal(tableB, wires.UsesTableB);
+        var colours = Enumerable.Repeat(-1, T07WireSetups.SlotCount).ToArray();
+        foreach (var w in wires.allWires)
+        {
+            colours[w.wireIndex] = w.colorIndex;
+        }
+        Assert.Contains(tableB ? T07WireSetups.SetupsB : T07WireSetups.SetupsA, s => s.Colors.SequenceEqual(colours));
+        Assert.False(bomb.Host.World.Log.Contains("found no explosive label"));
     }
 }

@@ -32,7 +32,7 @@ public sealed class CountDownTimerTests
 
         var ticks = bomb.Host.Audio.Plays.Where(p => p.Clip.StartsWith("tick_", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { SoundBank.MuffledTickA, SoundBank.MuffledTickB, SoundBank.MuffledTickA, SoundBank.MuffledTickB }, ticks.Select(t => t.Clip));
-        Assert.All(ticks, t => Assert.Equal(CountDownTimer.TickVolume, t.Volume, 4));
+        Assert.All(ticks, t => Assert.Equal(0.2f, t.Volume, 4));
         Assert.Equal(385 - 4, bomb.Timer.currentTimeLeft);
         Assert.Equal(1, bomb.FakeEffects.Starts);
     }
@@ -175,8 +175,11 @@ public sealed class CountDownTimerTests
         bomb.Host.Step();
         bomb.Timer.SubtractTimeOnFail(299);
         Assert.Empty(bomb.FakeOverlay.Explosions);
-        bomb.Host.WaitUntil(() => bomb.FakeOverlay.Explosions.Count > 0, "the explosion", 5);
+        // 0.6 seconds before the run-off, 3 seconds of it (d = 299): the last frame takes the clock past 1 and 0.
+        bomb.Host.WaitUntil(() => bomb.FakeOverlay.Explosions.Count > 0, "the run-off to explode the bomb", 3.7);
         Assert.True(bomb.Timer.currentTimeLeft <= 0);
+        // The counting never resumed: no second was counted down to the zero beep.
+        Assert.Empty(bomb.Plays(SoundBank.FinalBeep));
         Assert.False(bomb.Subtraction.isActive);
         bomb.Host.Advance(2);
         Assert.Single(bomb.FakeOverlay.Explosions);

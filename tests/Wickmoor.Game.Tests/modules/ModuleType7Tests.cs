@@ -41,25 +41,28 @@ public class ModuleType7Tests
     private static T07WireSetup Lookup(int explosive, int[] seen) =>
         Assert.Single(T07WireSetups.SetupsFor(explosive), s => s.Colors.SequenceEqual(seen));
 
-    public static TheoryData<int, int> Bombs()
+    public static TheoryData<int, int, bool> Bombs()
     {
-        var data = new TheoryData<int, int>();
+        var data = new TheoryData<int, int, bool>();
+        // TNT, NITRO and DYNAMITE read the first table; C-4 and GUNPOWDER the second.
+        var tableB = new[] { false, false, true, false, true };
         for (var explosive = 0; explosive < 5; explosive++)
         {
-            data.Add(explosive, 10 + explosive);
-            data.Add(explosive, 20 + explosive);
+            data.Add(explosive, 10 + explosive, tableB[explosive]);
+            data.Add(explosive, 20 + explosive, tableB[explosive]);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Bombs))]
-    public void FollowingTheTableOfTheExplosiveLabelDisarmsTheModule(int explosive, int seed)
+    public void FollowingTheTableOfTheExplosiveLabelDisarmsTheModule(int explosive, int seed, bool tableB)
     {
         using var stage = Stage(seed, explosive);
         var m = stage.Type<ModuleType7>();
-        Assert.Equal(T07WireSetups.UsesTableB(explosive), m.UsesTableB);
-        var setup = Lookup(explosive, Seen(stage));
+        Assert.Equal(tableB, m.UsesTableB);
+        var seen = Seen(stage);
+        var setup = Assert.Single(tableB ? T07WireSetups.SetupsB : T07WireSetups.SetupsA, s => s.Colors.SequenceEqual(seen));
         foreach (var slot in setup.PlusPlates)
         {
             stage.Click(WireIn(stage, slot).myPlusConnector!);
