@@ -31,6 +31,7 @@ internal sealed class BombBuilder
     private string _platform = "Linux";
     private int _width = 1920;
     private int _height = 1080;
+    private float _dpi = 96;
     private float _frameStep = 1f / 60f;
     private TimeDifficulty? _time;
     private ModulesDifficulty? _moduleDifficulty;
@@ -65,11 +66,12 @@ internal sealed class BombBuilder
         return this;
     }
 
-    /// <summary>The window size in pixels (1920x1080 unless set).</summary>
-    public BombBuilder Screen(int width, int height)
+    /// <summary>The window size in pixels (1920x1080 unless set) and its density (96 dots an inch unless set).</summary>
+    public BombBuilder Screen(int width, int height, float dpi = 96)
     {
         _width = width;
         _height = height;
+        _dpi = dpi;
         return this;
     }
 
@@ -149,7 +151,7 @@ internal sealed class BombBuilder
         }
         // A scene's game is started as "--scene" starts one, but with the showcase to go back to: the result
         // scenes are not in the build, and a bomb that ended would otherwise quit the game.
-        var host = TestGame.Start(_platform, width: _width, height: _height, seed: _seed, frameStep: _frameStep, environment: _environment,
+        var host = TestGame.Start(_platform, width: _width, height: _height, dpi: _dpi, seed: _seed, frameStep: _frameStep, environment: _environment,
             modules: _scene is not null ? _catalogueNumbers : null, startScene: _scene is not null ? EngineShowcaseSceneLayout.SceneName : null);
         try
         {

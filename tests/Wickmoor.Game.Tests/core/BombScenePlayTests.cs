@@ -138,4 +138,81 @@ public sealed class BombScenePlayTests
         overlay.BackOrOptions(GameButton.MenuOptions);
         Assert.True(overlay.QuitDialogShown);
     }
+
+    [Theory]
+    [InlineData(-1, 6)]
+    [InlineData(3, 11)]
+    public void TheCoverHintShowsSixSecondsAfterTheStoryOrEightAfterTheLastScrewTouched(double screwTouchedAt, double shownAt)
+    {
+        using var game = TestBomb.Scene().Seed(33).NoModules().Start();
+        game.SkipAndCloseStory();
+        var hint = game.Find<CoverInstruction>();
+        if (screwTouchedAt >= 0)
+        {
+            game.Host.Advance(screwTouchedAt);
+            game.Click(game.Host.World.Scenes.FindObjectsOfType<CoverScrew>()[0]);
+            Assert.False(hint.isVisible);
+        }
+        game.Host.Advance(shownAt - Math.Max(screwTouchedAt, 0) - 0.3);
+        Assert.False(hint.isVisible);
+        game.Host.Advance(0.6);
+        Assert.True(hint.isVisible);
+    }
+
+    [Theory]
+    [InlineData("Linux", 96f, false)]
+    [InlineData("Android", 344.2f, true)]
+    [InlineData("Android", 220.3f, false)]
+    public void OnASmallScreenTheExplosiveLabelIsTheLargePrintOne(string platform, float dpi, bool largePrint)
+    {
+        // 1920 x 1080 pixels at 344.2 dots an inch is a 6.4-inch phone; at 220.3, a 10-inch tablet.
+        using var game = TestBomb.Scene().Seed(35).NoModules().Platform(platform).Screen(1920, 1080, dpi).Start();
+        var explosive = game.Find<InitialExplosive>();
+        var name = BombFeatures.ExplosiveLabels[explosive.explosiveTypeIndex].Name;
+        var shown = explosive.label!.GetComponentInChildren<SpriteRenderer>()!.Sprite!;
+        Assert.Equal(largePrint ? $"Explosives/{name}_BigFont" : $"Explosives/{name}", shown.Name);
+    }
+
+    [Fact]
+    public void BackWhileTheCameraMovesOntoAModuleDoesNothing()
+    {
+        using var game = TestBomb.Scene().Seed(37).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        var slot = game.Manager.moduleSlots[0];
+        var nav = slot.Find("NavButton")!;
+        game.Host.WaitUntil(() => nav.GetComponent<NavButton>()!.IsEnabled && !game.Navigation.InMovement, "the first zoom button to be on", 5);
+        // Long after any earlier press, so only the camera's movement can hold the press back.
+        game.Host.Advance(1);
+        game.Click(slot);
+        Assert.True(game.Navigation.InMovement);
+        game.Host.Keyboard.Tap(Key.Escape);
+        game.Host.Step();
+        Assert.True(game.Navigation.InMovement);
+        game.Host.WaitUntil(() => !game.Navigation.InMovement, "the camera to reach the module", 3);
+        Assert.True(game.Overlay.isZoomedIn);
+        Assert.Same(nav, game.Navigation.CurrentlyHoveredOver);
+        Assert.False(game.Overlay.QuitDialogShown);
+    }
+
+    [Fact]
+    public void AZoomIconAskedToShowWhileTheCameraIsOnAModuleStaysHidden()
+    {
+        using var game = TestBomb.Scene().Seed(39).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        var icon = game.Manager.moduleSlots[1].GetComponentInChildren<ZoomInIconBehaviour>(true)!;
+        game.ZoomOnto(game.Manager.moduleSlots[0]);
+        icon.EnableIcon(atOnce: false);
+        game.Host.Advance(1.1);
+        Assert.True(icon.iconShouldBeVisible);
+        Assert.False(icon.IsShowing);
+
+        game.Overlay.ZoomOut(0f, true);
+        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver is null && !game.Navigation.InMovement, "the camera back on the whole bomb", 3);
+        icon.DisableIcon(atOnce: true);
+        icon.EnableIcon(atOnce: false);
+        game.Host.Advance(1.1);
+        Assert.True(icon.IsShowing);
+    }
 }
