@@ -84,7 +84,8 @@ public class SoundBankTests
     public void ClockLoopTicksAtItsStartAndAtOneSecondOnly()
     {
         var s = SoundBank.Build(SoundBank.ClockTicks).Samples;
-        Assert.Equal(SoundBank.ClockTicksLength, s.Length);
+        // Two seconds long, so a start one second in has a whole second before the wrap.
+        Assert.Equal(2 * 44100, s.Length);
         var weak = Energy(s, 0, 2000);
         var strong = Energy(s, 44100, 2000);
         Assert.True(strong > weak, "the tick at one second is the strong one");

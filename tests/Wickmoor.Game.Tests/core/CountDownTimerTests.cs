@@ -112,7 +112,7 @@ public sealed class CountDownTimerTests
         using var bomb = Counting(100, coverOff: false);
         bomb.Host.Step();
         bomb.Timer.SubtractTimeOnFail(10);
-        Assert.All(bomb.Timer.digitPlaceholders, r => Assert.Equal(CountDownTimer.BlinkColor, r.Color));
+        Assert.All(bomb.Timer.digitPlaceholders, r => Assert.Equal(new Color(1f, 0f, 0f, 1f), r.Color));
         bomb.Host.Advance(0.55);
         Assert.Empty(bomb.Plays(SoundBank.FastTime));
         bomb.Host.Advance(0.1);
