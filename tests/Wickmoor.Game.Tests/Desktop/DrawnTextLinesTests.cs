@@ -49,9 +49,7 @@ public sealed class DrawnTextLinesTests
         var dir = Directory.CreateTempSubdirectory("wickmoor-lines-");
         try
         {
-            var world = new GameWorld();
-            DesktopHost.ConfigureWorld(world, dir.FullName);
-            GameContent.Install(world);
+            var world = TestGame.StartDesktopWorld(dir.FullName);
             world.SceneCatalog.Register("test_Lines", Build);
             var png = Path.Combine(dir.FullName, "lines.png");
             var options = new DesktopOptions { ScreenshotPath = png, Frames = 3, Width = Width, Height = Height, SizeGiven = true };
@@ -98,7 +96,7 @@ public sealed class DrawnTextLinesTests
     [SkippableFact]
     public void ALineHeightIsTheFacesFullExtentAsTheBackendDrawsIt()
     {
-        using var host = new HeadlessHost();
+        using var host = TestGame.Start();
         var fonts = host.World.Fonts;
         Skip.If(fonts.Regular is null, "The DejaVu faces are not installed.");
         var face = fonts.Regular!;

@@ -27,7 +27,7 @@ public sealed class AsyncLoaderTests
         Assert.Equal("zz_Next", App.State.SceneToLoad);
         Assert.True(bar.SceneObject.ActiveSelf);
         Assert.Equal(0f, bar.Value);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == "zz_Next", 1));
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == "zz_Next", "the next scene to load", 1);
         Assert.Equal(1f, values[^1]);
         Assert.All(values, v => Assert.InRange(v, 0f, 1f));
     }
@@ -41,7 +41,7 @@ public sealed class AsyncLoaderTests
         host.LoadScene("zz_Here");
         App.State.SceneToLoad = "zz_Next";
         host.World.Scenes.FindObjectOfType<AsyncLoader>()!.LoadLastSceneAsynchronously();
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == "zz_Next", 1));
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == "zz_Next", "the next scene to load", 1);
         Assert.Equal("zz_Next", App.State.SceneToLoad);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoadingSceneTests
         Assert.True(title.IsRevealing);
         host.Advance(0.5);
         Assert.Equal("01h_LoadingScene", host.World.Scenes.ActiveScene.Name);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == "01a_Start", 4));
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == "01a_Start", "the start scene to load", 4);
         Assert.Equal("GET READY", title.label?.Text ?? "GET READY");
     }
 

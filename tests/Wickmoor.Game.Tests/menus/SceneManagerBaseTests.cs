@@ -52,7 +52,7 @@ public sealed class SceneManagerBaseTests
         var (host, button) = Start(true, platform);
         using var _ = host;
         Press(host, button, way);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == Back, 2), $"{way} did not go back");
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == Back, $"{way} to go back to {Back}", 2);
         Assert.Single(host.Audio.PlaysOf(MenuSounds.Back));
     }
 

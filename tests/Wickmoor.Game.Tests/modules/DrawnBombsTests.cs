@@ -28,10 +28,8 @@ public sealed class DrawnBombsTests
         var path = ModuleDefinitions.ModuleListForVersionState[type - 1].LoadPath;
         for (var seed = 1; seed < 400; seed++)
         {
-            using var host = new HeadlessHost();
-            GameContent.Install(host.World, new LaunchOptions { Seed = seed, StartScene = "zz_EngineShowcase" });
-            App.State.CurrentModuleDifficulty = difficulty;
-            Assert.True(host.LoadScene(scene));
+            using var bomb = TestBomb.Scene(scene).Seed(seed).ModuleDifficulty(difficulty).Start();
+            var host = bomb.Host;
             host.RunFrames(3);
             var manager = host.World.Scenes.FindObjectOfType<ModulesManager>()!;
             var drawn = manager.modulesToSpawn.FindIndex(d => d.LoadPath == path);
