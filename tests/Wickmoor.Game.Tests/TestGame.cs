@@ -65,5 +65,18 @@ internal static class TestGame
     public static int RunProgram(string[] args, TextWriter stdout, TextWriter stderr, string? dataFolder = null) =>
         Program.Run(args, stdout, stderr, dataFolder, new MemoryEnvironment(), new BuildSettings());
 
+    /// <summary>
+    /// Readies a run of the desktop executable as a child process: its user data under <paramref name="dataHome"/>,
+    /// and none of the game's own <c>WICKMOOR_</c> switches of the shell the tests run in.
+    /// </summary>
+    public static void IsolateChild(System.Diagnostics.ProcessStartInfo start, string dataHome)
+    {
+        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("WICKMOOR_", StringComparison.Ordinal)).ToList())
+        {
+            start.Environment.Remove(name);
+        }
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+    }
+
     public static bool Logged(this HeadlessHost host, string text) => host.World.Log.Contains(text);
 }

@@ -56,12 +56,7 @@ public sealed class DesktopRenderTests
         {
             psi.ArgumentList.Add(a);
         }
-        // The game's own switches of the shell the tests run in stay out: the run sees only what the test sets.
-        foreach (var name in psi.Environment.Keys.Where(k => k.StartsWith("WICKMOOR_", StringComparison.Ordinal)).ToList())
-        {
-            psi.Environment.Remove(name);
-        }
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        TestGame.IsolateChild(psi, dataHome);
         psi.Environment[EngineShowcaseScene.EffectVariable] = effect ?? "";
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();

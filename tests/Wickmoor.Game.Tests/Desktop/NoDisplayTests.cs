@@ -35,7 +35,7 @@ public sealed class NoDisplayTests
         {
             start.Environment["WAYLAND_DISPLAY"] = wayland;
         }
-        start.Environment["XDG_DATA_HOME"] = temp.Path;
+        TestGame.IsolateChild(start, temp.Path);
 
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();

@@ -34,7 +34,7 @@ public sealed class QuitSignalTests
             {
                 psi.ArgumentList.Add(a);
             }
-            psi.Environment["XDG_DATA_HOME"] = dir.FullName;
+            TestGame.IsolateChild(psi, dir.FullName);
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             _ = p.StandardOutput.ReadToEndAsync();
