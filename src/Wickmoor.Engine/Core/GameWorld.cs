@@ -4,7 +4,8 @@ namespace Wickmoor.Engine;
 /// One game world: clock, scenes, systems, devices and services. A host owns it and steps it.
 /// <para>Frame order, one <see cref="Step"/>:</para>
 /// <list type="number">
-/// <item>input poll (devices take the host's events), then work posted to the main thread (web completions);</item>
+/// <item>input poll (devices take the host's events), then work posted to the main thread (web completions),
+/// then web requests whose transport let their time-out pass are failed;</item>
 /// <item><c>Start</c> of components that have not started, so it comes before their first fixed step;</item>
 /// <item>fixed steps (<c>FixedUpdate</c>) for the game time that passed;</item>
 /// <item><c>Update</c>;</item>
@@ -185,6 +186,7 @@ public sealed class GameWorld
             MainThread.SetFrame(Time.FrameCount);
             Input.Poll();
             MainThread.Run();
+            Web.CheckDeadlines();
 
             Lifecycle.RunStarts();
             RunFixedSteps();

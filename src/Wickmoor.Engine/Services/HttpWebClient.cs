@@ -8,20 +8,35 @@ namespace Wickmoor.Engine;
 /// (status and bytes) is handed over on a thread-pool thread, and <see cref="WebRequests"/> passes it to
 /// the game on the main thread. Only http and https addresses are fetched, and answers larger than
 /// <see cref="MaxResponseBytes"/> are refused rather than held in memory.
+/// <para>Redirects are followed here, not by the handler: the handler sends plain HTTP on to whatever a
+/// Location names (an ftp:// address included) and throws past every handler of the request on one it
+/// cannot parse. Here a redirect goes only to http or https, never from https down to http, at most
+/// <see cref="MaxRedirects"/> times, and anything else ends the request with a failure. Whatever goes
+/// wrong, every request is answered, within its time-out.</para>
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     public const long DefaultMaxResponseBytes = 16L * 1024 * 1024;
+    public const int MaxRedirects = 5;
 
     private readonly HttpClient _http;
     private volatile bool _disposed;
 
+    /// <param name="handler">The transport underneath (tests); its own redirect following is switched off.</param>
     public HttpWebClient(long maxResponseBytes = DefaultMaxResponseBytes, HttpMessageHandler? handler = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxResponseBytes, 1L);
         MaxResponseBytes = maxResponseBytes;
-        // Redirects stay on http(s): the handler never follows one to another scheme, nor from https down to http.
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 }, disposeHandler: true)
+        switch (handler)
+        {
+            case SocketsHttpHandler sockets:
+                sockets.AllowAutoRedirect = false;
+                break;
+            case HttpClientHandler client:
+                client.AllowAutoRedirect = false;
+                break;
+        }
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
         {
             // The per-request time-out below is the only one.
             Timeout = Timeout.InfiniteTimeSpan,
@@ -35,7 +50,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public void Get(string url, TimeSpan timeout, Action<WebResponse> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWeb(uri))
         {
             Complete(completed, WebResponse.Failure(url, $"Only http and https addresses are fetched, not '{url}'."));
             return;
@@ -45,8 +60,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             Complete(completed, WebResponse.Failure(url, "The web client has been shut down."));
             return;
         }
+        var limit = WebRequests.ClampTimeout(timeout);
         // Task.Run keeps the caller's thread (the game's main thread) out of the request entirely.
-        _ = Task.Run(() => FetchAsync(uri, url, timeout, completed));
+        _ = Task.Run(() => FetchAsync(uri, url, limit, completed));
     }
 
     public void Dispose()
@@ -55,33 +71,90 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         _http.Dispose();
     }
 
-    private async Task FetchAsync(Uri uri, string url, TimeSpan timeout, Action<WebResponse> completed)
+    private static bool IsWeb(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private async Task FetchAsync(Uri uri, string url, TimeSpan limit, Action<WebResponse> completed)
     {
-        var limit = timeout == Timeout.InfiniteTimeSpan ? timeout : timeout < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : timeout;
-        using var cts = new CancellationTokenSource(limit);
         WebResponse response;
         try
         {
-            using var answer = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            var bytes = await answer.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-            var status = (int)answer.StatusCode;
-            response = answer.IsSuccessStatusCode
-                ? new WebResponse(url, true, status, bytes, null)
-                : new WebResponse(url, false, status, bytes, $"HTTP {status.ToString(CultureInfo.InvariantCulture)} {answer.ReasonPhrase}".TrimEnd());
-        }
-        catch (OperationCanceledException) when (cts.IsCancellationRequested)
-        {
-            response = WebResponse.Failure(url, $"Timed out after {limit.TotalSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s.");
+            using var cts = new CancellationTokenSource(limit);
+            try
+            {
+                response = await FollowAsync(uri, url, cts.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (cts.IsCancellationRequested)
+            {
+                response = WebResponse.Failure(url, $"Timed out after {limit.TotalSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s.");
+            }
         }
         catch (HttpRequestException e)
         {
             response = WebResponse.Failure(url, e.Message, e.StatusCode is HttpStatusCode code ? (int)code : 0);
         }
-        catch (Exception e) when (e is ObjectDisposedException or InvalidOperationException or IOException or OperationCanceledException)
+        catch (Exception e)
         {
-            response = WebResponse.Failure(url, e.Message);
+            // Whatever the transport throws (a header it cannot parse, a handler torn down mid-way), the
+            // request still ends, and says why.
+            response = WebResponse.Failure(url, $"{e.GetType().Name}: {e.Message}");
         }
         Complete(completed, response);
+    }
+
+    private async Task<WebResponse> FollowAsync(Uri uri, string url, CancellationToken token)
+    {
+        var current = uri;
+        for (var hops = 0; ; hops++)
+        {
+            using var answer = await _http.GetAsync(current, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            var status = (int)answer.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308)
+            {
+                if (hops == MaxRedirects)
+                {
+                    return WebResponse.Failure(url, $"Redirected more than {MaxRedirects} times.", status);
+                }
+                if (RedirectTarget(current, answer, out var problem) is not { } next)
+                {
+                    return WebResponse.Failure(url, problem, status);
+                }
+                current = next;
+                continue;
+            }
+            var bytes = await answer.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            return answer.IsSuccessStatusCode
+                ? new WebResponse(url, true, status, bytes, null)
+                : new WebResponse(url, false, status, bytes, $"HTTP {status.ToString(CultureInfo.InvariantCulture)} {answer.ReasonPhrase}".TrimEnd());
+        }
+    }
+
+    /// <summary>Where a redirect may go, or null with the reason it may not.</summary>
+    private static Uri? RedirectTarget(Uri from, HttpResponseMessage answer, out string problem)
+    {
+        problem = "";
+        // The raw header: the parsed one is null for a value it could not read.
+        var location = answer.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault()?.Trim() : null;
+        if (string.IsNullOrEmpty(location))
+        {
+            problem = $"Redirected from '{from}' without an address to go to.";
+            return null;
+        }
+        if (!Uri.TryCreate(from, location, out var next) || !next.IsAbsoluteUri)
+        {
+            problem = $"Redirected from '{from}' to an address that cannot be read: '{location}'.";
+            return null;
+        }
+        if (!IsWeb(next))
+        {
+            problem = $"Redirected from '{from}' to '{location}', which is not a web address.";
+            return null;
+        }
+        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+        {
+            problem = $"Redirected from the secure '{from}' down to the insecure '{location}'.";
+            return null;
+        }
+        return next;
     }
 
     private static void Complete(Action<WebResponse> completed, WebResponse response)

@@ -1,13 +1,20 @@
+using System.Globalization;
+
 namespace Wickmoor.Engine;
 
 /// <summary>
 /// Web GETs for the game. The completion always runs on the main thread, in a frame after the one that
 /// asked, whether the transport answered at once, later, failed or timed out. With no transport every
 /// request fails with a clear message.
+/// <para>Every request ends: a time-out is kept between <see cref="MinTimeout"/> and
+/// <see cref="MaxTimeout"/> (an endless or out-of-range one is logged and clamped), and a request its
+/// transport has not answered <see cref="Grace"/> after its time-out is failed here. Failures are logged
+/// with the "[WEB] " prefix, so none passes in silence.</para>
 /// </summary>
 public sealed class WebRequests
 {
     private readonly GameWorld _world;
+    private readonly List<Pending> _pending = new();
 
     internal WebRequests(GameWorld world)
     {
@@ -18,39 +25,102 @@ public sealed class WebRequests
 
     public static TimeSpan DefaultTimeout { get; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The longest a request may wait for its answer; no feature of a game waits longer.</summary>
+    public static TimeSpan MaxTimeout { get; } = TimeSpan.FromMinutes(5);
+
+    public static TimeSpan MinTimeout { get; } = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>How long after its time-out a transport may still answer before the request is failed here.</summary>
+    public static TimeSpan Grace { get; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Requests asked for and not yet handed back to the game.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>The time-out a request really gets: within <see cref="MinTimeout"/> and <see cref="MaxTimeout"/>.</summary>
+    public static TimeSpan ClampTimeout(TimeSpan timeout) =>
+        timeout == Timeout.InfiniteTimeSpan || timeout > MaxTimeout ? MaxTimeout : timeout < MinTimeout ? MinTimeout : timeout;
+
     public void GetText(string url, Action<WebResponse> completed, TimeSpan? timeout = null) => Get(url, completed, timeout);
 
     public void GetBytes(string url, Action<WebResponse> completed, TimeSpan? timeout = null) => Get(url, completed, timeout);
 
     private void Get(string url, Action<WebResponse> completed, TimeSpan? timeout)
     {
-        var queue = _world.MainThread;
+        ArgumentNullException.ThrowIfNull(completed);
+        var asked = timeout ?? DefaultTimeout;
+        var limit = ClampTimeout(asked);
+        if (limit != asked)
+        {
+            _world.Log.Warning($"[WEB] A time-out of {Describe(asked)} for '{url}' is outside {Describe(MinTimeout)} to {Describe(MaxTimeout)}; it waits {Describe(limit)}.");
+        }
+        var request = new Pending(this, url ?? "", completed, _world.Time.UnscaledTime + (limit + Grace).TotalSeconds);
+        _pending.Add(request);
         if (Client is null)
         {
-            queue.Post(() => completed(WebResponse.Failure(url, "No network access.")));
+            request.Answer(WebResponse.Failure(request.Url, "No network access."));
             return;
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            queue.Post(() => completed(WebResponse.Failure(url, $"Not a web address: '{url}'.")));
+            request.Answer(WebResponse.Failure(request.Url, $"Not a web address: '{url}'."));
             return;
         }
-        var done = 0;
         try
         {
-            Client.Get(url, timeout ?? DefaultTimeout, r =>
-            {
-                if (Interlocked.Exchange(ref done, 1) == 0)
-                {
-                    queue.Post(() => completed(r));
-                }
-            });
+            Client.Get(request.Url, limit, request.Answer);
         }
         catch (Exception e)
         {
-            if (Interlocked.Exchange(ref done, 1) == 0)
+            request.Answer(WebResponse.Failure(request.Url, e.Message));
+        }
+    }
+
+    /// <summary>Fails the requests whose transport let their time-out pass without a word (main thread, every frame).</summary>
+    internal void CheckDeadlines()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        var now = _world.Time.UnscaledTime;
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var p = _pending[i];
+            if (now >= p.Deadline)
             {
-                queue.Post(() => completed(WebResponse.Failure(url, e.Message)));
+                p.Answer(WebResponse.Failure(p.Url, "The transport never answered."));
+            }
+        }
+    }
+
+    private void Deliver(Pending request, WebResponse response)
+    {
+        _pending.Remove(request);
+        if (!response.Ok)
+        {
+            _world.Log.Info($"[WEB] GET '{request.Url}' failed: {response.Error ?? "HTTP " + response.StatusCode.ToString(CultureInfo.InvariantCulture)}");
+        }
+        request.Completed(response);
+    }
+
+    private static string Describe(TimeSpan t) =>
+        t == Timeout.InfiniteTimeSpan ? "no limit" : t.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s";
+
+    /// <summary>One request: answered once, by its transport or by the deadline, whichever is first.</summary>
+    private sealed class Pending(WebRequests owner, string url, Action<WebResponse> completed, double deadline)
+    {
+        private int _answered;
+
+        public string Url { get; } = url;
+        public Action<WebResponse> Completed { get; } = completed;
+        public double Deadline { get; } = deadline;
+
+        /// <summary>From any thread; the game hears of it on the main thread in a later frame.</summary>
+        public void Answer(WebResponse response)
+        {
+            if (Interlocked.Exchange(ref _answered, 1) == 0)
+            {
+                owner._world.MainThread.Post(() => owner.Deliver(this, response));
             }
         }
     }

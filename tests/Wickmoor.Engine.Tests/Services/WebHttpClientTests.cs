@@ -79,6 +79,46 @@ public sealed class WebHttpClientTests : IDisposable
         Assert.Empty(_server.RequestLines);
     }
 
+    [Theory]
+    [InlineData("unparsable")]
+    [InlineData("bad-port")]
+    [InlineData("no-host")]
+    [InlineData("ftp")]
+    [InlineData("file")]
+    [InlineData("empty")]
+    [InlineData("loop")]
+    [InlineData("control")]
+    [InlineData("percent")]
+    [InlineData("spaces")]
+    [InlineData("huge")]
+    public void ABadRedirectEndsTheRequestWithAFailure(string where)
+    {
+        var (r, _) = Fetch("/go/" + where, TimeSpan.FromSeconds(10));
+        Assert.False(r.Ok, $"{where}: {r.StatusCode} {r.Error} {r.Text}");
+        Assert.False(string.IsNullOrWhiteSpace(r.Error), where);
+    }
+
+    [Fact]
+    public void AGoodRedirectIsFollowed()
+    {
+        var (r, _) = Fetch("/go/fine", TimeSpan.FromSeconds(10));
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal("hello, defusers", r.Text);
+    }
+
+    [Theory]
+    [InlineData(30.0 * 24 * 3600)]
+    [InlineData(1e9)]
+    [InlineData(-1.0)]
+    public async Task ARequestWithAnyTimeoutIsAnswered(double seconds)
+    {
+        var timeout = seconds < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(seconds);
+        var done = new TaskCompletionSource<WebResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _client.Get(_server.Url("/ok"), timeout, r => done.TrySetResult(r));
+        var r = await done.Task.WaitAsync(Patience);
+        Assert.True(r.Ok, r.Error);
+    }
+
     [Fact]
     public void ThroughTheWorldTheAnswerReachesTheGameOnItsMainThread()
     {
@@ -178,6 +218,9 @@ public sealed class WebHttpClientTests : IDisposable
                         case "/silent":
                             await Task.Delay(Timeout.Infinite, _stop.Token);
                             break;
+                        case var go when go.StartsWith("/go/", StringComparison.Ordinal) && Redirects.TryGetValue(go[4..], out var location):
+                            await Redirect(stream, location.Replace("{port}", Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                            break;
                         default:
                             await Respond(stream, "404 Not Found", "no such page");
                             break;
@@ -208,6 +251,30 @@ public sealed class WebHttpClientTests : IDisposable
                 }
             }
             return Encoding.ASCII.GetString(bytes.ToArray());
+        }
+
+        /// <summary>Where /go/NAME sends the client: good, bad and unparsable places.</summary>
+        public static readonly Dictionary<string, string> Redirects = new(StringComparer.Ordinal)
+        {
+            ["fine"] = "/ok",
+            ["unparsable"] = "http://[::1",
+            ["bad-port"] = "http://127.0.0.1:99999/ok",
+            ["no-host"] = "http://:{port}/ok",
+            ["ftp"] = "ftp://127.0.0.1:{port}/ok",
+            ["file"] = "file:///etc/hostname",
+            ["empty"] = "",
+            ["loop"] = "/go/loop",
+            ["control"] = "http://127.0.0.1:{port}/\u0001\r\nX: y",
+            ["percent"] = "http://127.0.0.1:{port}/%zz%",
+            ["spaces"] = "   ",
+            ["huge"] = "http://127.0.0.1:{port}/" + new string('a', 12000),
+        };
+
+        private static async Task Redirect(NetworkStream stream, string location)
+        {
+            var head = Encoding.Latin1.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+            await stream.WriteAsync(head);
+            await stream.FlushAsync();
         }
 
         private async Task Respond(NetworkStream stream, string status, string body)

@@ -185,6 +185,54 @@ public class WebRequestsTests
         Assert.Equal(1, asker.Answers);
     }
 
+    [Fact]
+    public void ATransportThatNeverAnswersIsFailedAndLoggedSoonAfterTheTimeOut()
+    {
+        using var host = new HeadlessHost(frameStep: 0.1f);
+        host.World.Web.Client = new SilentClient();
+        var asker = Ask(host.World, "https://example.test/motd", TimeSpan.FromSeconds(3));
+        host.Step();
+        var askedAt = host.Elapsed;
+
+        host.WaitUntil(() => asker.Response is not null, "the answer", 10);
+
+        Assert.InRange(host.Elapsed - askedAt, 3, 5.3);
+        Assert.False(asker.Response!.Ok);
+        Assert.Equal("The transport never answered.", asker.Response.Error);
+        Assert.True(host.World.Log.Contains("[WEB] GET 'https://example.test/motd' failed: The transport never answered."));
+        Assert.Equal(0, host.World.Web.PendingCount);
+        host.Advance(10);
+        Assert.Equal(1, asker.Answers);
+    }
+
+    [Theory]
+    [InlineData(30.0 * 24 * 3600, 300.0)]
+    [InlineData(-1.0, 300.0)]
+    [InlineData(-5.0, 0.001)]
+    [InlineData(0.0, 0.001)]
+    [InlineData(42.0, 42.0)]
+    public void TimeOutsAreKeptBetweenAMillisecondAndFiveMinutes(double asked, double given)
+    {
+        using var host = new HeadlessHost();
+        var client = new SilentClient();
+        host.World.Web.Client = client;
+        var timeout = asked == -1.0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(asked);
+
+        Ask(host.World, "https://example.test/motd", timeout);
+        host.Step();
+
+        Assert.Equal(TimeSpan.FromSeconds(given), client.Timeouts.Single());
+        Assert.Equal(asked != given, host.World.Log.History.Any(e => e.Level == LogLevel.Warning && e.Message.StartsWith("[WEB] A time-out of", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Takes every request and never answers one.</summary>
+    private sealed class SilentClient : IWebClient
+    {
+        public List<TimeSpan> Timeouts { get; } = new();
+
+        public void Get(string url, TimeSpan timeout, Action<WebResponse> completed) => Timeouts.Add(timeout);
+    }
+
     private sealed class ThrowingClient : IWebClient
     {
         public void Get(string url, TimeSpan timeout, Action<WebResponse> completed) => throw new IOException("socket exploded");
