@@ -14,6 +14,7 @@ public sealed class ManualBook
         new IntroductionManualPages(),
         new T01ManualPage(),
         new T02ManualPage(),
+        new T03ManualPage(),
         new T05ManualPage(),
         new T06ManualPage(),
         new T07ManualPage(),

@@ -124,6 +124,56 @@ public sealed class BombDefusalTests
         Assert.False(game.Overlay.HasExploded);
     }
 
+    [Fact]
+    public void ThePizzaModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
+    {
+        using var game = TestBomb.Scene().Seed(5).Modules(3, 2, 7).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        // The bomb holder notes the cover before the screws come out, as the manual asks.
+        var cover = BombFeatures.CoverFeatures[game.Find<MainCover>().CoverTypeIndex].Name;
+        game.RemoveCover();
+        SolvePizza(game, expert, cover);
+        SolveCode(game, expert);
+        SolveWires(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolvePizza(TestBomb game, BombExpert expert, string cover)
+    {
+        var (pizza, slot) = game.Slotted<ModuleType3>();
+        game.ZoomOnto(slot);
+        var blinking = new HashSet<int>();
+        foreach (var t in pizza.triangles)
+        {
+            var slice = t!;
+            slice.SceneObject.Transform.Children[0].SceneObject.GetComponent<Animator>()!.StateEntered += s =>
+            {
+                if (s == "Blink")
+                {
+                    blinking.Add(slice.SliceNumber + 1);
+                }
+            };
+        }
+        game.Host.Advance(10);
+        var battery = BombFeatures.Batteries[game.Find<MainBattery>().batteryTypeIndex].Name;
+        var serial = BombFeatures.SerialNumberFeatures[game.Find<MainSerialNumber>().serialNoIndex].Name;
+        var answer = expert.PizzaSlicesFor(cover, battery, serial, blinking, game.Host.World.Localization);
+        if (answer.Count == 0)
+        {
+            game.Click(pizza.triangles[0]!);
+            game.Click(pizza.triangles[0]!);
+        }
+        foreach (var number in answer)
+        {
+            game.Click(pizza.triangles[number - 1]!);
+        }
+        game.Host.WaitUntil(() => !pizza.ledTimer!.isTiming, "the pizza's lights to run out", 8);
+        game.AwaitDisarm(pizza.GetComponent<Module>()!);
+    }
+
     private static void SolveBlinkingButtons(TestBomb game, BombExpert expert)
     {
         var (buttons, slot) = game.Slotted<ModuleType1>();

@@ -90,6 +90,32 @@ internal sealed class BombExpert
         return table.Rows.Single(r => Cell(r[0]) == letter).Skip(1).Select(Cell).ToList();
     }
 
+    /// <summary>
+    /// The pizza: the cover's row says whether the answer starts with the blinking slices or the others, the
+    /// battery's and the serial number's rows which slices to leave out. Slices as the crust numbers them.
+    /// </summary>
+    public List<int> PizzaSlicesFor(string cover, string battery, string serial, IReadOnlyCollection<int> blinking, Wickmoor.Engine.Localization loc)
+    {
+        var tables = Tables(T03ManualPage.Id);
+        var start = tables.Single(t => t.Rows.Any(r => Cell(r[0]) == cover));
+        var startsWith = start.Rows.Single(r => Cell(r[0]) == cover)[1].Text.Resolve(loc);
+        var answer = startsWith.Contains("not", StringComparison.Ordinal)
+            ? Enumerable.Range(1, 8).Where(s => !blinking.Contains(s)).ToList()
+            : blinking.Order().ToList();
+        foreach (var feature in new[] { battery, serial })
+        {
+            var row = tables.Single(t => t.Rows.Any(r => Cell(r[0]) == feature)).Rows.Single(r => Cell(r[0]) == feature);
+            foreach (var slice in Numbers(Cell(row[1])))
+            {
+                answer.Remove(slice);
+            }
+        }
+        return answer;
+    }
+
+    private static List<int> Numbers(string printed) =>
+        printed == T03ManualPage.NoSlice ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToList();
+
     /// <summary>"&gt; 4:00" or "4:00 – 2:01", read as the expert reads them against the countdown.</summary>
     private static bool ClockRangeHolds(string range, int secondsLeft)
     {

@@ -11,7 +11,7 @@ public sealed class DrawnBombsTests
     public static TheoryData<string, ModulesDifficulty, int> Draws()
     {
         var data = new TheoryData<string, ModulesDifficulty, int>();
-        foreach (var type in new[] { 1, 5 })
+        foreach (var type in new[] { 1, 3, 5 })
         {
             data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
@@ -51,6 +51,7 @@ public sealed class DrawnBombsTests
     private static bool SetUp(Module module, int type) => type switch
     {
         1 => module.GetComponent<ModuleType1>() is { lightButtons: [{ colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }] },
+        3 => module.GetComponent<ModuleType3>() is { blinkingTrianglesIndexes.Length: > 0, triangles: [not null, not null, not null, not null, not null, not null, not null, not null] },
         5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
         _ => false,
     };
