@@ -114,7 +114,8 @@ public class GameInputTests
     [Fact]
     public void PadMovementCombinesStickAndDirectionalPadWithinOne()
     {
-        using var host = TestGame.Start("Linux");
+        // A console, where the pad is the player's whole controller (on a computer it joins the keyboard).
+        using var host = TestGame.Start("PS4");
         host.Pads.Connect(1);
         host.Pads.SetSticks(1, new Vector2(0.8f, 0f), new Vector2(0f, -0.5f));
         host.Pads.Press(1, PadButton.DpadRight);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lattice.GameInput;
 using Wickmoor.Engine;
 
@@ -69,6 +70,104 @@ public class PlayersTests
         Assert.Equal(keyboard, DevicesManager.I!.AllPlayersHaveKeyboard());
     }
 
+    [Theory]
+    [InlineData(Key.Return, GameButton.Activate)]
+    [InlineData(Key.Escape, GameButton.CancelAndZoomOut)]
+    [InlineData(Key.Escape, GameButton.MenuOptions)]
+    [InlineData(Key.Q, GameButton.ReduceStress)]
+    [InlineData(Key.E, GameButton.FixFlashlight)]
+    public void OnAComputerPluggingPadsInLeavesTheKeyboardWorkingAndEveryPadJoinsIt(Key key, GameButton button)
+    {
+        using var host = TestGame.Start("Linux");
+        _ = PlayersManager.I;
+        host.Pads.Connect(0);
+        host.Pads.Connect(2);
+        host.Step();
+        var c = PlayersManager.I.GetPlayer(PlayerNo.One).Controller;
+
+        host.Keyboard.Press(key);
+        host.Step();
+        Assert.True(c.GetButtonDown(button), $"{key} after the pads came");
+        host.Keyboard.Release(key);
+        host.Pads.Press(2, PadButton.South);
+        host.Step();
+        Assert.True(c.GetButtonUp(button));
+        Assert.True(c.GetButtonDown(GameButton.Activate), "the second pad");
+        host.Pads.Release(2, PadButton.South);
+        host.Pads.Press(0, PadButton.East);
+        host.Step();
+        Assert.True(c.GetButtonDown(GameButton.CancelAndZoomOut), "the first pad");
+    }
+
+    [Fact]
+    public void OnAComputerTheArrowsAndThePadsMoveTogether()
+    {
+        using var host = TestGame.Start("Linux");
+        _ = PlayersManager.I;
+        host.Pads.Connect(1);
+        host.Step();
+        var c = PlayersManager.I.GetPlayer(PlayerNo.One).Controller;
+
+        host.Keyboard.Press(Key.Right);
+        host.Step();
+        Assert.Equal(new Vector2(1f, 0f), c.GetMovement(false));
+        host.Pads.SetSticks(1, new Vector2(0f, 1f));
+        host.Step();
+        Assert.Equal(new Vector2(1f, 1f), c.GetMovement(false));
+        host.Pads.SetSticks(1, new Vector2(1f, 0f));
+        host.Step();
+        Assert.Equal(new Vector2(1f, 0f), c.GetMovement(false));
+    }
+
+    [Fact]
+    public void OnAComputerUnpluggingOneOfTwoPadsKeepsTheKeyboardAndTheOther()
+    {
+        using var host = TestGame.Start("Linux");
+        _ = PlayersManager.I;
+        host.Pads.Connect(0);
+        host.Pads.Connect(1);
+        host.Step();
+        var player = PlayersManager.I.GetPlayer(PlayerNo.One);
+
+        host.Pads.Detach(0);
+        host.Step();
+
+        Assert.Same(host.World.Input.Pads[1], player.GamePadDevice);
+        Assert.False(DevicesManager.I!.GamePadAlreadyInUse(host.World.Input.Pads[0]));
+        host.Keyboard.Press(Key.Return);
+        host.Pads.Press(1, PadButton.East);
+        host.Step();
+        Assert.True(player.Controller.GetButtonDown(GameButton.Activate));
+        Assert.True(player.Controller.GetButtonDown(GameButton.CancelAndZoomOut));
+        host.Pads.Detach(1);
+        host.Step();
+        Assert.True(player.IsUsingKeyboard);
+        Assert.Null(player.GamePadDevice);
+    }
+
+    [Fact]
+    public void WithPadsJoinedTheGlyphsFollowTheDeviceUsedLast()
+    {
+        using var host = TestGame.Start("Linux");
+        _ = PlayersManager.I;
+        var player = PlayersManager.I.GetPlayer(PlayerNo.One);
+        Assert.True(player.IsUsingKeyboard);
+        host.Pads.Connect(0);
+        host.Step();
+        Assert.True(player.IsUsingGamePad);
+
+        host.Keyboard.Tap(Key.Q);
+        host.RunFrames(2);
+        Assert.True(player.IsUsingKeyboard);
+        Assert.False(player.IsUsingGamePad);
+        host.Pads.SetSticks(0, new Vector2(0.1f, 0f));
+        host.RunFrames(2);
+        Assert.True(player.IsUsingKeyboard, "a drifting stick is no hand on the pad");
+        host.Pads.Tap(0, PadButton.South);
+        host.RunFrames(2);
+        Assert.True(player.IsUsingGamePad);
+    }
+
     [Fact]
     public void DetachingAnotherPadLeavesThePlayerAlone()
     {
@@ -78,7 +177,7 @@ public class PlayersTests
         host.Pads.Connect(1);
         host.Step();
         var player = PlayersManager.I.GetPlayer(PlayerNo.One);
-        // One player only: the first pad took it, the second found nobody free and was not forced.
+        // One player only: both pads joined its keyboard, the first to come being its device.
         Assert.Same(host.World.Input.Pads[0], player.GamePadDevice);
         host.Pads.Detach(1);
         host.Step();

@@ -3,7 +3,11 @@ using Wickmoor.Engine;
 
 namespace Lattice.GameInput;
 
-/// <summary>Hands game pads and the keyboard to players as devices come and go.</summary>
+/// <summary>
+/// Hands game pads and the keyboard to players as devices come and go. On a computer a pad that is plugged
+/// in joins the first player on the keyboard (<see cref="Player.JoinGamePad"/>): the keyboard and all the
+/// pads drive the game together. Elsewhere a pad goes to the first player free for it.
+/// </summary>
 public sealed class DevicesManager : SelfSpawnSingletonGO<DevicesManager>
 {
     private List<Player>? _players;
@@ -35,9 +39,25 @@ public sealed class DevicesManager : SelfSpawnSingletonGO<DevicesManager>
         // A pad that was already in the slot before anyone listened is handed out like a new one.
         foreach (var pad in _input.Pads)
         {
-            if (pad.IsConnected && !GamePadAlreadyInUse(pad))
+            if (pad.IsConnected)
             {
-                AssignGamePadToFirstAvailablePlayer(pad, false);
+                OnDeviceAttached(pad);
+            }
+        }
+    }
+
+    /// <summary>Keeps track of which device each joined player last touched, for the glyphs.</summary>
+    protected override void Update()
+    {
+        if (_players is null)
+        {
+            return;
+        }
+        foreach (var p in _players)
+        {
+            if (p.Controller is KeyboardAndPadsControl joined)
+            {
+                joined.NoteActivity();
             }
         }
     }
@@ -94,7 +114,7 @@ public sealed class DevicesManager : SelfSpawnSingletonGO<DevicesManager>
     {
         foreach (var p in Players)
         {
-            if (ReferenceEquals(p.GamePadDevice, gamePad))
+            if (p.Holds(gamePad))
             {
                 return true;
             }
@@ -118,6 +138,11 @@ public sealed class DevicesManager : SelfSpawnSingletonGO<DevicesManager>
     {
         foreach (var p in Players)
         {
+            if (p.Controller is KeyboardAndPadsControl)
+            {
+                p.LeaveGamePad(detachedGamePad);
+                continue;
+            }
             if (p.GamePadDevice is null || p.GamePadDevice.Index != detachedGamePad.Index)
             {
                 continue;
@@ -145,10 +170,16 @@ public sealed class DevicesManager : SelfSpawnSingletonGO<DevicesManager>
 
     private void OnDeviceAttached(GamePad pad)
     {
-        if (!GamePadAlreadyInUse(pad))
+        if (GamePadAlreadyInUse(pad))
         {
-            AssignGamePadToFirstAvailablePlayer(pad, false);
+            return;
         }
+        if (Platform.IsStandalone && FirstMatching(static p => p.Controller is KeyboardControl or KeyboardAndPadsControl) is { } onKeyboard)
+        {
+            onKeyboard.JoinGamePad(pad);
+            return;
+        }
+        AssignGamePadToFirstAvailablePlayer(pad, false);
     }
 
     private Player? FirstOrNull() => Players.Count > 0 ? Players[0] : null;

@@ -20,8 +20,32 @@ public sealed class Player
     public event Action<Player>? E_ControlStatusChanged;
 
     public bool HasControl => Controller is not EmptyInputController;
-    public bool IsUsingGamePad => GamePadDevice is not null && Controller is GamePadControl;
-    public bool IsUsingKeyboard => GamePadDevice is null && Controller is KeyboardControl;
+
+    /// <summary>On a pad alone, or on the keyboard with pads joined when a pad was the last device used.</summary>
+    public bool IsUsingGamePad => GamePadDevice is not null && Controller is GamePadControl or KeyboardAndPadsControl { PadLastUsed: true };
+
+    /// <summary>On the keyboard alone, or with pads joined when the keyboard was the last device used.</summary>
+    public bool IsUsingKeyboard => (GamePadDevice is null && Controller is KeyboardControl) || Controller is KeyboardAndPadsControl { PadLastUsed: false };
+
+    /// <summary>Holds this pad, alone or joined to the keyboard.</summary>
+    public bool Holds(GamePad gamePad)
+    {
+        if (ReferenceEquals(GamePadDevice, gamePad))
+        {
+            return true;
+        }
+        if (Controller is KeyboardAndPadsControl joined)
+        {
+            foreach (var p in joined.Pads)
+            {
+                if (ReferenceEquals(p.device, gamePad))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     public void AssignGamePad(GamePad gamePad)
     {
@@ -31,6 +55,69 @@ public sealed class Player
         }
         Controller = new GamePadControl(gamePad, GameButtonBindings.GetDefaultGamePadBindings(gamePad));
         GamePadDevice = gamePad;
+        E_ControlStatusChanged?.Invoke(this);
+    }
+
+    /// <summary>
+    /// On a computer: the pad joins the keyboard, and any pads already joined, instead of taking their
+    /// place. <see cref="GamePadDevice"/> stays the first pad that joined (the one that vibrates).
+    /// </summary>
+    public void JoinGamePad(GamePad gamePad)
+    {
+        if (gamePad is null)
+        {
+            throw new ArgumentException("Assigned GamePad cannot be null. Instead use UnassignController()", nameof(gamePad));
+        }
+        if (Holds(gamePad))
+        {
+            return;
+        }
+        var pads = new List<GamePadControl>();
+        if (Controller is KeyboardAndPadsControl joined)
+        {
+            pads.AddRange(joined.Pads);
+        }
+        else if (Controller is GamePadControl { device: { } alone } single && ReferenceEquals(alone, GamePadDevice))
+        {
+            pads.Add(single);
+        }
+        pads.Add(new GamePadControl(gamePad, GameButtonBindings.GetDefaultGamePadBindings(gamePad)));
+        Controller = new KeyboardAndPadsControl(new KeyboardControl(GameButtonBindings.GetDefaultKeyboardBindings(PlayerNo)), pads, padLastUsed: true);
+        GamePadDevice = pads[0].device;
+        E_ControlStatusChanged?.Invoke(this);
+    }
+
+    /// <summary>The pad leaves the keyboard and the other joined pads; the last to leave leaves the keyboard alone.</summary>
+    public void LeaveGamePad(GamePad gamePad)
+    {
+        if (Controller is not KeyboardAndPadsControl joined)
+        {
+            return;
+        }
+        var pads = new List<GamePadControl>();
+        foreach (var p in joined.Pads)
+        {
+            if (p.device is not null && p.device.Index != gamePad.Index)
+            {
+                pads.Add(p);
+            }
+        }
+        if (pads.Count == joined.Pads.Count)
+        {
+            return;
+        }
+        if (pads.Count == 0)
+        {
+            StopVibrate();
+            AssignKeyboardController();
+            return;
+        }
+        if (GamePadDevice is { } vibrating && vibrating.Index == gamePad.Index)
+        {
+            StopVibrate();
+        }
+        Controller = new KeyboardAndPadsControl(joined.Keyboard, pads, joined.PadLastUsed);
+        GamePadDevice = pads[0].device;
         E_ControlStatusChanged?.Invoke(this);
     }
 

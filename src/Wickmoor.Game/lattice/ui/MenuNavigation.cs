@@ -117,8 +117,7 @@ public sealed class MenuNavigation : SelfSpawnSingletonGO<MenuNavigation>
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
-            var padReleased = p.IsUsingGamePad && p.Controller is GamePadControl pad && pad.AnyButtonReleased;
-            if (padReleased || !InputController.IsZero(p.Controller.GetMovement(false)))
+            if (PadButtonReleased(p) || !InputController.IsZero(p.Controller.GetMovement(false)))
             {
                 SwitchMode(NavigationMode.FocusBased);
                 break;
@@ -145,18 +144,25 @@ public sealed class MenuNavigation : SelfSpawnSingletonGO<MenuNavigation>
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
-            if (!p.IsUsingGamePad)
+            if (p.Controller is not (GamePadControl or KeyboardAndPadsControl) || p.GamePadDevice is null)
             {
                 continue;
             }
-            var released = p.Controller is GamePadControl pad && pad.AnyButtonReleased;
-            if (released || !InputController.IsZero(p.Controller.GetMovement(false)))
+            if (PadButtonReleased(p) || !InputController.IsZero(p.Controller.GetMovement(false)))
             {
                 SwitchMode(NavigationMode.FocusBased);
                 break;
             }
         }
     }
+
+    /// <summary>A button of the player's pad, or of any pad joined to its keyboard, went up this frame.</summary>
+    private static bool PadButtonReleased(Player p) => p.Controller switch
+    {
+        GamePadControl pad => p.GamePadDevice is not null && pad.AnyButtonReleased,
+        KeyboardAndPadsControl joined => joined.AnyButtonReleased,
+        _ => false,
+    };
 
     private void SwitchMode(NavigationMode mode)
     {
