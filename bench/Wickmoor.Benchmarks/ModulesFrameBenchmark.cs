@@ -13,7 +13,7 @@ public class ModulesFrameBenchmark
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
-    public void Setup() => _host = BombBenchScene.Build([5, 2, 6, 7, 1, 3]).Host;
+    public void Setup() => _host = BombBenchScene.Build([5, 9, 2, 6, 7, 1]).Host;
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

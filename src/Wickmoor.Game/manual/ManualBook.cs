@@ -18,6 +18,7 @@ public sealed class ManualBook
         new T05ManualPage(),
         new T06ManualPage(),
         new T07ManualPage(),
+        new T09ManualPage(),
         new BombFeaturesManualPage(),
     ];
 

@@ -19,12 +19,23 @@ public static class ManualModulePicture
     /// <param name="seconds">How long the module runs before it is drawn, for modules that only come to life after a while.</param>
     public static ManualImage Of(string name, string templatePath, ManualText caption, int explosiveTypeIndex = 0, int seed = 1, float seconds = 0f)
     {
-        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, explosiveTypeIndex, seed, seconds));
+        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, explosiveTypeIndex, seed, null, seconds));
+        return new ManualImage(name, Pixels, Pixels, c => Paint(c, snapshot.Value), caption, displayWidth: 0.45f);
+    }
+
+    /// <summary>
+    /// The module as it looks once played with: <paramref name="arrange"/> works the set-up module (its
+    /// root object is handed over), then <paramref name="settleSeconds"/> of game time let it move and light up.
+    /// </summary>
+    public static ManualImage Arranged(string name, string templatePath, ManualText caption, Action<SceneObject> arrange, float settleSeconds, int seed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(arrange);
+        var snapshot = new Lazy<IReadOnlyList<DrawCommand>>(() => Snapshot(templatePath, 0, seed, arrange, settleSeconds));
         return new ManualImage(name, Pixels, Pixels, c => Paint(c, snapshot.Value), caption, displayWidth: 0.45f);
     }
 
     /// <summary>The world-space sprites of the module, in draw order.</summary>
-    private static List<DrawCommand> Snapshot(string templatePath, int explosiveTypeIndex, int seed, float seconds)
+    private static List<DrawCommand> Snapshot(string templatePath, int explosiveTypeIndex, int seed, Action<SceneObject>? arrange, float seconds)
     {
         var previous = GameWorld.HasCurrent ? GameWorld.Current : null;
         try
@@ -38,12 +49,11 @@ public static class ManualModulePicture
             host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosiveTypeIndex);
             // No arm light: on the bomb it sits on the slot frame, outside the module's face.
             var slot = host.World.Create("Slot");
-            if (host.World.Templates.Instantiate(templatePath, slot) is null)
-            {
-                throw new InvalidOperationException($"The module template '{templatePath}' does not exist.");
-            }
+            var module = host.World.Templates.Instantiate(templatePath, slot)
+                ?? throw new InvalidOperationException($"The module template '{templatePath}' does not exist.");
             host.Step();
             host.Step();
+            arrange?.Invoke(module);
             if (seconds > 0f)
             {
                 host.Advance(seconds);

@@ -13,5 +13,6 @@ public static class ModuleTypeTemplates
         ModuleType5Template.Register(world);
         ModuleType6Template.Register(world);
         ModuleType7Template.Register(world);
+        ModuleType9Template.Register(world);
     }
 }

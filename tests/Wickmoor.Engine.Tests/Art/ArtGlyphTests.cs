@@ -77,7 +77,8 @@ public class ArtGlyphTests
     [Fact]
     public void EveryListedCharacterDrawsInkAndUnknownOnesDrawABox()
     {
-        const string set = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789.,:;!?'\"-+\u00D7/\\#%&*()[]<>=_\u2190\u2191\u2192\u2193";
+        const string set = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789.,:;!?'\"-+\u00D7/\\#%&*()[]<>=_\u2190\u2191\u2192\u2193"
+            + "αβγδεζηθικλμνξοπρστυφχψωΓΔΘΛΞΠΣΦΨΩ";
         foreach (var ch in set)
         {
             Assert.True(StrokeFont.HasGlyph(ch), $"missing glyph '{ch}'");
@@ -96,5 +97,9 @@ public class ArtGlyphTests
         Assert.NotEqual(Pixels("O"), Pixels("0"));
         Assert.NotEqual(Pixels("l"), Pixels("1"));
         Assert.NotEqual(Pixels("b"), Pixels("d"));
+        // Greek letters that look like Latin ones still draw as themselves.
+        Assert.NotEqual(Pixels("\u03BD"), Pixels("v"));
+        Assert.NotEqual(Pixels("\u03BF"), Pixels("\u03C3"));
+        Assert.NotEqual(Pixels("\u03C6"), Pixels("\u03C8"));
     }
 }

@@ -190,6 +190,46 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(buttons.GetComponent<Module>()!);
     }
 
+    [Fact]
+    public void TheLightAndTheSafeSolvedFromTheManualDefuseABombWithTheWires()
+    {
+        using var game = TestBomb.Scene().Seed(11).Modules(9, 5, 7).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveSafe(game, expert);
+        SolveLight(game, expert);
+        SolveWires(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+    }
+
+    private static void SolveSafe(TestBomb game, BombExpert expert)
+    {
+        var (safe, slot) = game.Slotted<ModuleType9>();
+        game.ZoomOnto(slot);
+        var (yellow, green, red, year) = expert.SafeFor(safe.famousName!.Text, SafeHolder.MainLetterName(safe));
+        foreach (var b in SafeHolder.ColourButtons(safe, yellow, green, red))
+        {
+            game.Click(b.Transform.Position2D);
+        }
+        game.Host.WaitUntil(() => !safe.colorController!.mainDoor!.Collider!.Enabled, "the main door to roll up", 3);
+        foreach (var b in SafeHolder.LetterButtons(safe, expert.SafeLettersFor(SafeHolder.DoorColour(safe), SafeHolder.LetterNames(safe))))
+        {
+            game.Click(b.Transform.Position2D);
+        }
+        game.Host.WaitUntil(() => safe.letterController!.secondDoor!.IsOpen, "the second door to roll up", 3);
+        game.Host.Advance(1.2);
+        for (var k = 0; k < 4; k++)
+        {
+            while (SafeHolder.NextTurn(safe, k, year) is { } arrow)
+            {
+                game.Click(arrow.Transform.Position2D);
+            }
+        }
+        game.AwaitDisarm(safe.GetComponent<Module>()!);
+    }
+
     private static void SolveLight(TestBomb game, BombExpert expert)
     {
         var (light, slot) = game.Slotted<ModuleType5>();

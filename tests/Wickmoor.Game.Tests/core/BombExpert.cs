@@ -146,6 +146,27 @@ internal sealed class BombExpert
         throw new InvalidOperationException($"No table under the header '{header}'.");
     }
 
+    /// <summary>
+    /// The triple safe's first lock: in the famous name's row, under the main letter, how many yellow, green
+    /// and red buttons to press; and the name's year for the wheels.
+    /// </summary>
+    public (int Yellow, int Green, int Red, string Year) SafeFor(string famousName, string mainLetterName)
+    {
+        var names = Tables(T09ManualPage.Id)[1];
+        var column = Enumerable.Range(0, names.ColumnCount).Single(c => Cell(names.Header[c]).EndsWith(" " + mainLetterName, StringComparison.Ordinal));
+        var row = Assert.Single(names.Rows, r => Cell(r[0]) == famousName);
+        var counts = Cell(row[column]).Split('\u00A0', ' ').Select(p => int.Parse(p[1..], CultureInfo.InvariantCulture)).ToArray();
+        return (counts[0], counts[1], counts[2], Cell(row[1]));
+    }
+
+    /// <summary>The triple safe's second lock: in the door colour's row, the one triple whose three letters are all among those on the buttons.</summary>
+    public List<string> SafeLettersFor(string doorColour, IReadOnlyCollection<string> letterNames)
+    {
+        var row = Assert.Single(Tables(T09ManualPage.Id)[2].Rows, r => Cell(r[0]) == doorColour);
+        var triples = row.Skip(1).Select(c => Cell(c).Split(", ").Select(l => l.Split(' ')[1]).ToList()).ToList();
+        return Assert.Single(triples, t => t.All(letterNames.Contains));
+    }
+
     private static List<int> Slots(string printed) =>
         printed == T07ManualPage.EmptySlot ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToList();
 }

@@ -50,7 +50,11 @@ internal static class ManualFixtures
     // Bytes 0x80..0x9F of the Windows Latin encoding the writer uses for Latin text.
     private const string WinAnsiHigh = "\u20ac\u0081\u201a\u0192\u201e\u2026\u2020\u2021\u02c6\u2030\u0160\u2039\u0152\u008d\u017d\u008f\u0090\u2018\u2019\u201c\u201d\u2022\u2013\u2014\u02dc\u2122\u0161\u203a\u0153\u009d\u017e\u0178";
 
-    /// <summary>The decoded content streams of each page, text strings read in the Windows Latin encoding.</summary>
+    /// <summary>
+    /// The decoded content streams of each page, with their text readable: strings of Latin fonts read in the
+    /// Windows Latin encoding, the glyph codes of Unicode fonts (written when a book holds text outside it,
+    /// such as Greek) turned back into characters through each font's ToUnicode map.
+    /// </summary>
     public static List<string> PdfPageContents(byte[] pdf)
     {
         using var stream = new MemoryStream(pdf);
@@ -58,20 +62,119 @@ internal static class ManualFixtures
         var pages = new List<string>();
         foreach (var page in document.Pages)
         {
-            var sb = new StringBuilder();
+            var maps = FontMaps(page);
+            var raw = new StringBuilder();
             for (var i = 0; i < page.Contents.Elements.Count; i++)
             {
                 if (page.Contents.Elements.GetDictionary(i)?.Stream is { } s)
                 {
                     foreach (var b in s.UnfilteredValue)
                     {
-                        sb.Append(b is >= 0x80 and <= 0x9F ? WinAnsiHigh[b - 0x80] : (char)b);
+                        raw.Append(b is >= 0x80 and <= 0x9F ? WinAnsiHigh[b - 0x80] : (char)b);
                     }
                 }
             }
-            pages.Add(sb.ToString());
+            pages.Add(DecodeGlyphStrings(raw.ToString(), maps));
         }
         return pages;
+    }
+
+    /// <summary>Each font of the page that carries a ToUnicode map, by resource name, glyph code to text.</summary>
+    private static Dictionary<string, Dictionary<int, string>> FontMaps(PdfPage page)
+    {
+        var maps = new Dictionary<string, Dictionary<int, string>>(StringComparer.Ordinal);
+        var fonts = page.Elements.GetDictionary("/Resources")?.Elements.GetDictionary("/Font");
+        if (fonts is null)
+        {
+            return maps;
+        }
+        foreach (var key in fonts.Elements.Keys)
+        {
+            if (fonts.Elements.GetDictionary(key)?.Elements.GetDictionary("/ToUnicode")?.Stream is not { } cmap)
+            {
+                continue;
+            }
+            var map = new Dictionary<int, string>();
+            var lines = Encoding.ASCII.GetString(cmap.UnfilteredValue).Split('\n');
+            var section = "";
+            foreach (var line in lines)
+            {
+                var t = line.Trim();
+                if (t.EndsWith("beginbfrange", StringComparison.Ordinal) || t.EndsWith("beginbfchar", StringComparison.Ordinal))
+                {
+                    section = t.EndsWith("beginbfrange", StringComparison.Ordinal) ? "range" : "char";
+                    continue;
+                }
+                if (t.StartsWith("end", StringComparison.Ordinal))
+                {
+                    section = "";
+                    continue;
+                }
+                var hex = System.Text.RegularExpressions.Regex.Matches(t, "<([0-9A-Fa-f]+)>").Select(m => Convert.ToInt32(m.Groups[1].Value, 16)).ToList();
+                if (section == "range" && hex.Count == 3)
+                {
+                    for (var code = hex[0]; code <= hex[1]; code++)
+                    {
+                        map[code] = char.ConvertFromUtf32(hex[2] + code - hex[0]);
+                    }
+                }
+                else if (section == "char" && hex.Count == 2)
+                {
+                    map[hex[0]] = char.ConvertFromUtf32(hex[1]);
+                }
+            }
+            maps[key.TrimStart('/')] = map;
+        }
+        return maps;
+    }
+
+    /// <summary>Replaces each hex string shown in a Unicode font by the text of its glyph codes, in parentheses.</summary>
+    private static string DecodeGlyphStrings(string content, Dictionary<string, Dictionary<int, string>> maps)
+    {
+        if (maps.Count == 0)
+        {
+            return content;
+        }
+        var output = new StringBuilder(content.Length);
+        Dictionary<int, string>? font = null;
+        for (var i = 0; i < content.Length; i++)
+        {
+            var c = content[i];
+            if (c == '/')
+            {
+                // "/F0 8 Tf" selects a font.
+                var end = i + 1;
+                while (end < content.Length && !char.IsWhiteSpace(content[end]))
+                {
+                    end++;
+                }
+                var name = content[(i + 1)..end];
+                var rest = content.AsSpan(end, Math.Min(20, content.Length - end)).ToString();
+                if (System.Text.RegularExpressions.Regex.IsMatch(rest, @"^\s+[\d.]+\s+Tf"))
+                {
+                    font = maps.GetValueOrDefault(name);
+                }
+                output.Append(content, i, end - i);
+                i = end - 1;
+                continue;
+            }
+            if (c == '<' && i + 1 < content.Length && content[i + 1] != '<' && font is not null)
+            {
+                var close = content.IndexOf('>', i);
+                var digits = new string(content[(i + 1)..close].Where(Uri.IsHexDigit).ToArray());
+                // Written back as a literal string, as a Latin font's text reads.
+                output.Append('(');
+                for (var k = 0; k + 4 <= digits.Length; k += 4)
+                {
+                    output.Append(font.GetValueOrDefault(Convert.ToInt32(digits.Substring(k, 4), 16), "?"));
+                }
+                output.Append(')');
+                i = close;
+                continue;
+            }
+            output.Append(c);
+        }
+        return output.ToString();
     }
 
     public static int PdfPageCount(byte[] pdf)

@@ -11,12 +11,21 @@ public sealed class DrawnBombsTests
     public static TheoryData<string, ModulesDifficulty, int> Draws()
     {
         var data = new TheoryData<string, ModulesDifficulty, int>();
+        // A normal-class type comes in bombs of the normal pool and, as an expert bomb's filler, in expert ones.
         foreach (var type in new[] { 1, 3, 5 })
         {
             data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
             data.Add(BombSceneLayout.ExpertScene, ModulesDifficulty.Expert, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Tutorial, type);
+        }
+        // A tutorial-class type comes in the tutorial bomb too.
+        foreach (var type in new[] { 9 })
+        {
+            data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Tutorial, type);
+            data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
+            data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
+            data.Add(BombSceneLayout.ExpertScene, ModulesDifficulty.Expert, type);
         }
         return data;
     }
@@ -53,6 +62,8 @@ public sealed class DrawnBombsTests
         1 => module.GetComponent<ModuleType1>() is { lightButtons: [{ colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }] },
         3 => module.GetComponent<ModuleType3>() is { blinkingTrianglesIndexes.Length: > 0, triangles: [not null, not null, not null, not null, not null, not null, not null, not null] },
         5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
+        9 => module.GetComponent<ModuleType9>() is { famousName.Text.Length: > 0, dateController.correctDate.Length: 4 } safe
+            && safe.letterController!.letterButtons.Count(b => b.isRequired) >= 3,
         _ => false,
     };
 }

@@ -44,6 +44,7 @@ public sealed class SoundBank
         T05Sounds.All,
         T06Sounds.All,
         T07Sounds.All,
+        T09Sounds.All,
     };
 
     private static readonly Dictionary<string, ModuleSound> ModuleRecipes = IndexModuleSounds();
