@@ -91,6 +91,12 @@ public static class Program
                 stderr.WriteLine($"error: the scene '{scene}' could not be loaded.");
                 return 1;
             }
+            if (scene != SceneGraph.FirstScene)
+            {
+                // A scene started by name skips the chain's first scene, which runs the application's
+                // start-up (stored language, frame rate, vertical sync, cursor); it runs here instead.
+                InitialConfig.Run(world);
+            }
             try
             {
                 var code = host.Run();
@@ -111,15 +117,19 @@ public static class Program
     }
 
     /// <summary>
-    /// The scene to start in: the one asked for, else the first of the game's chain (scene names are
-    /// numbered in chain order; "zz_" scenes are tools outside it), else the engine showcase.
-    /// Null when the asked-for scene does not exist.
+    /// The scene to start in: the one asked for, else the first of the game's chain (the logo intro;
+    /// without it the first by name, as scene names are numbered in chain order and "zz_" scenes are
+    /// tools outside it), else the engine showcase. Null when the asked-for scene does not exist.
     /// </summary>
     public static string? StartScene(GameWorld world, string? asked)
     {
         if (asked is not null)
         {
             return world.SceneCatalog.Contains(asked) ? asked : null;
+        }
+        if (world.SceneCatalog.Contains(SceneGraph.FirstScene))
+        {
+            return SceneGraph.FirstScene;
         }
         foreach (var name in SortedScenes(world))
         {

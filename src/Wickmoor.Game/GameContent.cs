@@ -28,6 +28,7 @@ public static class GameContent
         TimerShowcaseScene.Register(world);
         BombSceneLayout.Register(world);
         BombTemplates.Register(world);
+        MenuScenes.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);
 
         // The platform is fixed on first read, so it is settled here, from the launch options.

@@ -5,7 +5,7 @@ namespace Wickmoor.Engine;
 /// <summary>
 /// A host without a window, for tests and tools: a manual clock (1/60 s a frame unless set), scripted
 /// devices, a recording renderer, a virtual audio device that logs every play, in-memory storage, files
-/// and environment, a wall clock that stands still, and a fake web client on which tests register answers.
+/// and environment, a wall clock that stands still, and a fake web client on which tests register answers, and a shell that keeps the addresses it is asked to open.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -15,6 +15,7 @@ public sealed class HeadlessHost : GameHost
         World.Screen.Set(width, height);
         World.Audio.Device = Audio;
         World.Web.Client = Web;
+        World.Shell = Shell = new RecordingShell(World.Log);
         World.Log.MinimumLevel = LogLevel.Debug;
         // Never the player's real data folder: each host gets a fresh one that is removed with it.
         _ownDataPath = Path.Combine(Path.GetTempPath(), "wickmoor-headless-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +38,9 @@ public sealed class HeadlessHost : GameHost
     public RecordingRenderer Renderer { get; } = new();
     public VirtualAudioDevice Audio { get; } = new();
     public FakeWebClient Web { get; } = new();
+
+    /// <summary>Where the game's requests to open an address go: kept, never opened.</summary>
+    public RecordingShell Shell { get; }
     public MemoryKeyValueStorage Storage => (MemoryKeyValueStorage)World.Storage;
 
     /// <summary>The world's files, while they are the in-memory ones it starts with.</summary>

@@ -12,12 +12,6 @@ public sealed class AppInfo
 
     public bool IsDebugBuild { get; set; }
 
-    /// <summary>The device's local date and time; hosts and tests may fix it. Game logic runs on <see cref="WorldTime"/>.</summary>
-    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
-
-    /// <summary>The device's local date and time now, for what players read as a date (a newspaper's).</summary>
-    public DateTime LocalNow => LocalClock();
-
     /// <summary>
     /// The folder where the game keeps what survives a restart (the user data folder of
     /// <see cref="UserDataFolder"/> unless the host sets another). Headless hosts point it at a

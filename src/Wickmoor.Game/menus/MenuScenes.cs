@@ -7,6 +7,10 @@ public static class MenuScenes
 {
     public static void Register(GameWorld world)
     {
+        MenuAmbience.Register(world);
+        SplashSceneLayouts.Register(world);
+        MainMenuSceneLayout.Register(world);
+        DifficultySelectSceneLayout.Register(world);
         LoadingSceneLayout.Register(world);
     }
 }

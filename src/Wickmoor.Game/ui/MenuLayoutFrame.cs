@@ -25,6 +25,16 @@ public sealed class MenuLayoutFrame : Component
 
     public List<MenuPlacement> Placements { get; } = new();
 
+    /// <summary>
+    /// Elements stacked down the stacked arrangement from <see cref="TallFlowTop"/> (below the box's top
+    /// edge), each as tall as what it shows, so a hidden button leaves no hole.
+    /// </summary>
+    public List<RectTransform> TallFlow { get; } = new();
+
+    public float TallFlowTop { get; set; }
+
+    public float FlowSpacing { get; set; } = 40f;
+
     /// <summary>True while the stacked arrangement is shown.</summary>
     public bool IsTall => _tall == true;
 
@@ -61,10 +71,60 @@ public sealed class MenuLayoutFrame : Component
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = box;
+        if (tall)
+        {
+            Flow(box);
+        }
         var scale = Math.Clamp(MathF.Min(available.X / box.X, available.Y / box.Y), 0.1f, MaxScale);
         if (MathF.Abs(Transform.LocalScale.X - scale) > 1e-4f)
         {
             Transform.LocalScale = new Vector2(scale);
         }
+    }
+
+    private void Flow(Vector2 box)
+    {
+        var y = box.Y / 2f - TallFlowTop;
+        foreach (var rt in TallFlow)
+        {
+            if (!rt.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+            var height = ShownHeight(rt);
+            if (height <= 0f)
+            {
+                continue;
+            }
+            // The element's top edge goes on the cursor; what it shows reaches down by its shown height.
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f);
+            rt.AnchoredPosition = new Vector2(0f, y - (1f - rt.Pivot.Y) * rt.Height);
+            y -= height + FlowSpacing;
+        }
+    }
+
+    /// <summary>
+    /// The height an element shows, from its top edge: a layout group's content, else down to the lowest
+    /// of its active children placed at an anchor point, else its own height.
+    /// </summary>
+    private static float ShownHeight(RectTransform rt)
+    {
+        if (rt.GetComponent<VerticalLayoutGroup>() is { } group)
+        {
+            return group.GetPreferredHeight(rt);
+        }
+        var height = rt.Height;
+        var lowest = float.NaN;
+        foreach (var child in rt.Transform.Children)
+        {
+            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } c || c.AnchorMin != c.AnchorMax)
+            {
+                continue;
+            }
+            // Heights from the element's bottom edge.
+            var bottom = c.AnchorMin.Y * height + c.AnchoredPosition.Y - c.Pivot.Y * c.Height;
+            lowest = float.IsNaN(lowest) ? bottom : MathF.Min(lowest, bottom);
+        }
+        return float.IsNaN(lowest) ? height : height - lowest;
     }
 }

@@ -16,9 +16,17 @@ public sealed class StartSceneTests
     }
 
     [Fact]
-    public void TheFirstSceneOfTheChainWinsOverToolScenes()
+    public void TheLogoIntroOpensTheGame()
     {
         using var host = TestGame.Start();
+        Assert.Equal("00a_TervaskLogo", Program.StartScene(host.World, null));
+    }
+
+    [Fact]
+    public void WithoutTheLogoIntroTheFirstSceneOfTheChainWinsOverToolScenes()
+    {
+        using var host = TestGame.Start(install: false);
+        EngineShowcaseSceneLayout.Register(host.World);
         host.World.SceneCatalog.Register("02b_MainNormal", _ => { });
         host.World.SceneCatalog.Register("01a_Start", _ => { });
 

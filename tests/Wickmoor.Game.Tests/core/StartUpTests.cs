@@ -36,19 +36,14 @@ public class StartUpTests
         }
     }
 
-    private sealed class FakeCursor : Component, ISoftwareCursor
-    {
-        public List<bool> Applied { get; } = new();
-
-        public void SetIsSoftware(bool isSoftware) => Applied.Add(isSoftware);
-    }
+    /// <summary>The game's own first scene, as a plain launch opens it; its start-up runs in its first frame.</summary>
+    private static void LoadFirstScene(HeadlessHost host) => Assert.True(host.LoadScene(SceneGraph.FirstScene));
 
     [Fact]
     public void WithoutBackgroundServicesStartUpGoesOn()
     {
         using var host = TestGame.Start();
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
+        LoadFirstScene(host);
         Assert.True(App.WasInitialized);
         Assert.Null(App.UpdatableSettings);
         Assert.Null(App.PushNotificationsWrapper);
@@ -120,8 +115,7 @@ public class StartUpTests
     public void TheFrameRateIsSetForComputersAndTheTvBox(string platform, int frameRate)
     {
         using var host = TestGame.Start(platform);
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
+        LoadFirstScene(host);
         Assert.Equal(frameRate, host.World.App.TargetFrameRate);
     }
 
@@ -133,11 +127,23 @@ public class StartUpTests
     {
         using var host = TestGame.Start("Linux");
         PersistentData.SetInt(SaveKeys.IS_VSYNC_ENABLED_KEY, stored);
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
+        LoadFirstScene(host);
         Assert.Equal(vsync, host.World.App.VSync);
     }
 
+    [Fact]
+    public void AFreshInstallationStartsWithoutVerticalSyncAndInTheStoredLanguage()
+    {
+        using var host = TestGame.Start("Linux", systemCulture: "fr-FR");
+        Assert.True(host.World.App.VSync);
+        PersistentData.SetString(SaveKeys.SELECTED_LANGUAGE_NAME, "German");
+        LoadFirstScene(host);
+        Assert.False(host.World.App.VSync);
+        Assert.Equal("German", host.World.Localization.CurrentName);
+        Assert.True(App.WasInitialized);
+    }
+
+    /// <summary>Every scene of the game has its drawn cursor; this is the start-up's branch for a scene without one.</summary>
     [Fact]
     public void WithoutASoftwareCursorTheSettingIsStoredOff()
     {
@@ -155,10 +161,8 @@ public class StartUpTests
     public void ASoftwareCursorIsOnByDefaultOnlyOnWindows(string platform, bool expected)
     {
         using var host = TestGame.Start(platform);
-        var cursor = host.World.Create("cursor").AddComponent<FakeCursor>();
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
-        Assert.Equal(new[] { expected }, cursor.Applied);
+        LoadFirstScene(host);
+        Assert.Equal(expected, SoftwareCursor.IsSoftwareCursor);
         Assert.False(PersistentData.HasKey(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY));
     }
 
@@ -167,18 +171,15 @@ public class StartUpTests
     {
         using var host = TestGame.Start("PC");
         PersistentData.SetBool(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY, false);
-        var cursor = host.World.Create("cursor").AddComponent<FakeCursor>();
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
-        Assert.Equal(new[] { false }, cursor.Applied);
+        LoadFirstScene(host);
+        Assert.False(SoftwareCursor.IsSoftwareCursor);
     }
 
     [Fact]
     public void StartUpMeasuresTheInputPoints()
     {
         using var host = TestGame.Start("Android", dpi: 220.3f);
-        host.World.Create("start").AddComponent<InitialConfig>();
-        host.Step();
+        LoadFirstScene(host);
         Assert.Equal(5, App.Model.inputSourceCount);
     }
 }

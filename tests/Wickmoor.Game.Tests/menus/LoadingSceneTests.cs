@@ -9,7 +9,6 @@ public sealed class LoadingSceneTests
     public void WithAFreshStateTheLoadingSceneOpensTheMainMenuOnceItsTitleHasDeciphered()
     {
         using var host = TestGame.Start();
-        MenuScenes.Register(host.World);
         host.World.SceneCatalog.Register("01a_Start", s => s.World.Create("Menu"));
         host.LoadScene("01h_LoadingScene");
         var title = host.World.Scenes.FindObjectOfType<MenuElementDecipher>()!;
@@ -24,7 +23,6 @@ public sealed class LoadingSceneTests
     public void TheLoadingSceneFadesTheMenuMusicHidesTheCursorAndRemovesTheSketches()
     {
         using var host = TestGame.Start();
-        MenuScenes.Register(host.World);
         var ticks = host.World.Templates.Instantiate(MenuBackgroundTicks.TemplatePath)!.GetComponent<MenuBackgroundTicks>()!;
         var sketches = host.World.Create("Sketches").AddComponent<MenuBackgroundSketches>();
         host.RunFrames(2);
@@ -48,7 +46,6 @@ public sealed class LoadingSceneTests
     public void TheSubtitleSaysWhatIsOnItsWay(ModulesDifficulty difficulty, string scene, string text)
     {
         using var host = TestGame.Start();
-        MenuScenes.Register(host.World);
         App.State.CurrentModuleDifficulty = difficulty;
         App.State.SceneToLoad = scene;
         host.LoadScene("01h_LoadingScene");

@@ -71,7 +71,7 @@ public sealed class SceneGraphTests
     [Fact]
     public void AMissingSceneWithNoWayOnResolvesToNothing()
     {
-        using var host = TestGame.Start();
+        using var host = TestGame.Start(install: false);
         // No main menu: the consent chain runs out.
         Assert.Null(SceneGraph.ResolveOnward("00c_PrivacyConsent", out _));
         Assert.Null(SceneGraph.ResolveOnward("03b_Lose", out _));

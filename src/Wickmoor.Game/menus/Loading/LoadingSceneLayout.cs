@@ -35,7 +35,8 @@ internal static class LoadingSceneLayout
         MenuSceneKit.Text(root, "Subtitle", LoadingScene.SubtitleTerm(App.State), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1200, 56),
             MenuStyle.HeadingSize * 0.8f, TextAlignment.Center, MenuStyle.Ink);
 
-        MenuWidgets.Panel(root, "Rule", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(520, 6)).Color = MenuStyle.AccentDeep.WithAlpha(0.8f);
+        InterfaceBuilder.Node("Rule", root, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(520, 4)).SceneObject
+            .AddComponent<Image>(i => i.Color = MenuStyle.AccentDeep.WithAlpha(0.8f));
 
         var tip = RandomSource.NextInt(1, TipCount + 1);
         MenuWidgets.Label(root, "Tip", loc.Translate($"Loading/Tip{tip:D2}"), new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(1100, 130),

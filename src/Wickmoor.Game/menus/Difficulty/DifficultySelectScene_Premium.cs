@@ -1,0 +1,61 @@
+using Lattice.UI;
+using LoadableScenes;
+
+namespace Wickmoor;
+
+/// <summary>
+/// One tap turns into a whole set of game settings: tutorial, beginner, normal and expert bombs start
+/// through the loading scene; custom opens the wizard. Coming here always clears a custom game chosen before.
+/// </summary>
+public sealed class DifficultySelectScene_Premium : SceneManagerBase
+{
+    public LTC_Button? tutorialButton { get; set; }
+    public LTC_Button? beginnerButton { get; set; }
+    public LTC_Button? normalButton { get; set; }
+    public LTC_Button? expertButton { get; set; }
+    public LTC_Button? customButton { get; set; }
+
+    protected override void Awake()
+    {
+        if (customButton is not null)
+        {
+            MenuSceneKit.HideUnlessInBuild(customButton, SceneNames.DifficultyWizzard);
+        }
+    }
+
+    protected override void StartUp()
+    {
+        var state = App.State;
+        state.CustomModulesList = new List<ModuleDeffinition>(6);
+        state.UseCustomModules = false;
+        state.DistractionEnabled = true;
+        Bind(tutorialButton, OnTutorialButtonClicked);
+        Bind(beginnerButton, OnBeginnerButtonClicked);
+        Bind(normalButton, OnNormalButtonClicked);
+        Bind(expertButton, OnExpertButtonClicked);
+        Bind(customButton, OnCustomButtonClicked);
+        base.StartUp();
+    }
+
+    public void OnTutorialButtonClicked() =>
+        GameStarter.StartBomb(false, SceneNames.MainBeginner, ModulesDifficulty.Tutorial, TimeDifficulty.Beginner);
+
+    public void OnBeginnerButtonClicked() =>
+        GameStarter.StartBomb(true, SceneNames.MainBeginner, ModulesDifficulty.Beginner, TimeDifficulty.Beginner);
+
+    public void OnNormalButtonClicked() =>
+        GameStarter.StartBomb(true, SceneNames.MainNormal, ModulesDifficulty.Normal, TimeDifficulty.Normal);
+
+    public void OnExpertButtonClicked() =>
+        GameStarter.StartBomb(true, SceneNames.MainExpert, ModulesDifficulty.Expert, TimeDifficulty.Expert);
+
+    public void OnCustomButtonClicked() => LevelManager.Instance.LoadLevel(SceneNames.DifficultyWizzard);
+
+    private static void Bind(LTC_Button? button, Action action)
+    {
+        if (button is not null)
+        {
+            button.E_ActionTriggered += _ => action();
+        }
+    }
+}
