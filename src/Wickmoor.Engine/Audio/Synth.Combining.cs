@@ -89,4 +89,52 @@ public static partial class Synth
         }
         return output;
     }
+
+    /// <summary>
+    /// A loop turned to begin at a rising zero crossing, so that starting it, wrapping round and letting it
+    /// run out never jumps. The quietest crossing among the last <paramref name="window"/> samples before
+    /// the wrap is taken (the wrap itself included), else the quietest anywhere: what the loop held at its
+    /// start now comes at most that many samples in. A ring that never crosses zero is returned unturned.
+    /// </summary>
+    public static float[] TurnToZeroCrossing(float[] ring, int window = 441)
+    {
+        ArgumentNullException.ThrowIfNull(ring);
+        ArgumentOutOfRangeException.ThrowIfNegative(window);
+        var n = ring.Length;
+        if (n < 2)
+        {
+            return (float[])ring.Clone();
+        }
+        var best = QuietestRisingCrossing(ring, Math.Max(0, n - window), n);
+        if (best < 0)
+        {
+            best = QuietestRisingCrossing(ring, 1, n);
+        }
+        if (best < 0)
+        {
+            return (float[])ring.Clone();
+        }
+        var output = new float[n];
+        Array.Copy(ring, best, output, 0, n - best);
+        Array.Copy(ring, 0, output, n - best, best);
+        return output;
+    }
+
+    /// <summary>Among k = 0 and k in [from, to): the k where ring[k-1] &lt; 0 &lt;= ring[k] with the smallest step, or -1.</summary>
+    private static int QuietestRisingCrossing(float[] ring, int from, int to)
+    {
+        var best = IsRisingCrossing(ring, 0) ? 0 : -1;
+        var bestStep = best == 0 ? ring[0] - ring[^1] : float.MaxValue;
+        for (var k = Math.Max(1, from); k < to; k++)
+        {
+            if (IsRisingCrossing(ring, k) && ring[k] - ring[k - 1] < bestStep)
+            {
+                best = k;
+                bestStep = ring[k] - ring[k - 1];
+            }
+        }
+        return best;
+    }
+
+    private static bool IsRisingCrossing(float[] ring, int k) => ring[(k + ring.Length - 1) % ring.Length] < 0f && ring[k] >= 0f;
 }

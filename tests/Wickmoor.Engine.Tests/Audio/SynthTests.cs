@@ -176,6 +176,27 @@ public class SynthTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Synth.Mix(new SynthLayer(new[] { 1f }, 1f, -1)));
     }
 
+    [Fact]
+    public void ALoopTurnedToAZeroCrossingStartsRisingThroughZeroAndKeepsEverySample()
+    {
+        // Four whole cycles of a cosine, 100 samples each: it starts at its peak and crosses upward at 75, 175, ...
+        var ring = Enumerable.Range(0, 400).Select(i => MathF.Cos(2f * MathF.PI * (i + 0.5f) / 100f)).ToArray();
+        var turned = Synth.TurnToZeroCrossing(ring, window: 50);
+        Assert.True(turned[^1] < 0f && turned[0] >= 0f, $"ends at {turned[^1]}, starts at {turned[0]}");
+        // The crossing nearest before the wrap: sample 375 of the ring now comes first.
+        Assert.Equal(ring[375], turned[0]);
+        Assert.Equal(ring.OrderBy(v => v), turned.OrderBy(v => v));
+        // No crossing in the window: the quietest anywhere.
+        Assert.Equal(ring[75], Synth.TurnToZeroCrossing(ring, window: 10)[0], 4);
+    }
+
+    [Fact]
+    public void ALoopThatNeverCrossesZeroIsLeftAsItIs()
+    {
+        var ring = new[] { 0.2f, 0.5f, 0.3f };
+        Assert.Equal(ring, Synth.TurnToZeroCrossing(ring));
+    }
+
     [Theory]
     [InlineData(44100, 22050, 1000, 500)]
     [InlineData(22050, 44100, 1000, 2000)]

@@ -7,7 +7,7 @@ public class SoundBankTests
     public static TheoryData<string> AllClips()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SoundBank.ClipNames)
+        foreach (var name in SoundBank.EverySound)
         {
             data.Add(name);
         }
@@ -18,7 +18,7 @@ public class SoundBankTests
     [MemberData(nameof(AllClips))]
     public void EveryClipIsAudibleAndNeverClips(string name)
     {
-        var clip = SoundBank.Build(name);
+        var clip = SoundBank.BuildAny(name);
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.Frequency);
         Assert.True(clip.LengthSamples > 2000, $"{name} is only {clip.LengthSamples} samples");
@@ -63,14 +63,43 @@ public class SoundBankTests
         Assert.True(Roughness(SoundBank.Build(muffled).Samples) < Roughness(SoundBank.Build(open).Samples) * 0.5);
     }
 
+    /// <summary>Every looped sound of the game, whichever bank it is in (a looped clip's name ends in "_loop").</summary>
+    public static TheoryData<string> AllLoops()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in SoundBank.EverySound.Where(n => n.EndsWith("_loop", StringComparison.Ordinal)))
+        {
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void TheLoopsCheckedIncludeTheClockTheRunOffAndTheMenuMusic()
+    {
+        var loops = SoundBank.EverySound.Where(n => n.EndsWith("_loop", StringComparison.Ordinal));
+        Assert.Equal(new[] { "fast_time_loop", "menu_music_loop", "clock_ticks_loop" }, loops.Take(3));
+    }
+
+    /// <summary>
+    /// A loop starts from silence, wraps and is let run out: each is heard as a click unless the sound
+    /// crosses zero there, rising from the last sample to the first, both within a hair of it.
+    /// </summary>
     [Theory]
-    [InlineData(SoundBank.FastTime)]
-    [InlineData(SoundBank.MenuMusic)]
-    [InlineData(SoundBank.ClockTicks)]
+    [MemberData(nameof(AllLoops))]
+    public void LoopsStartAndEndAtAZeroCrossing(string name)
+    {
+        var s = SoundBank.BuildAny(name).Samples;
+        Assert.True(s[^1] < 0f && s[0] >= 0f, $"{name} ends at {s[^1]} and starts at {s[0]}: the wrap is not a rising zero crossing");
+        Assert.True(MathF.Abs(s[0]) <= 0.01f && MathF.Abs(s[^1]) <= 0.01f, $"{name} ends at {s[^1]} and starts at {s[0]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLoops))]
     public void LoopsWrapWithoutAJump(string name)
     {
         // The step across the wrap is no bigger than the steps the sound itself makes inside the loop.
-        var s = SoundBank.Build(name).Samples;
+        var s = SoundBank.BuildAny(name).Samples;
         var jump = MathF.Abs(s[^1] - s[0]);
         var largest = 0f;
         for (var i = 1; i < s.Length; i++)
@@ -120,13 +149,14 @@ public class SoundBankTests
     private static void CheckExport(string dir)
     {
         var paths = SoundBank.ExportWav(TestFiles.OnDisk(), dir);
-        Assert.Equal(SoundBank.ClipNames.Count, paths.Count);
-        foreach (var name in SoundBank.ClipNames)
+        Assert.Equal(SoundBank.EverySound.Count, paths.Count);
+        Assert.Equal(paths.Count, Directory.GetFiles(dir, "*.wav").Length);
+        foreach (var name in SoundBank.EverySound)
         {
-            var path = Path.Combine(dir, name + ".wav");
+            var path = Path.Combine(dir, SoundBank.ExportFileName(name));
             using var file = File.OpenRead(path);
             var back = WavFile.Read(file, name);
-            Assert.Equal(SoundBank.Build(name).LengthSamples, back.LengthSamples);
+            Assert.Equal(SoundBank.BuildAny(name).LengthSamples, back.LengthSamples);
             Assert.Equal(44100, back.Frequency);
         }
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));

@@ -128,9 +128,32 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Writes every clip as a 16-bit PCM WAV file named after it into <paramref name="directory"/>
-    /// (made when missing) and returns the paths written. Each file is written atomically, so an
-    /// interrupted export never leaves half a file under a clip's name.
+    /// Every sound the game synthesises, in a fixed order: this bank's (the clock's and the modules'), then
+    /// the bomb scene's (its body, distractions, story, venues, camera and explosion), then the menus'.
+    /// </summary>
+    public static IReadOnlyList<string> EverySound { get; } = ListEverySound();
+
+    /// <summary>A sound of <see cref="EverySound"/> synthesised afresh, whichever bank it belongs to.</summary>
+    public static AudioClip BuildAny(string name)
+    {
+        if (Array.IndexOf(Names, name) >= 0)
+        {
+            return Build(name);
+        }
+        if (BombSceneSounds.Contains(name))
+        {
+            return BombSceneSounds.Build(name);
+        }
+        return MenuSounds.Build(name);
+    }
+
+    /// <summary>The file a sound is exported to: its name, with the folder of an asset path ("VenueAmbience/") joined by "_".</summary>
+    public static string ExportFileName(string name) => name.Replace('/', '_') + ".wav";
+
+    /// <summary>
+    /// Writes every sound of <see cref="EverySound"/> as a 16-bit PCM WAV file into
+    /// <paramref name="directory"/> (made when missing) and returns the paths written. Each file is written
+    /// atomically, so an interrupted export never leaves half a file under a sound's name.
     /// </summary>
     /// <exception cref="IOException">The folder or a file could not be written.</exception>
     public static IReadOnlyList<string> ExportWav(AtomicFiles files, string directory)
@@ -138,15 +161,31 @@ public sealed class SoundBank
         ArgumentNullException.ThrowIfNull(files);
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         files.Files.CreateDirectory(directory);
-        var written = new List<string>(Names.Length);
-        foreach (var name in Names)
+        var written = new List<string>(EverySound.Count);
+        foreach (var name in EverySound)
         {
-            var path = Path.Combine(directory, name + ".wav");
+            var path = Path.Combine(directory, ExportFileName(name));
             using var wav = new MemoryStream();
-            WavFile.Write(wav, Build(name));
+            WavFile.Write(wav, BuildAny(name));
             files.Write(path, wav.GetBuffer().AsSpan(0, (int)wav.Length));
             written.Add(path);
         }
         return written;
+    }
+
+    private static string[] ListEverySound()
+    {
+        var all = new List<string>(Names);
+        all.AddRange(BombSceneSounds.ClipNames);
+        all.AddRange(MenuSounds.ClipNames);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in all)
+        {
+            if (!seen.Add(ExportFileName(name)))
+            {
+                throw new InvalidOperationException($"Two sounds of the game would be exported as '{ExportFileName(name)}'.");
+            }
+        }
+        return all.ToArray();
     }
 }

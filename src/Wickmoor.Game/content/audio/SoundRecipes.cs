@@ -4,7 +4,9 @@ namespace Wickmoor;
 
 /// <summary>
 /// How each sound of the bank is made. Loops are mixed on a ring (a tail that runs past the end comes
-/// back in at the start) and filtered twice round, so they wrap without a click.
+/// back in at the start) and filtered twice round, so they wrap without a click, and turned to begin on a
+/// rising zero crossing, so that starting one or letting it run out does not click either. A looped clip's
+/// name ends in "_loop".
 /// </summary>
 internal static class SoundRecipes
 {
@@ -53,7 +55,7 @@ internal static class SoundRecipes
         // The faint whirr of the movement keeps the loop from dropping to dead silence between ticks.
         var whirr = Synth.LowPass(Synth.Noise(NoiseColor.Pink, length / (float)Rate, 5u, 1f), 400f);
         AddRing(ring, whirr, 0, 0.012f);
-        return Synth.Normalize(ring, 0.7f);
+        return Synth.TurnToZeroCrossing(Synth.Normalize(ring, 0.7f));
     }
 
     // ---- the countdown --------------------------------------------------------------------------
@@ -89,7 +91,7 @@ internal static class SoundRecipes
             warble[i] = 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * 4f * i / length));
         }
         ring = Synth.Multiply(ring, warble);
-        return Synth.Normalize(RingFilter(ring, s => Synth.LowPass(s, 3500f)), 0.75f);
+        return Synth.TurnToZeroCrossing(Synth.Normalize(RingFilter(ring, s => Synth.LowPass(s, 3500f)), 0.75f));
     }
 
     /// <summary>The bomb arming itself when the time is up: a rising electric whine into a hard buzz.</summary>
@@ -206,7 +208,7 @@ internal static class SoundRecipes
                 AddRing(ring, Pluck(Synth.NoteFrequency(note), 0.4f, Waveform.Triangle, 3000f), at + (step * bar / 8), 0.11f);
             }
         }
-        return Synth.Normalize(ring, 0.7f);
+        return Synth.TurnToZeroCrossing(Synth.Normalize(ring, 0.7f));
     }
 
     /// <summary>The win: a bright arpeggio up to a held major chord.</summary>
