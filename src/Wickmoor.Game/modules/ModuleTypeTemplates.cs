@@ -14,5 +14,6 @@ public static class ModuleTypeTemplates
         ModuleType6Template.Register(world);
         ModuleType7Template.Register(world);
         ModuleType9Template.Register(world);
+        ModuleType10Template.Register(world);
     }
 }

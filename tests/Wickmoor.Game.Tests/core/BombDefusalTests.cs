@@ -230,6 +230,34 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(safe.GetComponent<Module>()!);
     }
 
+    [Fact]
+    public void TheTwentyFourDotsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
+    {
+        using var game = TestBomb.Scene().Seed(8).Modules(10, 2, 7).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveDots(game, expert);
+        SolveCode(game, expert);
+        SolveWires(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolveDots(TestBomb game, BombExpert expert)
+    {
+        var (dots, slot) = game.Slotted<ModuleType10>();
+        game.ZoomOnto(slot);
+        var holder = new DotsHolder(dots, game.Host, game.Click);
+        string? map = null;
+        for (var s = 0; s < 3; s++)
+        {
+            map = holder.DoStage(expert, map);
+        }
+        game.AwaitDisarm(dots.GetComponent<Module>()!);
+    }
+
     private static void SolveLight(TestBomb game, BombExpert expert)
     {
         var (light, slot) = game.Slotted<ModuleType5>();

@@ -132,6 +132,37 @@ internal sealed class BombExpert
         return secondsLeft <= Seconds(ends[0]) && secondsLeft >= Seconds(ends[1]);
     }
 
+    /// <summary>
+    /// The twenty-four dots: the letter on the display (after the first stage, with the map of the stage
+    /// before) names a map and its colour; the map's row names its dots by row and column, from 1.
+    /// </summary>
+    public (string Map, string Colour, List<(int Row, int Column)> Dots) DotsFor(string letter, string? mapBefore)
+    {
+        var tables = Tables(T10ManualPage.Id);
+        string map, colour;
+        if (mapBefore is null)
+        {
+            var row = Assert.Single(tables[2].Rows, r => Cell(r[0]) == letter);
+            (map, colour) = (Cell(row[1]), Cell(row[2]));
+        }
+        else
+        {
+            var row = Assert.Single(tables[3].Rows, r => Cell(r[0]) == mapBefore && Cell(r[1]) == letter);
+            (map, colour) = (Cell(row[2]), Cell(row[3]));
+        }
+        var dots = new List<(int, int)>();
+        foreach (var part in Cell(Assert.Single(tables[1].Rows, r => Cell(r[0]) == map)[1]).Split("; "))
+        {
+            // "row 2: 4, 5"
+            var (row, columns) = (part[4..part.IndexOf(':', StringComparison.Ordinal)], part[(part.IndexOf(':', StringComparison.Ordinal) + 2)..]);
+            foreach (var column in columns.Split(", "))
+            {
+                dots.Add((int.Parse(row, CultureInfo.InvariantCulture), int.Parse(column, CultureInfo.InvariantCulture)));
+            }
+        }
+        return (map, colour, dots);
+    }
+
     /// <summary>The table that follows the header of that name.</summary>
     private static ManualTable TableUnder(ManualPage page, string header)
     {

@@ -12,7 +12,7 @@ public sealed class DrawnBombsTests
     {
         var data = new TheoryData<string, ModulesDifficulty, int>();
         // A normal-class type comes in bombs of the normal pool and, as an expert bomb's filler, in expert ones.
-        foreach (var type in new[] { 1, 3, 5 })
+        foreach (var type in new[] { 1, 3, 5, 10 })
         {
             data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
@@ -64,6 +64,7 @@ public sealed class DrawnBombsTests
         5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
         9 => module.GetComponent<ModuleType9>() is { famousName.Text.Length: > 0, dateController.correctDate.Length: 4 } safe
             && safe.letterController!.letterButtons.Count(b => b.isRequired) >= 3,
+        10 => module.GetComponent<ModuleType10>() is { stageController: { correctRelations.Count: 3, dotsController.correctMaps.Count: 1 } },
         _ => false,
     };
 }

@@ -45,6 +45,7 @@ public sealed class SoundBank
         T06Sounds.All,
         T07Sounds.All,
         T09Sounds.All,
+        T10Sounds.All,
     };
 
     private static readonly Dictionary<string, ModuleSound> ModuleRecipes = IndexModuleSounds();
