@@ -15,6 +15,7 @@ public sealed class ManualBook
         new T01ManualPage(),
         new T02ManualPage(),
         new T03ManualPage(),
+        new T04ManualPage(),
         new T05ManualPage(),
         new T06ManualPage(),
         new T07ManualPage(),

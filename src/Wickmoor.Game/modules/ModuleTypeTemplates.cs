@@ -10,6 +10,7 @@ public static class ModuleTypeTemplates
         ModuleType1Template.Register(world);
         ModuleType2Template.Register(world);
         ModuleType3Template.Register(world);
+        ModuleType4Template.Register(world);
         ModuleType5Template.Register(world);
         ModuleType6Template.Register(world);
         ModuleType7Template.Register(world);

@@ -141,6 +141,41 @@ public sealed class BombDefusalTests
         Assert.False(game.Overlay.HasExploded);
     }
 
+    /// <summary>The blinking buttons, pizza and rotating discs on one bomb, as "--modules 1,3,4" asks for, each solved from its page.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void TheBlinkingButtonsPizzaAndRotatingDiscsSolvedFromTheManualDefuseTheBomb(int seed)
+    {
+        using var game = TestBomb.Scene().Seed(seed).Modules(1, 3, 4).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        var cover = BombFeatures.CoverFeatures[game.Find<MainCover>().CoverTypeIndex].Name;
+        game.RemoveCover();
+        SolveDiscs(game, expert, cover);
+        SolvePizza(game, expert, cover);
+        SolveBlinkingButtons(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+        Assert.Equal(game.Timer.currentTimeLeft, App.State.TimeToSpare);
+    }
+
+    private static void SolveDiscs(TestBomb game, BombExpert expert, string cover)
+    {
+        var (discs, slot) = game.Slotted<ModuleType4>();
+        game.ZoomOnto(slot);
+        var battery = BombFeatures.Batteries[game.Find<MainBattery>().batteryTypeIndex].Name;
+        var serial = BombFeatures.SerialNumberFeatures[game.Find<MainSerialNumber>().serialNoIndex].Name;
+        var areas = expert.DiscAreasFor(battery, serial, cover);
+        for (var disc = 0; disc < 4; disc++)
+        {
+            var chevron = discs.chevrons[disc]!;
+            DiscDriver.StopIn(game.Host, chevron, areas[disc] - 1, () => game.Click(chevron));
+        }
+        game.AwaitDisarm(discs.GetComponent<Module>()!);
+    }
+
     private static void SolvePizza(TestBomb game, BombExpert expert, string cover)
     {
         var (pizza, slot) = game.Slotted<ModuleType3>();

@@ -113,6 +113,18 @@ internal sealed class BombExpert
         return answer;
     }
 
+    /// <summary>
+    /// The rotating discs: each disc's table, in the page's order from the outer ring in, has a row for the
+    /// bomb's feature it reads; the row gives the number of the area the disc must stop in.
+    /// </summary>
+    public List<int> DiscAreasFor(string battery, string serial, string cover)
+    {
+        var names = new[] { battery, serial, cover };
+        return Tables(T04ManualPage.Id)
+            .Select(t => int.Parse(Cell(t.Rows.Single(r => names.Contains(Cell(r[0])))[1]), CultureInfo.InvariantCulture))
+            .ToList();
+    }
+
     private static List<int> Numbers(string printed) =>
         printed == T03ManualPage.NoSlice ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToList();
 

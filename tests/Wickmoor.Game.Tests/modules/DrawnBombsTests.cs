@@ -12,7 +12,7 @@ public sealed class DrawnBombsTests
     {
         var data = new TheoryData<string, ModulesDifficulty, int>();
         // A normal-class type comes in bombs of the normal pool and, as an expert bomb's filler, in expert ones.
-        foreach (var type in new[] { 1, 3, 5, 10 })
+        foreach (var type in new[] { 1, 3, 4, 5, 10 })
         {
             data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
@@ -61,6 +61,7 @@ public sealed class DrawnBombsTests
     {
         1 => module.GetComponent<ModuleType1>() is { lightButtons: [{ colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }, { colorSequence.Length: > 0 }] },
         3 => module.GetComponent<ModuleType3>() is { blinkingTrianglesIndexes.Length: > 0, triangles: [not null, not null, not null, not null, not null, not null, not null, not null] },
+        4 => module.GetComponent<ModuleType4>() is { chevrons: [not null, not null, not null, not null], areasColliders: [not null, not null, not null, not null] },
         5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
         9 => module.GetComponent<ModuleType9>() is { famousName.Text.Length: > 0, dateController.correctDate.Length: 4 } safe
             && safe.letterController!.letterButtons.Count(b => b.isRequired) >= 3,

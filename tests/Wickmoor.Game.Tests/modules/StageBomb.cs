@@ -13,7 +13,8 @@ internal static class StageBomb
     private static readonly Vector3 Away = new(0f, 60f, 0f);
 
     /// <summary>The body's features drawn to the given indexes; the cover is taken off at once unless told otherwise.</summary>
-    public static Action<HeadlessHost> Features(int cover = 0, int battery = 0, int serial = 0, bool coverOn = false) => host =>
+    /// <param name="batteries">The battery list to draw from, when not the game's own.</param>
+    public static Action<HeadlessHost> Features(int cover = 0, int battery = 0, int serial = 0, bool coverOn = false, IReadOnlyList<string>? batteries = null) => host =>
     {
         var border = host.World.Create(MainCover.BorderCoverName);
         border.Transform.LocalPosition = Away;
@@ -28,8 +29,9 @@ internal static class StageBomb
         }
         var batteryObject = host.World.Create("MainBattery");
         batteryObject.Transform.LocalPosition = Away;
-        DrawNext(battery, BombFeatures.Batteries.Count);
-        Assert.Equal(battery, batteryObject.AddComponent<MainBattery>(b => b.BatteryTemplates = BombFeatures.BatteryTemplatePaths).batteryTypeIndex);
+        var list = batteries ?? BombFeatures.BatteryTemplatePaths;
+        DrawNext(battery, list.Count);
+        Assert.Equal(battery, batteryObject.AddComponent<MainBattery>(b => b.BatteryTemplates = list).batteryTypeIndex);
         DrawNext(serial, BombFeatures.SerialNumbers.Count);
         Assert.Equal(serial, host.World.Create("MainSerialNumber")
             .AddComponent<MainSerialNumber>(m => m.serialNumbers = BombFeatures.SerialNumbers).serialNoIndex);

@@ -41,6 +41,7 @@ public sealed class SoundBank
         T01Sounds.All,
         T02Sounds.All,
         T03Sounds.All,
+        T04Sounds.All,
         T05Sounds.All,
         T06Sounds.All,
         T07Sounds.All,
