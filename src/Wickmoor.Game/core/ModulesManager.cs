@@ -135,6 +135,10 @@ public sealed class ModulesManager : Component
         {
             timeTillBoom += module.TimeToDisarm;
         }
+        else
+        {
+            BombSceneLayout.ShowSlotEmpty(moduleSlots[slotIndex]);
+        }
     }
 
     private Module? Spawn(ModuleDeffinition def, SceneObject slot)

@@ -129,8 +129,8 @@ internal sealed class TestBomb : IDisposable
             Click(screw);
         }
         Host.WaitUntil(() => !cover.isCoverOn && !cover.IsMovingAway, "the cover to come off", 5);
-        Host.WaitUntil(() => Navigation.navButtons.All(b => b.IsEnabled), "every zoom button to be on", 3,
-            () => $"Off: {string.Join(", ", Navigation.navButtons.Where(b => !b.IsEnabled).Select(b => b.SceneObject.Parent?.Name))}.");
+        Host.WaitUntil(() => Navigation.navButtons.All(b => b.IsEnabled || b.IsRetired), "every zoom button of a filled slot to be on", 3,
+            () => $"Off: {string.Join(", ", Navigation.navButtons.Where(b => !b.IsEnabled && !b.IsRetired).Select(b => b.SceneObject.Parent?.Name))}.");
     }
 
     /// <summary>Clicks a slot's zoom button and waits until the camera is there.</summary>

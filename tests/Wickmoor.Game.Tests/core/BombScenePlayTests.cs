@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lattice.GameInput;
+using Lattice.UI;
 using Wickmoor.Engine;
 
 namespace Wickmoor.Tests.Core;
@@ -171,6 +172,46 @@ public sealed class BombScenePlayTests
         var name = BombFeatures.ExplosiveLabels[explosive.explosiveTypeIndex].Name;
         var shown = explosive.label!.GetComponentInChildren<SpriteRenderer>()!.Sprite!;
         Assert.Equal(largePrint ? $"Explosives/{name}_BigFont" : $"Explosives/{name}", shown.Name);
+    }
+
+    [Fact]
+    public void ASlotWhoseModuleIsMissingShowsABlankPlateWithNoLightAndNoZoomButton()
+    {
+        using var game = TestBomb.Scene().Seed(3).Modules(2, 6, 7).Without("_Prefabs/ModuleType6").Start();
+        var art = BombSceneArt.Of(game.Host.World);
+        var empty = game.Slots[Array.FindIndex(game.Manager.SpawnedModules, m => m is null)];
+        Assert.Equal(2, game.Modules.Count);
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        // Long enough for every zoom icon to have faded in after its random delay.
+        game.Host.Advance(2.0);
+
+        Assert.Same(art.BlankPlate, empty.Find("BlankPlate")!.GetComponent<SpriteRenderer>()!.Sprite);
+        var bay = Rect.FromCenter(empty.Transform.Position2D, new Vector2(BombSceneLayout.Cell, BombSceneLayout.Cell));
+        var timerArt = TimerArt.Of(game.Host.World);
+        var zoomIcons = 0;
+        foreach (var c in game.Host.Renderer.Last!.Commands)
+        {
+            if (c.Space != DrawSpace.World || c.Color.A < 0.05f || !bay.Contains(c.Matrix.Translation))
+            {
+                continue;
+            }
+            Assert.False(ReferenceEquals(c.Sprite, art.ZoomIn), "a zoom icon is drawn on the empty slot");
+            Assert.False(ReferenceEquals(c.Sprite, timerArt.Lamp) || ReferenceEquals(c.Sprite, timerArt.Housing), "an arm light is drawn on the empty slot");
+        }
+        foreach (var c in game.Host.Renderer.Last!.Commands)
+        {
+            zoomIcons += ReferenceEquals(c.Sprite, art.ZoomIn) && c.Color.A > 0.5f ? 1 : 0;
+        }
+        // The two modules and the clock still show theirs.
+        Assert.Equal(3, zoomIcons);
+
+        // A click on the plate zooms nowhere, and the arrows never reach it.
+        game.Click(empty);
+        game.Host.RunFrames(5);
+        Assert.Null(game.Navigation.CurrentlyHoveredOver);
+        Assert.False(game.Navigation.InMovement);
+        Assert.DoesNotContain(FocusNavigationManager.I!.AllFocusableElements, f => f.SceneObject.Parent == empty && f.IsEnabledAndFocusable());
     }
 
     [Fact]

@@ -39,6 +39,16 @@ public sealed class BombSceneArt
             c.StrokeRoundedRect(2, 2, 92, 92, 10, Color.Hex("#707A88"), 2f);
         }, Ppu)
         { Border = new Vector4(16, 16, 16, 16) };
+        // What fills a slot whose module is missing: a module's steel face with nothing on it but vents.
+        BlankPlate = ModulePlateArt.Plate("Bomb/BlankPlate", c =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var y = 92 + i * 26;
+                c.FillRoundedRect(70, y, 156, 10, 5, ModulePlateArt.Recess);
+                c.Line(74, y + 10.5f, 222, y + 10.5f, ModulePlateArt.FaceLight.WithAlpha(0.6f), 1.2f);
+            }
+        });
         White = new Sprite("Bomb/White", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.White), 8f);
         Vignette = new Sprite("Bomb/Vignette", 320, 180, c =>
         {
@@ -167,6 +177,7 @@ public sealed class BombSceneArt
 
     public Sprite Slot { get; }
     public Sprite Plate { get; }
+    public Sprite BlankPlate { get; }
     public Sprite White { get; }
     public Sprite Vignette { get; }
     public Sprite Eyelid { get; }

@@ -132,13 +132,13 @@ public static class BombSceneLayout
         {
             var anchor = world.Create("Slot" + i, body);
             anchor.Transform.LocalPosition = new Vector3(CellCentre(grid.Slots[i]), 0);
-            Sprite(anchor, "Bay", art.Slot, Vector2.Zero, new Vector2(Cell, Cell), Color.White, "Background", 2);
+            Sprite(anchor, SlotBayName, art.Slot, Vector2.Zero, new Vector2(Cell, Cell), Color.White, "Background", 2);
             var arm = world.Templates.Instantiate(BombTemplates.ArmIndicatorPath, anchor);
             if (arm is not null)
             {
                 arm.Transform.LocalPosition = new Vector3(Cell / 2f - 0.3f, Cell / 2f - 0.3f, 0);
             }
-            NavButton(anchor, "NavButton", Cell, SlotZoomSize, enableHelperTimer: true, art);
+            NavButton(anchor, SlotNavButtonName, Cell, SlotZoomSize, enableHelperTimer: true, art);
             slots[i] = anchor;
         }
         for (var x = 0; x < grid.Columns; x++)
@@ -149,7 +149,7 @@ public static class BombSceneLayout
                 {
                     continue;
                 }
-                Sprite(body, "EmptyBay", art.Plate, CellCentre((x, y)), new Vector2(Cell, Cell), Color.White.WithAlpha(0.8f), "Background", 2);
+                Sprite(body, "EmptyBay", art.Plate, CellCentre((x, y)), new Vector2(Cell, Cell), EmptyPlateColor, "Background", 2);
             }
         }
 
@@ -247,6 +247,23 @@ public static class BombSceneLayout
     }
 
     public const string BorderCoverName = MainCover.BorderCoverName;
+    public const string SlotBayName = "Bay";
+    public const string BlankPlateName = "BlankPlate";
+    public const string SlotNavButtonName = "NavButton";
+
+    private static readonly Color EmptyPlateColor = Color.White.WithAlpha(0.8f);
+
+    /// <summary>
+    /// A slot whose module is missing shows a blank module plate and nothing else: no armed light and no
+    /// zoom button, for there is nothing to zoom onto and nothing to disarm.
+    /// </summary>
+    public static void ShowSlotEmpty(SceneObject slot)
+    {
+        var plate = slot.World.Create(BlankPlateName, slot);
+        plate.AddComponent<SpriteRenderer>(r => r.Sprite = BombSceneArt.Of(slot.World).BlankPlate);
+        slot.Find(Module.ArmIndicatorName)?.SetActive(false);
+        slot.Find(SlotNavButtonName)?.GetComponent<NavButton>()?.Retire();
+    }
 
     /// <summary>The texts of the battery change, one per tap.</summary>
     public static string[] TapTexts(Localization loc) => new[]

@@ -21,6 +21,9 @@ public sealed class NavButton : Component, IOnTouchUp, INavButton
 
     public bool IsEnabled => Collider?.Enabled ?? false;
 
+    /// <summary>The button of a slot left empty: it is off for good and shows nothing.</summary>
+    public bool IsRetired { get; private set; }
+
     public Collider2D? Collider
     {
         get
@@ -68,6 +71,10 @@ public sealed class NavButton : Component, IOnTouchUp, INavButton
     public void EnableNavButton()
     {
         LookUp();
+        if (IsRetired)
+        {
+            return;
+        }
         if (_focusable is not null)
         {
             _focusable.IsFocusable = true;
@@ -77,6 +84,15 @@ public sealed class NavButton : Component, IOnTouchUp, INavButton
             _collider.Enabled = true;
         }
         _icon?.EnableIcon(atOnce: false);
+    }
+
+    /// <summary>Switches the button off for good, its zoom icon with it: there is nothing under it to zoom onto.</summary>
+    public void Retire()
+    {
+        DisableNavButton(iconDisapearAtOnce: true);
+        IsRetired = true;
+        _icon?.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
     }
 
     /// <summary>The module of this button: the one below the slot anchor it sits on.</summary>
