@@ -12,6 +12,9 @@ public sealed class ShowcaseBombBody : Component
 {
     public const float Spacing = 3.2f;
 
+    /// <summary>The strip's width: four features side by side.</summary>
+    public const float Width = 4f * Spacing;
+
     // Far from the strip: the cover is made where nobody sees it, then taken off.
     private static readonly Vector3 CoverPlace = new(0f, 200f, 0f);
 

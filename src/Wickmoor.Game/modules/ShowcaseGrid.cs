@@ -36,6 +36,9 @@ public sealed class ShowcaseGrid : Component
         if (Strip is not null)
         {
             Strip.Transform.LocalPosition = new Vector3(ModulesShowcaseScene.StripPosition(Slots.Length, columns), 0);
+            // A narrow grid narrows the strip with it, so its four features stay on screen.
+            var scale = MathF.Min(1f, columns * ModulesShowcaseScene.Pitch / ShowcaseBombBody.Width);
+            Strip.Transform.LocalScale = new Vector2(scale, scale);
         }
     }
 }
