@@ -4,7 +4,7 @@ using System.Net;
 namespace Wickmoor.Engine;
 
 /// <summary>
-/// Web GETs over one shared <see cref="HttpClient"/>. Each request has its own time-out; the answer
+/// Web requests over one shared <see cref="HttpClient"/>. Each request has its own time-out; the answer
 /// (status and bytes) is handed over on a thread-pool thread, and <see cref="WebRequests"/> passes it to
 /// the game on the main thread. Only http and https addresses are fetched, and answers larger than
 /// <see cref="MaxResponseBytes"/> are refused rather than held in memory.
@@ -47,9 +47,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     public long MaxResponseBytes { get; }
 
-    public void Get(string url, TimeSpan timeout, Action<WebResponse> completed)
+    public void Get(string url, TimeSpan timeout, Action<WebResponse> completed) => Send(new WebRequest("GET", url), timeout, completed);
+
+    public void Send(WebRequest request, TimeSpan timeout, Action<WebResponse> completed)
     {
+        ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(completed);
+        var url = request.Url;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWeb(uri))
         {
             Complete(completed, WebResponse.Failure(url, $"Only http and https addresses are fetched, not '{url}'."));
@@ -60,9 +64,19 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             Complete(completed, WebResponse.Failure(url, "The web client has been shut down."));
             return;
         }
+        HttpMethod method;
+        try
+        {
+            method = HttpMethod.Parse(request.Method);
+        }
+        catch (FormatException)
+        {
+            Complete(completed, WebResponse.Failure(url, $"'{request.Method}' is not an HTTP method."));
+            return;
+        }
         var limit = WebRequests.ClampTimeout(timeout);
         // Task.Run keeps the caller's thread (the game's main thread) out of the request entirely.
-        _ = Task.Run(() => FetchAsync(uri, url, limit, completed));
+        _ = Task.Run(() => FetchAsync(method, uri, request, limit, completed));
     }
 
     public void Dispose()
@@ -73,15 +87,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     private static bool IsWeb(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 
-    private async Task FetchAsync(Uri uri, string url, TimeSpan limit, Action<WebResponse> completed)
+    private async Task FetchAsync(HttpMethod method, Uri uri, WebRequest request, TimeSpan limit, Action<WebResponse> completed)
     {
+        var url = request.Url;
         WebResponse response;
         try
         {
             using var cts = new CancellationTokenSource(limit);
             try
             {
-                response = await FollowAsync(uri, url, cts.Token).ConfigureAwait(false);
+                response = await FollowAsync(method, uri, request, cts.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (cts.IsCancellationRequested)
             {
@@ -101,12 +116,20 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         Complete(completed, response);
     }
 
-    private async Task<WebResponse> FollowAsync(Uri uri, string url, CancellationToken token)
+    private async Task<WebResponse> FollowAsync(HttpMethod method, Uri uri, WebRequest request, CancellationToken token)
     {
+        var url = request.Url;
         var current = uri;
+        var body = request.Body;
         for (var hops = 0; ; hops++)
         {
-            using var answer = await _http.GetAsync(current, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            using var message = new HttpRequestMessage(method, current);
+            if (body is not null)
+            {
+                message.Content = new ByteArrayContent(body);
+                message.Content.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(request.ContentType);
+            }
+            using var answer = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
             var status = (int)answer.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
             {
@@ -119,6 +142,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                     return WebResponse.Failure(url, problem, status);
                 }
                 current = next;
+                // 307 and 308 repeat the request as it was; the others turn it into a GET of the new address.
+                if (status is not (307 or 308))
+                {
+                    method = HttpMethod.Get;
+                    body = null;
+                }
                 continue;
             }
             var bytes = await answer.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Wickmoor.Engine;
 
 /// <summary>
-/// Web GETs for the game. The completion always runs on the main thread, in a frame after the one that
+/// Web requests for the game: GETs of text and bytes, and sends such as a POST of JSON. The completion always runs on the main thread, in a frame after the one that
 /// asked, whether the transport answered at once, later, failed or timed out. With no transport every
 /// request fails with a clear message.
 /// <para>Every request ends: a time-out is kept between <see cref="MinTimeout"/> and
@@ -44,16 +44,30 @@ public sealed class WebRequests
 
     public void GetBytes(string url, Action<WebResponse> completed, TimeSpan? timeout = null) => Get(url, completed, timeout);
 
-    private void Get(string url, Action<WebResponse> completed, TimeSpan? timeout)
+    /// <summary>POSTs a JSON document.</summary>
+    public void PostJson(string url, string json, Action<WebResponse> completed, TimeSpan? timeout = null) =>
+        Send(WebRequest.Json("POST", url, json), completed, timeout);
+
+    /// <summary>Sends a request with a method and body of its own.</summary>
+    public void Send(WebRequest request, Action<WebResponse> completed, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        Start(request, completed, timeout);
+    }
+
+    private void Get(string url, Action<WebResponse> completed, TimeSpan? timeout) => Start(new WebRequest("GET", url ?? ""), completed, timeout);
+
+    private void Start(WebRequest sent, Action<WebResponse> completed, TimeSpan? timeout)
     {
         ArgumentNullException.ThrowIfNull(completed);
+        var url = sent.Url;
         var asked = timeout ?? DefaultTimeout;
         var limit = ClampTimeout(asked);
         if (limit != asked)
         {
             _world.Log.Warning($"[WEB] A time-out of {Describe(asked)} for '{url}' is outside {Describe(MinTimeout)} to {Describe(MaxTimeout)}; it waits {Describe(limit)}.");
         }
-        var request = new Pending(this, url ?? "", completed, _world.Time.UnscaledTime + (limit + Grace).TotalSeconds);
+        var request = new Pending(this, url ?? "", sent.Method, completed, _world.Time.UnscaledTime + (limit + Grace).TotalSeconds);
         _pending.Add(request);
         if (Client is null)
         {
@@ -67,7 +81,14 @@ public sealed class WebRequests
         }
         try
         {
-            Client.Get(request.Url, limit, request.Answer);
+            if (sent.Method == "GET" && sent.Body is null)
+            {
+                Client.Get(request.Url, limit, request.Answer);
+            }
+            else
+            {
+                Client.Send(sent, limit, request.Answer);
+            }
         }
         catch (Exception e)
         {
@@ -98,7 +119,7 @@ public sealed class WebRequests
         _pending.Remove(request);
         if (!response.Ok)
         {
-            _world.Log.Info($"[WEB] GET '{request.Url}' failed: {response.Error ?? "HTTP " + response.StatusCode.ToString(CultureInfo.InvariantCulture)}");
+            _world.Log.Info($"[WEB] {request.Method} '{request.Url}' failed: {response.Error ?? "HTTP " + response.StatusCode.ToString(CultureInfo.InvariantCulture)}");
         }
         request.Completed(response);
     }
@@ -107,11 +128,12 @@ public sealed class WebRequests
         t == Timeout.InfiniteTimeSpan ? "no limit" : t.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s";
 
     /// <summary>One request: answered once, by its transport or by the deadline, whichever is first.</summary>
-    private sealed class Pending(WebRequests owner, string url, Action<WebResponse> completed, double deadline)
+    private sealed class Pending(WebRequests owner, string url, string method, Action<WebResponse> completed, double deadline)
     {
         private int _answered;
 
         public string Url { get; } = url;
+        public string Method { get; } = method;
         public Action<WebResponse> Completed { get; } = completed;
         public double Deadline { get; } = deadline;
 
