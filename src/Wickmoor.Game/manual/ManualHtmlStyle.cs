@@ -1,21 +1,35 @@
 namespace Wickmoor;
 
-/// <summary>The style sheet and the small script of the HTML manual (themes, search), kept inline.</summary>
+/// <summary>
+/// The style sheet and the small script of the HTML manual (themes, search with highlighted matches), kept
+/// inline. Without scripts the page still follows the system's light or dark setting, and the controls that
+/// need the script stay hidden.
+/// </summary>
 internal static class ManualHtmlStyle
 {
     public const string Css = """
         :root {
           --bg: #f4f1ea; --fg: #1f1c18; --muted: #6a6359; --panel: #fffdf8; --line: #d9d1c3;
           --accent: #b8322a; --link: #0f5aa6; --tip: #fff1cc; --tip-line: #e0b445; --plate: #e6e1d6;
-          --head: #f0ebe0;
+          --head: #f0ebe0; --mark: #ffd54a; --mark-fg: #1f1c18;
           color-scheme: light;
         }
+        /* Dark pages: chosen with the theme button, or, until a reader chooses (and without scripts), the system's own. */
         [data-theme="dark"] {
           --bg: #14161a; --fg: #e9e5dd; --muted: #a49e94; --panel: #1d2025; --line: #3a3f46;
           --accent: #ff7a6b; --link: #8ec5ff; --tip: #2e2a1c; --tip-line: #9c7c2a; --plate: #2b3037;
-          --head: #262a30;
+          --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd;
           color-scheme: dark;
         }
+        @media (prefers-color-scheme: dark) {
+          :root:not([data-theme="light"]) {
+            --bg: #14161a; --fg: #e9e5dd; --muted: #a49e94; --panel: #1d2025; --line: #3a3f46;
+            --accent: #ff7a6b; --link: #8ec5ff; --tip: #2e2a1c; --tip-line: #9c7c2a; --plate: #2b3037;
+            --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd;
+            color-scheme: dark;
+          }
+        }
+        [hidden] { display: none !important; }
         * { box-sizing: border-box; }
         html { -webkit-text-size-adjust: 100%; text-size-adjust: 100%; }
         body { margin: 0; background: var(--bg); color: var(--fg);
@@ -30,6 +44,7 @@ internal static class ManualHtmlStyle
           border: 1px solid var(--line); border-radius: .4rem; background: var(--bg); color: var(--fg); }
         #theme { font: inherit; font-size: 1.2rem; line-height: 1; padding: .35rem .6rem; border: 1px solid var(--line);
           border-radius: .4rem; background: var(--bg); color: var(--fg); cursor: pointer; }
+        mark.hit { background: var(--mark); color: var(--mark-fg); border-radius: .15em; padding: 0 .05em; }
         .status { max-width: 46rem; margin: .8rem auto 0; padding: 0 1rem; color: var(--muted); }
         main { max-width: 46rem; margin: 0 auto; padding: .5rem 1rem 3rem; }
         .entry { background: var(--panel); border: 1px solid var(--line); border-radius: .6rem; margin: 1.2rem 0;
@@ -92,7 +107,7 @@ internal static class ManualHtmlStyle
           body { font-size: 11pt; }
           .bar, .status, .page-foot a { display: none !important; }
           main { max-width: none; padding: 0; }
-          .entry, .entry[hidden] { display: block; border: 0; border-radius: 0; padding: 0; margin: 0; break-before: page; }
+          .entry, .entry[hidden] { display: block !important; border: 0; border-radius: 0; padding: 0; margin: 0; break-before: page; }
           .entry:first-child { break-before: auto; }
           .jump a { border: 0; padding: 0; text-decoration: underline; }
           h1, h2, h3 { break-after: avoid; }
@@ -100,6 +115,7 @@ internal static class ManualHtmlStyle
           .table-wrap { overflow: visible; }
           thead { display: table-header-group; }
           .page-foot { display: none; }
+          mark.hit { background: none; color: inherit; padding: 0; }
         }
 
         """;
@@ -112,24 +128,67 @@ internal static class ManualHtmlStyle
           try { stored = window.localStorage.getItem(key); } catch (e) { stored = null; }
           if (!stored && window.matchMedia && window.matchMedia('(prefers-color-scheme: dark)').matches) { stored = 'dark'; }
           root.setAttribute('data-theme', stored === 'dark' ? 'dark' : 'light');
-          document.getElementById('theme').addEventListener('click', function () {
+          var themeButton = document.getElementById('theme');
+          themeButton.hidden = false;
+          themeButton.addEventListener('click', function () {
             var next = root.getAttribute('data-theme') === 'dark' ? 'light' : 'dark';
             root.setAttribute('data-theme', next);
             try { window.localStorage.setItem(key, next); } catch (e) { }
           });
 
           var input = document.getElementById('search');
+          input.hidden = false;
           var status = document.getElementById('search-status');
           var contents = document.getElementById('contents');
           var entries = Array.prototype.slice.call(document.querySelectorAll('section.entry[data-entry]'));
           var texts = entries.map(function (e) { return e.textContent.toLowerCase(); });
+
+          // Highlights: every match in the text of the shown entries (pictures left alone) is wrapped in a mark.
+          function clearMarks() {
+            Array.prototype.forEach.call(document.querySelectorAll('mark.hit'), function (m) {
+              var parent = m.parentNode;
+              parent.replaceChild(document.createTextNode(m.textContent), m);
+              parent.normalize();
+            });
+          }
+          function markIn(node, q) {
+            var walker = document.createTreeWalker(node, NodeFilter.SHOW_TEXT, {
+              acceptNode: function (t) {
+                for (var p = t.parentNode; p && p !== node; p = p.parentNode) {
+                  if (p.namespaceURI === 'http://www.w3.org/2000/svg' || p.nodeName === 'SCRIPT' || p.nodeName === 'STYLE') { return NodeFilter.FILTER_REJECT; }
+                }
+                return t.nodeValue.toLowerCase().indexOf(q) >= 0 ? NodeFilter.FILTER_ACCEPT : NodeFilter.FILTER_SKIP;
+              }
+            });
+            var found = [];
+            while (walker.nextNode()) { found.push(walker.currentNode); }
+            found.forEach(function (t) {
+              var text = t.nodeValue;
+              var lower = text.toLowerCase();
+              var at = 0;
+              var piece = document.createDocumentFragment();
+              for (var i = lower.indexOf(q); i >= 0; i = lower.indexOf(q, at)) {
+                piece.appendChild(document.createTextNode(text.slice(at, i)));
+                var mark = document.createElement('mark');
+                mark.className = 'hit';
+                mark.textContent = text.slice(i, i + q.length);
+                piece.appendChild(mark);
+                at = i + q.length;
+              }
+              piece.appendChild(document.createTextNode(text.slice(at)));
+              t.parentNode.replaceChild(piece, t);
+            });
+          }
+
           function filter() {
             var q = input.value.trim().toLowerCase();
             var found = 0;
+            clearMarks();
             entries.forEach(function (e, i) {
               var hit = q === '' || texts[i].indexOf(q) >= 0;
               e.hidden = !hit;
               if (hit) { found++; }
+              if (hit && q !== '') { markIn(e, q); }
               var item = contents.querySelector('li[data-entry="' + e.id + '"]');
               if (item) { item.hidden = !hit; }
             });
@@ -137,6 +196,7 @@ internal static class ManualHtmlStyle
               group.hidden = group.querySelector('li:not([hidden])') === null;
             });
             if (q === '') { status.hidden = true; return; }
+            markIn(contents, q);
             status.hidden = false;
             status.textContent = found === 0
               ? status.getAttribute('data-none').replace('#QUERY#', input.value.trim())

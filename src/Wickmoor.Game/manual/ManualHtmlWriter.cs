@@ -48,7 +48,7 @@ public static class ManualHtmlWriter
         {
             var lang = _loc.CurrentCode;
             Raw("<!DOCTYPE html>\n");
-            Raw($"<html lang=\"{A(lang)}\" data-theme=\"light\">\n<head>\n<meta charset=\"utf-8\"/>\n");
+            Raw($"<html lang=\"{A(lang)}\">\n<head>\n<meta charset=\"utf-8\"/>\n");
             Raw("<meta name=\"viewport\" content=\"width=device-width, initial-scale=1\"/>\n");
             Raw($"<meta name=\"generator\" content=\"Wickmoor {A(_version)}\"/>\n");
             Raw($"<title>{E("Wickmoor \u00b7 " + T("Manual/Export/Title") + " \u00b7 " + VersionText())}</title>\n");
@@ -61,10 +61,11 @@ public static class ManualHtmlWriter
             Raw("<header class=\"bar\">");
             Raw($"<a class=\"brand\" href=\"#{ContentsId}\">Wickmoor <span>{E(T("Manual/Export/Title"))}</span></a>");
             Raw($"<span class=\"version\">{E(VersionText())}</span>");
+            // The search and theme controls work through the script, which shows them; without it they stay hidden.
             var search = T("Manual/Export/Search");
-            Raw($"<input type=\"search\" id=\"search\" placeholder=\"{A(search)}\" aria-label=\"{A(search)}\" autocomplete=\"off\"/>");
+            Raw($"<input type=\"search\" id=\"search\" placeholder=\"{A(search)}\" aria-label=\"{A(search)}\" autocomplete=\"off\" hidden=\"hidden\"/>");
             var theme = T("Manual/Export/Theme");
-            Raw($"<button type=\"button\" id=\"theme\" title=\"{A(theme)}\" aria-label=\"{A(theme)}\">\u25d0</button>");
+            Raw($"<button type=\"button\" id=\"theme\" title=\"{A(theme)}\" aria-label=\"{A(theme)}\" hidden=\"hidden\">\u25d0</button>");
             Raw("</header>\n");
             Raw($"<p id=\"search-status\" class=\"status\" hidden=\"hidden\" data-none=\"{A(T("Manual/Export/NoMatch"))}\" data-count=\"{A(T("Manual/Export/Matches"))}\" data-one=\"{A(T("Manual/Export/OneMatch"))}\"></p>\n");
             Raw("<main>\n");

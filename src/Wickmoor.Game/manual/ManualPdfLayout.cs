@@ -4,7 +4,14 @@ using Wickmoor.Engine;
 
 namespace Wickmoor;
 
-/// <summary>One run of the PDF layout: pages, the contents, and each entry's blocks (headings, tips, links, figures, tables) flowed onto them.</summary>
+/// <summary>
+/// One run of the PDF layout: pages, the contents, and each entry's blocks (headings, tips, links, figures,
+/// tables) flowed onto them, with the bookmarks of every entry.
+/// <para>Page breaks follow the rules of a printed book: a heading stays with the start of what it heads,
+/// a paragraph or table never leaves a single line or row alone at the foot or the top of a page, and an
+/// entry that would spill a small tail onto a page of its own is set a little tighter (less space between
+/// blocks, smaller pictures) when that keeps the tail on the page before.</para>
+/// </summary>
 internal sealed class ManualPdfLayout
 {
     private const double PageWidth = 595.28;
@@ -15,7 +22,9 @@ internal sealed class ManualPdfLayout
     private const double Bottom = PageHeight - 62;
     private const double ContentWidth = Right - Left;
     private const double BodySize = 10.5;
-    private const double LineFactor = 1.42;
+
+    /// <summary>A last page filled less than this is worth a tighter setting of its entry.</summary>
+    private const double SparseTail = 0.3;
 
     private static readonly XColor Ink = XColor.FromArgb(30, 28, 24);
     private static readonly XColor Muted = XColor.FromArgb(100, 94, 86);
@@ -26,9 +35,21 @@ internal sealed class ManualPdfLayout
     private static readonly XColor TipLine = XColor.FromArgb(214, 168, 58);
     private static readonly XColor HeadFill = XColor.FromArgb(238, 233, 222);
 
+    /// <summary>The settings from normal to tightest: space between blocks, line spacing, picture size.</summary>
+    private static readonly Setting[] Settings =
+    [
+        new(1.0, 1.42, 1.0),
+        new(0.75, 1.38, 0.9),
+        new(0.6, 1.34, 0.78),
+        new(0.45, 1.3, 0.66),
+    ];
+
     private readonly ManualBook _book;
     private readonly Localization _loc;
+    private readonly string _version;
     private readonly IReadOnlyDictionary<string, int>? _knownPages;
+    private readonly Dictionary<string, int> _settingOf;
+    private readonly bool _measureOnly;
     private readonly string _footerBase;
     private readonly ManualPdfText _text;
     private readonly List<(PdfPage Page, XRect Rect, string Target)> _links = new();
@@ -38,12 +59,19 @@ internal sealed class ManualPdfLayout
     private XGraphics? _gfx;
     private double _y;
     private string _runningHead = "";
+    private Setting _set = Settings[0];
+    private ManualPdfLayout? _probe;
 
-    public ManualPdfLayout(ManualBook book, Localization localization, string version, IReadOnlyDictionary<string, int>? knownPages)
+    /// <param name="settingOf">The setting chosen for each entry, shared by the runs of one export so they agree.</param>
+    public ManualPdfLayout(ManualBook book, Localization localization, string version, IReadOnlyDictionary<string, int>? knownPages,
+        Dictionary<string, int>? settingOf = null, bool measureOnly = false)
     {
         _book = book;
         _loc = localization;
+        _version = version;
         _knownPages = knownPages;
+        _settingOf = settingOf ?? new Dictionary<string, int>(StringComparer.Ordinal);
+        _measureOnly = measureOnly;
         var title = localization.Translate("Manual/Export/Title");
         var versionText = localization.Translate("Manual/Export/Version").Replace("#VERSION#", version, StringComparison.Ordinal);
         _footerBase = $"Wickmoor \u00b7 {title} \u00b7 {versionText}";
@@ -52,6 +80,7 @@ internal sealed class ManualPdfLayout
         Document.Info.Title = $"Wickmoor {title} ({versionText})";
         Document.Info.Creator = $"Wickmoor {version}";
         Document.PageLayout = PdfPageLayout.SinglePage;
+        Document.PageMode = PdfPageMode.UseOutlines;
     }
 
     public PdfDocument Document { get; }
@@ -59,13 +88,17 @@ internal sealed class ManualPdfLayout
     /// <summary>The page number (from 1) each entry starts on.</summary>
     public IReadOnlyDictionary<string, int> EntryPages => _entryPages;
 
+    private double LineFactor => _set.LineFactor;
+
     public void Render()
     {
         _runningHead = _loc.Translate("Manual/Export/Contents");
+        _set = Settings[0];
         NewPage();
         Contents();
         foreach (var page in _book.Pages)
         {
+            _set = Settings[SettingFor(page)];
             _runningHead = page.Id + "  " + page.DisplayTitle(_loc);
             NewPage();
             _entryPages[page.Id] = Document.PageCount;
@@ -81,6 +114,78 @@ internal sealed class ManualPdfLayout
                 page.AddDocumentLink(new PdfRectangle(new XPoint(rect.Left, PageHeight - rect.Bottom), new XPoint(rect.Right, PageHeight - rect.Top)), number);
             }
         }
+        Bookmarks();
+    }
+
+    /// <summary>A bookmark for the contents, one per group, and under each group one per entry.</summary>
+    private void Bookmarks()
+    {
+        if (_measureOnly || Document.PageCount == 0)
+        {
+            return;
+        }
+        Document.Outlines.Add(_loc.Translate("Manual/Export/Contents"), Document.Pages[0], true);
+        foreach (var (kind, key) in Groups)
+        {
+            PdfOutline? group = null;
+            foreach (var page in _book.OfKind(kind))
+            {
+                var at = Document.Pages[_entryPages[page.Id] - 1];
+                group ??= Document.Outlines.Add(_loc.Translate(key), at, true);
+                group.Outlines.Add(page.Id + "  " + page.DisplayTitle(_loc), at, false);
+            }
+        }
+    }
+
+    private static readonly (ManualPageKind Kind, string Key)[] Groups =
+    [
+        (ManualPageKind.Introduction, "Manual/Export/Introduction"),
+        (ManualPageKind.Module, "Manual/Export/Modules"),
+        (ManualPageKind.Appendix, "Manual/Export/Appendices"),
+    ];
+
+    /// <summary>
+    /// The setting an entry is printed with: the normal one, unless its last page would hold only a small
+    /// tail that a tighter setting brings back onto the page before.
+    /// </summary>
+    private int SettingFor(ManualPage page)
+    {
+        if (_measureOnly)
+        {
+            return _settingOf.GetValueOrDefault(page.Id);
+        }
+        if (_settingOf.TryGetValue(page.Id, out var known))
+        {
+            return known;
+        }
+        _probe ??= new ManualPdfLayout(_book, _loc, _version, null, new Dictionary<string, int>(StringComparer.Ordinal), measureOnly: true);
+        var (pages, tail) = _probe.Measure(page, 0);
+        var chosen = 0;
+        if (pages > 1 && tail < SparseTail)
+        {
+            for (var s = 1; s < Settings.Length; s++)
+            {
+                if (_probe.Measure(page, s).Pages < pages)
+                {
+                    chosen = s;
+                    break;
+                }
+            }
+        }
+        _settingOf[page.Id] = chosen;
+        return chosen;
+    }
+
+    /// <summary>Lays one entry out with a setting, drawing no pictures: its page count and how full its last page is.</summary>
+    private (int Pages, double Tail) Measure(ManualPage page, int setting)
+    {
+        _settingOf[page.Id] = setting;
+        _set = Settings[setting];
+        _runningHead = page.Id;
+        NewPage();
+        var first = Document.PageCount;
+        Entry(page);
+        return (Document.PageCount - first + 1, (_y - Top) / (Bottom - Top));
     }
 
     private XGraphics G => _gfx ?? throw new InvalidOperationException("No page is open.");
@@ -93,6 +198,10 @@ internal sealed class ManualPdfLayout
         _page.Height = XUnit.FromPoint(PageHeight);
         _gfx = XGraphics.FromPdfPage(_page);
         _y = Top;
+        if (_measureOnly)
+        {
+            return;
+        }
         var small = _text.Font(8, false);
         G.DrawString("Wickmoor", _text.Font(8, true), new XSolidBrush(Accent), Left, 38, XStringFormats.TopLeft);
         G.DrawString(_runningHead, small, new XSolidBrush(Muted), Right, 38, XStringFormats.TopRight);
@@ -102,6 +211,8 @@ internal sealed class ManualPdfLayout
         G.DrawString(footer, small, new XSolidBrush(Muted), PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
     }
 
+    private double Room => Bottom - _y;
+
     private void Ensure(double height)
     {
         if (_y + height > Bottom && _y > Top)
@@ -110,12 +221,15 @@ internal sealed class ManualPdfLayout
         }
     }
 
+    private void Space(double points) => _y += points * _set.Space;
+
     private void Contents()
     {
         Title(_loc.Translate("Manual/Export/Contents"), null);
-        Group(ManualPageKind.Introduction, "Manual/Export/Introduction");
-        Group(ManualPageKind.Module, "Manual/Export/Modules");
-        Group(ManualPageKind.Appendix, "Manual/Export/Appendices");
+        foreach (var (kind, key) in Groups)
+        {
+            Group(kind, key);
+        }
     }
 
     private void Group(ManualPageKind kind, string titleKey)
@@ -125,19 +239,21 @@ internal sealed class ManualPdfLayout
         {
             return;
         }
-        Heading(_loc.Translate(titleKey), 1);
+        Heading(_loc.Translate(titleKey), 1, 22 * Math.Min(2, pages.Count));
         var font = _text.Font(11, false);
         var idFont = _text.Font(11, true);
         const double row = 22;
-        foreach (var page in pages)
+        for (var i = 0; i < pages.Count; i++)
         {
-            Ensure(row);
+            var page = pages[i];
+            // The last row of a group never stands alone at the top of a page.
+            Ensure(i == pages.Count - 2 ? 2 * row : row);
             var top = _y;
             var middle = _y + row / 2;
             var x = Left;
             if (page.Picture is { } picture)
             {
-                ManualPdfArt.Draw(G, picture, x, _y + 1, row - 2);
+                Picture(picture, x, _y + 1, row - 2);
                 x += 28;
             }
             G.DrawString(page.Id, idFont, new XSolidBrush(Accent), x, middle, XStringFormats.CenterLeft);
@@ -165,13 +281,14 @@ internal sealed class ManualPdfLayout
         {
             Figure(picture);
         }
-        ManualElement? previous = null;
-        foreach (var element in page.Elements)
+        var elements = page.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             switch (element)
             {
                 case ManualHeader h:
-                    Heading(h.Text.Resolve(_loc), h.Level);
+                    Heading(h.Text.Resolve(_loc), h.Level, FirstChunk(elements, i + 1, 0));
                     break;
                 case ManualModuleTip tip:
                     Tip(tip.Text.Resolve(_loc));
@@ -181,13 +298,14 @@ internal sealed class ManualPdfLayout
                     _y += 2;
                     break;
                 case ManualParagraph p:
-                    _y += previous is ManualPrefixedParagraph ? 4 : 0;
+                    Space(i > 0 && elements[i - 1] is ManualPrefixedParagraph ? 4 : 0);
+                    KeepShortLeadIn(p.Text.Resolve(_loc), elements, i);
                     Flow(p.Text.Resolve(_loc), BodySize, Ink, Left, null);
-                    _y += 5;
+                    Space(5);
                     break;
                 case ManualLabel l:
                     Flow(l.Text.Resolve(_loc), 9, Muted, Left, null);
-                    _y += 4;
+                    Space(4);
                     break;
                 case ManualLink link:
                     Link(link);
@@ -201,9 +319,56 @@ internal sealed class ManualPdfLayout
                 default:
                     throw new NotSupportedException($"The printed manual cannot show a {element.GetType().Name}.");
             }
-            previous = element;
         }
     }
+
+    /// <summary>
+    /// The height the element at <paramref name="index"/> needs before it may break: a tip, link or figure
+    /// whole, two lines of a paragraph, a table's header and first two rows, a heading with its own next chunk.
+    /// </summary>
+    private double FirstChunk(IReadOnlyList<ManualElement> elements, int index, int depth)
+    {
+        if (index >= elements.Count || depth > 3)
+        {
+            return 0;
+        }
+        return elements[index] switch
+        {
+            ManualHeader h => HeadingHeight(h.Text.Resolve(_loc), h.Level) + FirstChunk(elements, index + 1, depth + 1),
+            ManualModuleTip tip => TipHeight(tip.Text.Resolve(_loc)) + 12 * _set.Space,
+            ManualPrefixedParagraph pp => Lines(pp.Text.Resolve(_loc), BodySize, Right - Left - 18, 2) * BodySize * LineFactor,
+            ManualParagraph p => LeadInHeight(p.Text.Resolve(_loc), elements, index) is { } leadIn and > 0
+                ? leadIn
+                : Lines(p.Text.Resolve(_loc), BodySize, ContentWidth, 2) * BodySize * LineFactor,
+            ManualLabel l => Lines(l.Text.Resolve(_loc), 9, ContentWidth, 2) * 9 * LineFactor,
+            ManualLink => LinkHeight + 9,
+            ManualImage image => FigureSize(image).Total,
+            ManualTable table => Plan(table).FirstChunk,
+            _ => 0,
+        };
+    }
+
+    /// <summary>A short paragraph that leads into a table or a picture goes to the page where their start fits.</summary>
+    private void KeepShortLeadIn(string text, IReadOnlyList<ManualElement> elements, int index)
+    {
+        if (LeadInHeight(text, elements, index) is > 0 and var height)
+        {
+            Ensure(Math.Min(height, (Bottom - Top) / 2));
+        }
+    }
+
+    /// <summary>The height of a short lead-in paragraph with the start of the table or picture after it; 0 for any other paragraph.</summary>
+    private double LeadInHeight(string text, IReadOnlyList<ManualElement> elements, int index)
+    {
+        if (index + 1 >= elements.Count || elements[index + 1] is not (ManualTable or ManualImage))
+        {
+            return 0;
+        }
+        var lines = _text.Wrap(G, text, BodySize, ContentWidth, 0).Count;
+        return lines <= 4 ? lines * BodySize * LineFactor + 5 * _set.Space + FirstChunk(elements, index + 1, 1) : 0;
+    }
+
+    private int Lines(string text, double size, double width, int most) => Math.Min(most, _text.Wrap(G, text, size, width, 0).Count);
 
     private void Title(string text, string? id)
     {
@@ -221,22 +386,37 @@ internal sealed class ManualPdfLayout
         _y += 12;
     }
 
-    private void Heading(string text, int level)
+    private double HeadingHeight(string text, int level)
     {
         var size = level == 1 ? 13.5 : 11.5;
-        var lineHeight = size * 1.3;
-        // A heading never ends a page alone: keep room for it and two lines after it.
-        Ensure(lineHeight + 10 + 2 * BodySize * LineFactor);
-        _y += level == 1 ? 10 : 6;
+        return (level == 1 ? 10 : 6) * _set.Space + _text.Wrap(G, text, size, ContentWidth, 0, true).Count * size * 1.3 + 3;
+    }
+
+    /// <summary>A heading, on the page where the start of what follows it (<paramref name="keepWith"/> tall) fits too.</summary>
+    private void Heading(string text, int level, double keepWith)
+    {
+        var size = level == 1 ? 13.5 : 11.5;
+        var height = HeadingHeight(text, level);
+        // What follows may itself be taller than a page; then the heading only needs a good start of it.
+        Ensure(height + Math.Min(keepWith, (Bottom - Top) / 2));
+        Space(level == 1 ? 10 : 6);
         Flow(text, size, level == 1 ? Ink : Muted, Left, null, forceBold: true, lineFactor: 1.3);
         _y += 3;
     }
 
+    private double TipHeight(string text)
+    {
+        var labelFont = _text.Font(8.5, true);
+        var indent = G.MeasureString(TipLabel + "  ", labelFont).Width;
+        return _text.Wrap(G, text, BodySize, ContentWidth - 24, indent).Count * BodySize * LineFactor + 14;
+    }
+
+    private string TipLabel => _loc.Translate("Manual/Export/Tip").ToUpperInvariant();
+
     private void Tip(string text)
     {
-        var label = _loc.Translate("Manual/Export/Tip").ToUpperInvariant() + "  ";
         var labelFont = _text.Font(8.5, true);
-        var indent = G.MeasureString(label, labelFont).Width;
+        var indent = G.MeasureString(TipLabel + "  ", labelFont).Width;
         var lines = _text.Wrap(G, text, BodySize, ContentWidth - 24, indent);
         var lineHeight = BodySize * LineFactor;
         var height = lines.Count * lineHeight + 14;
@@ -245,26 +425,29 @@ internal sealed class ManualPdfLayout
             Flow(text, BodySize, Ink, Left, null);
             return;
         }
-        _y += 4;
+        Space(4);
         Ensure(height);
         G.DrawRectangle(new XSolidBrush(TipFill), Left, _y, ContentWidth, height);
         G.DrawRectangle(new XSolidBrush(TipLine), Left, _y, 3.5, height);
         var y = _y + 7;
-        G.DrawString(label.TrimEnd(), labelFont, new XSolidBrush(Ink), Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
+        G.DrawString(TipLabel, labelFont, new XSolidBrush(Ink), Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
         for (var i = 0; i < lines.Count; i++)
         {
             _text.DrawLine(G, lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
             y += lineHeight;
         }
-        _y += height + 8;
+        _y += height;
+        Space(8);
     }
+
+    private double LinkHeight => BodySize * LineFactor + 6;
 
     private void Link(ManualLink link)
     {
         var text = ManualMarkup.Plain(link.Text.Resolve(_loc));
         var font = _text.Font(BodySize, true);
         var size = G.MeasureString(text, font);
-        var height = BodySize * LineFactor + 6;
+        var height = LinkHeight;
         Ensure(height + 4);
         _y += 3;
         var rect = new XRect(Left, _y, Math.Min(ContentWidth, size.Width + 30), height);
@@ -277,9 +460,9 @@ internal sealed class ManualPdfLayout
         _y += height + 6;
     }
 
-    private void Figure(ManualImage image)
+    private (double Width, double Height, double Caption, double Total) FigureSize(ManualImage image)
     {
-        var width = Math.Min(ContentWidth * image.DisplayWidth, image.Width * 0.75);
+        var width = Math.Min(ContentWidth * image.DisplayWidth, image.Width * 0.75) * _set.Figures;
         var height = width * image.Height / image.Width;
         var caption = image.Caption?.Resolve(_loc);
         var captionHeight = caption is null ? 0 : _text.Wrap(G, caption, 9, ContentWidth, 0).Count * 9 * LineFactor + 3;
@@ -289,11 +472,17 @@ internal sealed class ManualPdfLayout
             width *= room / height;
             height = room;
         }
-        _y += 4;
+        return (width, height, captionHeight, 4 * _set.Space + height + captionHeight + 6);
+    }
+
+    private void Figure(ManualImage image)
+    {
+        var (width, height, captionHeight, _) = FigureSize(image);
+        Space(4);
         Ensure(height + captionHeight + 6);
-        ManualPdfArt.Draw(G, image, Left + (ContentWidth - width) / 2, _y, height);
+        Picture(image, Left + (ContentWidth - width) / 2, _y, height);
         _y += height + 3;
-        if (caption is not null)
+        if (image.Caption?.Resolve(_loc) is { } caption)
         {
             foreach (var line in _text.Wrap(G, caption, 9, ContentWidth, 0))
             {
@@ -302,17 +491,56 @@ internal sealed class ManualPdfLayout
                 _y += 9 * LineFactor;
             }
         }
-        _y += 6;
+        Space(6);
     }
 
-    private void Table(ManualTable table)
+    private void Picture(ManualImage image, double x, double y, double height, double boxWidth = 0)
     {
-        const double pad = 4;
-        var size = BodySize - 0.5;
+        if (!_measureOnly)
+        {
+            ManualPdfArt.Draw(G, image, x, y, height, boxWidth);
+        }
+    }
+
+    /// <summary>A table measured for the page: column widths, each row's lines and height.</summary>
+    private sealed class TablePlan
+    {
+        public required double[] Widths { get; init; }
+        public required double LineHeight { get; init; }
+        public required double IconSize { get; init; }
+        public required List<List<(string, bool)>>[] HeadLines { get; init; }
+        public required double HeadHeight { get; init; }
+        public required List<List<(string, bool)>>[][] RowLines { get; init; }
+        public required double[] RowHeights { get; init; }
+        public required double CaptionHeight { get; init; }
+
+        /// <summary>The caption, the header and the first two rows (the most a table keeps together).</summary>
+        public double FirstChunk
+        {
+            get
+            {
+                var h = 4 + CaptionHeight + HeadHeight;
+                for (var r = 0; r < Math.Min(2, RowHeights.Length); r++)
+                {
+                    h += RowHeights[r];
+                }
+                return h;
+            }
+        }
+    }
+
+    private const double CellPad = 4;
+
+    private double CellSize => BodySize - 0.5;
+
+    private double IconBox(ManualTableCell cell, double iconSize) =>
+        cell.Icon is { } i ? Math.Min(iconSize * i.Width / i.Height, ContentWidth * 0.35) + 4 : 0;
+
+    private TablePlan Plan(ManualTable table)
+    {
+        var size = CellSize;
         var lineHeight = size * 1.3;
         var iconSize = table.IconLines * lineHeight;
-        double IconBox(ManualTableCell cell) =>
-            cell.Icon is { } i ? Math.Min(iconSize * i.Width / i.Height, ContentWidth * 0.35) + 4 : 0;
         var columns = table.ColumnCount;
         var natural = new double[columns];
         var minimum = new double[columns];
@@ -320,7 +548,7 @@ internal sealed class ManualPdfLayout
         {
             for (var c = 0; c < columns; c++)
             {
-                var icon = IconBox(cells[c]);
+                var icon = IconBox(cells[c], iconSize);
                 var width = 0.0;
                 foreach (var (run, runBold) in ManualMarkup.Runs(cells[c].Text.Resolve(_loc)))
                 {
@@ -328,11 +556,11 @@ internal sealed class ManualPdfLayout
                     width += G.MeasureString(run, font).Width;
                     foreach (var word in run.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                     {
-                        minimum[c] = Math.Max(minimum[c], G.MeasureString(word, font).Width + icon + 2 * pad + 1);
+                        minimum[c] = Math.Max(minimum[c], G.MeasureString(word, font).Width + icon + 2 * CellPad + 1);
                     }
                 }
-                natural[c] = Math.Max(natural[c], width + icon + 2 * pad + 1);
-                minimum[c] = Math.Max(minimum[c], icon + 2 * pad);
+                natural[c] = Math.Max(natural[c], width + icon + 2 * CellPad + 1);
+                minimum[c] = Math.Max(minimum[c], icon + 2 * CellPad);
             }
         }
         Measure(table.Header, true);
@@ -357,19 +585,12 @@ internal sealed class ManualPdfLayout
             }
         }
 
-        if (table.Caption is { } caption)
-        {
-            Ensure(lineHeight * 3);
-            Flow(caption.Resolve(_loc), size, Ink, Left, null, forceBold: true, lineFactor: 1.3);
-        }
-
         List<List<(string, bool)>>[] CellLines(IReadOnlyList<ManualTableCell> cells, bool bold)
         {
             var result = new List<List<(string, bool)>>[columns];
             for (var c = 0; c < columns; c++)
             {
-                var icon = IconBox(cells[c]);
-                result[c] = _text.Wrap(G, cells[c].Text.Resolve(_loc), size, widths[c] - 2 * pad - icon, 0, bold);
+                result[c] = _text.Wrap(G, cells[c].Text.Resolve(_loc), size, widths[c] - 2 * CellPad - IconBox(cells[c], iconSize), 0, bold);
             }
             return result;
         }
@@ -381,8 +602,38 @@ internal sealed class ManualPdfLayout
             {
                 h = Math.Max(h, Math.Max(lines[c].Count * lineHeight, cells[c].Icon is null ? 0 : iconSize));
             }
-            return h + 2 * pad;
+            return h + 2 * CellPad;
         }
+
+        var headLines = CellLines(table.Header, true);
+        var rowLines = new List<List<(string, bool)>>[table.Rows.Count][];
+        var rowHeights = new double[table.Rows.Count];
+        for (var r = 0; r < table.Rows.Count; r++)
+        {
+            rowLines[r] = CellLines(table.Rows[r], false);
+            rowHeights[r] = RowHeight(rowLines[r], table.Rows[r]);
+        }
+        var captionHeight = table.Caption is { } caption
+            ? _text.Wrap(G, caption.Resolve(_loc), size, ContentWidth, 0, true).Count * lineHeight
+            : 0;
+        return new TablePlan
+        {
+            Widths = widths,
+            LineHeight = lineHeight,
+            IconSize = iconSize,
+            HeadLines = headLines,
+            HeadHeight = RowHeight(headLines, table.Header),
+            RowLines = rowLines,
+            RowHeights = rowHeights,
+            CaptionHeight = captionHeight,
+        };
+    }
+
+    private void Table(ManualTable table)
+    {
+        var plan = Plan(table);
+        var size = CellSize;
+        var columns = table.ColumnCount;
 
         void DrawRow(IReadOnlyList<ManualTableCell> cells, List<List<(string, bool)>>[] lines, double height, bool head)
         {
@@ -392,62 +643,112 @@ internal sealed class ManualPdfLayout
             {
                 if (head)
                 {
-                    G.DrawRectangle(new XSolidBrush(HeadFill), x, _y, widths[c], height);
+                    G.DrawRectangle(new XSolidBrush(HeadFill), x, _y, plan.Widths[c], height);
                 }
-                G.DrawRectangle(pen, x, _y, widths[c], height);
-                var textX = x + pad;
+                G.DrawRectangle(pen, x, _y, plan.Widths[c], height);
+                var textX = x + CellPad;
                 if (cells[c].Icon is { } icon)
                 {
-                    var box = IconBox(cells[c]) - 4;
-                    var iconHeight = Math.Min(iconSize, height - 2 * pad);
-                    ManualPdfArt.Draw(G, icon, textX, _y + (height - iconHeight) / 2, iconHeight, box);
+                    var box = IconBox(cells[c], plan.IconSize) - 4;
+                    var iconHeight = Math.Min(plan.IconSize, height - 2 * CellPad);
+                    Picture(icon, textX, _y + (height - iconHeight) / 2, iconHeight, box);
                     textX += box + 4;
                 }
-                var textTop = _y + (height - lines[c].Count * lineHeight) / 2;
+                var textTop = _y + (height - lines[c].Count * plan.LineHeight) / 2;
                 foreach (var line in lines[c])
                 {
                     _text.DrawLine(G, line, textX, textTop, size, Ink);
-                    textTop += lineHeight;
+                    textTop += plan.LineHeight;
                 }
-                x += widths[c];
+                x += plan.Widths[c];
             }
             _y += height;
         }
 
-        var headLines = CellLines(table.Header, true);
-        var headHeight = RowHeight(headLines, table.Header);
-        _y += 4;
-        Ensure(headHeight + lineHeight + 2 * pad);
-        DrawRow(table.Header, headLines, headHeight, true);
-        foreach (var row in table.Rows)
+        Space(4);
+        // Caption, header and the first rows go together.
+        Ensure(Math.Min(plan.FirstChunk, Bottom - Top));
+        if (table.Caption is { } caption)
         {
-            var lines = CellLines(row, false);
-            var height = RowHeight(lines, row);
-            if (_y + height > Bottom)
+            Flow(caption.Resolve(_loc), size, Ink, Left, null, forceBold: true, lineFactor: 1.3);
+        }
+        DrawRow(table.Header, plan.HeadLines, plan.HeadHeight, true);
+        var n = table.Rows.Count;
+        var onPage = 0;
+        for (var r = 0; r < n; r++)
+        {
+            var height = plan.RowHeights[r];
+            var breakHere = _y + height > Bottom;
+            // The last row never goes over alone: when it would, the row before it goes with it.
+            if (!breakHere && r == n - 2 && onPage >= 2 && _y + height + plan.RowHeights[r + 1] > Bottom)
+            {
+                breakHere = true;
+            }
+            if (breakHere)
             {
                 NewPage();
-                DrawRow(table.Header, headLines, headHeight, true);
+                DrawRow(table.Header, plan.HeadLines, plan.HeadHeight, true);
+                onPage = 0;
             }
-            DrawRow(row, lines, height, false);
+            DrawRow(table.Rows[r], plan.RowLines[r], height, false);
+            onPage++;
         }
-        _y += 10;
+        Space(10);
     }
 
-    /// <summary>Flows marked-up text from <paramref name="x"/> to the right margin, breaking pages between lines.</summary>
-    private void Flow(string text, double size, XColor color, double x, string? prefix, bool forceBold = false, double lineFactor = LineFactor)
+    /// <summary>
+    /// Flows marked-up text from <paramref name="x"/> to the right margin, breaking pages between lines. A
+    /// paragraph of two lines or more never leaves one line alone at the foot of a page, nor carries one
+    /// alone over to the next.
+    /// </summary>
+    private void Flow(string text, double size, XColor color, double x, string? prefix, bool forceBold = false, double? lineFactor = null)
     {
         var lines = _text.Wrap(G, text, size, Right - x, 0, forceBold);
-        var lineHeight = size * lineFactor;
-        for (var i = 0; i < lines.Count; i++)
+        var lineHeight = size * (lineFactor ?? LineFactor);
+        var i = 0;
+        while (i < lines.Count)
         {
-            Ensure(lineHeight);
-            if (i == 0 && prefix is not null)
+            var left = lines.Count - i;
+            var fit = (int)Math.Floor((Room + 1e-6) / lineHeight);
+            var take = left;
+            if (fit < left)
             {
-                var prefixFont = _text.Font(size, true);
-                G.DrawString(prefix, prefixFont, new XSolidBrush(Accent), x - 16, _y, XStringFormats.TopLeft);
+                take = fit;
+                if (left - take == 1)
+                {
+                    take--;
+                }
+                if (take < 2)
+                {
+                    take = 0;
+                }
             }
-            _text.DrawLine(G, lines[i], x, _y, size, color);
-            _y += lineHeight;
+            if (take == 0)
+            {
+                if (_y > Top)
+                {
+                    NewPage();
+                    continue;
+                }
+                // Even a fresh page is too short for this: print what fits.
+                take = Math.Clamp(fit, 1, left);
+            }
+            for (var k = 0; k < take; k++, i++)
+            {
+                if (i == 0 && prefix is not null)
+                {
+                    var prefixFont = _text.Font(size, true);
+                    G.DrawString(prefix, prefixFont, new XSolidBrush(Accent), x - 16, _y, XStringFormats.TopLeft);
+                }
+                _text.DrawLine(G, lines[i], x, _y, size, color);
+                _y += lineHeight;
+            }
+            if (i < lines.Count)
+            {
+                NewPage();
+            }
         }
     }
+
+    private readonly record struct Setting(double Space, double LineFactor, double Figures);
 }

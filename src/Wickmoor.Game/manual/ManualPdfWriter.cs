@@ -7,9 +7,9 @@ namespace Wickmoor;
 
 /// <summary>
 /// Writes the manual as an A4 PDF (PDFsharp): a contents page with page numbers and links, then each
-/// entry from a fresh page, with the game version in the foot of every page. Pictures go in as
-/// fine rasters of the same art the game draws. The layout runs twice: the first run learns on
-/// which page each entry starts, the second prints the contents with those numbers.
+/// entry from a fresh page, with the game version in the foot of every page and a bookmark for every
+/// entry. Pictures go in as fine rasters of the same art the game draws. The layout runs twice: the
+/// first run learns on which page each entry starts, the second prints the contents with those numbers.
 /// </summary>
 public static class ManualPdfWriter
 {
@@ -25,9 +25,11 @@ public static class ManualPdfWriter
         {
             return false;
         }
-        var first = new ManualPdfLayout(book, localization, version, null);
+        // Both runs print each entry with the same setting, so the first run's page numbers hold.
+        var settings = new Dictionary<string, int>(StringComparer.Ordinal);
+        var first = new ManualPdfLayout(book, localization, version, null, settings);
         first.Render();
-        var final = new ManualPdfLayout(book, localization, version, first.EntryPages);
+        var final = new ManualPdfLayout(book, localization, version, first.EntryPages, settings);
         final.Render();
         final.Document.Save(output, false);
         return true;

@@ -10,7 +10,8 @@ internal sealed class BombExpert
 {
     private readonly ManualBook _book = ManualBook.Build();
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    // Read as it is spoken: a no-break space is a space.
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value).Replace('\u00a0', ' ');
 
     private List<ManualTable> Tables(string pageId) => _book.Get(pageId).Elements.OfType<ManualTable>().ToList();
 

@@ -209,6 +209,31 @@ internal static class ManualFixtures
         return counts;
     }
 
+    /// <summary>The bookmarks of a PDF in reading order: depth (0 at the top), title and the page (from 1) each opens.</summary>
+    public static List<(int Depth, string Title, int Page)> PdfBookmarks(byte[] pdf)
+    {
+        using var stream = new MemoryStream(pdf);
+        using var document = PdfReader.Open(stream, PdfDocumentOpenMode.Import);
+        var pages = new Dictionary<PdfSharp.Pdf.Advanced.PdfReference, int>();
+        for (var i = 0; i < document.PageCount; i++)
+        {
+            pages[document.Pages[i].Reference!] = i + 1;
+        }
+        var found = new List<(int, string, int)>();
+        void Walk(PdfDictionary? item, int depth)
+        {
+            for (; item is not null; item = item.Elements.GetDictionary("/Next"))
+            {
+                var destination = item.Elements.GetArray("/Dest");
+                var page = destination?.Elements[0] is PdfSharp.Pdf.Advanced.PdfReference r && pages.TryGetValue(r, out var n) ? n : 0;
+                found.Add((depth, item.Elements.GetString("/Title"), page));
+                Walk(item.Elements.GetDictionary("/First"), depth + 1);
+            }
+        }
+        Walk(document.Internals.Catalog.Elements.GetDictionary("/Outlines")?.Elements.GetDictionary("/First"), 0);
+        return found;
+    }
+
     public static byte[] Pdf(ManualBook book, Localization localization, string version)
     {
         using var output = new MemoryStream();

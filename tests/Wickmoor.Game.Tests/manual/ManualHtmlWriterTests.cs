@@ -110,4 +110,62 @@ public sealed class ManualHtmlWriterTests
         Assert.Contains("@media (max-width", css);
         Assert.Matches("@page \\{ @bottom-center \\{ content: \"[^\"]*Version 1\\.0\\.0[^\"]*\" counter\\(page\\)", css);
     }
+
+    [Fact]
+    public void WithoutScriptsTheControlsStayHiddenAndTheSystemSchemeChoosesLightOrDark()
+    {
+        using var host = TestGame.Start();
+        var doc = Parse(ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0"));
+        // Only the script picks a theme; the page itself leaves it to the style sheet.
+        Assert.Null(doc.Root!.Attribute("data-theme"));
+        Assert.Equal("hidden", (string?)doc.Descendants("input").Single(i => (string?)i.Attribute("id") == "search").Attribute("hidden"));
+        Assert.Equal("hidden", (string?)doc.Descendants("button").Single(b => (string?)b.Attribute("id") == "theme").Attribute("hidden"));
+        var css = doc.Descendants("style").Single().Value;
+        Assert.Matches(@"@media \(prefers-color-scheme: dark\) \{\s*:root:not\(\[data-theme=""light""\]\) \{[^}]*--bg: #14161a", css);
+        Assert.Contains("[hidden] { display: none !important; }", css);
+    }
+
+    private static string WriteForBrowser(TempFolder temp, bool withScript)
+    {
+        using var host = TestGame.Start();
+        var html = ManualHtmlWriter.Write(ManualBook.Build(), host.World.Localization, "1.0.0");
+        if (!withScript)
+        {
+            html = System.Text.RegularExpressions.Regex.Replace(html, "<script>.*?</script>", "", System.Text.RegularExpressions.RegexOptions.Singleline);
+        }
+        var file = temp.File("manual.html");
+        File.WriteAllText(file, html);
+        return new Uri(file).AbsoluteUri;
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABrowserWithoutScriptsShowsThePageInTheSystemsScheme(bool dark)
+    {
+        Skip.If(HeadlessBrowser.Path is null, "No Chromium here.");
+        using var temp = new TempFolder();
+        var png = HeadlessBrowser.Screenshot(WriteForBrowser(temp, withScript: false), temp, 600, 800, dark);
+        var shot = Engine.RgbaImage.DecodePng(png);
+        // The page's own background, at the window's left edge beside the entries.
+        var bg = shot.GetPixel(2, shot.Height / 2);
+        var light = 0.2126f * bg.R + 0.7152f * bg.G + 0.0722f * bg.B;
+        Assert.True(dark ? light < 0.2f : light > 0.85f, $"background {bg} for a {(dark ? "dark" : "light")} system");
+    }
+
+    [SkippableFact]
+    public void ASearchShowsOnlyTheEntriesWithTheWordAndHighlightsEveryMatch()
+    {
+        Skip.If(HeadlessBrowser.Path is null, "No Chromium here.");
+        using var temp = new TempFolder();
+        var dom = HeadlessBrowser.DumpDom(WriteForBrowser(temp, withScript: true) + "?q=battery", temp);
+        var marks = System.Text.RegularExpressions.Regex.Matches(dom, "<mark class=\"hit\">([^<]*)</mark>");
+        Assert.True(marks.Count >= 5, $"{marks.Count} highlights");
+        Assert.All(marks, m => Assert.Equal("battery", m.Groups[1].Value.ToLowerInvariant()));
+        // The features appendix is shown with its matches; a page that never mentions batteries is hidden.
+        Assert.Matches("<section class=\"entry\" id=\"X01\" data-entry=\"X01\">.*?<mark class=\"hit\">", System.Text.RegularExpressions.Regex.Replace(dom, "\\s+", " "));
+        Assert.Contains("id=\"M06\" data-entry=\"M06\" hidden=\"\"", dom);
+        // The controls the script drives are shown.
+        Assert.DoesNotMatch("<input[^>]*id=\"search\"[^>]*hidden", dom);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Wickmoor.Tests;
 
 public sealed class ManualPdfWriterTests
@@ -73,5 +75,91 @@ public sealed class ManualPdfWriterTests
         var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "\u0412\u0432\u0435\u0434\u0435\u043d\u0438\u0435", ManualFixtures.Text("\u0411\u043e\u043c\u0431\u0430 \u2192 \u03b1\u03b2\u03b3"))]);
         var pdf = ManualFixtures.Pdf(book, host.World.Localization, "1.0.0");
         Assert.Equal(2, ManualFixtures.PdfPageCount(pdf));
+    }
+
+    [Fact]
+    public void EveryEntryHasABookmarkUnderItsGroupThatOpensItsFirstPage()
+    {
+        using var host = TestGame.Start();
+        var loc = host.World.Localization;
+        var book = ManualBook.Build();
+        var pdf = ManualFixtures.Pdf(book, loc, "1.0.0");
+        var pages = ManualFixtures.PdfPageContents(pdf);
+        var marks = ManualFixtures.PdfBookmarks(pdf);
+
+        Assert.Equal((0, "Contents", 1), marks[0]);
+        var expected = new List<(int, string, int)> { (0, "Contents", 1) };
+        foreach (var (kind, group) in new[] { (ManualPageKind.Introduction, "Introduction"), (ManualPageKind.Module, "Modules"), (ManualPageKind.Appendix, "Appendices") })
+        {
+            var entries = book.OfKind(kind).ToList();
+            int First(ManualPage page) => 1 + pages.FindIndex(text => text.Contains($"({page.Id}  {page.DisplayTitle(loc)}) Tj", StringComparison.Ordinal));
+            expected.Add((0, group, First(entries[0])));
+            expected.AddRange(entries.Select(e => (1, e.Id + "  " + e.DisplayTitle(loc), First(e))));
+        }
+        Assert.Equal(expected, marks);
+    }
+
+    /// <summary>A word that fills most of a line, so each one is a line of its own: "P03xxxx…".</summary>
+    private static string LineWord(string tag, int n) => tag + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + new string('x', 60);
+
+    private static ManualParagraph Lines(string tag, int count) =>
+        ManualFixtures.Text(string.Join(' ', Enumerable.Range(1, count).Select(i => LineWord(tag, i))));
+
+    /// <summary>Which pages print lines of the block tagged <paramref name="tag"/>, and how many each.</summary>
+    private static List<int> LinesPerPage(List<string> pages, string tag) =>
+        pages.Select(p => Regex.Matches(p, "\\(" + tag + "\\d\\d").Count).Where(n => n > 0).ToList();
+
+    public static TheoryData<int> FillerLines => new() { 36, 38, 39, 40, 41, 42, 43, 44, 45, 46 };
+
+    [Theory]
+    [MemberData(nameof(FillerLines))]
+    public void HeadingsStayWithWhatTheyHeadAndNoBlockLeavesOneLineOrRowAloneAtABreak(int filler)
+    {
+        using var host = TestGame.Start();
+        var rows = Enumerable.Range(1, 5).Select(i => (IReadOnlyList<ManualTableCell>)[ManualTableCell.Literal("R" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)), ManualTableCell.Literal("value")]).ToList();
+        var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Breaks",
+            Lines("F", filler),
+            new ManualHeader(ManualText.Literal("First heading")),
+            Lines("P", 5),
+            new ManualHeader(ManualText.Literal("Second heading")),
+            new ManualTable([ManualTableCell.Literal("Key"), ManualTableCell.Literal("Value")], rows),
+            Lines("Q", 3))]);
+        var pages = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0")).Skip(1).ToList();
+
+        int PageOf(string drawn) => pages.FindIndex(p => p.Contains(drawn, StringComparison.Ordinal));
+        Assert.Equal(PageOf("(First heading) Tj"), PageOf("(" + LineWord("P", 1) + ") Tj"));
+        Assert.Equal(PageOf("(Second heading) Tj"), PageOf("(R01) Tj"));
+        foreach (var tag in new[] { "F", "P", "Q", "R" })
+        {
+            var split = LinesPerPage(pages, tag);
+            Assert.True(split.Count == 1 || split.All(n => n >= 2), $"{tag} printed {string.Join(" + ", split)} per page");
+        }
+    }
+
+    [Fact]
+    public void AnEntryAFewLinesTooLongForItsPageIsSetTighterRatherThanSpillOntoAPageOfItsOwn()
+    {
+        using var host = TestGame.Start();
+        ManualBook Book(int lines) => new([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Tail", Lines("T", lines))]);
+        // At the normal setting a page holds 45 such lines.
+        Assert.Equal(2, ManualFixtures.PdfPageCount(ManualFixtures.Pdf(Book(45), host.World.Localization, "1.0.0")));
+        Assert.Equal(2, ManualFixtures.PdfPageCount(ManualFixtures.Pdf(Book(47), host.World.Localization, "1.0.0")));
+        // A tail of half a page stays a page of its own, at the normal setting.
+        var long_ = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(Book(70), host.World.Localization, "1.0.0"));
+        Assert.Equal([45, 25], LinesPerPage(long_, "T"));
+    }
+
+    [Fact]
+    public void ASlotNumberAndItsColourArePrintedOnOneLine()
+    {
+        using var host = TestGame.Start();
+        var book = new ManualBook([ManualBook.Build().Get(T07ManualPage.Id)]);
+        var lines = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0"))
+            .SelectMany(p => Regex.Matches(p, "\\(([^()]*)\\) Tj").Select(m => m.Groups[1].Value))
+            .Where(t => t.Contains('\u00a0'))
+            .ToList();
+        Assert.True(lines.Count > 20, $"only {lines.Count} lines of slots");
+        // Wrapped cells break after a comma, never inside "3 RED".
+        Assert.All(lines, line => Assert.Matches("^ ?(\\d\u00a0[A-Z\u2014]+,?)( \\d\u00a0[A-Z\u2014]+,?)*$", line));
     }
 }

@@ -9,7 +9,8 @@ public sealed class T07ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T07ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    // Read as it is spoken: a no-break space is a space.
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value).Replace('\u00a0', ' ');
 
     private static List<ManualTable> Tables => Page.Elements.OfType<ManualTable>().ToList();
 
@@ -127,5 +128,17 @@ public sealed class T07ManualPageTests
     {
         Assert.Equal(BombFeatures.ExplosiveLabels.Select(l => l.Name), Tables[0].Rows.Select(r => Cell(r[0])));
         Assert.All(Tables[0].Rows, r => Assert.NotNull(r[0].Icon));
+    }
+
+    [Fact]
+    public void EachSlotNumberIsJoinedToItsColourByANoBreakSpaceInThePageAndItsHtml()
+    {
+        var cells = Tables[2].Rows.Concat(Tables[3].Rows).Select(r => r[1].Text.Value).ToList();
+        Assert.All(cells, c => Assert.Matches("^1\u00a0\\S+, 2\u00a0\\S+, 3\u00a0\\S+, 4\u00a0\\S+, 5\u00a0\\S+, 6\u00a0\\S+$", c));
+
+        using var host = TestGame.Start();
+        var html = ManualHtmlWriter.Write(new ManualBook([Page]), host.World.Localization, "1.0.0");
+        Assert.Contains(">" + System.Net.WebUtility.HtmlEncode(cells[0]) + "</td>", html);
+        Assert.Contains("1&#160;", html);
     }
 }

@@ -118,7 +118,7 @@ public static class BombFeatures
         for (var i = 0; i < SerialNumberTexts.Length; i++)
         {
             list[i] = new BombFeature(BombFeatureKind.SerialNumber, i, SerialNumberTexts[i],
-                $"The serial number {SerialNumberTexts[i]} printed on the plate beside the timer.", "");
+                $"The serial number {SerialNumberTexts[i]} printed on the sticker at the bottom, between the explosive label and the battery.", "");
         }
         return list;
     }

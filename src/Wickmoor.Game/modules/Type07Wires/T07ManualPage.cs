@@ -100,13 +100,16 @@ public sealed class T07ManualPage : IManualPageSource
             rows, iconLines: 5f);
     }
 
-    /// <summary>The colour names of slots 1 to 6, a dash for an empty slot.</summary>
+    /// <summary>Keeps a slot number on the same line as its colour wherever the cell wraps.</summary>
+    public const string NoBreakSpace = "\u00a0";
+
+    /// <summary>The colour names of slots 1 to 6, a dash for an empty slot; each number and its colour never part at a line break.</summary>
     public static string WiresFromTop(T07WireSetup setup)
     {
         var names = new string[T07WireSetups.SlotCount];
         for (var s = 0; s < names.Length; s++)
         {
-            names[s] = (s + 1).ToString(CultureInfo.InvariantCulture) + " " + (T07WireColors.Of(setup.Colors[s])?.Name ?? EmptySlot);
+            names[s] = (s + 1).ToString(CultureInfo.InvariantCulture) + NoBreakSpace + (T07WireColors.Of(setup.Colors[s])?.Name ?? EmptySlot);
         }
         return string.Join(", ", names);
     }
