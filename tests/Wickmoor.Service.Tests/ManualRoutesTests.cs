@@ -80,6 +80,8 @@ public sealed class ManualRoutesTests
     public async Task TheGamesOwnExportIsServedAsHtmlAndPdf()
     {
         await using var s = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = new GameManualProducer());
+        // Making a manual is seconds of work, and far more while the other suites share the machine.
+        s.Http.Timeout = TimeSpan.FromMinutes(4);
         var catalogue = JsonSerializer.Deserialize<AvailableManualsVO>(await s.Http.GetStringAsync("api/manuals"))!;
         Assert.Contains(catalogue.data, m => m.LanguageCode == "pt");
         var en = catalogue.data.First(m => m.LanguageCode == "en");

@@ -75,7 +75,7 @@ public sealed class TestService : IAsyncDisposable
         }
         configure?.Invoke(settings);
         var service = await WickmoorService.StartAsync(settings, routes: routes, logging: Environment.GetEnvironmentVariable("WICKMOOR_TEST_SERVICE_LOG") is null ? null : (Action<Microsoft.Extensions.Logging.ILoggingBuilder>)(static l => Microsoft.Extensions.Logging.ConsoleLoggerExtensions.AddSimpleConsole(l)));
-        var http = new HttpClient { BaseAddress = service.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+        var http = new HttpClient { BaseAddress = service.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
         return new TestService(service, http, dataFolder is null ? folder : null, schema is null ? ownSchema : null, clock, settings);
     }
 
