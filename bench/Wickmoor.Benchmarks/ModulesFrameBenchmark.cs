@@ -5,7 +5,7 @@ namespace Wickmoor.Benchmarks;
 
 /// <summary>
 /// One steady frame of a counting bomb whose slots hold the game's own module types, the fifteen buttons'
-/// lamp flashing among them (see <see cref="BombBenchScene"/>): the frame budget with the modules on. Each
+/// lamp flashing and the electric locks' plates among them (see <see cref="BombBenchScene"/>): the frame budget with the modules on. Each
 /// bomb of <see cref="Bomb"/> is a list of catalogue numbers, so every module type sits on one of them.
 /// </summary>
 [MemoryDiagnoser]
@@ -13,8 +13,8 @@ public class ModulesFrameBenchmark
 {
     private HeadlessHost _host = null!;
 
-    [Params("5,9,2,6,7,1", "10,5,1,2,6,7", "1,3,4,5,9,10")]
-    public string Bomb { get; set; } = "5,9,2,6,7,1";
+    [Params("5,8,9,2,6,7", "10,5,1,2,6,7", "1,3,4,5,9,10")]
+    public string Bomb { get; set; } = "5,8,9,2,6,7";
 
     [GlobalSetup]
     public void Setup() => _host = BombBenchScene.Build(Bomb.Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToList()).Host;

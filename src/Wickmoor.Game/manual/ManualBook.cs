@@ -19,6 +19,7 @@ public sealed class ManualBook
         new T05ManualPage(),
         new T06ManualPage(),
         new T07ManualPage(),
+        new T08ManualPage(),
         new T09ManualPage(),
         new T10ManualPage(),
         new BombFeaturesManualPage(),

@@ -14,6 +14,7 @@ public static class ModuleTypeTemplates
         ModuleType5Template.Register(world);
         ModuleType6Template.Register(world);
         ModuleType7Template.Register(world);
+        ModuleType8Template.Register(world);
         ModuleType9Template.Register(world);
         ModuleType10Template.Register(world);
     }

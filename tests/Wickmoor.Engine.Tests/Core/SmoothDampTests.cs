@@ -25,4 +25,25 @@ public class SmoothDampTests
         }
         Assert.True(frames < 60 * 60, "never arrived");
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 8f)]
+    public void TheSpringFollowsTheSamePathAtAnyFrameRate(float step)
+    {
+        // A critically damped spring from 1 with a smoothing time of 2 s: (1 + t) e^-t.
+        foreach (var seconds in new[] { 0.5f, 1f, 2f, 4f })
+        {
+            var at = new Vector2(0f, 1f);
+            var velocity = Vector2.Zero;
+            for (var t = 0f; t < seconds - 1e-5f; t += step)
+            {
+                at = Mathf.SmoothDamp(at, Vector2.Zero, ref velocity, 2f, 100f, step);
+            }
+            var exact = (1 + seconds) * MathF.Exp(-seconds);
+            Assert.InRange(at.Y, exact - 0.02f, exact + 0.02f);
+            Assert.Equal(0f, at.X);
+        }
+    }
 }

@@ -239,6 +239,37 @@ public sealed class BombDefusalTests
         Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
     }
 
+    [Fact]
+    public void TheLightTheLocksAndTheSafeSolvedFromTheManualDefuseABomb()
+    {
+        using var game = TestBomb.Scene().Seed(13).Modules(5, 8, 9).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveLocks(game, expert);
+        SolveLight(game, expert);
+        SolveSafe(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolveLocks(TestBomb game, BombExpert expert)
+    {
+        var (locks, slot) = game.Slotted<ModuleType8>();
+        game.ZoomOnto(slot);
+        var open = expert.LocksToOpen(Enumerable.Range(0, 5).Select(i => LocksHolder.SymbolName(locks, i)));
+        for (var i = 0; i < 5; i++)
+        {
+            if (open[i])
+            {
+                LocksHolder.OpenWithIsolator(game.Host, locks, i);
+            }
+        }
+        LocksHolder.Answer(game.Host, locks);
+        game.AwaitDisarm(locks.GetComponent<Module>()!);
+    }
+
     private static void SolveSafe(TestBomb game, BombExpert expert)
     {
         var (safe, slot) = game.Slotted<ModuleType9>();

@@ -211,6 +211,19 @@ internal sealed class BombExpert
         return Assert.Single(triples, t => t.All(letterNames.Contains));
     }
 
+    /// <summary>The electric locks: each symbol the bomb holder names is on the page's break table or its pass table; true for a lock to open.</summary>
+    public List<bool> LocksToOpen(IEnumerable<string> symbolNames)
+    {
+        var tables = Tables(T08ManualPage.Id);
+        var breaks = tables[0].Rows.SelectMany(r => r).Select(Cell).Where(n => n.Length > 0).ToList();
+        var passes = tables[1].Rows.SelectMany(r => r).Select(Cell).Where(n => n.Length > 0).ToList();
+        return symbolNames.Select(n =>
+        {
+            Assert.True(breaks.Contains(n) ^ passes.Contains(n), $"'{n}' is on neither or both tables");
+            return breaks.Contains(n);
+        }).ToList();
+    }
+
     private static List<int> Slots(string printed) =>
         printed == T07ManualPage.EmptySlot ? [] : printed.Split(", ").Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToList();
 }

@@ -12,7 +12,7 @@ public sealed class DrawnBombsTests
     {
         var data = new TheoryData<string, ModulesDifficulty, int>();
         // A normal-class type comes in bombs of the normal pool and, as an expert bomb's filler, in expert ones.
-        foreach (var type in new[] { 1, 3, 4, 5, 10 })
+        foreach (var type in new[] { 1, 3, 4, 5, 8, 10 })
         {
             data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Beginner, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
@@ -63,6 +63,8 @@ public sealed class DrawnBombsTests
         3 => module.GetComponent<ModuleType3>() is { blinkingTrianglesIndexes.Length: > 0, triangles: [not null, not null, not null, not null, not null, not null, not null, not null] },
         4 => module.GetComponent<ModuleType4>() is { chevrons: [not null, not null, not null, not null], areasColliders: [not null, not null, not null, not null] },
         5 => module.GetComponent<ModuleType5>() is { morseSeqence.Length: > 0, correctButtonsLayout.Length: 15 },
+        8 => module.GetComponent<ModuleType8>() is { symbolPlaceholders: [{ Sprite: not null }, { Sprite: not null }, { Sprite: not null }, { Sprite: not null }, { Sprite: not null }] } locks
+            && locks.GetComponentInChildren<Type8AnswerPlates>()!.Plate is not null,
         9 => module.GetComponent<ModuleType9>() is { famousName.Text.Length: > 0, dateController.correctDate.Length: 4 } safe
             && safe.letterController!.letterButtons.Count(b => b.isRequired) >= 3,
         10 => module.GetComponent<ModuleType10>() is { stageController: { correctRelations.Count: 3, dotsController.correctMaps.Count: 1 } },

@@ -45,6 +45,7 @@ public sealed class SoundBank
         T05Sounds.All,
         T06Sounds.All,
         T07Sounds.All,
+        T08Sounds.All,
         T09Sounds.All,
         T10Sounds.All,
     };
