@@ -285,4 +285,15 @@ public class ModuleType8Tests
         Assert.False(stage.Module.isArmed);
         Assert.Equal(0, stage.Fails);
     }
+
+    [Fact]
+    public void TheAnswerPlateStartsOutOfReachLikeTheRestOfTheModule()
+    {
+        using var host = TestGame.Start();
+        var root = host.World.Templates.Instantiate(ModuleType8Template.Path)!;
+        host.Step();
+        var plate = root.GetComponentInChildren<T08SingleSwitchOnPlate>()!;
+        Assert.Equal(Module.OutOfReachLayer, plate.SceneObject.Layer);
+        Assert.False(plate.GetComponent<FocusableBombElement>()!.IsFocusable);
+    }
 }

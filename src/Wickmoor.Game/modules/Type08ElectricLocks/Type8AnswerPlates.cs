@@ -36,6 +36,8 @@ public sealed class Type8AnswerPlates : Component
         plate.Transform.LocalPosition = Vector3.Zero;
         plate.Transform.LocalScale = Vector2.One;
         Plate = plate;
+        // The new plate must follow the camera's zoom like the module's other parts.
+        myModule?.DisableInternalClickability();
     }
 
     /// <summary>While the module is armed: the light comes on and the locks are judged.</summary>
