@@ -158,6 +158,21 @@ public sealed class Module : Component
         effects?.SetNewTargetStrees(0.5f, stressPenalty);
     }
 
+    /// <summary>The focus targets of this module's controls, in the order the template made them.</summary>
+    public List<FocusableElement> ControlFocusables()
+    {
+        Collect();
+        var list = new List<FocusableElement>(internalClickables.Length);
+        foreach (var c in internalClickables)
+        {
+            if (c.MyFocusableScript is { } f)
+            {
+                list.Add(f);
+            }
+        }
+        return list;
+    }
+
     private void Collect()
     {
         _scratch.Clear();

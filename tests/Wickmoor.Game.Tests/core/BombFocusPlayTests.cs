@@ -25,7 +25,7 @@ public sealed class BombFocusPlayTests
         var screws = 0;
         while (cover.isCoverOn && game.Host.World.Scenes.FindObjectsOfType<CoverScrew>().Count > 0)
         {
-            // After a screw goes the focus moves to whatever is nearest, the quit button as well.
+            // After a screw goes the focus moves on to the nearest screw left.
             var next = game.Host.World.Scenes.FindObjectsOfType<CoverScrew>()
                 .Select(c => c.GetComponent<FocusableBombElement>()!)
                 .FirstOrDefault(f => f.IsFocusable && FocusNavigationManager.I!.ViableFocusTargets.Contains(f));
@@ -123,5 +123,279 @@ public sealed class BombFocusPlayTests
 
         game.Host.Advance(0.5);
         keys.AssertFrameAndCursorLocked();
+    }
+
+    /// <summary>
+    /// A whole bomb of the game's own modules, from the story to the win, answered from the manual and played
+    /// with nothing but Return and the arrows. At every hand-over the focus is already where the player wants
+    /// it (the story's OK, the first screw, the next screw, the first module's bay, the module's first control),
+    /// and in no frame of the game is it on the quit button.
+    /// </summary>
+    [Fact]
+    public void AWholeBombIsDefusedWithTheKeyboardAloneAndTheFocusIsNeverOnQuit()
+    {
+        using var game = TestBomb.Scene().Seed(3).Modules(2, 6, 7).Start();
+        var host = game.Host;
+        var expert = new BombExpert();
+        var watch = host.World.Create("QuitWatch").AddComponent<QuitWatch>();
+        var overlay = game.Overlay;
+        string FocusName() => FocusNavigationManager.I!.CurrentFocus?.Name ?? "nothing";
+
+        // Return alone: the first shows the whole story, the second presses its OK.
+        host.RunFrames(5);
+        ReturnPress(host);
+        host.WaitUntil(() => FocusName() == "OkButton", "the focus on the story's OK", 2, () => $"The focus is on {FocusName()}.");
+        host.Advance(0.6);
+        ReturnPress(host);
+        host.WaitUntil(() => overlay.startingStoryClosed, "Return on OK to close the story", 3);
+
+        // The first screw a reader meets, then every screw left, one Return each.
+        var cover = game.Find<MainCover>();
+        var screws = host.World.Scenes.FindObjectsOfType<CoverScrew>();
+        var topLeft = screws.OrderByDescending(c => MathF.Round(c.Transform.Position.Y, 2)).ThenBy(c => c.Transform.Position.X).First();
+        host.WaitUntil(() => FocusNavigationManager.I!.CurrentFocus?.SceneObject == topLeft.SceneObject, "the focus on the top left screw", 3,
+            () => $"The focus is on {FocusName()}.");
+        for (var i = 0; i < screws.Count; i++)
+        {
+            var screw = Assert.IsType<CoverScrew>(FocusNavigationManager.I!.CurrentFocus?.GetComponent<CoverScrew>());
+            Assert.False(screw.unScrewed);
+            ReturnPress(host);
+            Assert.True(screw.unScrewed, $"Return left screw {i + 1} in");
+            host.Advance(0.4);
+        }
+        host.WaitUntil(() => !cover.isCoverOn && !cover.IsMovingAway, "the cover to come off", 5);
+        var firstBay = game.Slots[0].Find("NavButton")!;
+        host.WaitUntil(() => FocusNavigationManager.I!.CurrentFocus?.SceneObject == firstBay, "the focus on the first module's bay", 3,
+            () => $"The focus is on {FocusName()}.");
+
+        var keys = game.Keyboard();
+        var (code, codeSlot) = game.Slotted<ModuleType2>();
+        Zoom(game, keys, codeSlot, code.picker1!.SceneObject.Find("ArrowUp")!);
+        var word = expert.WordFor(code.codeText!.Text);
+        for (var k = 0; k < 5; k++)
+        {
+            var picker = code.Pickers[k]!;
+            keys.FocusOnto(picker.SceneObject.Find("ArrowUp")!.GetComponent<FocusableElement>()!);
+            for (var turns = 0; picker.CurrentLetter != word[k].ToString(); turns++)
+            {
+                Assert.True(turns < 6, $"Picker {k + 1} never shows {word[k]}.");
+                keys.Press();
+            }
+        }
+        keys.FocusOnto(code.SceneObject.Find("SubmitButton")!.GetComponent<FocusableElement>()!);
+        keys.Press();
+        game.AwaitDisarm(code.GetComponent<Module>()!);
+
+        var (wires, wireSlot) = game.Slotted<ModuleType7>();
+        var top = wires.allWires.OrderBy(w => w.wireIndex).First();
+        Zoom(game, keys, wireSlot, top.myPlusConnector!.SceneObject);
+        var label = BombFeatures.ExplosiveLabels[game.Find<InitialExplosive>().explosiveTypeIndex].Name;
+        var colours = Enumerable.Range(0, T07WireSetups.SlotCount)
+            .Select(s => wires.allWires.SingleOrDefault(w => w.wireIndex == s) is { } w ? T07WireColors.Of(w.colorIndex)!.Name : null)
+            .ToList();
+        var (plus, minus, cut) = expert.WiresFor(label, colours);
+        T07Wire Wire(int s) => wires.allWires.Single(w => w.wireIndex == s);
+        foreach (var part in plus.Select(s => (Component)Wire(s).myPlusConnector!).Concat(minus.Select(s => Wire(s).myMinusConnector!)).Concat(cut.Select(s => Wire(s))))
+        {
+            keys.FocusOnto(part.GetComponent<FocusableElement>()!);
+            keys.Press();
+        }
+        game.AwaitDisarm(wires.GetComponent<Module>()!);
+
+        var (trap, trapSlot) = game.Slotted<ModuleType6>();
+        Zoom(game, keys, trapSlot, trap.myButton!.SceneObject);
+        host.Keyboard.Press(Key.Return);
+        host.Advance(expert.TrapHoldSeconds(host.World.Localization));
+        host.Keyboard.Release(Key.Return);
+        game.AwaitDisarm(trap.GetComponent<Module>()!);
+
+        host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(overlay.HasExploded);
+        Assert.Equal(0, watch.FramesOnQuit);
+        Assert.Equal(0, watch.FramesWithDialog);
+        Assert.True(watch.Frames > 1000, $"watched only {watch.Frames} frames");
+    }
+
+    /// <summary>Every module type in the build: zoomed onto with the keyboard, its first control has the focus.</summary>
+    public static TheoryData<int> BuiltModuleTypes()
+    {
+        using var host = TestGame.Start();
+        var data = new TheoryData<int>();
+        var catalogue = ModuleDefinitions.ModuleListForVersionState;
+        for (var n = 1; n <= catalogue.Count; n++)
+        {
+            if (host.World.Templates.Contains(catalogue[n - 1].LoadPath))
+            {
+                data.Add(n);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltModuleTypes))]
+    public void ZoomingOntoAModuleGivesTheFocusToItsFirstControlTheTopRowsLeftmost(int moduleType)
+    {
+        using var game = TestBomb.Scene().Seed(3).Modules(moduleType, 6, 7).Start();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        var keys = game.Keyboard();
+        var slot = game.Slots[0];
+        keys.FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
+        keys.Press();
+        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver?.Parent == slot && !game.Navigation.InMovement, "the camera on the module", 3);
+        var module = slot.GetComponentInChildren<Module>()!;
+        var controls = module.ControlFocusables();
+        game.Host.WaitUntil(() => keys.Focus is { } f && controls.Contains(f), "the focus on one of the module's controls", 2,
+            () => $"The focus is on {keys.Focus?.Name} of {keys.Focus?.SceneObject.Parent?.Name}.");
+        var focus = keys.Focus!;
+        // Of the controls that can take the focus, none stands higher (by more than a row's slack), nor left of it in its row.
+        foreach (var other in controls.Where(c => c != focus && FocusNavigationManager.I!.ViableFocusTargets.Contains(c) && c.FocusPriority == focus.FocusPriority))
+        {
+            var dy = other.Position.Y - focus.Position.Y;
+            Assert.False(dy > 0.15f, $"{other.Name} of {other.SceneObject.Parent?.Name} stands above {focus.Name}");
+            Assert.False(MathF.Abs(dy) <= 0.15f && other.Position.X < focus.Position.X, $"{other.Name} of {other.SceneObject.Parent?.Name} stands left of {focus.Name}");
+        }
+        if (moduleType == 2)
+        {
+            Assert.Same(((ModuleType2)module.GetComponent<ModuleType2>()!).picker1!.SceneObject.Find("ArrowUp"), focus.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void TheFirstArrowAfterAStoryClosedWithTheMouseGoesToTheFirstScrewNotToTheQuitButtonUnderTheMouse()
+    {
+        using var game = TestBomb.Scene().Seed(3).NoModules().Start();
+        game.SkipAndCloseStory();
+        // The mouse comes to rest on the quit button; then the player takes to the keyboard.
+        game.Host.Pointer.MoveTo(game.Object("QuitButton").Transform.Position2D);
+        game.Host.RunFrames(3);
+        game.Host.Keyboard.Tap(Key.Down);
+        game.Host.RunFrames(4);
+        var focus = FocusNavigationManager.I!.CurrentFocus;
+        Assert.Equal("Screw0", focus?.Name);
+        Assert.True(focus!.Position.Y > 0f && focus.Position.X < 0f, $"Screw0 is at {focus.Position}, not top left");
+    }
+
+    [Fact]
+    public void AReturnThatTakesToTheKeyboardPressesNothingUnderTheRestingMouse()
+    {
+        using var game = TestBomb.Scene().Seed(3).NoModules().Start();
+        game.SkipAndCloseStory();
+        game.Host.Advance(1.0);
+        game.Host.Pointer.MoveTo(game.Object("QuitButton").Transform.Position2D);
+        game.Host.RunFrames(3);
+        game.Host.Keyboard.Tap(Key.Return);
+        game.Host.RunFrames(4);
+        Assert.Equal(NavigationMode.FocusBased, MenuNavigation.I!.CurrentMode);
+        Assert.False(game.Overlay.QuitDialogShown, "the Return clicked the quit button under the mouse");
+        Assert.Equal("Screw0", FocusNavigationManager.I!.CurrentFocus?.Name);
+    }
+
+    /// <summary>
+    /// The six screws of the seed's cover, two rows of three: the arrows go to the screw next to it on screen,
+    /// never to one already turning out, and past the last screw in a direction the frame bounces.
+    /// </summary>
+    [Fact]
+    public void ArrowsStepBetweenScrewsAsTheyLieAndNeverOntoOneTurningOut()
+    {
+        using var game = TestBomb.Scene().Seed(3).NoModules().Start();
+        var keys = game.Keyboard();
+        keys.CloseStory();
+        var screws = game.Host.World.Scenes.FindObjectsOfType<CoverScrew>();
+        Assert.Equal(6, screws.Count);
+        var grid = screws.OrderByDescending(c => MathF.Round(c.Transform.Position.Y, 2)).ThenBy(c => c.Transform.Position.X)
+            .Select(c => c.GetComponent<FocusableElement>()!).ToList();
+        FocusableElement At(int column, int row) => grid[row * 3 + column];
+        game.Host.WaitUntil(() => keys.Focus == At(0, 0), "the focus on the top left screw", 2);
+        void Step(FocusPlayer.Direction d)
+        {
+            keys.Step(d);
+            game.Host.Advance(FocusNavigationManager.MenuRepeatInterval + 0.05);
+        }
+
+        Step(FocusPlayer.Direction.Right);
+        Assert.Same(At(1, 0), keys.Focus);
+        Step(FocusPlayer.Direction.Down);
+        Assert.Same(At(1, 1), keys.Focus);
+        Step(FocusPlayer.Direction.Left);
+        Assert.Same(At(0, 1), keys.Focus);
+        Step(FocusPlayer.Direction.Up);
+        Assert.Same(At(0, 0), keys.Focus);
+
+        // The top left screw goes: the focus moves on to the screw nearest, and no arrow comes back to it
+        // while it turns out. Left of the top middle one, only the bottom left screw is left (within the
+        // widest cone), and up from there the top middle one again; above the top row, nothing.
+        var gone = At(0, 0);
+        keys.Press();
+        game.Host.WaitUntil(() => keys.Focus == At(1, 0), "the focus on the next screw of the row", 1);
+        keys.Step(FocusPlayer.Direction.Left);
+        Assert.False(gone.IsDestroyed, "the screw had already gone when the arrows were tried");
+        Assert.Same(At(0, 1), keys.Focus);
+        game.Host.Advance(FocusNavigationManager.MenuRepeatInterval + 0.05);
+        Step(FocusPlayer.Direction.Up);
+        Assert.Same(At(1, 0), keys.Focus);
+        keys.Step(FocusPlayer.Direction.Up);
+        Assert.True(FocusNavigationManager.I!.IsBouncing, "a push up from the top row did not bounce");
+        Assert.Same(At(1, 0), keys.Focus);
+    }
+
+    [Fact]
+    public void ClosingTheQuitDialogGivesTheFocusBackToTheBayItWasOn()
+    {
+        using var game = TestBomb.Scene().Seed(7).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        var keys = game.Keyboard();
+        // Neither the first bay (which a reset by priority takes) nor the one nearest the dialog's buttons.
+        var bay = game.Slots[1].Find("NavButton")!.GetComponent<FocusableElement>()!;
+        keys.FocusOnto(bay);
+        game.Host.Advance(0.6);
+        keys.Options();
+        var stay = game.Object("NoStay").GetComponent<FocusableElement>()!;
+        game.Host.WaitUntil(() => keys.Focus == stay, "the focus on stay", 2);
+        keys.Press();
+        game.Host.WaitUntil(() => !game.Overlay.QuitDialogShown, "stay to close the dialog", 2);
+        game.Host.WaitUntil(() => keys.Focus == bay, "the focus back on the second bay", 2, () => $"The focus is on {keys.Focus?.Name} of {keys.Focus?.SceneObject.Parent?.Name}.");
+    }
+
+    /// <summary>Steps onto a slot's bay, presses it, and finds the focus on the part the module should start from.</summary>
+    private static void Zoom(TestBomb game, FocusPlayer keys, SceneObject slot, SceneObject firstControl)
+    {
+        keys.FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
+        keys.Press();
+        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver?.Parent == slot && !game.Navigation.InMovement, $"the camera to reach {slot.Name}", 3);
+        game.Host.WaitUntil(() => keys.Focus?.SceneObject == firstControl, $"the focus on {firstControl.Name} of {slot.Name}", 2,
+            () => $"The focus is on {keys.Focus?.Name} of {keys.Focus?.SceneObject.Parent?.Name}.");
+    }
+
+    private static void ReturnPress(HeadlessHost host)
+    {
+        host.Keyboard.Press(Key.Return);
+        host.RunFrames(4);
+        host.Keyboard.Release(Key.Return);
+        host.RunFrames(3);
+    }
+
+    /// <summary>Counts, frame by frame, the frames the focus spent on the quit button and those the quit dialog was open.</summary>
+    private sealed class QuitWatch : Component
+    {
+        public int Frames { get; private set; }
+        public int FramesOnQuit { get; private set; }
+        public int FramesWithDialog { get; private set; }
+
+        protected override void Update()
+        {
+            Frames++;
+            if (FocusNavigationManager.I?.CurrentFocus?.Name == "QuitButton")
+            {
+                FramesOnQuit++;
+            }
+            if (World.Scenes.FindObjectOfType<OverlayBehaviour>() is { QuitDialogShown: true })
+            {
+                FramesWithDialog++;
+            }
+        }
     }
 }

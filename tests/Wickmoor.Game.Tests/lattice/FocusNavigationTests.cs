@@ -49,6 +49,45 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void AnElementReachedOnlyByGestureIsPassedOverByResetsAndLossesButAnArrowReachesIt()
+    {
+        using var host = TestGame.Start("Linux");
+        PointerScene.Camera(host);
+        var left = PointerScene.Target(host.World, "L", new Vector2(-2, 0), focusable: true);
+        var quit = PointerScene.Target(host.World, "Q", new Vector2(2, 0), focusable: true);
+        var far = PointerScene.Target(host.World, "F", new Vector2(-7, 0), focusable: true);
+        quit.Focusable().ReachedOnlyByGesture = true;
+        quit.Focusable().FocusPriority = 5;
+        // The pointer rests on it and it has the highest priority: the reset still goes elsewhere.
+        var fm = EnterFocusMode(host, new Vector2(2, 0));
+        Assert.Same(left.Focusable(), fm.CurrentFocus);
+
+        fm.TriggerGesture(Vector2.UnitX);
+        Assert.Same(quit.Focusable(), fm.CurrentFocus);
+        fm.TriggerGesture(-Vector2.UnitX);
+        // The focused element goes away: its loss never hands the focus to the gesture-only one, near as it is.
+        left.Focusable().IsFocusable = false;
+        Assert.Same(far.Focusable(), fm.CurrentFocus);
+    }
+
+    [Fact]
+    public void ReadingOrderTakesTheHighestPriorityThenTheTopRowThenTheLeft()
+    {
+        using var host = TestGame.Start("Linux");
+        PointerScene.Camera(host);
+        var lowRight = PointerScene.Target(host.World, "A", new Vector2(1, -1), focusable: true).Focusable();
+        var topRight = PointerScene.Target(host.World, "B", new Vector2(1, 1), focusable: true).Focusable();
+        var topLeftALittleLower = PointerScene.Target(host.World, "C", new Vector2(-1, 0.9f), focusable: true).Focusable();
+        var lowLeft = PointerScene.Target(host.World, "D", new Vector2(-1, -1), focusable: true).Focusable();
+        var group = new List<FocusableElement> { lowRight, topRight, topLeftALittleLower, lowLeft };
+        // 0.1 lower is still the top row.
+        Assert.Same(topLeftALittleLower, FocusNavigationManager.FirstInReadingOrder(group));
+        lowRight.FocusPriority = 1;
+        Assert.Same(lowRight, FocusNavigationManager.FirstInReadingOrder(group));
+        Assert.Null(FocusNavigationManager.FirstInReadingOrder(new List<FocusableElement>()));
+    }
+
+    [Fact]
     public void TwoQuickPushesAgainstAnEdgeLeaveThePointerOnTheFocusAndActivatePressesIt()
     {
         using var host = TestGame.Start("Linux");

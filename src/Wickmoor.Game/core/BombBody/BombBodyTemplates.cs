@@ -11,6 +11,9 @@ public static class BombBodyTemplates
 {
     public const float ScrewSize = 0.42f;
 
+    /// <summary>Above every other focus target of the bomb while the cover is on (the first screw highest).</summary>
+    public const int ScrewFocusPriority = 100;
+
     /// <summary>The size of the bays the covers and borders of this world are made for.</summary>
     public static Vector2 CoverSize(GameWorld world) => world.Get(static () => new CoverSizeSlot()).Size;
 
@@ -68,7 +71,13 @@ public static class BombBodyTemplates
                 r.SortingOrder = 3;
             });
             screw.AddComponent<CircleCollider2D>(col => col.Radius = ScrewSize * 0.75f);
-            screw.AddComponent<FocusableBombElement>(f => f.HoveredOverCursorIcon = Lattice.GameInput.CursorIcon.Unscrew);
+            var rank = ReadingRank(spots, i);
+            screw.AddComponent<FocusableBombElement>(f =>
+            {
+                f.HoveredOverCursorIcon = Lattice.GameInput.CursorIcon.Unscrew;
+                // The first screw a reader meets takes the focus when the bomb is handed over.
+                f.FocusPriority = ScrewFocusPriority + spots.Count - rank;
+            });
             screw.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Screw());
             screw.AddComponent<CoverScrew>(s => s.unscrewSounds = sounds);
         }
@@ -109,6 +118,22 @@ public static class BombBodyTemplates
         root.AddComponent<SpriteRenderer>(r => r.SortingLayer = "Foreground");
         root.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.ScrewGhost());
         return root;
+    }
+
+    /// <summary>Where spot <paramref name="i"/> comes when the spots are read top row first, left to right.</summary>
+    private static int ReadingRank(List<Vector2> spots, int i)
+    {
+        var rank = 0;
+        var me = spots[i];
+        foreach (var other in spots)
+        {
+            var sameRow = MathF.Abs(other.Y - me.Y) < 0.1f;
+            if ((!sameRow && other.Y > me.Y) || (sameRow && other.X < me.X))
+            {
+                rank++;
+            }
+        }
+        return rank;
     }
 
     private static int IndexOf(Cover cover)

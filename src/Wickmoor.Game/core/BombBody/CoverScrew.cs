@@ -78,6 +78,12 @@ public sealed class CoverScrew : Component, IOnTouchDown
         {
             collider.Enabled = false;
         }
+        // Out of the focus at once, not when its animation ends: the arrows would otherwise still stop on
+        // the spot it turned out of. Losing the focus hands it to the nearest screw left.
+        if (GetComponent<Lattice.UI.FocusableElement>() is { } focusable)
+        {
+            focusable.IsFocusable = false;
+        }
         _instruction?.ScrewTouched();
         BombPointers.ResetFocusSituation(0.3f, preferPriority: false);
     }

@@ -122,7 +122,8 @@ public sealed class MainCover : Component
             return;
         }
         _navigation?.EnableAllNavButtons();
-        BombPointers.ResetFocusSituation(0.5f, preferPriority: false);
+        // By priority: the zoom button of the first module.
+        BombPointers.ResetFocusSituation(0.5f, preferPriority: true);
         BombPointers.ShowFocusPointer(0.6f);
     }
 }

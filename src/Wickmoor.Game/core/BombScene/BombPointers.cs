@@ -27,6 +27,11 @@ internal static class BombPointers
     public static void ResetFocusSituation(float delay, bool preferPriority) =>
         FocusNavigationManager.I?.ResetFocusSituation(delay, preferPriority);
 
+    public static void ResetFocusSituationOnto(IEnumerable<FocusableElement> group, float delay) =>
+        FocusNavigationManager.I?.ResetFocusSituationOnto(group, delay);
+
+    public static FocusableElement? CurrentFocus => FocusNavigationManager.I?.CurrentFocus;
+
     public static void SetCustomGestureAngles(float[]? angles) => FocusNavigationManager.I?.SetCustomGestureAngles(angles);
 
     public static void SetGestureAnglesDefault() => FocusNavigationManager.I?.SetGestureAnglesDefault();

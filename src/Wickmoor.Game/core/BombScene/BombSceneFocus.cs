@@ -15,10 +15,17 @@ internal static class BombSceneFocus
     /// When the quit dialog opens the focus goes by priority: onto "stay", so that a press made in a hurry
     /// keeps the game going.
     /// </remarks>
-    public static readonly (string Name, int Priority)[] OverlayButtons =
+    /// <remarks>
+    /// Quit and zoom-out are reached only by stepping onto them: no reset, and no screw or module part
+    /// going away, ever leaves the focus on the button that gives the bomb up. (Escape does both anyway.)
+    /// </remarks>
+    public static readonly (string Name, int Priority, bool OnlyByGesture)[] OverlayButtons =
     {
-        ("OkButton", 0), ("QuitButton", 0), ("ZoomOutIcon", 0), ("YesQuit", 1), ("NoStay", 2), ("PopupClose", 0),
+        ("OkButton", 0, false), ("QuitButton", 0, true), ("ZoomOutIcon", 0, true), ("YesQuit", 1, false), ("NoStay", 2, false), ("PopupClose", 0, false),
     };
+
+    /// <summary>The clock's zoom button; the slots' come above it, the first slot's highest.</summary>
+    public const int NavFocusPriority = 10;
 
     public static void Build(Scene scene)
     {
@@ -39,7 +46,7 @@ internal static class BombSceneFocus
                 focusable.RaycastInputMask = BombLayers.RaycastMask | BombLayers.InterfaceRaycastMask;
             }
         }
-        foreach (var (name, priority) in OverlayButtons)
+        foreach (var (name, priority, onlyByGesture) in OverlayButtons)
         {
             var button = scene.Find(name);
             if (button is null)
@@ -57,6 +64,7 @@ internal static class BombSceneFocus
             }
             var focusable = button.GetComponent<FocusableBombElement>() ?? button.AddComponent<FocusableBombElement>(f => f.UseCircGlow = false);
             focusable.FocusPriority = priority;
+            focusable.ReachedOnlyByGesture = onlyByGesture;
             focusable.FitFrameToCollider = true;
         }
     }

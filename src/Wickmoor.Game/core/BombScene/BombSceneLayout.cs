@@ -124,7 +124,7 @@ public static class BombSceneLayout
         {
             timer.Transform.LocalScale = new Vector2(1.1f, 1.1f);
         }
-        NavButton(timerAnchor, ModulesManager.TimerNavButtonName, Cell, TimerZoomSize, enableHelperTimer: false, art);
+        NavButton(timerAnchor, ModulesManager.TimerNavButtonName, Cell, TimerZoomSize, enableHelperTimer: false, art, BombSceneFocus.NavFocusPriority);
         timerAnchor.AddComponent<DefuseTimer>();
 
         var slots = new SceneObject[slotCount];
@@ -138,7 +138,7 @@ public static class BombSceneLayout
             {
                 arm.Transform.LocalPosition = new Vector3(Cell / 2f - 0.3f, Cell / 2f - 0.3f, 0);
             }
-            NavButton(anchor, SlotNavButtonName, Cell, SlotZoomSize, enableHelperTimer: true, art);
+            NavButton(anchor, SlotNavButtonName, Cell, SlotZoomSize, enableHelperTimer: true, art, BombSceneFocus.NavFocusPriority + slotCount - i);
             slots[i] = anchor;
         }
         for (var x = 0; x < grid.Columns; x++)
@@ -272,12 +272,12 @@ public static class BombSceneLayout
         loc.Translate("Bomb/FLASHLIGHT_TAP_3"), loc.Translate("Bomb/FLASHLIGHT_TAP_4"),
     };
 
-    private static void NavButton(SceneObject anchor, string name, float size, float zoom, bool enableHelperTimer, BombSceneArt art)
+    private static void NavButton(SceneObject anchor, string name, float size, float zoom, bool enableHelperTimer, BombSceneArt art, int focusPriority)
     {
         var o = anchor.World.Create(name, anchor);
         o.Layer = BombLayers.Interactive;
         o.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(size, size));
-        o.AddComponent<FocusableBombElement>(f => { f.HoveredOverCursorIcon = CursorIcon.ZoomIn; f.UseCircGlow = false; });
+        o.AddComponent<FocusableBombElement>(f => { f.HoveredOverCursorIcon = CursorIcon.ZoomIn; f.UseCircGlow = false; f.FocusPriority = focusPriority; });
         o.AddComponent<NavButton>(n =>
         {
             n.targetCamOrthoSize = zoom;

@@ -170,7 +170,16 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         }
         var button = CurrentlyHoveredOver?.GetComponent<NavButton>();
         button?.EnableInternalClickabilityForControlledModule();
-        BombPointers.ResetFocusSituation(0.2f, preferPriority: true);
+        // The module's first control takes the focus (the highest priority of its own, else reading order),
+        // whatever the module type.
+        if (button?.ControlledModule is { } module)
+        {
+            BombPointers.ResetFocusSituationOnto(module.ControlFocusables(), 0.2f);
+        }
+        else
+        {
+            BombPointers.ResetFocusSituation(0.2f, preferPriority: true);
+        }
         if (button is null || button.focusPointerVisibleOnZoomIn)
         {
             BombPointers.ShowFocusPointer(0.3f);

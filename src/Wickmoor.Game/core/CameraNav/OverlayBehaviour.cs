@@ -21,6 +21,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     private LTC_Raycaster? _mainRaycaster;
     private bool _exploded;
     private PopupPanel? _popupPanel;
+    private FocusableElement? _focusBeforeDialog;
 
     public SceneObject? StoryObject { get; set; }
     public CivilianCasulties? Civilians { get; set; }
@@ -118,6 +119,8 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
 
     public void EnableQuitDialog()
     {
+        // Where the player was, for the way back (not the quit button: a second Return would open this again).
+        _focusBeforeDialog = BombPointers.CurrentFocus is { ReachedOnlyByGesture: false } before ? before : null;
         QuitDialogShown = true;
         _mainRaycaster?.StopRaycasting();
         OpenPopup();
@@ -137,7 +140,9 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         {
             _navigation?.EnableAllNavButtons();
         }
-        BombPointers.ResetFocusSituation(1f, preferPriority: true);
+        // Back onto what had the focus before the dialog, or by priority when that is gone.
+        BombPointers.ResetFocusSituationOnto(_focusBeforeDialog is { IsDestroyed: false } before ? new[] { before } : Array.Empty<FocusableElement>(), 1f);
+        _focusBeforeDialog = null;
         BombPointers.ShowFocusPointer(0.5f);
     }
 

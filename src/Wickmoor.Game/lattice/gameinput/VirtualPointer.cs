@@ -132,7 +132,9 @@ public sealed class VirtualPointer : SelfSpawnSingletonGO<VirtualPointer>
         var mode = navigation?.CurrentMode ?? NavigationMode.CursorBased;
 
         _submitWasPressed = _submitIsHeld = _submitWasReleased = false;
-        if (mode == NavigationMode.FocusBased)
+        // The button that brought focus mode on presses nothing: the pointer is still where the mouse left
+        // it, and a release there would click whatever lies under the resting mouse.
+        if (mode == NavigationMode.FocusBased && navigation!.ModeChangedFrame != frame)
         {
             var players = PlayersManager.I.GetAllPlayers();
             for (var i = 0; i < players.Count; i++)

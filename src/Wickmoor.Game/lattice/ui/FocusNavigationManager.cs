@@ -18,6 +18,9 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
     // Farther than this the nearest of several candidates is not trusted over the first one found.
     private const float CandidateDistanceLimitSqr = 50000f;
 
+    /// <summary>Elements whose heights differ by less than this (world units) stand in one row when reading.</summary>
+    public const float ReadingRowTolerance = 0.15f;
+
     private static readonly float[] DefaultAngles = { 50f, 90f, 130f };
 
     private readonly List<FocusableElement> _allFocusableElements = new();
@@ -126,6 +129,48 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         StartSequence(ResetSequence(delay, preferPriority));
     }
 
+    /// <summary>
+    /// In focus mode: like <see cref="ResetFocusSituation"/> with priority, but the focus goes to the first
+    /// of <paramref name="group"/> that is a viable target, when any is: the highest priority among them,
+    /// then reading order (the top row first, left to right). Used where the player is most likely to want
+    /// one of a few things next, such as the controls of the module the camera has just reached.
+    /// </summary>
+    public void ResetFocusSituationOnto(IEnumerable<FocusableElement> group, float delay)
+    {
+        if (_navigation?.CurrentMode != NavigationMode.FocusBased)
+        {
+            return;
+        }
+        StartSequence(ResetOntoSequence(new List<FocusableElement>(group), delay));
+    }
+
+    /// <summary>Of these, the one a reader meets first: the highest priority, then the top row, then the left.</summary>
+    public static FocusableElement? FirstInReadingOrder(IReadOnlyList<FocusableElement> elements)
+    {
+        FocusableElement? top = null;
+        foreach (var e in elements)
+        {
+            if (top is null || e.FocusPriority > top.FocusPriority || (e.FocusPriority == top.FocusPriority && e.Position.Y > top.Position.Y))
+            {
+                top = e;
+            }
+        }
+        if (top is null)
+        {
+            return null;
+        }
+        FocusableElement? first = null;
+        foreach (var e in elements)
+        {
+            if (e.FocusPriority == top.FocusPriority && top.Position.Y - e.Position.Y < ReadingRowTolerance
+                && (first is null || e.Position.X < first.Position.X))
+            {
+                first = e;
+            }
+        }
+        return first;
+    }
+
     public void ResetFocusTarget(bool preferPriority)
     {
         FocusableElement? found = null;
@@ -143,12 +188,13 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         VirtualPointer.I?.MoveTo(found.Position);
     }
 
+    /// <summary>The viable target with the highest priority (the earliest on a tie); never one reached only by a gesture.</summary>
     public FocusableElement? SelectHighestPriorytyFocusable()
     {
         FocusableElement? best = null;
         foreach (var e in _viableFocusTargets)
         {
-            if (best is null || e.FocusPriority > best.FocusPriority)
+            if (!e.ReachedOnlyByGesture && (best is null || e.FocusPriority > best.FocusPriority))
             {
                 best = e;
             }
@@ -156,6 +202,7 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         return best;
     }
 
+    /// <summary>The viable target nearest the reference point (the earliest on a tie); never one reached only by a gesture.</summary>
     public FocusableElement? SelectClosestFocusable()
     {
         var reference = CurrentNoFocusBehaviour == NoFocusBehaviour.PreferClosestToCurrentPointer
@@ -165,6 +212,10 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         var bestDistance = float.MaxValue;
         foreach (var e in _viableFocusTargets)
         {
+            if (e.ReachedOnlyByGesture)
+            {
+                continue;
+            }
             var d = Vector3.DistanceSquared(e.Position, reference);
             if (d < bestDistance)
             {
@@ -346,13 +397,14 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
 
     private bool HasSeveralPriorities()
     {
-        if (_viableFocusTargets.Count == 0)
-        {
-            return false;
-        }
-        var first = _viableFocusTargets[0].FocusPriority;
+        int? first = null;
         foreach (var e in _viableFocusTargets)
         {
+            if (e.ReachedOnlyByGesture)
+            {
+                continue;
+            }
+            first ??= e.FocusPriority;
             if (e.FocusPriority != first)
             {
                 return true;
@@ -384,6 +436,32 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
         if (_viableFocusTargets.Count > 0)
         {
             ResetFocusTarget(preferPriority);
+        }
+    }
+
+    private IEnumerator<Wait> ResetOntoSequence(List<FocusableElement> group, float delay)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.RealSeconds(delay);
+            yield return Wait.EndOfFrame;
+        }
+        else
+        {
+            yield return Wait.EndOfFrame;
+            yield return Wait.EndOfFrame;
+        }
+        FilterReachableFocusables();
+        StopBounce();
+        group.RemoveAll(e => e is null || e.IsDestroyed || !_viableFocusTargets.Contains(e));
+        if (FirstInReadingOrder(group) is { } first)
+        {
+            _currentFocus = first;
+            VirtualPointer.I?.MoveTo(first.Position);
+        }
+        else if (_viableFocusTargets.Count > 0)
+        {
+            ResetFocusTarget(true);
         }
     }
 

@@ -16,6 +16,12 @@ public class FocusableElement : Component
 
     public int FocusPriority { get; set; }
 
+    /// <summary>
+    /// The focus comes here only when the player steps onto it: a reset, or the loss of the focused element,
+    /// never puts it here. For buttons a stray press on must not cost anything (giving up, leaving).
+    /// </summary>
+    public bool ReachedOnlyByGesture { get; set; }
+
     /// <summary>Subscribe to the manager whenever the component is enabled.</summary>
     public bool SubscribeOnEnable { get; set; } = true;
 

@@ -20,6 +20,9 @@ public sealed class MenuNavigation : SelfSpawnSingletonGO<MenuNavigation>
 
     public NavigationMode CurrentMode => _currentMode;
 
+    /// <summary>The frame the mode last changed in (-1 before any change).</summary>
+    public long ModeChangedFrame { get; private set; } = -1;
+
     public event Action<NavigationMode>? E_NavigationModeChanged;
 
     public bool LoggingEnabled { get; set; }
@@ -117,7 +120,9 @@ public sealed class MenuNavigation : SelfSpawnSingletonGO<MenuNavigation>
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
-            if (PadButtonReleased(p) || !InputController.IsZero(p.Controller.GetMovement(false)))
+            // Return (or Space) says the keyboard is in use as surely as an arrow does: without it, a player
+            // who never touched the arrows pressed Return on a focused button and nothing happened.
+            if (PadButtonReleased(p) || !InputController.IsZero(p.Controller.GetMovement(false)) || p.Controller.GetButtonUp(GameButton.Activate))
             {
                 SwitchMode(NavigationMode.FocusBased);
                 break;
@@ -171,6 +176,7 @@ public sealed class MenuNavigation : SelfSpawnSingletonGO<MenuNavigation>
             return;
         }
         _currentMode = mode;
+        ModeChangedFrame = World.Time.FrameCount;
         if (LoggingEnabled)
         {
             World.Log.Debug("[NAVIGATION] mode " + ModeName(mode));
