@@ -36,6 +36,7 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly HashSet<int> _unavailable = new();
     private readonly HashSet<int> _prepared = new();
+    private bool _supplementRefused;
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
@@ -128,14 +129,139 @@ internal sealed class FontLibrary : IDisposable
             log.Warning($"Font file not found: '{path}'.");
             return null;
         }
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        if (ReadChecked(path, codepoints, BaseSize, log) is not { } data)
         {
             return null;
         }
-        font = Smoothed(font);
+        if (Rasterise(data, BaseSize, codepoints) is not { } font)
+        {
+            log.Warning($"[FONTS] The font '{path}' could not be rasterised.");
+            return null;
+        }
         log.Debug($"Font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
         return new FontFace(font, true, path);
+    }
+
+    /// <summary>The largest font file read: real faces, CJK ones included, are a few tens of megabytes at most.</summary>
+    public const long MaxFontFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The file's bytes (its first face, for a collection) once <see cref="FontFileCheck"/> has found them safe
+    /// for the native rasteriser at this size and for these characters; null, with one log line, when not.
+    /// The rasteriser then gets these very bytes, never the file again.
+    /// </summary>
+    internal static byte[]? ReadChecked(string path, int[] codepoints, int pixelHeight, Log log)
+    {
+        byte[] data;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFontFileBytes)
+            {
+                log.Warning($"[FONTS] The font '{path}' is larger than {MaxFontFileBytes / (1024 * 1024)} MB; it is not used.");
+                return null;
+            }
+            data = SingleFace(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"[FONTS] The font '{path}' could not be read ({e.Message}); it is not used.");
+            return null;
+        }
+        if (FontFileCheck.Problem(data, codepoints, pixelHeight) is { } problem)
+        {
+            log.Warning($"[FONTS] The font '{path}' is damaged or of a kind the game cannot draw ({problem.TrimEnd('.')}); it is not used.");
+            return null;
+        }
+        return data;
+    }
+
+    /// <summary>Padding around each glyph in the atlas, as the native loader leaves it.</summary>
+    public const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Glyph bitmaps from the native rasteriser, packed here into one atlas with mipmaps and trilinear
+    /// filtering. The native atlas packer of this raylib version writes past its image when few glyphs are
+    /// asked for, or one is taller than the size; this one sizes the atlas to what it holds. The font is laid
+    /// out as the native loader lays it (one glyph per code point asked for, empty where the face has none)
+    /// and is freed the same way (UnloadFont).
+    /// </summary>
+    internal static unsafe Font? Rasterise(byte[] data, int pixelHeight, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(d, data.Length, pixelHeight, c, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
+        {
+            return null;
+        }
+        var count = codepoints.Length;
+        var sizes = new (int W, int H)[count];
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            sizes[i] = image.Data is null || image.Width <= 0 || image.Height <= 0 ? (0, 0) : (image.Width, image.Height);
+        }
+        if (AtlasLayout.Pack(sizes, GlyphPadding) is not { } layout)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            return null;
+        }
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var pixels = (byte*)Raylib.MemAlloc((uint)(layout.Width * layout.Height * 2));
+        // Grey and alpha: white everywhere, the glyphs' coverage in the alpha, as the native atlas has it.
+        for (long p = 0; p < (long)layout.Width * layout.Height; p++)
+        {
+            pixels[p * 2] = 255;
+            pixels[p * 2 + 1] = 0;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = layout.Positions[i];
+            var (w, h) = sizes[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            var source = (byte*)glyphs[i].Image.Data;
+            for (var row = 0; row < h; row++)
+            {
+                var to = pixels + (((long)(y + row) * layout.Width) + x) * 2;
+                for (var col = 0; col < w; col++)
+                {
+                    to[col * 2 + 1] = source[row * w + col];
+                }
+            }
+            // The glyph's own bitmap is in the atlas now; the font keeps no second copy.
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var atlas = new Raylib_cs.Image
+        {
+            Data = pixels,
+            Width = layout.Width,
+            Height = layout.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = pixelHeight,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>
@@ -163,9 +289,16 @@ internal sealed class FontLibrary : IDisposable
         var codepoints = new int[_prepared.Count];
         _prepared.CopyTo(codepoints);
         Array.Sort(codepoints);
+        if (_supplementRefused)
+        {
+            _unavailable.Add(codePoint);
+            return Supplement is { } previous && previous.Has(codePoint) ? previous : null;
+        }
         var next = TryLoadSupplement(path, codepoints, log);
         if (next is null)
         {
+            // Said once: a file that failed its check or its rasterising is not tried again this run.
+            _supplementRefused = true;
             foreach (var cp in codepoints)
             {
                 _unavailable.Add(cp);
@@ -179,35 +312,18 @@ internal sealed class FontLibrary : IDisposable
 
     private static FontFace? TryLoadSupplement(string path, int[] codepoints, Log log)
     {
-        byte[] data;
-        try
+        if (ReadChecked(path, codepoints, SupplementBaseSize, log) is not { } data)
         {
-            data = SingleFace(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log.Warning($"[FONTS] The supplementary font '{path}' could not be read ({e.Message}); its characters show as boxes.");
+            log.Warning($"[FONTS] The characters of the supplementary font '{path}' show as boxes.");
             return null;
         }
-        var font = Raylib.LoadFontFromMemory(".ttf", data, SupplementBaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        if (Rasterise(data, SupplementBaseSize, codepoints) is not { } font)
         {
             log.Warning($"[FONTS] The supplementary font '{path}' could not be rasterised; its characters show as boxes.");
             return null;
         }
-        font = Smoothed(font);
         log.Info($"[FONTS] Supplementary font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
         return new FontFace(font, true, path);
-    }
-
-    /// <summary>Mipmaps with trilinear filtering keep a large atlas crisp when its text is drawn small.</summary>
-    private static Font Smoothed(Font font)
-    {
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
-        return font;
     }
 
     /// <summary>

@@ -102,6 +102,10 @@ public sealed class TrueTypeFont
         {
             throw new InvalidDataException("Font file is truncated or a table points outside it.");
         }
+        catch (OverflowException)
+        {
+            throw new InvalidDataException("Font file has an offset or count too large to be real.");
+        }
     }
 
     /// <summary>The glyph for a Unicode code point, 0 (the missing-glyph box) when the font has none.</summary>
@@ -240,6 +244,11 @@ public sealed class TrueTypeFont
         {
             var sub = cmap[best12..];
             var n = checked((int)BinaryPrimitives.ReadUInt32BigEndian(sub[12..]));
+            // The count is checked against the bytes there before anything is made of that size.
+            if (n < 0 || 16L + 12L * n > sub.Length)
+            {
+                throw new InvalidDataException($"Font cmap format 12 subtable claims {n} groups it does not hold.");
+            }
             starts = new uint[n];
             ends = new uint[n];
             glyphs = new uint[n];
