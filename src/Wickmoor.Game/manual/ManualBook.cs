@@ -22,6 +22,7 @@ public sealed class ManualBook
         new T08ManualPage(),
         new T09ManualPage(),
         new T10ManualPage(),
+        new T11ManualPage(),
         new BombFeaturesManualPage(),
     ];
 

@@ -17,5 +17,6 @@ public static class ModuleTypeTemplates
         ModuleType8Template.Register(world);
         ModuleType9Template.Register(world);
         ModuleType10Template.Register(world);
+        ModuleType11Template.Register(world);
     }
 }

@@ -311,6 +311,29 @@ public sealed class BombDefusalTests
         Assert.False(game.Overlay.HasExploded);
     }
 
+    [Fact]
+    public void TheThreeDialsModuleSolvedFromTheManualDefusesABombWithTheDotsAndWires()
+    {
+        using var game = TestBomb.Scene().Seed(12).Modules(11, 10, 7).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveDials(game, expert);
+        SolveDots(game, expert);
+        SolveWires(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    private static void SolveDials(TestBomb game, BombExpert expert)
+    {
+        var (dials, slot) = game.Slotted<ModuleType11>();
+        game.ZoomOnto(slot);
+        new DialsHolder(dials, game.Host).Solve(expert, () => game.Timer.secondsValue, game.Click);
+        game.AwaitDisarm(dials.GetComponent<Module>()!);
+    }
+
     private static void SolveDots(TestBomb game, BombExpert expert)
     {
         var (dots, slot) = game.Slotted<ModuleType10>();

@@ -176,6 +176,38 @@ internal sealed class BombExpert
         return (map, colour, dots);
     }
 
+    /// <summary>The three dials, A: the row of table A with the beep and the X where dial A showed them.</summary>
+    public int DialA(int beepAt, int xAt) => DialValue(0, beepAt, xAt);
+
+    /// <summary>The three dials, B: the row of table B with the X and the Z where dial B showed them.</summary>
+    public int DialB(int xAt, int zAt) => DialValue(1, xAt, zAt);
+
+    /// <summary>The three dials, C: the range of the seconds shown, in the column of an even or an odd A + B.</summary>
+    public int DialC(int a, int b, int secondsShown)
+    {
+        var row = Assert.Single(Tables(T11ManualPage.Id)[2].Rows, r =>
+        {
+            var ends = Cell(r[0]).Split('\u2013').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+            return secondsShown >= ends[0] && secondsShown <= ends[1];
+        });
+        return int.Parse(Cell(row[(a + b) % 2 == 0 ? 1 : 2]), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Which range of table C the seconds fall in (its row number), for the holder to press within it.</summary>
+    public int DialCRange(int secondsShown) =>
+        Tables(T11ManualPage.Id)[2].Rows.ToList().FindIndex(r =>
+        {
+            var ends = Cell(r[0]).Split('\u2013').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+            return secondsShown >= ends[0] && secondsShown <= ends[1];
+        });
+
+    private int DialValue(int table, int first, int second)
+    {
+        var row = Assert.Single(Tables(T11ManualPage.Id)[table].Rows, r =>
+            Cell(r[0]) == first.ToString(CultureInfo.InvariantCulture) && Cell(r[1]) == second.ToString(CultureInfo.InvariantCulture));
+        return int.Parse(Cell(row[2]), CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The table that follows the header of that name.</summary>
     private static ManualTable TableUnder(ManualPage page, string header)
     {

@@ -19,6 +19,14 @@ public sealed class DrawnBombsTests
             data.Add(BombSceneLayout.ExpertScene, ModulesDifficulty.Expert, type);
             data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Tutorial, type);
         }
+        // An expert-class type comes in normal bombs of four slots up, in expert bombs, and in a tutorial bomb too big for the tutorial pool.
+        foreach (var type in new[] { 11 })
+        {
+            data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Normal, type);
+            data.Add(BombSceneLayout.ExpertScene, ModulesDifficulty.Expert, type);
+            data.Add(BombSceneLayout.BeginnerScene, ModulesDifficulty.Expert, type);
+            data.Add(BombSceneLayout.NormalScene, ModulesDifficulty.Tutorial, type);
+        }
         // A tutorial-class type comes in the tutorial bomb too.
         foreach (var type in new[] { 9 })
         {
@@ -67,6 +75,7 @@ public sealed class DrawnBombsTests
             && locks.GetComponentInChildren<Type8AnswerPlates>()!.Plate is not null,
         9 => module.GetComponent<ModuleType9>() is { famousName.Text.Length: > 0, dateController.correctDate.Length: 4 } safe
             && safe.letterController!.letterButtons.Count(b => b.isRequired) >= 3,
+        11 => module.GetComponent<ModuleType11>() is { RowA: >= 0, RowB: >= 0, knobReactions.knobCReactions.Count: 10 },
         10 => module.GetComponent<ModuleType10>() is { stageController: { correctRelations.Count: 3, dotsController.correctMaps.Count: 1 } },
         _ => false,
     };

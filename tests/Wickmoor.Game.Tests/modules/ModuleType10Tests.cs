@@ -92,17 +92,19 @@ public class ModuleType10Tests
     public void EverySetUpAsksForThreeDifferentMapsAlongTheRelationsAndNeverBackToTheFirst()
     {
         var firstMaps = new HashSet<int>();
-        for (var seed = 1; seed <= 120; seed++)
+        // Many modules on one stage, each drawing its own set-up in turn.
+        using var stage = new ModuleStage(Enumerable.Repeat(ModuleType10Template.Path, 120).ToArray());
+        for (var i = 0; i < stage.Modules.Count; i++)
         {
-            using var stage = Stage(seed);
-            var relations = Module10(stage).stageController!.correctRelations;
+            var m = stage.Type<ModuleType10>(i);
+            var relations = m.stageController!.correctRelations;
             Assert.Equal(3, relations.Count);
             Assert.Equal(-1, relations[0].StartMapID);
-            Assert.Equal(relations[0], Module10(stage).firstMapDraws[stage.Module.exampleIndex]);
+            Assert.Equal(relations[0], m.firstMapDraws[stage.Modules[i].exampleIndex]);
             Assert.Equal(relations[0].ExitMapID, relations[1].StartMapID);
             Assert.Equal(relations[1].ExitMapID, relations[2].StartMapID);
             Assert.Equal(3, relations.Select(r => r.ExitMapID).Distinct().Count());
-            Assert.All(relations.Skip(1), r => Assert.Contains(r, Module10(stage).mapRelations));
+            Assert.All(relations.Skip(1), r => Assert.Contains(r, m.mapRelations));
             firstMaps.Add(relations[0].ExitMapID);
         }
         Assert.Equal(8, firstMaps.Count);
@@ -112,11 +114,15 @@ public class ModuleType10Tests
     public void AfterStage0OnMap4Stage2NeverLeadsBackToMap4()
     {
         var thirds = new HashSet<int>();
-        for (var seed = 1; seed <= 40; seed++)
+        // "B" names map 4.
+        using var stage = new ModuleStage(Enumerable.Repeat(ModuleType10Template.Path, 40).ToArray(), beforeStart: m =>
         {
-            // "B" names map 4.
-            using var stage = Stage(seed, first: 1);
-            var relations = Module10(stage).stageController!.correctRelations;
+            m.isRandomlyGenerated = false;
+            m.exampleIndex = 1;
+        });
+        for (var i = 0; i < stage.Modules.Count; i++)
+        {
+            var relations = stage.Type<ModuleType10>(i).stageController!.correctRelations;
             Assert.Equal(4, relations[0].ExitMapID);
             Assert.NotEqual(4, relations[2].ExitMapID);
             thirds.Add(relations[2].ExitMapID);

@@ -48,6 +48,7 @@ public sealed class SoundBank
         T08Sounds.All,
         T09Sounds.All,
         T10Sounds.All,
+        T11Sounds.All,
     };
 
     private static readonly Dictionary<string, ModuleSound> ModuleRecipes = IndexModuleSounds();

@@ -57,7 +57,7 @@ public static class ModuleType10Template
                 r.SortingLayer = T10colorPicker.NormalLayer;
                 r.SortingOrder = T10colorPicker.NormalOrder;
             });
-            ModuleType2Template.Clickable(picker, T10Layout.PickerSize);
+            Clickable(picker, T10Layout.PickerSize);
             pickers[i] = picker.AddComponent<T10colorPicker>(p =>
             {
                 p.normalSprite = art.Picker(number, pressed: false);
@@ -82,7 +82,7 @@ public static class ModuleType10Template
                 r.SortingOrder = T10dot.LitOrder + 1;
                 r.Enabled = false;
             });
-            ModuleType2Template.Clickable(dot, T10Layout.DotHitSize);
+            Clickable(dot, T10Layout.DotHitSize);
             var number = d;
             dots[d] = dot.AddComponent<T10dot>(t =>
             {
@@ -108,6 +108,15 @@ public static class ModuleType10Template
         var module = root.AddComponent<ModuleType10>(m => m.stageController = stageController);
         stageController.moduleType10 = module;
         return root;
+    }
+
+    /// <summary>A clickable part whose focus frame hugs its hit box: the dots stand too close for the usual frame.</summary>
+    private static void Clickable(SceneObject part, Vector2 size)
+    {
+        ModuleType2Template.Clickable(part, size);
+        var focus = part.GetComponent<FocusableBombElement>()!;
+        focus.FocusPointerXScale = size.X + 0.08f;
+        focus.FocusPointerYScale = size.Y + 0.08f;
     }
 
     /// <summary>"nextLetter" flips the display over, the new letter showing halfway; "letterOff" fades the letter out for good.</summary>
