@@ -72,6 +72,7 @@ public sealed class DesktopHost : GameHost
             Raylib.SetWindowSize(placement.Width, placement.Height);
         }
         (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+        world.Screen.SetResolutions(WindowSizesFor(monitorWidth, monitorHeight));
         // Escape belongs to the game (back, pause, quit), not to Raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (placement.FullScreen)
@@ -305,8 +306,61 @@ public sealed class DesktopHost : GameHost
         }
     }
 
+    /// <summary>
+    /// The sizes the settings offer for the window: the common ones the monitor can hold, and the monitor's
+    /// own. The window library lists no display modes, and in a window any size the monitor holds works.
+    /// </summary>
+    internal static List<ScreenSize> WindowSizesFor(int monitorWidth, int monitorHeight)
+    {
+        var sizes = new List<ScreenSize>();
+        foreach (var (w, h) in CommonSizes)
+        {
+            if ((monitorWidth <= 0 || w <= monitorWidth) && (monitorHeight <= 0 || h <= monitorHeight))
+            {
+                sizes.Add(new ScreenSize(w, h));
+            }
+        }
+        if (monitorWidth >= WindowPlacement.MinWidth && monitorHeight >= WindowPlacement.MinHeight)
+        {
+            sizes.Add(new ScreenSize(Math.Min(monitorWidth, WindowPlacement.MaxWidth), Math.Min(monitorHeight, WindowPlacement.MaxHeight)));
+        }
+        return sizes;
+    }
+
+    private static readonly (int, int)[] CommonSizes =
+    {
+        (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900), (1680, 1050), (1920, 1080),
+        (1920, 1200), (2560, 1440), (2560, 1600), (3840, 2160),
+    };
+
+    /// <summary>
+    /// A size the settings asked for: the window takes it (in full screen, the display mode), and it is
+    /// stored at once so a crash right after keeps it.
+    /// </summary>
+    private void ApplyRequestedSize()
+    {
+        if (World.Screen.TakeRequestedSize() is not { } size)
+        {
+            return;
+        }
+        if (WindowPlacement.SizeProblem(size.Width, size.Height) is { } problem)
+        {
+            World.Log.Warning($"The window cannot be {size}: that is {problem}.");
+            return;
+        }
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (!Raylib.IsWindowFullscreen())
+        {
+            (_windowedWidth, _windowedHeight) = (size.Width, size.Height);
+        }
+        new WindowPlacement(_windowedWidth, _windowedHeight, Raylib.IsWindowFullscreen()).Store(World.Storage);
+        World.Saves.RequestSave();
+        World.Log.Info($"The window is now {size}.");
+    }
+
     private void UpdateScreen()
     {
+        ApplyRequestedSize();
         if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowMinimized()
             && Raylib.GetScreenWidth() >= WindowPlacement.MinWidth && Raylib.GetScreenHeight() >= WindowPlacement.MinHeight)
         {

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Which of the player's volumes besides the master one scales this source.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>A name for the audio log; defaults to the object's name.</summary>
     public string? Channel { get; set; }
 

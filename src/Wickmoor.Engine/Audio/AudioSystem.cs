@@ -20,8 +20,35 @@ public sealed class AudioSystem
 
     public IAudioDevice? Device { get; set; }
 
-    /// <summary>Scales every voice; the settings and focus loss change it.</summary>
-    public float MasterVolume { get; set; } = 1f;
+    private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
+
+    /// <summary>Scales every voice (0..1); the player's settings set it.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = Level(value);
+    }
+
+    /// <summary>Scales the voices of sources on <see cref="AudioBus.Music"/> (0..1).</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Level(value);
+    }
+
+    /// <summary>Scales the voices of sources on <see cref="AudioBus.Effects"/> (0..1).</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Level(value);
+    }
+
+    /// <summary>The level of a bus, times the master level.</summary>
+    public float BusVolume(AudioBus bus) => _master * (bus == AudioBus.Music ? _music : _effects);
+
+    private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
     public IReadOnlyList<Voice> Voices => _voices;
 
@@ -45,7 +72,7 @@ public sealed class AudioSystem
         public bool Paused { get; internal set; }
         public bool OneShot { get; internal set; }
 
-        public float EffectiveVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * Source.World.Audio.MasterVolume;
+        public float EffectiveVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * Source.World.Audio.BusVolume(Source.Bus);
     }
 
     internal int Start(AudioSource source, AudioClip clip, float volumeScale, float delay, bool loop, int startSample, bool oneShot)

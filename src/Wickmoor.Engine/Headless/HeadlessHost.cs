@@ -58,6 +58,10 @@ public sealed class HeadlessHost : GameHost
     public override DrawList Frame(float realDelta)
     {
         Elapsed += realDelta;
+        if (World.Screen.TakeRequestedSize() is { } size)
+        {
+            World.Screen.Set(size.Width, size.Height);
+        }
         Web.Tick(Elapsed);
         return base.Frame(realDelta);
     }

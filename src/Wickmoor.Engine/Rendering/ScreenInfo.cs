@@ -27,4 +27,29 @@ public sealed class ScreenInfo
     }
 
     public void SetFullScreen(bool fullScreen) => FullScreen = fullScreen;
+
+    private readonly List<ScreenSize> _resolutions = new();
+
+    /// <summary>The sizes the display offers, as the host lists them (may hold repeats; empty when unknown).</summary>
+    public IReadOnlyList<ScreenSize> Resolutions => _resolutions;
+
+    public void SetResolutions(IEnumerable<ScreenSize> sizes)
+    {
+        _resolutions.Clear();
+        _resolutions.AddRange(sizes);
+    }
+
+    /// <summary>A size the game asked for, which the host applies before the next frame; null when none waits.</summary>
+    public ScreenSize? RequestedSize { get; private set; }
+
+    /// <summary>Asks the host for a new window or display size, keeping the full-screen state.</summary>
+    public void RequestSize(int width, int height) => RequestedSize = new ScreenSize(Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>The waiting request, handed to the host once.</summary>
+    public ScreenSize? TakeRequestedSize()
+    {
+        var r = RequestedSize;
+        RequestedSize = null;
+        return r;
+    }
 }

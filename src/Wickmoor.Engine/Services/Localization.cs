@@ -136,6 +136,16 @@ public sealed class Localization
         (_tables.TryGetValue(CurrentCode, out var t) && t.Entries.ContainsKey(key))
         || (_tables.TryGetValue(FallbackCode, out var f) && f.Entries.ContainsKey(key));
 
+    /// <summary>The text of a key in a given language, else in the fallback language; null when neither has it.</summary>
+    public string? TranslateIn(string code, string key)
+    {
+        if (_tables.TryGetValue(code, out var t) && t.Entries.TryGetValue(key, out var s))
+        {
+            return s;
+        }
+        return _tables.TryGetValue(FallbackCode, out var f) && f.Entries.TryGetValue(key, out s) ? s : null;
+    }
+
     public string Translate(string key)
     {
         if (_tables.TryGetValue(CurrentCode, out var t) && t.Entries.TryGetValue(key, out var s))

@@ -149,6 +149,7 @@ public static class BombTemplates
         var music = root.AddComponent<AudioSource>(s =>
         {
             s.Channel = "menuMusic";
+            s.Bus = AudioBus.Music;
             s.Clip = bank.Get(SoundBank.MenuMusic);
             s.Loop = true;
             s.Volume = 0.5f;

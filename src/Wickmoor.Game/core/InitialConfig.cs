@@ -42,6 +42,7 @@ public sealed class InitialConfig : Component
         }
         App.Model.NoOfInputSources();
         LoadGameLanguage();
+        PlayerSettings.LoadAndApply(world);
     }
 
     /// <summary>Chooses the game language: the stored choice, else the PC store's, else the device's.</summary>
@@ -54,8 +55,13 @@ public sealed class InitialConfig : Component
         var stored = PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, UndefinedLanguage);
         if (stored != UndefinedLanguage)
         {
-            SetLanguageByName(world, stored);
-            return;
+            if (loc.CodeOfName(stored) is not null)
+            {
+                SetLanguageByName(world, stored);
+                return;
+            }
+            // A name no table has (an old build's language, a damaged file): chosen again as on a first start.
+            world.Log.Warning($"{PlayerSettings.LogPrefix}The stored language '{stored}' has no translation table; the language is chosen again.");
         }
         string chosen;
         if (string.IsNullOrEmpty(storeLanguage))

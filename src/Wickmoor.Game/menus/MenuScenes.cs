@@ -12,5 +12,6 @@ public static class MenuScenes
         MainMenuSceneLayout.Register(world);
         DifficultySelectSceneLayout.Register(world);
         LoadingSceneLayout.Register(world);
+        SettingsSceneLayout.Register(world);
     }
 }

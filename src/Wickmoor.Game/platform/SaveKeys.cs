@@ -15,4 +15,17 @@ public static class SaveKeys
     public const string TUTORIAL_WAS_VIEWED_KEY = "tutorialViewed";
     public const string PRIVACY_POLICY_ACCEPTED_KEY = "privacyAccepted";
     public const string REVIEW_WAS_GIVEN_KEY = "wasReviewed";
+    public const string GAMES_WON_ON_LAST_REVIEW_KEY = "gamesWonOnLastReview";
+
+    // The player's own mix, in whole percent (0 to 100).
+    public const string MASTER_VOLUME_PERCENT_KEY = "volumeMaster";
+    public const string MUSIC_VOLUME_PERCENT_KEY = "volumeMusic";
+    public const string EFFECTS_VOLUME_PERCENT_KEY = "volumeEffects";
+
+    // Comfort.
+    public const string REDUCE_FLASHING_KEY = "reduceFlashing";
+    public const string DISTRACTION_STRENGTH_KEY = "distractionStrength";
+
+    /// <summary>Followed by a game button's name: the key name the player chose for it.</summary>
+    public const string KEY_BINDING_PREFIX = "keyBinding_";
 }

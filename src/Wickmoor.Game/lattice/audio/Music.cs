@@ -250,6 +250,7 @@ public sealed class Music : Component
     {
         var source = SceneObject.AddComponent<AudioSource>();
         source.Channel = "music";
+        source.Bus = AudioBus.Music;
         source.PlayOnAwake = false;
         source.Loop = _isLooping;
         return source;

@@ -181,6 +181,7 @@ public sealed class SoundManager : NonSpawnSingletonGO<SoundManager>
     {
         var source = SceneObject.AddComponent<AudioSource>();
         source.Channel = "music";
+        source.Bus = AudioBus.Music;
         return source;
     }
 }

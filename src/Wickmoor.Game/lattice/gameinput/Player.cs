@@ -82,7 +82,7 @@ public sealed class Player
             pads.Add(single);
         }
         pads.Add(new GamePadControl(gamePad, GameButtonBindings.GetDefaultGamePadBindings(gamePad)));
-        Controller = new KeyboardAndPadsControl(new KeyboardControl(GameButtonBindings.GetDefaultKeyboardBindings(PlayerNo)), pads, padLastUsed: true);
+        Controller = new KeyboardAndPadsControl(new KeyboardControl(Wickmoor.KeyBindingSettings.Current(PlayerNo)), pads, padLastUsed: true);
         GamePadDevice = pads[0].device;
         E_ControlStatusChanged?.Invoke(this);
     }
@@ -124,7 +124,7 @@ public sealed class Player
     public void AssignKeyboardController()
     {
         GamePadDevice = null;
-        Controller = new KeyboardControl(GameButtonBindings.GetDefaultKeyboardBindings(PlayerNo));
+        Controller = new KeyboardControl(Wickmoor.KeyBindingSettings.Current(PlayerNo));
         E_ControlStatusChanged?.Invoke(this);
     }
 
