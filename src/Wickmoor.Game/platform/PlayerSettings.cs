@@ -133,9 +133,26 @@ public static class PlayerSettings
     public static void LoadAndApply(GameWorld world)
     {
         ApplyVolumes(world);
-        _ = ReduceFlashing;
-        _ = Distractions;
         KeyBindingSettings.LoadAndCheck();
+        world.Log.Info(Summary(world));
+    }
+
+    /// <summary>One line of what the player chose, for the log a player sends with a problem.</summary>
+    public static string Summary(GameWorld world)
+    {
+        var keys = new List<string>();
+        foreach (var button in KeyBindingSettings.Rebindable)
+        {
+            var key = KeyBindingSettings.PrimaryOf(button);
+            if (key != Lattice.GameInput.GameButtonBindings.GetDefaultKeyboardBindings(Lattice.GameInput.PlayerNo.One).Find(b => b.GameButton == button)?.Primary)
+            {
+                keys.Add(button + " " + key);
+            }
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{LogPrefix}Language {world.Localization.CurrentName}; volumes master {GetVolume(VolumeKind.Master)} %, music {GetVolume(VolumeKind.Music)} %, " +
+            $"effects {GetVolume(VolumeKind.Effects)} %; reduce flashing {(ReduceFlashing ? "on" : "off")}; distractions {Distractions.ToString().ToLowerInvariant()}; " +
+            $"keys {(keys.Count == 0 ? "as by default" : string.Join(", ", keys))}.");
     }
 
     private static string Name(VolumeKind kind) => kind switch
