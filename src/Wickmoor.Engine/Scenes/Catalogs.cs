@@ -11,6 +11,9 @@ public sealed class SceneCatalog
 
     public bool Contains(string name) => _layouts.ContainsKey(name);
 
+    /// <summary>Takes a scene out of the catalogue (a build without it); false when it was not there.</summary>
+    public bool Unregister(string name) => _layouts.Remove(name);
+
     public bool TryGet(string name, out Action<Scene> layout) => _layouts.TryGetValue(name, out layout!);
 }
 

@@ -78,13 +78,13 @@ public class LanguageTests
     }
 
     [Fact]
-    public void AStoredLanguageWithoutATableIsLoggedAndKeptStored()
+    public void AStoredLanguageWithoutATableIsLoggedAndReplacedByTheLanguageAFirstStartWouldChoose()
     {
-        using var host = TestGame.Start();
+        using var host = TestGame.Start(systemCulture: "pt-BR");
         PersistentData.SetString(SaveKeys.SELECTED_LANGUAGE_NAME, "Esperanto");
         InitialConfig.LoadGameLanguage();
-        Assert.Equal("English", host.World.Localization.CurrentName);
-        Assert.True(host.Logged("No translation table is named 'Esperanto'"));
-        Assert.Equal("Esperanto", PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, ""));
+        Assert.Equal("Portuguese (Brazil)", host.World.Localization.CurrentName);
+        Assert.True(host.Logged("The stored language 'Esperanto' has no translation table"));
+        Assert.Equal("Portuguese (Brazil)", PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, ""));
     }
 }

@@ -16,7 +16,14 @@ public sealed class MainMenuTests
     [Fact]
     public void AButtonWhoseSceneIsNotInTheBuildIsNotShownAndOneWhoseSceneIsIsShown()
     {
-        using (var bare = MenuHost.Start(SceneNames.MainMenu))
+        using (var bare = MenuHost.Start(SceneNames.MainMenu, before: h =>
+        {
+            // A build without the side scenes, whichever of them this one has.
+            foreach (var name in AllSideScenes)
+            {
+                h.World.SceneCatalog.Unregister(name);
+            }
+        }))
         {
             foreach (var name in new[] { "PlayAsExpert", "HowToPlay", "Stats", "Settings", "FindPlayers" })
             {

@@ -6,9 +6,11 @@ namespace Wickmoor.Tests.Menus;
 /// <summary>A menu scene of the game under test, with plain stand-ins for scenes other parts of the game will bring.</summary>
 internal static class MenuHost
 {
-    public static HeadlessHost Start(string scene, string platform = "Linux", int width = 1920, int height = 1080, params string[] standIns)
+    public static HeadlessHost Start(string scene, string platform = "Linux", int width = 1920, int height = 1080, Action<HeadlessHost>? before = null,
+        params string[] standIns)
     {
         var host = TestGame.Start(platform, width: width, height: height);
+        before?.Invoke(host);
         foreach (var name in standIns)
         {
             host.World.SceneCatalog.Register(name, s => s.World.Create("StandIn:" + name));

@@ -63,6 +63,11 @@ public sealed class SceneGraphTests
         {
             host.World.SceneCatalog.Register(name, _ => { });
         }
+        // A build without the scenes passed by, whichever of them this one has.
+        foreach (var name in skipped.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            host.World.SceneCatalog.Unregister(name);
+        }
         App.State.ReviewAskBackScene = ReviewAskBackScene.WinScene;
         Assert.Equal(expected, SceneGraph.ResolveOnward(missing, out var passed));
         Assert.Equal(skipped, string.Join(", ", passed));

@@ -93,17 +93,6 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void AnUnknownStoredLanguageIsLoggedAndChosenAgain()
-    {
-        using var host = TestGame.Start(systemCulture: "en-US");
-        PersistentData.SetString(SaveKeys.SELECTED_LANGUAGE_NAME, "Klingon");
-        InitialConfig.Run(host.World);
-        Assert.True(host.Logged("The stored language 'Klingon'"));
-        Assert.Equal("en", host.World.Localization.CurrentCode);
-        Assert.Equal("English", PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, ""));
-    }
-
-    [Fact]
     public void APickedLanguageIsUsedAndStoredAtOnceAndTheLabelsFollow()
     {
         using var host = Open();

@@ -21,6 +21,13 @@ public class PersistentDataTests
             [nameof(SaveKeys.TUTORIAL_WAS_VIEWED_KEY)] = "tutorialViewed",
             [nameof(SaveKeys.PRIVACY_POLICY_ACCEPTED_KEY)] = "privacyAccepted",
             [nameof(SaveKeys.REVIEW_WAS_GIVEN_KEY)] = "wasReviewed",
+            [nameof(SaveKeys.GAMES_WON_ON_LAST_REVIEW_KEY)] = "gamesWonOnLastReview",
+            [nameof(SaveKeys.MASTER_VOLUME_PERCENT_KEY)] = "volumeMaster",
+            [nameof(SaveKeys.MUSIC_VOLUME_PERCENT_KEY)] = "volumeMusic",
+            [nameof(SaveKeys.EFFECTS_VOLUME_PERCENT_KEY)] = "volumeEffects",
+            [nameof(SaveKeys.REDUCE_FLASHING_KEY)] = "reduceFlashing",
+            [nameof(SaveKeys.DISTRACTION_STRENGTH_KEY)] = "distractionStrength",
+            [nameof(SaveKeys.KEY_BINDING_PREFIX)] = "keyBinding_",
         };
         var actual = typeof(SaveKeys).GetFields().ToDictionary(f => f.Name, f => (string)f.GetValue(null)!);
         Assert.Equal(expected, actual);
