@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Write every synthesised sound as a WAV file into this folder and exit.</summary>
     public string? ExportSoundsPath { get; init; }
 
+    /// <summary>The game's web service to use ("local" for the copy inside the game); kept for later runs.</summary>
+    public string? ServiceAddress { get; init; }
+
     /// <summary>Write the Expert Manual (HTML and PDF) into this folder and exit.</summary>
     public string? ExportManualPath { get; init; }
 
@@ -48,6 +51,7 @@ public sealed record DesktopOptions
           --fullscreen        start full screen (without any window flag the last run's window is restored)
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
           --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
+          --service URL       use the game's web service at URL from now on ("local": the copy inside the game)
           --help              show this text
 
         Keys: F3 frame-time overlay, Escape back / quit.
@@ -111,6 +115,14 @@ public sealed record DesktopOptions
                         break;
                     case "--export-manual":
                         options = options with { ExportManualPath = Value() };
+                        break;
+                    case "--service":
+                        var address = Value();
+                        if (address != "local" && BuildSettings.NormaliseRoot(address) is null)
+                        {
+                            throw new FormatException($"--service needs an http or https address (or local), not '{address}'.");
+                        }
+                        options = options with { ServiceAddress = address };
                         break;
                     case "--fullscreen":
                         options = options with { FullScreen = true };

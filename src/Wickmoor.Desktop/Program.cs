@@ -70,6 +70,12 @@ public static class Program
         }
 
         sink.OpenFile(Path.Combine(folder, DesktopHost.LogFileName));
+        // A caller that hands in its own build settings (tests) gets no web service of ours.
+        using var embedded = settings is null ? ChooseService(world, options.ServiceAddress, folder) : null;
+        if (settings is null)
+        {
+            App.Services = new WickmoorAppServices();
+        }
         // From here a stop signal saves and closes like the window's close button (a signal that comes
         // while the window opens ends the game after its first frame).
         using var signals = new QuitSignals(world.App);
@@ -113,6 +119,50 @@ public static class Program
                 stderr.WriteLine(sink.LogPath is { } log ? $"The full log is in '{log}'." : "");
                 return 1;
             }
+        }
+    }
+
+    public const string ServiceAddressKey = "serviceUrl";
+
+    /// <summary>
+    /// Where the game's web service is: the address of <c>--service</c> (kept for later runs; "local" forgets
+    /// it), else the one kept from before, else one the build settings name, else a copy started in this
+    /// process (returned, to be stopped when the game ends).
+    /// </summary>
+    public static EmbeddedService? ChooseService(GameWorld world, string? asked, string dataFolder)
+    {
+        world.MakeCurrent();
+        var storage = world.Storage;
+        if (asked == "local")
+        {
+            storage.DeleteKey(ServiceAddressKey);
+        }
+        else if (asked is not null)
+        {
+            storage.SetString(ServiceAddressKey, BuildSettings.NormaliseRoot(asked)!);
+        }
+        var build = BuildSettings.Current;
+        var kept = BuildSettings.NormaliseRoot(storage.GetString(ServiceAddressKey, ""));
+        if (kept is not null)
+        {
+            world.Set(build.WithWebServiceRoot(kept));
+            world.Log.Info("[SERVICE] Using the game's web service at " + kept + ".");
+            return null;
+        }
+        if (build.WebServiceRoot != BuildSettings.DefaultWebServiceRoot)
+        {
+            return null;
+        }
+        try
+        {
+            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread);
+            world.Set(build.WithWebServiceRoot(embedded.Root));
+            return embedded;
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            world.Log.Error("[SERVICE] No loopback port for the game's own web service: " + e.Message);
+            return null;
         }
     }
 

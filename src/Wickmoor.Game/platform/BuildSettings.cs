@@ -79,7 +79,10 @@ public sealed class BuildSettings
         return new BuildSettings(root, key);
     }
 
-    internal static string? NormaliseRoot(string? address)
+    /// <summary>These settings with another root address of the web service.</summary>
+    public BuildSettings WithWebServiceRoot(string webServiceRoot) => new(webServiceRoot, SaveScrambleKey);
+
+    public static string? NormaliseRoot(string? address)
     {
         if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
+namespace Wickmoor;
+
+/// <summary>
+/// The in-game face of push notifications on a desktop: a notice card that slides in at the top right with
+/// the message and, when it has one, a button to open its link; and the permission dialog that stands in for
+/// the system's. Both live on a canvas of their own above every scene and survive scene changes.
+/// </summary>
+public sealed class PushNotice : Component
+{
+    public const float ShowSeconds = 9f;
+    private const int SortingOrder = 900;
+
+    public string Title { get; private set; } = "";
+    public string Body { get; private set; } = "";
+    public string Url { get; private set; } = "";
+
+    private float _shownFor;
+
+    /// <summary>Shows one notice; a newer one replaces the one on screen.</summary>
+    public static PushNotice Show(GameWorld world, string title, string body, string url)
+    {
+        var canvas = CanvasOf(world);
+        foreach (var old in canvas.SceneObject.GetComponentsInChildren<PushNotice>())
+        {
+            old.SceneObject.Destroy();
+        }
+        var panel = MenuWidgets.Panel(canvas.SceneObject, "PushNotice", new Vector2(1, 1), new Vector2(-300, -120), new Vector2(560, 200));
+        var notice = panel.SceneObject.AddComponent<PushNotice>();
+        notice.Title = title;
+        notice.Body = body;
+        notice.Url = RequestUrlIsWeb(url) ? url : "";
+        MenuWidgets.Label(panel.SceneObject, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(500, 40), MenuStyle.BodySize, bold: true);
+        MenuWidgets.Label(panel.SceneObject, "Body", body, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(500, 80), MenuStyle.BodySize * 0.8f);
+        var close = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Close", world.Localization.Has("Common/Close") ? world.Localization.Translate("Common/Close") : "OK",
+            new Vector2(1, 0), new Vector2(-80, 38), new Vector2(130, 52));
+        close.E_ActionTriggered += _ => notice.SceneObject.Destroy();
+        if (notice.Url.Length > 0)
+        {
+            var open = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Open", "More", new Vector2(1, 0), new Vector2(-225, 38), new Vector2(130, 52));
+            open.E_ActionTriggered += _ =>
+            {
+                world.Shell.OpenUrl(notice.Url);
+                notice.SceneObject.Destroy();
+            };
+        }
+        return notice;
+    }
+
+    /// <summary>Asks whether the game may show notices; <paramref name="answered"/> hears the player's choice.</summary>
+    public static void AskPermission(GameWorld world, Action<bool> answered)
+    {
+        var canvas = CanvasOf(world);
+        var panel = MenuWidgets.Panel(canvas.SceneObject, "PushPermissionDialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
+        MenuWidgets.Label(panel.SceneObject, "Question", "Allow Wickmoor to show notices about new modules and events?",
+            new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(680, 120), MenuStyle.BodySize, TextAlignment.Center);
+        var allow = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Allow", "Allow", new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 64));
+        var deny = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "NotNow", "Not now", new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 64));
+        var done = false;
+        void Answer(bool granted)
+        {
+            if (done)
+            {
+                return;
+            }
+            done = true;
+            panel.SceneObject.Destroy();
+            answered(granted);
+        }
+        allow.E_ActionTriggered += _ => Answer(true);
+        deny.E_ActionTriggered += _ => Answer(false);
+    }
+
+    protected override void Update()
+    {
+        _shownFor += World.Time.UnscaledDeltaTime;
+        if (_shownFor >= ShowSeconds)
+        {
+            SceneObject.Destroy();
+        }
+    }
+
+    private static bool RequestUrlIsWeb(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    private static Canvas CanvasOf(GameWorld world)
+    {
+        var existing = world.Scenes.FindObjectOfType<PushNoticeCanvas>();
+        if (existing is not null)
+        {
+            return existing.Canvas;
+        }
+        var canvas = InterfaceBuilder.Canvas(world, "PushNotices", sortingOrder: SortingOrder);
+        world.Scenes.KeepAcrossLoads(canvas.SceneObject);
+        canvas.SceneObject.AddComponent<PushNoticeCanvas>();
+        return canvas;
+    }
+}
