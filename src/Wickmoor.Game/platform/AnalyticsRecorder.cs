@@ -5,7 +5,7 @@ namespace Wickmoor;
 /// game also goes as its result (defused or exploded, with the civilians of <see cref="AppState.SavedOrKilledCivilians"/>,
 /// which the bomb scene sets just before), which the worldwide statistics count.
 /// </summary>
-public sealed class AnalyticsRecorder : IPlayerActionRecorder
+public sealed class AnalyticsRecorder : IPlayerActionRecorder, IBombStartedRecorder
 {
     public void RecordPlayerAction(string actionName)
     {

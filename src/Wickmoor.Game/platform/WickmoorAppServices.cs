@@ -9,7 +9,9 @@ public sealed class WickmoorAppServices : IAppServices
     public object CreateUpdatableSettings(bool enableLogging)
     {
         var world = Wickmoor.Engine.GameWorld.Current;
-        world.Set<IPlayerActionRecorder>(new AnalyticsRecorder());
+        var recorder = new AnalyticsRecorder();
+        world.Set<IPlayerActionRecorder>(recorder);
+        world.Set<IBombStartedRecorder>(recorder);
         return new AppUpdatableSettings_Wickmoor(enableLogging, BuildSettings.Current.WebServiceRoot);
     }
 

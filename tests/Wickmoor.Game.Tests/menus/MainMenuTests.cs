@@ -96,7 +96,7 @@ public sealed class MainMenuTests
     {
         using var host = MenuHost.Start(SceneNames.MainMenu);
         host.Click("Community_ShortVideos");
-        Assert.Equal(new[] { "http://localhost:5080/community/short-videos" }, host.Shell.Opened);
+        Assert.Equal(new[] { "http://localhost:5080/community/maker/ShortVideos" }, host.Shell.Opened);
         Assert.True(host.Logged("[ANALYTICS] No recorder for the player action communityIconClicked_ShortVideos."));
     }
 
