@@ -44,6 +44,7 @@ public sealed record DesktopOptions
           --seed N            fix the random source to seed N
           --platform NAME     simulate a platform, e.g. Android (touch and back-key behaviour)
           --modules LIST      module catalogue numbers (1 to 12) for the next bomb, comma separated (e.g. 2,6,7)
+          --bomb CODE         play a bomb again by the code its result scene shows (e.g. N-482139-2.6.7.11)
           --screenshot FILE   write a PNG of the window after the last frame and exit
           --frames N          run N frames, then exit (with --screenshot: the frame that is saved)
           --width W           window width in pixels, 320 to 7680 (default: as last closed, else 1280)
@@ -98,6 +99,13 @@ public sealed record DesktopOptions
                     case "--modules":
                         launch = launch with { Modules = ParseList(arg, Value()) };
                         break;
+                    case "--bomb":
+                        if (!BombCode.TryParse(Value(), out var code, out var codeError))
+                        {
+                            throw new FormatException($"--bomb: {codeError}");
+                        }
+                        launch = launch with { Bomb = code };
+                        break;
                     case "--screenshot":
                         options = options with { ScreenshotPath = Value() };
                         break;
@@ -141,6 +149,12 @@ public sealed record DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             options = options with { Frames = 1 };
+        }
+        if (launch.Bomb is not null && (launch.Modules is not null || launch.Seed is not null))
+        {
+            error = "--bomb names the seed and the modules itself; leave out --seed and --modules.";
+            options = new DesktopOptions();
+            return false;
         }
         options = options with { Launch = launch };
         return true;

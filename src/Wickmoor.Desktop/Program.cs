@@ -59,7 +59,8 @@ public static class Program
             return ExportManual(manualFolder, world, stdout, stderr);
         }
 
-        var scene = StartScene(world, options.Launch.StartScene);
+        // A bomb to play again starts in its own bomb scene, unless a scene is named.
+        var scene = StartScene(world, options.Launch.StartScene ?? options.Launch.Bomb?.SceneName);
         if (scene is null)
         {
             stderr.WriteLine($"error: there is no scene called '{options.Launch.StartScene}'.");

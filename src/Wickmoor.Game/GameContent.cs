@@ -39,6 +39,7 @@ public static class GameContent
         }
         PersistentData.Init();
         ApplyCustomModules(world, options);
+        options.Bomb?.ApplyTo(App.State);
     }
 
     /// <summary>

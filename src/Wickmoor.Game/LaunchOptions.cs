@@ -18,5 +18,8 @@ public sealed record LaunchOptions
     /// <summary>Module catalogue numbers for the next bomb, in slot order.</summary>
     public IReadOnlyList<int>? Modules { get; init; }
 
+    /// <summary>A bomb to play again by its code: its modules, difficulties and seed, in its bomb scene unless a scene is named.</summary>
+    public BombCode? Bomb { get; init; }
+
     public static LaunchOptions Default { get; } = new();
 }

@@ -34,4 +34,10 @@ public sealed class AppState
     public ReviewAskBackScene ReviewAskBackScene { get; set; } = ReviewAskBackScene.StartScene;
 
     public Venue CurrentVenue { get; set; } = Venues.Initial();
+
+    /// <summary>The seed the next bomb is built from (a replayed bomb code); null draws a new one. A bomb uses it up.</summary>
+    public int? NextBombSeed { get; set; }
+
+    /// <summary>What happened on the last bomb, module by module, with its code; null before the first bomb.</summary>
+    public BombReport? LastBombReport { get; set; }
 }

@@ -7,7 +7,11 @@ public sealed class DefuseTimer : Component
 {
     public float coverRemoveTime { get; set; }
 
-    public void StartTimer() => coverRemoveTime = (float)Time.TimeSinceSceneLoad;
+    public void StartTimer()
+    {
+        coverRemoveTime = (float)Time.TimeSinceSceneLoad;
+        App.State.LastBombReport?.MarkDefuseStarted(coverRemoveTime);
+    }
 
     public void StopTimerAndRecordScore() => App.State.LastDefuseTime = (float)Time.TimeSinceSceneLoad - coverRemoveTime;
 }

@@ -54,6 +54,12 @@ public sealed class Module : Component
 
     public bool isCurrentlyDisarming { get; private set; }
 
+    /// <summary>Raised when the module is disarmed, before the end of the game is checked.</summary>
+    public event Action<Module>? E_Disarmed;
+
+    /// <summary>Raised when a wrong answer has cost its time and stress.</summary>
+    public event Action<Module>? E_DisarmFailed;
+
     /// <summary>Seconds this module adds to the countdown at the current time difficulty.</summary>
     public int TimeToDisarm => App.State.CurrentTimeDifficulty switch
     {
@@ -127,6 +133,7 @@ public sealed class Module : Component
     {
         yield return Wait.Seconds(baseDelayTillDisarmFeedback);
         isArmed = false;
+        E_Disarmed?.Invoke(this);
         armedIndicatorAnim?.SetTrigger(ArmOffTrigger);
         BombScene.Sound(World)?.PlayRandomizedSfx(disarmSound, 0.9f, 1.1f, false, 1.2f);
         Messages.Send<ISetDisarmed>(SceneObject, static m => m.SetDisarmed());
@@ -155,6 +162,7 @@ public sealed class Module : Component
             World.Log.Warning($"Module '{Name}' failed without a countdown timer to take {timePenalty} seconds from.");
         }
         timer?.SubtractTimeOnFail(timePenalty);
+        E_DisarmFailed?.Invoke(this);
         effects?.SetNewTargetStrees(0.5f, stressPenalty);
     }
 

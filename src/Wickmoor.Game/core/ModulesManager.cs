@@ -40,6 +40,9 @@ public sealed class ModulesManager : Component
     /// <summary>The modules the assembly placed, by slot (null for a slot left empty).</summary>
     public Module?[] SpawnedModules { get; private set; } = Array.Empty<Module?>();
 
+    /// <summary>The bomb's report: its code, and per slot the module, its mistakes and when it was disarmed.</summary>
+    public BombReport? Report { get; private set; }
+
     public void SetWinAnimFinished() => WinAnimFinished = true;
 
     protected override void Start()
@@ -49,7 +52,10 @@ public sealed class ModulesManager : Component
         timeTillBoom = 0;
         modulesToSpawn = ModuleDefinitions.PullModulesForSlots(moduleSlots.Length);
         SpawnedModules = new Module?[moduleSlots.Length];
-        if (App.State.UseCustomModules)
+        var state = App.State;
+        Report = new BombReport(BombSeed.Current(World) ?? 0, state.CurrentModuleDifficulty, state.CurrentTimeDifficulty);
+        state.LastBombReport = Report;
+        if (state.UseCustomModules)
         {
             BuildFromCustomList();
         }
@@ -97,12 +103,12 @@ public sealed class ModulesManager : Component
             var existing = ModuleIn(slot);
             if (generateDebugOnStart && existing is not null)
             {
-                Place(i, existing);
+                Place(i, existing, null);
                 continue;
             }
             ClearSlot(slot);
             var def = i < modulesToSpawn.Count ? modulesToSpawn[i] : null;
-            Place(i, def is null ? null : Spawn(def, slot));
+            Place(i, def is null ? null : Spawn(def, slot), def);
         }
     }
 
@@ -116,7 +122,7 @@ public sealed class ModulesManager : Component
             if (i >= custom.Count)
             {
                 World.Log.Error($"The custom game names no module for slot {i}; the slot stays empty.");
-                Place(i, null);
+                Place(i, null, null);
                 continue;
             }
             var module = Spawn(custom[i], slot);
@@ -124,20 +130,28 @@ public sealed class ModulesManager : Component
             {
                 module.isRandomlyGenerated = true;
             }
-            Place(i, module);
+            Place(i, module, custom[i]);
         }
     }
 
-    private void Place(int slotIndex, Module? module)
+    private void Place(int slotIndex, Module? module, ModuleDeffinition? definition)
     {
         SpawnedModules[slotIndex] = module;
-        if (module is not null)
+        if (definition is not null)
         {
-            timeTillBoom += module.TimeToDisarm;
+            Report?.AddSlot(definition);
         }
-        else
+        if (module is null)
         {
             BombSceneLayout.ShowSlotEmpty(moduleSlots[slotIndex]);
+            return;
+        }
+        timeTillBoom += module.TimeToDisarm;
+        if (Report is { } report && definition is not null)
+        {
+            var entry = report.Add(slotIndex, definition);
+            module.E_Disarmed += _ => report.RecordDisarm(entry, (float)Time.TimeSinceSceneLoad);
+            module.E_DisarmFailed += _ => report.RecordMistake(entry);
         }
     }
 

@@ -13,5 +13,6 @@ public static class MenuScenes
         DifficultySelectSceneLayout.Register(world);
         LoadingSceneLayout.Register(world);
         SettingsSceneLayout.Register(world);
+        ResultScenesLayout.Register(world);
     }
 }

@@ -25,6 +25,24 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--bomb N-482139-2.6.7.11", null)]
+    [InlineData("--bomb N-482139-2.6.7.11.12", "--bomb: A bomb holds 3, 4 or 6 modules; this code names 5.")]
+    [InlineData("--bomb Q-1-2.6.7", "--bomb: 'Q' is not a difficulty: the code starts with T, B, N, X or C.")]
+    [InlineData("--bomb N-1-2.6.7.11 --seed 4", "--bomb names the seed and the modules itself; leave out --seed and --modules.")]
+    public void ABombCodeIsReadOrRefusedWithItsReason(string line, string? expected)
+    {
+        var ok = DesktopOptions.TryParse(line.Split(' '), out var o, out var error);
+        if (expected is null)
+        {
+            Assert.True(ok, error);
+            Assert.Equal("N-482139-2.6.7.11", o.Launch.Bomb!.ToString());
+            return;
+        }
+        Assert.False(ok);
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
     [InlineData("--width 320 --height 180", 320, 180)]
     [InlineData("--width 7680 --height 4320", 7680, 4320)]
     public void TheWindowLimitsThemselvesAreAccepted(string line, int width, int height)

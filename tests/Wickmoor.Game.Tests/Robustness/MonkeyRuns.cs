@@ -11,14 +11,11 @@ internal static class MonkeyRuns
     public static readonly int[] CustomModules = { 2, 6, 7 };
 
     /// <summary>
-    /// Errors the game logs on purpose. The result scenes are not in this build, so the end of a bomb says
-    /// so and goes back to the scene it was started in (a menu scene, when the monkey started a bomb from it). A module type whose template this build lacks
-    /// leaves its slot empty, and so does a custom game naming fewer modules than the bomb has slots.
+    /// Errors the game logs on purpose. A module type whose template this build lacks leaves its slot empty, and so does a custom game naming fewer modules than the bomb has slots.
     /// A line about a missing template is allowed only while that template really is missing.
     /// </summary>
     public static readonly AllowedError[] AllowedErrors =
     {
-        new(@"^There is no scene '03[ab]_(Win|Lose)' in this build; going back to '(02[abc]_Main(Beginner|Normal|Expert)|0[01][a-h]_[A-Za-z_]+)'\.$"),
         new(@"^No template is registered at '(?<path>_Prefabs/ModuleType\d+)'\.$", MissingTemplate),
         new(@"^Slot 'Slot\d' stays empty: no module template at '(?<path>_Prefabs/ModuleType\d+)'\.$", MissingTemplate),
         new(@"^The custom game names no module for slot [3-5]; the slot stays empty\.$", (w, _) => App.State.CustomModulesList?.Count == CustomModules.Length),

@@ -47,7 +47,7 @@ public sealed class BombDefusalTests
         Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
         Assert.False(game.Overlay.HasExploded);
         game.Host.RunFrames(3);
-        Assert.Contains(game.Host.World.Log.History, e => e.Message.Contains(ModulesManager.WinSceneName, StringComparison.Ordinal));
+        Assert.Equal("03a_Win", game.Host.World.Scenes.ActiveScene.Name);
     }
 
     [Fact]

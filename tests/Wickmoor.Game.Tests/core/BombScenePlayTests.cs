@@ -31,8 +31,8 @@ public sealed class BombScenePlayTests
         Assert.Equal((int)civilians.startingCivilians, state.SavedOrKilledCivilians);
         Assert.InRange(state.TimeToSpare, 1, 3 * 120 + 25);
         Assert.True(state.LastDefuseTime > 0f && state.LastDefuseTime < 120f);
-        // No win scene in this build yet: logged, and the game goes back to the scene it was started in.
-        Assert.Contains(game.Host.World.Log.History, e => e.Message.Contains("03a_Win", StringComparison.Ordinal));
+        // The newspaper of the win follows.
+        Assert.Equal("03a_Win", game.Host.World.Scenes.ActiveScene.Name);
     }
 
     [Fact]

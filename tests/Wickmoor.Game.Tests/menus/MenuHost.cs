@@ -34,4 +34,6 @@ internal static class MenuHost
 
     public static void WaitForScene(this HeadlessHost host, string scene, double seconds = 5) =>
         host.WaitUntil(() => host.Active() == scene, $"the scene {scene} (in {host.Active()})", seconds);
+
+    public static void WaitFor(this HeadlessHost host, string scene, double seconds) => host.WaitForScene(scene, seconds);
 }

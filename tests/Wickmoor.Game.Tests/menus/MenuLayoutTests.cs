@@ -19,12 +19,13 @@ public sealed class MenuLayoutTests
     public static TheoryData<string, int, int, bool> Screens()
     {
         var data = new TheoryData<string, int, int, bool>();
-        foreach (var scene in new[] { SceneNames.GameSplash, SceneNames.MainMenu, SceneNames.DifficultySelect_Premium, SceneNames.LoadingScene })
+        foreach (var scene in new[] { SceneNames.GameSplash, SceneNames.MainMenu, SceneNames.DifficultySelect_Premium, SceneNames.LoadingScene,
+                     SceneNames.Win, SceneNames.WinSecondary, SceneNames.Lose })
         {
             foreach (var (w, h) in new[] { (1280, 720), (720, 1280), (1024, 768), (2560, 1080) })
             {
                 data.Add(scene, w, h, false);
-                if (scene is SceneNames.MainMenu or SceneNames.DifficultySelect_Premium)
+                if (scene is SceneNames.MainMenu or SceneNames.DifficultySelect_Premium or SceneNames.WinSecondary)
                 {
                     data.Add(scene, w, h, true);
                 }
@@ -41,7 +42,8 @@ public sealed class MenuLayoutTests
         var settings = AppUpdatableSettings_Wickmoor.Current;
         settings.MainMenuNotification_Text = "A notification that is rather long, to see that it fits its line on every screen";
         settings.RaiseSettingsUpdated();
-        host.Advance(2.0);
+        // The lose scene tells its story first; the rest settle within two seconds.
+        host.Advance(scene == SceneNames.Lose ? 10.0 : 2.0);
         var camera = host.World.Render.MainCamera!;
         var window = new Rect(-1, -1, width + 2, height + 2);
         var buttons = host.World.Scenes.ActiveScene.FindObjectsOfType<LTC_Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();

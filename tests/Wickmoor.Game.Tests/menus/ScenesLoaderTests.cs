@@ -100,7 +100,9 @@ public sealed class ScenesLoaderTests
     [Fact]
     public void AValueOutsideTheBuildWithNoWayOnIsAnErrorAndLoadsNothing()
     {
-        using var host = Host("03a_Win");
+        using var host = TestGame.Start(install: false);
+        host.World.SceneCatalog.Register("03a_Win", s => s.World.Create("StandIn"));
+        host.LoadScene("03a_Win");
         ScenesLoader.LoadScene(LoadableScene.Win, true);
         host.Step();
         ScenesLoader.LoadScene(LoadableScene.Lose, true);

@@ -43,6 +43,8 @@ public static class BombSceneLayout
     public static void Build(Scene scene, int slotCount)
     {
         var world = scene.World;
+        // Before anything of the bomb is drawn: its code names this seed.
+        BombSeed.Begin(world);
         var art = BombSceneArt.Of(world);
         var loc = world.Localization;
         var grid = GridFor(slotCount);
