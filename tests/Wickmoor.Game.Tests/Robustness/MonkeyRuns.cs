@@ -18,7 +18,9 @@ internal static class MonkeyRuns
     {
         new(@"^No template is registered at '(?<path>_Prefabs/ModuleType\d+)'\.$", MissingTemplate),
         new(@"^Slot 'Slot\d' stays empty: no module template at '(?<path>_Prefabs/ModuleType\d+)'\.$", MissingTemplate),
-        new(@"^The custom game names no module for slot [3-5]; the slot stays empty\.$", (w, _) => App.State.CustomModulesList?.Count == CustomModules.Length),
+        // Judged by the slot the line names, not by the state at the end of the run: a monkey that plays on to a
+        // result scene and a menu may leave the custom list behind.
+        new(@"^The custom game names no module for slot (?<slot>[3-5]); the slot stays empty\.$", (w, m) => int.Parse(m.Groups["slot"].Value, System.Globalization.CultureInfo.InvariantCulture) >= CustomModules.Length),
     };
 
     private static bool MissingTemplate(GameWorld world, Match m) => !world.Templates.Contains(m.Groups["path"].Value);
