@@ -25,9 +25,10 @@ public sealed class MainMenuTests
             }
         }))
         {
-            foreach (var name in new[] { "PlayAsExpert", "HowToPlay", "Stats", "Settings", "FindPlayers" })
+            foreach (var (name, scene) in new[] { ("PlayAsExpert", SceneNames.ExpertManual), ("HowToPlay", SceneNames.Tutorial), ("Stats", SceneNames.Stats),
+                         ("Settings", SceneNames.Settings), ("FindPlayers", SceneNames.FindPartners) })
             {
-                Assert.False(Shown(bare, name), $"{name} is shown without its scene");
+                Assert.Equal(SceneGraph.IsInBuild(scene), Shown(bare, name));
             }
             Assert.True(Shown(bare, "PlayAsHero"));
             Assert.True(Shown(bare, "Quit"));

@@ -50,6 +50,7 @@ public sealed class SceneGraphTests
     [Theory]
     [InlineData("00d_PushConsent", "01a_Start", "00d_PushConsent, 01a_HowToPlay")]
     [InlineData("01b_Settings", "01a_Start", "01b_Settings")]
+    [InlineData("01j_Credits", "01a_Start", "01j_Credits")]
     [InlineData("01e_Stats", "01a_Start", "01e_Stats")]
     [InlineData("01k_FindPartners", "01a_Start", "01k_FindPartners")]
     [InlineData("02d_ExpertManual", "01a_Start", "02d_ExpertManual")]
@@ -58,7 +59,8 @@ public sealed class SceneGraphTests
     [InlineData("03a_Win", "03a_Win", "")]
     public void AScenelessStepOfTheGraphIsPassedToTheNextSceneInTheBuild(string missing, string expected, string skipped)
     {
-        using var host = TestGame.Start();
+        // Only the scenes this case names: the game's own catalogue grows as the other scenes are built.
+        using var host = TestGame.Start(install: false);
         foreach (var name in new[] { "01a_Start", "01c_DifficultySelect_Premium", "03a_WinSecondary", "03a_Win" })
         {
             host.World.SceneCatalog.Register(name, _ => { });
