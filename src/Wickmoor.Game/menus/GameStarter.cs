@@ -32,6 +32,7 @@ public static class GameStarter
     {
         var count = PrefsManager.GetTotalGamesStartedCount() + 1;
         PrefsManager.SetTotalGamesStartedCount(count);
+        PersistentData.RequestSave();
         MenuAnalytics.RecordBombStarted(App.State.CurrentModuleDifficulty, count);
     }
 

@@ -16,8 +16,6 @@ public sealed class ButtonTryAgain : Component
 
     public static void TryAgain()
     {
-        GameStarter.CountGameStarted();
-        PersistentData.RequestSave();
-        GameStarter.OpenLoadingScene();
+        GameStarter.StartAgain();
     }
 }
