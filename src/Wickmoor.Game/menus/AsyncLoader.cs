@@ -8,7 +8,7 @@ namespace Wickmoor;
 /// </summary>
 public sealed class AsyncLoader : Component
 {
-    public Slider? progressBar { get; set; }
+    public Slider? progressBar { get; internal set; }
 
     public bool IsLoading { get; private set; }
 

@@ -14,13 +14,13 @@ public abstract class SceneManagerBase : Component, IGameButtonsListener
 {
     private long _backFrame = -1;
 
-    public string _backSceneName { get; set; } = "";
+    public string _backSceneName { get; internal set; } = "";
 
-    public bool _backActionAvailable { get; set; } = true;
+    public bool _backActionAvailable { get; internal set; } = true;
 
-    public AudioClip? _backSceneSound { get; set; }
+    public AudioClip? _backSceneSound { get; internal set; }
 
-    public LTC_Button? _backButton { get; set; }
+    public LTC_Button? _backButton { get; internal set; }
 
     protected override void Start() => StartUp();
 

@@ -5,9 +5,9 @@ namespace Wickmoor;
 /// <summary>The best time of each ranked time difficulty, or dashes where there is none yet.</summary>
 public sealed class BestTimesDisplay : Component
 {
-    public TextLabel? BeginnerLabel { get; set; }
-    public TextLabel? NormalLabel { get; set; }
-    public TextLabel? ExpertLabel { get; set; }
+    public TextLabel? BeginnerLabel { get; internal set; }
+    public TextLabel? NormalLabel { get; internal set; }
+    public TextLabel? ExpertLabel { get; internal set; }
 
     protected override void Start()
     {

@@ -11,12 +11,12 @@ namespace Wickmoor;
 public sealed class BombBreakdownDisplay : Component
 {
     /// <summary>One row per slot: the module's name, its time, its mistakes.</summary>
-    public (TextLabel Name, TextLabel Time, TextLabel Mistakes)[] Rows { get; set; } = Array.Empty<(TextLabel, TextLabel, TextLabel)>();
+    public (TextLabel Name, TextLabel Time, TextLabel Mistakes)[] Rows { get; internal set; } = Array.Empty<(TextLabel, TextLabel, TextLabel)>();
 
-    public TextLabel? CodeText { get; set; }
-    public TextLabel? CodeLabel { get; set; }
-    public TextLabel? CodeHint { get; set; }
-    public TextLabel? EmptyText { get; set; }
+    public TextLabel? CodeText { get; internal set; }
+    public TextLabel? CodeLabel { get; internal set; }
+    public TextLabel? CodeHint { get; internal set; }
+    public TextLabel? EmptyText { get; internal set; }
 
     protected override void Start()
     {

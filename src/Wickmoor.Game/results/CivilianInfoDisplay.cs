@@ -6,8 +6,8 @@ namespace Wickmoor;
 /// <summary>The lifetime totals of civilians saved and lost, as plain numbers.</summary>
 public sealed class CivilianInfoDisplay : Component
 {
-    public TextLabel? SavedLabel { get; set; }
-    public TextLabel? LostLabel { get; set; }
+    public TextLabel? SavedLabel { get; internal set; }
+    public TextLabel? LostLabel { get; internal set; }
 
     protected override void Start()
     {

@@ -12,20 +12,20 @@ namespace Wickmoor;
 /// </summary>
 public sealed class LoseEffects : Component, IGameButtonsListener
 {
-    public FaderUIText? QuoteFader { get; set; }
-    public FaderUIText? AuthorFader { get; set; }
-    public Animator? QuoteAnimator { get; set; }
-    public LoseNeewsfeed? Newspaper { get; set; }
-    public AudioClip? LoseMusic { get; set; }
-    public LTC_Button? TryAgainButton { get; set; }
-    public LTC_Button? MainMenuButton { get; set; }
-    public SceneObject? SkipPanel { get; set; }
+    public FaderUIText? QuoteFader { get; internal set; }
+    public FaderUIText? AuthorFader { get; internal set; }
+    public Animator? QuoteAnimator { get; internal set; }
+    public LoseNeewsfeed? Newspaper { get; internal set; }
+    public AudioClip? LoseMusic { get; internal set; }
+    public LTC_Button? TryAgainButton { get; internal set; }
+    public LTC_Button? MainMenuButton { get; internal set; }
+    public SceneObject? SkipPanel { get; internal set; }
 
     /// <summary>What shows with the buttons (the breakdown).</summary>
-    public LTC_ShowHideBehaviour[] Extras { get; set; } = Array.Empty<LTC_ShowHideBehaviour>();
+    public LTC_ShowHideBehaviour[] Extras { get; internal set; } = Array.Empty<LTC_ShowHideBehaviour>();
 
     /// <summary>The waits after the quotation, the author, the newspaper and the music, and before the buttons.</summary>
-    public float[] intervals { get; set; } = { 2.5f, 2.5f, 1.2f, 1.5f, 0.5f };
+    public float[] intervals { get; internal set; } = { 2.5f, 2.5f, 1.2f, 1.5f, 0.5f };
 
     public bool SequenceEnded { get; private set; }
 

@@ -8,13 +8,13 @@ public sealed class LoseNeewsfeed : Component
 {
     public const string AppearTrigger = "appear";
 
-    public TextLabel? TitleText { get; set; }
-    public TextLabel? BodyText { get; set; }
-    public TextLabel? DateText { get; set; }
-    public Image? Picture { get; set; }
-    public Animator? Animator { get; set; }
-    public AudioClip? AppearSound { get; set; }
-    public AudioClip? LandSound { get; set; }
+    public TextLabel? TitleText { get; internal set; }
+    public TextLabel? BodyText { get; internal set; }
+    public TextLabel? DateText { get; internal set; }
+    public Image? Picture { get; internal set; }
+    public Animator? Animator { get; internal set; }
+    public AudioClip? AppearSound { get; internal set; }
+    public AudioClip? LandSound { get; internal set; }
 
     public bool IsShown { get; private set; }
 

@@ -12,17 +12,17 @@ public sealed class LoseQuote : Component
     public const int QuoteCount = 11;
     public const string MoveUpTrigger = "moveUp";
 
-    public TextLabel? QuoteText { get; set; }
-    public TextLabel? AuthorText { get; set; }
+    public TextLabel? QuoteText { get; internal set; }
+    public TextLabel? AuthorText { get; internal set; }
 
     /// <summary>How far the quotation rises, in the wide and in the stacked arrangement.</summary>
-    public float WideRise { get; set; } = 390f;
-    public float TallRise { get; set; } = 800f;
+    public float WideRise { get; internal set; } = 390f;
+    public float TallRise { get; internal set; } = 800f;
 
-    public MenuLayoutFrame? Frame { get; set; }
+    public MenuLayoutFrame? Frame { get; internal set; }
 
     /// <summary>0 in the middle, 1 at the top; the "moveUp" animation drives it.</summary>
-    public float Raised { get; set; }
+    public float Raised { get; internal set; }
 
     public string Prefix { get; private set; } = "";
 

@@ -9,10 +9,10 @@ namespace Wickmoor;
 /// </summary>
 public sealed class LoseScene : SceneManagerBase
 {
-    public LTC_Button? TryAgainButton { get; set; }
-    public LTC_Button? MainMenuButton { get; set; }
-    public LoseEffects? Effects { get; set; }
-    public LoseCiviliansCount? Civilians { get; set; }
+    public LTC_Button? TryAgainButton { get; internal set; }
+    public LTC_Button? MainMenuButton { get; internal set; }
+    public LoseEffects? Effects { get; internal set; }
+    public LoseCiviliansCount? Civilians { get; internal set; }
 
     protected override void StartUp()
     {

@@ -12,9 +12,9 @@ public sealed class WinDefuseTimeDisplay : Component
 {
     public const float NewBestDelay = 1.5f;
 
-    public TextLabel? TimeLabel { get; set; }
-    public SceneObject? NewBestSign { get; set; }
-    public AudioClip? NewBestSound { get; set; }
+    public TextLabel? TimeLabel { get; internal set; }
+    public SceneObject? NewBestSign { get; internal set; }
+    public AudioClip? NewBestSound { get; internal set; }
 
     public bool IsNewBest { get; private set; }
 

@@ -5,12 +5,12 @@ namespace Wickmoor;
 /// <summary>The difficulty the bomb was played at: by name and icon, ranked or not.</summary>
 public sealed class WinDifficulty : Component
 {
-    public TextLabel? Label { get; set; }
-    public Image? Icon { get; set; }
+    public TextLabel? Label { get; internal set; }
+    public Image? Icon { get; internal set; }
 
     /// <summary>The names' translation keys and the icons, in the order tutorial, beginner, normal, hard, custom.</summary>
-    public string[] DifficultyNames { get; set; } = { "Difficulty/Tutorial", "Difficulty/Beginner", "Difficulty/Normal", "Difficulty/Expert", "Difficulty/Custom" };
-    public Sprite?[] DifficultyIcons { get; set; } = new Sprite?[5];
+    public string[] DifficultyNames { get; internal set; } = { "Difficulty/Tutorial", "Difficulty/Beginner", "Difficulty/Normal", "Difficulty/Expert", "Difficulty/Custom" };
+    public Sprite?[] DifficultyIcons { get; internal set; } = new Sprite?[5];
 
     /// <summary>Which of the five: a ranked game by its module difficulty, an unranked one as tutorial or custom.</summary>
     public static int IndexFor(bool ranked, ModulesDifficulty difficulty) => ranked

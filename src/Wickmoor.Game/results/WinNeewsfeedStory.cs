@@ -13,15 +13,15 @@ public sealed class WinNeewsfeedStory : Component
     public const string AppearTrigger = "appear";
     public const string MissingVenueError = "Cannot find venue with this ID: ";
 
-    public TextLabel? TitleText { get; set; }
-    public TextLabel? BodyText { get; set; }
-    public TextLabel? DateText { get; set; }
-    public Image? Picture { get; set; }
-    public InputField? NameField { get; set; }
-    public SceneObject? NameFieldContainer { get; set; }
-    public Animator? Animator { get; set; }
-    public AudioClip? AppearSound { get; set; }
-    public AudioClip? LandSound { get; set; }
+    public TextLabel? TitleText { get; internal set; }
+    public TextLabel? BodyText { get; internal set; }
+    public TextLabel? DateText { get; internal set; }
+    public Image? Picture { get; internal set; }
+    public InputField? NameField { get; internal set; }
+    public SceneObject? NameFieldContainer { get; internal set; }
+    public Animator? Animator { get; internal set; }
+    public AudioClip? AppearSound { get; internal set; }
+    public AudioClip? LandSound { get; internal set; }
 
     public VenueArticleTexts? Article { get; private set; }
 

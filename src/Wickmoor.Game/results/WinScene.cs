@@ -15,13 +15,13 @@ public sealed class WinScene : SceneManagerBase
     public const string SocialNetwork = "SocialNetwork";
     public const string ShortMessages = "ShortMessages";
 
-    public TextLabel? NamePlaceholder { get; set; }
-    public LTC_Button? ContinueButton { get; set; }
-    public LTC_Button? ArticleButton { get; set; }
-    public LTC_Button? SocialShareButton { get; set; }
-    public LTC_Button? ShortMessageShareButton { get; set; }
-    public SceneObject? NoBrowserContent { get; set; }
-    public WinNeewsfeedStory? Newspaper { get; set; }
+    public TextLabel? NamePlaceholder { get; internal set; }
+    public LTC_Button? ContinueButton { get; internal set; }
+    public LTC_Button? ArticleButton { get; internal set; }
+    public LTC_Button? SocialShareButton { get; internal set; }
+    public LTC_Button? ShortMessageShareButton { get; internal set; }
+    public SceneObject? NoBrowserContent { get; internal set; }
+    public WinNeewsfeedStory? Newspaper { get; internal set; }
 
     protected override void StartUp()
     {

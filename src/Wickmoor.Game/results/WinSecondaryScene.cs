@@ -6,8 +6,8 @@ namespace Wickmoor;
 /// <summary>After the win: the records and the bomb's breakdown, then the same kind of bomb again or the main menu.</summary>
 public sealed class WinSecondaryScene : SceneManagerBase
 {
-    public LTC_Button? MainMenuButton { get; set; }
-    public LTC_Button? TryAgainButton { get; set; }
+    public LTC_Button? MainMenuButton { get; internal set; }
+    public LTC_Button? TryAgainButton { get; internal set; }
 
     protected override void StartUp()
     {

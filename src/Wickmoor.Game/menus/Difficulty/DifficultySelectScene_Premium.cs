@@ -9,11 +9,11 @@ namespace Wickmoor;
 /// </summary>
 public sealed class DifficultySelectScene_Premium : SceneManagerBase
 {
-    public LTC_Button? tutorialButton { get; set; }
-    public LTC_Button? beginnerButton { get; set; }
-    public LTC_Button? normalButton { get; set; }
-    public LTC_Button? expertButton { get; set; }
-    public LTC_Button? customButton { get; set; }
+    public LTC_Button? tutorialButton { get; internal set; }
+    public LTC_Button? beginnerButton { get; internal set; }
+    public LTC_Button? normalButton { get; internal set; }
+    public LTC_Button? expertButton { get; internal set; }
+    public LTC_Button? customButton { get; internal set; }
 
     protected override void Awake()
     {

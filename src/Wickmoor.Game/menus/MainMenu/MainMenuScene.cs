@@ -21,33 +21,33 @@ public sealed class MainMenuScene : SceneManagerBase
 
     private AppUpdatableSettings_Wickmoor? _settings;
 
-    public LTC_Button? playAsHeroButton { get; set; }
-    public LTC_Button? playAsExpertButton { get; set; }
-    public LTC_Button? howToPlayButton { get; set; }
-    public LTC_Button? statsButton { get; set; }
-    public LTC_Button? settingsButton { get; set; }
-    public LTC_Button? quitButton { get; set; }
-    public LTC_Button? findPlayersButton { get; set; }
-    public LTC_Button? notificationButton { get; set; }
+    public LTC_Button? playAsHeroButton { get; internal set; }
+    public LTC_Button? playAsExpertButton { get; internal set; }
+    public LTC_Button? howToPlayButton { get; internal set; }
+    public LTC_Button? statsButton { get; internal set; }
+    public LTC_Button? settingsButton { get; internal set; }
+    public LTC_Button? quitButton { get; internal set; }
+    public LTC_Button? findPlayersButton { get; internal set; }
+    public LTC_Button? notificationButton { get; internal set; }
 
     /// <summary>One per community service, in <see cref="CommunityLinks.SocialServices"/> order.</summary>
-    public LTC_Button[] CommunityButtons { get; set; } = Array.Empty<LTC_Button>();
+    public LTC_Button[] CommunityButtons { get; internal set; } = Array.Empty<LTC_Button>();
 
-    public VerticalLayoutGroup? secondaryButtons { get; set; }
+    public VerticalLayoutGroup? secondaryButtons { get; internal set; }
 
     /// <summary>One per chat service, in <see cref="CommunityLinks.ChatServices"/> order.</summary>
-    public LTC_ShowHideBehaviour[] ChatLogos { get; set; } = Array.Empty<LTC_ShowHideBehaviour>();
+    public LTC_ShowHideBehaviour[] ChatLogos { get; internal set; } = Array.Empty<LTC_ShowHideBehaviour>();
 
-    public SceneObject? findPlayersConsoleLabel { get; set; }
-    public SceneObject? socialContainer { get; set; }
-    public SceneObject? specialNotificationIcon { get; set; }
-    public Image? notificationArea { get; set; }
-    public TextLabel? notificationText { get; set; }
+    public SceneObject? findPlayersConsoleLabel { get; internal set; }
+    public SceneObject? socialContainer { get; internal set; }
+    public SceneObject? specialNotificationIcon { get; internal set; }
+    public Image? notificationArea { get; internal set; }
+    public TextLabel? notificationText { get; internal set; }
 
-    public Color normalBgColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
-    public Color normalFontColor { get; set; } = new(1f, 1f, 1f, 1f);
-    public Color specialBgColor { get; set; } = new(0f, 0f, 1f, 1f);
-    public Color specialFontColor { get; set; } = new(0f, 0f, 0f, 1f);
+    public Color normalBgColor { get; internal set; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public Color normalFontColor { get; internal set; } = new(1f, 1f, 1f, 1f);
+    public Color specialBgColor { get; internal set; } = new(0f, 0f, 1f, 1f);
+    public Color specialFontColor { get; internal set; } = new(0f, 0f, 0f, 1f);
 
     protected override void Awake()
     {

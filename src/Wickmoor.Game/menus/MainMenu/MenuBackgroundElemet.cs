@@ -13,16 +13,16 @@ public sealed class MenuBackgroundElemet : Component
     public const float MaxStartDelay = 10f;
     public const float MaxDriftSpeed = 100f;
 
-    public float maxAlfa { get; set; } = 1f;
-    public float minAlfa { get; set; } = 0.3f;
-    public float fadingTime { get; set; } = 5f;
-    public float minIntevalTime { get; set; } = 3f;
-    public float maxIntervalTime { get; set; } = 8f;
-    public AnimationDirection myDirection { get; set; }
-    public float animationRange { get; set; } = 40f;
-    public float animationTime { get; set; } = 4f;
-    public float animationMinInterval { get; set; } = 5f;
-    public float animationMaxInterval { get; set; } = 8f;
+    public float maxAlfa { get; internal set; } = 1f;
+    public float minAlfa { get; internal set; } = 0.3f;
+    public float fadingTime { get; internal set; } = 5f;
+    public float minIntevalTime { get; internal set; } = 3f;
+    public float maxIntervalTime { get; internal set; } = 8f;
+    public AnimationDirection myDirection { get; internal set; }
+    public float animationRange { get; internal set; } = 40f;
+    public float animationTime { get; internal set; } = 4f;
+    public float animationMinInterval { get; internal set; } = 5f;
+    public float animationMaxInterval { get; internal set; } = 8f;
 
     public Image? FadedImage { get; private set; }
     public RectTransform? LayoutTransform { get; private set; }

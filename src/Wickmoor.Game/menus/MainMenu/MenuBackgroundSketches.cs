@@ -11,7 +11,7 @@ public sealed class MenuBackgroundSketches : Component
 {
     public const string TemplatePath = "_Prefabs/MenuBackgroundSketches";
 
-    public Canvas? Canvas { get; set; }
+    public Canvas? Canvas { get; internal set; }
 
     public static MenuBackgroundSketches? Instance => Slot(GameWorld.Current).Live;
 

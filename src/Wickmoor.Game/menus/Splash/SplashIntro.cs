@@ -11,23 +11,23 @@ public sealed class SplashIntro : Component
     public const string MissingMovieLog = "Intro movie file DOES NOT exist at {0} | Loading next scene...";
     public const string PlaybackProblemLog = "Apparently there was a problem with the movie playback. Loading next scene anyway";
 
-    public string _movieFileName { get; set; } = "";
+    public string _movieFileName { get; internal set; } = "";
 
-    public bool _allowSkipping { get; set; } = true;
+    public bool _allowSkipping { get; internal set; } = true;
 
-    public bool _fadeToNextScene { get; set; } = true;
+    public bool _fadeToNextScene { get; internal set; } = true;
 
-    public float _fadeOutDelay { get; set; } = 0.5f;
+    public float _fadeOutDelay { get; internal set; } = 0.5f;
 
-    public float _fadeOutTime { get; set; } = 1f;
+    public float _fadeOutTime { get; internal set; } = 1f;
 
-    public string _nextSceneName { get; set; } = "";
+    public string _nextSceneName { get; internal set; } = "";
 
-    public float _errorNextSceneLoadTime { get; set; } = 10f;
+    public float _errorNextSceneLoadTime { get; internal set; } = 10f;
 
-    public Image? _faderImage { get; set; }
+    public Image? _faderImage { get; internal set; }
 
-    public SceneObject? _consoleMovieRenderer { get; set; }
+    public SceneObject? _consoleMovieRenderer { get; internal set; }
 
     public VideoTool_Base? _videoTool { get; private set; }
 

@@ -14,15 +14,15 @@ public sealed class SplashScreen : Component
 {
     public const string ShowFlag = "show";
 
-    public AudioClip? splashScreenMusic { get; set; }
+    public AudioClip? splashScreenMusic { get; internal set; }
 
-    public float splashScreenDuration { get; set; } = 4f;
+    public float splashScreenDuration { get; internal set; } = 4f;
 
-    public Animator? _pressButtonAnimator { get; set; }
+    public Animator? _pressButtonAnimator { get; internal set; }
 
-    public Animator? _engineLogoAnimator { get; set; }
+    public Animator? _engineLogoAnimator { get; internal set; }
 
-    public float delayTillEngineLogoAppear { get; set; } = 1f;
+    public float delayTillEngineLogoAppear { get; internal set; } = 1f;
 
     public bool _showEngineLogo { get; private set; } = true;
 
