@@ -27,9 +27,9 @@ public sealed class AppModel
         }
     }
 
-    public string ManualVersionJSONURL => Root + "manual/versions.json";
+    public string ManualVersionJSONURL => Root + "api/manuals";
 
-    public string ManualLanguageFlagsBaseURL => Root + "manual/flags/";
+    public string ManualLanguageFlagsBaseURL => Root + "storage/flags/";
 
     public string PrivacyPolicyURL => Root + "privacy/";
 

@@ -122,8 +122,8 @@ public class AppModelTests
         var m = App.Model;
         Assert.Equal("https://wickmoor.example/game/manual/", m.ManualDownloadPageURL);
         Assert.Equal("wickmoor.example/game/manual", m.ManualDownloadURLShortPretty);
-        Assert.Equal("https://wickmoor.example/game/manual/versions.json", m.ManualVersionJSONURL);
-        Assert.Equal("https://wickmoor.example/game/manual/flags/", m.ManualLanguageFlagsBaseURL);
+        Assert.Equal("https://wickmoor.example/game/api/manuals", m.ManualVersionJSONURL);
+        Assert.Equal("https://wickmoor.example/game/storage/flags/", m.ManualLanguageFlagsBaseURL);
         Assert.Equal("https://wickmoor.example/game/privacy/", m.PrivacyPolicyURL);
     }
 
