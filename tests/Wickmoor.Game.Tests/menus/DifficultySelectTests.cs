@@ -84,4 +84,21 @@ public sealed class DifficultySelectTests
         host.Click("BackButton");
         host.WaitForScene(SceneNames.MainMenu);
     }
+
+    [Fact]
+    public void TheMenusTickingCarriesIntoTheBombAndStartsItsCountdownInStep()
+    {
+        using var host = MenuHost.Start(SceneNames.DifficultySelect_Premium);
+        var ticks = MenuBackgroundTicks.Instance!;
+        Assert.True(ticks.ticksAudioSource!.IsPlaying);
+        host.Click("Beginner");
+        host.WaitForScene(SceneNames.MainBeginner, 4);
+        host.RunFrames(2);
+        Assert.Same(ticks, MenuBackgroundTicks.Instance);
+        var timer = host.World.Scenes.FindObjectOfType<CountDownTimer>()!;
+        host.WaitUntil(() => timer.isTimerStarted, "the countdown to start with the ticking", 10);
+        Assert.InRange(ticks.ticksAudioSource.TimeSamples, MenuBackgroundTicks.WindowStart, MenuBackgroundTicks.WindowEnd + 2000);
+        host.WaitUntil(() => ticks.IsDestroyed, "the menu's ticking to hand over and go", 2);
+    }
 }
+
