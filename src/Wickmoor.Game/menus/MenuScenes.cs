@@ -14,5 +14,6 @@ public static class MenuScenes
         LoadingSceneLayout.Register(world);
         SettingsSceneLayout.Register(world);
         ResultScenesLayout.Register(world);
+        StatsSceneLayout.Register(world);
     }
 }
