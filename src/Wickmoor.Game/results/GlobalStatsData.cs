@@ -16,8 +16,8 @@ public sealed class GlobalStatsData
 {
     public const int FieldCount = 8;
 
-    /// <summary>One day in seconds, inverted: daily growth times this is growth per second.</summary>
-    public const float DaysToSeconds = 1.1574074e-5f;
+    /// <summary>One 86400th: daily growth times this is growth per second (exactly, so 86 400 a day is one a second).</summary>
+    public const double DaysToSeconds = 1.0 / 86400.0;
 
     public double casulties { get; private set; }
     public double casultiesDailyDelta { get; private set; }
@@ -32,7 +32,7 @@ public sealed class GlobalStatsData
     public bool DataVerified { get; private set; }
 
     /// <summary>−1 until the first extrapolation, then <see cref="DaysToSeconds"/>.</summary>
-    public float deltaConstantMultiplier { get; private set; } = -1f;
+    public double deltaConstantMultiplier { get; private set; } = -1;
 
     public GlobalStatsData(string? dataAsText)
     {
@@ -65,7 +65,7 @@ public sealed class GlobalStatsData
             return;
         }
         deltaConstantMultiplier = DaysToSeconds;
-        var step = (double)deltaConstantMultiplier * timeDelta;
+        var step = deltaConstantMultiplier * timeDelta;
         casulties += casultiesDailyDelta * step;
         saved += savedDailyDelta * step;
         exploded += explodedDailyDelta * step;

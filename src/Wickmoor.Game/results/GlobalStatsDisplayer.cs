@@ -18,6 +18,7 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
     private SequenceHandle? _update;
     private bool _downloading;
     private bool _listening;
+    private bool _asked;
 
     public GlobalStatsData? currentStatsData { get; private set; }
 
@@ -47,7 +48,8 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
 
     protected override void Start()
     {
-        if (_wasInitialized && I == this && currentStatsData is null && !_downloading)
+        // The first download: when the first scene that carries the feed has started.
+        if (_wasInitialized && I == this && !_asked)
         {
             DownloadStatsData();
         }
@@ -65,6 +67,7 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
     public void DownloadStatsData()
     {
         lastStatsDownloadTime = World.Time.Time;
+        _asked = true;
         _downloading = true;
         World.Web.GetText(BuildSettings.Current.WebServiceRoot + StatsPath, OnDownloaded);
     }
@@ -103,7 +106,7 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
     {
         // Without figures yet (the service was away at the first try) a scene change is the moment to ask
         // again, at the same ten-minute pace; otherwise the feed would stay empty for the whole run.
-        if (currentStatsData is null && !_downloading && World.Time.Time - lastStatsDownloadTime > DownloadInterval)
+        if (_asked && currentStatsData is null && !_downloading && World.Time.Time - lastStatsDownloadTime > DownloadInterval)
         {
             DownloadStatsData();
         }

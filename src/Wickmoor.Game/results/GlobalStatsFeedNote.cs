@@ -16,6 +16,11 @@ public sealed class GlobalStatsFeedNote : Component
 
     public TextLabel? label { get; set; }
 
+    /// <summary>Where the line stands while the slots are empty (their middle) and once the feed runs (under them).</summary>
+    public System.Numerics.Vector2? emptyPosition { get; set; }
+
+    public System.Numerics.Vector2? livePosition { get; set; }
+
     protected override void Start()
     {
         label ??= GetComponent<TextLabel>();
@@ -46,5 +51,9 @@ public sealed class GlobalStatsFeedNote : Component
             : d is not null && (d.IsDownloading || d.lastStatsDownloadTime < 0) ? WaitingTerm
             : UnreachableTerm;
         label.Text = World.Localization.Translate(term);
+        if ((term == LiveTerm ? livePosition : emptyPosition) is { } at && GetComponent<RectTransform>() is { } rt)
+        {
+            rt.AnchoredPosition = at;
+        }
     }
 }

@@ -87,7 +87,12 @@ internal static class StatsSceneLayout
         var note = W.Label(world_, "FeedNote", "", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(PanelSize.X - 100, 60),
             MenuStyle.SmallSize, TextAlignment.Center, MenuStyle.InkDim);
         note.Wrap = true;
-        note.SceneObject.AddComponent<GlobalStatsFeedNote>(n => n.label = note);
+        note.SceneObject.AddComponent<GlobalStatsFeedNote>(n =>
+        {
+            n.label = note;
+            n.livePosition = new Vector2(0, 56);
+            n.emptyPosition = new Vector2(0, PanelSize.Y / 2f - 40);
+        });
 
         // ---- leaderboards (platforms with a system leaderboard service) ------------------------------------
         var leaderboards = MenuSceneKit.Button<LTC_Button>(root, "LeaderboardsButton", "Stats/Leaderboards", new Vector2(0.5f), Vector2.Zero, new Vector2(440, 80));

@@ -31,6 +31,8 @@ internal static class MainMenuSceneLayout
         var kit = MenuSceneKit.Build(scene, WideBox, TallBox);
         var root = kit.Root;
         var frame = kit.Frame;
+        // The worldwide figures are fetched from here, so the statistics have them when opened.
+        StatsSceneLayout.AddDisplayer(world);
 
         var title = W.Label(root, "Title", "", new Vector2(0.5f), Vector2.Zero, new Vector2(1400, 150), MenuStyle.TitleSize * 1.45f,
             TextAlignment.Center, MenuStyle.Accent, bold: true);
