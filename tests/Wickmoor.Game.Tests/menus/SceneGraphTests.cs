@@ -97,6 +97,7 @@ public sealed class SceneGraphTests
         Assert.Equal("zz_Here", host.World.Scenes.ActiveScene.Name);
         Assert.True(host.Logged("No scene is registered as 'not a scene'."));
 
+        host.World.SceneCatalog.Unregister("01e_Stats");
         LevelManager.Instance.LoadLevel("01e_Stats");
         host.RunFrames(2);
         Assert.Equal("01a_Start", host.World.Scenes.ActiveScene.Name);
