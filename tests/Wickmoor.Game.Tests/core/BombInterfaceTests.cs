@@ -159,21 +159,15 @@ public sealed class BombInterfaceTests
     {
         using var game = TestBomb.Scene(scene).Seed(27).LitButtonModules().Screen(width, height).Start();
         game.SkipAndCloseStory();
-        var loc = game.Host.World.Localization;
-        var texts = new[] { loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), loc.Translate("Bomb/COVER_HINT") };
+        // The two instructions and the hint, by where they stand (their words follow the input in use).
+        var texts = new[] { "FlashlightStatusButton/Instruction", "ReduceStressButton/Instruction", "CoverInstruction" };
         foreach (var name in new[] { "FlashlightStatusButton", "ReduceStressButton" })
         {
             game.Object(name).SetActive(true);
         }
         game.Host.RunFrames(2);
-        var found = new Dictionary<string, Rect>();
-        foreach (var label in game.Host.World.Scenes.FindObjectsOfType<TextLabel>())
-        {
-            if (Array.IndexOf(texts, label.Text) >= 0)
-            {
-                found[label.Text] = InWorld(label.GetComponent<RectTransform>()!);
-            }
-        }
+        SceneObject Part(string path) => path.Split('/') is [var root, var child] ? game.Object(root).Find(child)! : game.Object(path);
+        var found = texts.ToDictionary(t => t, t => InWorld(Part(t).GetComponent<RectTransform>()!));
         var bombCase = game.Object("Case").GetComponent<SpriteRenderer>()!;
         var caseRect = Centred(bombCase.Transform.Position2D, bombCase.DrawSize);
         var view = game.Object("MainCamera").GetComponent<Camera>()!.ViewRect;
@@ -196,6 +190,128 @@ public sealed class BombInterfaceTests
         var cover = Centred(game.Find<MainCover>().Transform.Position2D, coverSize);
         Assert.True(cover.Contains(found[texts[2]].Center), $"The hint {found[texts[2]]} is not on the cover {cover}.");
     }
+
+    public enum Steering
+    {
+        Mouse,
+        Keyboard,
+        Pad,
+        Touch,
+    }
+
+    private static TestBomb SteeredBomb(Steering steering)
+    {
+        var game = TestBomb.Scene().Seed(29).NoModules().Platform(steering == Steering.Touch ? "Android" : "Linux").Start();
+        if (steering == Steering.Touch)
+        {
+            // The words are there from the start, under the story.
+            game.Host.RunFrames(3);
+            return game;
+        }
+        game.SkipAndCloseStory();
+        switch (steering)
+        {
+            case Steering.Mouse:
+                game.Host.Mouse.MoveTo(new Vector2(300, 300));
+                break;
+            case Steering.Keyboard:
+                game.Host.Keyboard.Tap(Key.Down);
+                break;
+            case Steering.Pad:
+                game.Host.Pads.Connect(0, PadStyle.Xbox);
+                game.Host.RunFrames(2);
+                game.Host.Pads.Tap(0, PadButton.DpadDown);
+                break;
+        }
+        game.Host.RunFrames(3);
+        return game;
+    }
+
+    /// <summary>Neither a desktop player nor one on a pad is told to tap: the words follow the input in use.</summary>
+    [Theory]
+    [InlineData(Steering.Mouse, "Click the screws to take the cover off", "The battery is dying! Click to change it.", "Click and hold to take a deep breath and calm down.")]
+    [InlineData(Steering.Keyboard, "Press Enter on each screw to take the cover off", "The battery is dying! Press E to change it.", "Hold Q to take a deep breath and calm down.")]
+    [InlineData(Steering.Pad, "Press A on each screw to take the cover off", "The battery is dying! Press RB to change it.", "Hold LB to take a deep breath and calm down.")]
+    [InlineData(Steering.Touch, "Tap the screws to take the cover off", "The battery is dying! Tap to change it.", "Hold to take a deep breath and calm down.")]
+    public void TheInstructionsSayTapClickOrTheKeyToPressAsThePlayerSteers(Steering steering, string hint, string flashlight, string breath)
+    {
+        using var game = SteeredBomb(steering);
+        Assert.Equal(hint, game.Object("CoverInstruction").GetComponent<TextLabel>()!.Text);
+        Assert.Equal(flashlight, game.Object("FlashlightStatusButton").Find("Instruction")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(breath, game.Object("ReduceStressButton").Find("Instruction")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    /// <summary>
+    /// A remedy's key or shoulder button is named on its button, only while the button shows, and it is the
+    /// one that works it: the breath on the left answers to Q or LB, the flashlight on the right to E or RB.
+    /// </summary>
+    [Theory]
+    [InlineData(Steering.Keyboard, "Q", "E")]
+    [InlineData(Steering.Pad, "LB", "RB")]
+    public void EachRemedysKeyIsNamedOnItsButtonOnlyWhileItShows(Steering steering, string breathKey, string flashlightKey)
+    {
+        using var game = SteeredBomb(steering);
+        var breath = game.Find<ReduceStressButton>(true);
+        var light = game.Find<FlashlightStatusButton>(true);
+        var hints = new[] { (breathKey, breath.SceneObject), (flashlightKey, light.SceneObject) };
+        game.Host.Advance(1.0);
+        foreach (var (key, button) in hints)
+        {
+            Assert.False(Drawn(game, key), $"{key} is drawn with no button under it");
+        }
+
+        breath.SetActive(true);
+        light.SetActive(true, 10f);
+        game.Host.Advance(5.5);
+        foreach (var (key, button) in hints)
+        {
+            // On the button's face, or just beside it.
+            var face = InWorld(button.GetComponent<RectTransform>()!);
+            Assert.True(Drawn(game, key, near: face), $"{key} is not drawn by its button {face}");
+        }
+        Assert.True(breath.Transform.Position.X < light.Transform.Position.X, "the breath is not on the left");
+
+        // The named key works its own button.
+        if (steering == Steering.Keyboard)
+        {
+            game.Host.Keyboard.Tap(Key.E);
+        }
+        else
+        {
+            game.Host.Pads.Tap(0, PadButton.RightShoulder);
+        }
+        game.Host.RunFrames(3);
+        Assert.Equal(1, light.currentTextIndex);
+
+        breath.SetActive(false);
+        light.SetActive(false, 0f);
+        game.Host.Advance(1.0);
+        foreach (var (key, button) in hints)
+        {
+            Assert.False(Drawn(game, key), $"{key} is still drawn after its button went");
+        }
+    }
+
+    /// <summary>A text run of exactly <paramref name="text"/> is drawn visibly (within <paramref name="near"/>, grown by half, when given).</summary>
+    private static bool Drawn(TestBomb game, string text, Rect? near = null)
+    {
+        foreach (var c in game.Host.Renderer.Last!.Commands)
+        {
+            if (c.Kind != DrawKind.Text || c.Color.A <= 0.05f || c.Text?.Trim() != text)
+            {
+                continue;
+            }
+            var at = ScreenToWorld(game, c.Matrix.Translation);
+            if (near is not { } r || (MathF.Abs(at.X - r.Center.X) < r.Width && MathF.Abs(at.Y - r.Center.Y) < r.Height))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 ScreenToWorld(TestBomb game, Vector2 screenPoint) =>
+        game.Object("MainCamera").GetComponent<Camera>()!.ScreenToWorld(screenPoint);
 
     private static Rect Centred(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
 

@@ -92,8 +92,10 @@ internal static class BombInterfaceLayout
         });
 
         // ---- the two remedies -------------------------------------------------------------------
-        var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(0, 0), RemedyAt, art.FlashlightIcon, art,
-            loc.Translate("Bomb/FLASHLIGHT_BUTTON"), loc.Translate("Bomb/FLASHLIGHT_INSTRUCTION"), isLeft: true,
+        // Each remedy on the side of the shoulder button (and key) it answers to: the breath on the left (LB, Q),
+        // the flashlight on the right (RB, E).
+        var flashlight = RemedyButton(root, "FlashlightStatusButton", new Vector2(1, 0), new Vector2(-RemedyAt.X, RemedyAt.Y), art.FlashlightIcon, art,
+            loc.Translate("Bomb/FLASHLIGHT_BUTTON"), "Bomb/FLASHLIGHT_INSTRUCTION", GameButton.FixFlashlight,
             out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
         // Above the instruction, over the button: the step of the battery change and its picture.
         var tapCount = Text(flashlight, "TapCount", "", new Vector2(0, 318), new Vector2(420, 56), 38f, BombSceneArt.Warm, bold: true);
@@ -116,8 +118,8 @@ internal static class BombInterfaceLayout
         });
         flashlight.AddComponent<LTC_GameButtonTriggerer>(t => { t.GameButton = GameButton.FixFlashlight; t.RelayButtonState = Lattice.GameInput.ButtonState.Any; });
 
-        var breathing = RemedyButton(root, "ReduceStressButton", new Vector2(1, 0), new Vector2(-RemedyAt.X, RemedyAt.Y), art.BreathIcon, art,
-            loc.Translate("Bomb/BREATHE_BUTTON"), loc.Translate("Bomb/BREATHE_INSTRUCTION"), isLeft: false,
+        var breathing = RemedyButton(root, "ReduceStressButton", new Vector2(0, 0), RemedyAt, art.BreathIcon, art,
+            loc.Translate("Bomb/BREATHE_BUTTON"), "Bomb/BREATHE_INSTRUCTION", GameButton.ReduceStress,
             out var brIcon, out var brLabel, out var brInstruction, out var brOutline, out var brButtonAnim, out var brIconAnim);
         breathing.AddComponent<ReduceStressButton>(r =>
         {
@@ -141,6 +143,7 @@ internal static class BombInterfaceLayout
         hint.OutlineSoftness = 0.5f;
         hint.OutlineColor = Color.Black;
         hint.SceneObject.AddComponent<CoverInstruction>(c => c.text = hint);
+        hint.SceneObject.AddComponent<InputWordedText>(w => Words(w, "Bomb/COVER_HINT", GameButton.Activate));
 
         // ---- quit and zoom out, one corner: they never show together --------------------------------
         var quitButton = IconButton(root, "QuitButton", art.QuitIcon, new Vector2(1, 1), CornerButtonAt, CornerButtonSize);
@@ -320,10 +323,20 @@ internal static class BombInterfaceLayout
         }
     }
 
+    /// <summary>The touch, mouse and key or pad wordings of an instruction: its key, and the key with "_MOUSE" and "_FOCUS".</summary>
+    private static void Words(InputWordedText w, string key, GameButton button)
+    {
+        w.TouchKey = key;
+        w.MouseKey = key + "_MOUSE";
+        w.FocusKey = key + "_FOCUS";
+        w.NamedButton = button;
+    }
+
     private static SceneObject RemedyButton(SceneObject parent, string name, Vector2 anchor, Vector2 at, Sprite iconSprite, BombSceneArt art,
-        string labelText, string instructionText, bool isLeft, out Image icon, out TextLabel label, out TextLabel instruction,
+        string labelText, string instructionKey, GameButton gameButton, out Image icon, out TextLabel label, out TextLabel instruction,
         out Image outline, out Animator buttonAnimator, out Animator iconAnimator)
     {
+        var isLeft = gameButton == GameButton.ReduceStress;
         var root = IB.Node(name, parent, anchor, at, new Vector2(200, 200)).SceneObject;
         root.Layer = BombLayers.Inactive;
         root.AddComponent<CircleCollider2D>(c => c.Radius = 92f);
@@ -337,7 +350,8 @@ internal static class BombInterfaceLayout
         label.OutlineColor = Color.Black;
         // The instruction stands above the button, in the screen's margin beside the bomb rather than over
         // its modules, and wraps inside its box, sized down when a translation runs long.
-        instruction = Text(root, "Instruction", instructionText, InstructionAt, InstructionSize, 32f, MenuStyle.Ink);
+        instruction = Text(root, "Instruction", parent.World.Localization.Translate(instructionKey), InstructionAt, InstructionSize, 32f, MenuStyle.Ink);
+        instruction.SceneObject.AddComponent<InputWordedText>(w => Words(w, instructionKey, gameButton));
         instruction.EnableAutoSizing = true;
         instruction.FontSizeMin = 20f;
         instruction.FontSizeMax = 32f;

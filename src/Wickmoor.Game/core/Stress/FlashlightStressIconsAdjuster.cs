@@ -93,6 +93,23 @@ public sealed class FlashlightStressIconsAdjuster : Component
         return (IconKind.Xbox, false, left ? "LB" : "RB");
     }
 
+    /// <summary>
+    /// The key or shoulder label shows only while its button does: over a button faded out it would name
+    /// nothing, floating by itself at the side of the screen.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (buttonLabel is null || iconRenderer is null)
+        {
+            return;
+        }
+        var alpha = iconRenderer.Color.A;
+        if (buttonLabel.Color.A != alpha)
+        {
+            buttonLabel.Color = buttonLabel.Color.WithAlpha(alpha);
+        }
+    }
+
     private static bool PlayerOneOnKeyboard() => PlayersManager.I.GetPlayer(PlayerNo.One).IsUsingKeyboard;
 
     private void OnModeChanged(NavigationMode mode) => AdjustIcons();
