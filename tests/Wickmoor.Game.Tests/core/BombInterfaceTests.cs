@@ -313,6 +313,159 @@ public sealed class BombInterfaceTests
     private static Vector2 ScreenToWorld(TestBomb game, Vector2 screenPoint) =>
         game.Object("MainCamera").GetComponent<Camera>()!.ScreenToWorld(screenPoint);
 
+    public enum Moment
+    {
+        Story,
+        Covered,
+        Opening,
+        Zoomed,
+        ZoomedOnTheClock,
+        Exploding,
+    }
+
+    /// <summary>
+    /// At every window shape, through the whole game, no text of the interface lies over the countdown's digits
+    /// or over another text: the story's, the cover hint with both remedies up and their instructions and
+    /// battery steps, the same while the cover flies off, and zoomed onto a module with the clock's copy at
+    /// the top; once the bomb explodes no interface text is left on screen at all.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 780)]
+    [InlineData(1280, 420)]
+    [InlineData(640, 400)]
+    public void NoInterfaceTextOverlapsTheTimerOrAnotherText(int width, int height)
+    {
+        using var game = TestBomb.Scene().Seed(3).Modules(2, 6, 7).Screen(width, height).Start();
+        var host = game.Host;
+        host.RunFrames(5);
+        game.Click(new Vector2(0f, 1.5f));
+        host.Advance(1.0);
+        AssertNoOverlaps(game, Moment.Story);
+
+        host.Advance(0.2);
+        game.Click(game.Object("OkButton"));
+        host.WaitUntil(() => game.Overlay.startingStoryClosed, "the story to close", 3);
+        var breath = game.Find<ReduceStressButton>(true);
+        var light = game.Find<FlashlightStatusButton>(true);
+        breath.SetActive(true);
+        light.SetActive(true, 1f);
+        // The hint shows after six seconds without unscrewing; the first tap shows the battery step.
+        host.Advance(8.0);
+        game.Click(light);
+        host.Advance(4.5);
+        Assert.True(game.Find<CoverInstruction>().isVisible);
+        AssertNoOverlaps(game, Moment.Covered);
+
+        var cover = game.Find<MainCover>();
+        foreach (var screw in host.World.Scenes.FindObjectsOfType<CoverScrew>())
+        {
+            game.Click(screw);
+        }
+        host.WaitUntil(() => cover.IsMovingAway, "the cover to start moving away", 3);
+        host.RunFrames(20);
+        AssertNoOverlaps(game, Moment.Opening);
+        Assert.True(game.Find<CoverInstruction>().text!.ShownAlpha() < 0.05f, "the cover hint stays over the cover flying off");
+        host.WaitUntil(() => !cover.isCoverOn && !cover.IsMovingAway, "the cover to come off", 5);
+
+        breath.SetActive(true);
+        light.SetActive(true, 0f);
+        game.ZoomOnto(game.Slotted<ModuleType2>().Slot);
+        host.Advance(1.5);
+        Assert.True(game.Helper.SceneObject.ActiveInHierarchy, "the clock's copy is not shown while zoomed in");
+        AssertNoOverlaps(game, Moment.Zoomed);
+
+        // Onto the clock itself, its digits filling the middle of the screen.
+        game.Overlay.ZoomOut(0f, false);
+        host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver is null && !game.Navigation.InMovement, "the camera back on the whole bomb", 3);
+        var clock = game.Object(ModulesManager.TimerNavButtonName);
+        host.WaitUntil(() => clock.GetComponent<NavButton>()!.IsEnabled, "the clock's zoom button to be on", 3);
+        game.Click(clock);
+        host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver == clock && !game.Navigation.InMovement, "the camera on the clock", 3);
+        host.Advance(1.5);
+        AssertNoOverlaps(game, Moment.ZoomedOnTheClock);
+
+        game.Overlay.ExplodeAndEndLevel(false);
+        host.RunFrames(3);
+        AssertNoOverlaps(game, Moment.Exploding);
+    }
+
+    private static void AssertNoOverlaps(TestBomb game, Moment moment)
+    {
+        var texts = new List<(string Name, Rect At)>();
+        foreach (var label in game.Host.World.Scenes.FindObjectsOfType<TextLabel>())
+        {
+            if (label.IsInterfaceText() && label.ShownAlpha() > 0.05f && !string.IsNullOrWhiteSpace(label.Text))
+            {
+                texts.Add(($"{label.SceneObject.Parent?.Name}/{label.Name} '{label.Text}'", DrawnText(label)));
+            }
+        }
+        if (moment == Moment.Exploding)
+        {
+            Assert.True(texts.Count == 0, $"Over the explosion: {string.Join("; ", texts.Select(t => t.Name))}");
+            return;
+        }
+        Assert.NotEmpty(texts);
+        var timer = game.Timer;
+        // The story's backdrop hides the bomb (the clock's copy at the top is a text itself).
+        if (moment != Moment.Story)
+        {
+            var digits = timer.digitPlaceholders.Select(d => Centred(d.Transform.Position2D, d.DrawSize)).Aggregate(Union);
+            foreach (var (name, at) in texts)
+            {
+                Assert.False(Overlap(at, digits), $"{moment}: {name} at {at} lies over the timer's digits at {digits}");
+            }
+        }
+        for (var a = 0; a < texts.Count; a++)
+        {
+            for (var b = a + 1; b < texts.Count; b++)
+            {
+                Assert.False(Overlap(texts[a].At, texts[b].At), $"{moment}: {texts[a].Name} at {texts[a].At} and {texts[b].Name} at {texts[b].At} overlap");
+            }
+        }
+    }
+
+    /// <summary>The block of laid-out lines inside a label's box, in world units.</summary>
+    private static Rect DrawnText(TextLabel label)
+    {
+        var rt = label.GetComponent<RectTransform>()!;
+        var box = rt.Rect;
+        var m = label.Margin;
+        var inner = new Rect(box.X + m.X, box.Y + m.W, box.Width - m.X - m.Z, box.Height - m.Y - m.W);
+        var w = MathF.Min(label.TextWidth, inner.Width);
+        var h = MathF.Min(label.TextHeight, inner.Height);
+        var x = label.Alignment switch
+        {
+            TextAlignment.Left => inner.X,
+            TextAlignment.Right => inner.XMax - w,
+            _ => inner.X + (inner.Width - w) / 2f,
+        };
+        var y = label.VerticalAlignment switch
+        {
+            TextVerticalAlignment.Top => inner.YMax - h,
+            TextVerticalAlignment.Bottom => inner.Y,
+            _ => inner.Y + (inner.Height - h) / 2f,
+        };
+        var a = rt.Transform.TransformPoint(new Vector2(x, y));
+        var b = rt.Transform.TransformPoint(new Vector2(x + w, y + h));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Overlapping by more than a hair (touching edges and anti-aliasing do not count).</summary>
+    private static bool Overlap(Rect a, Rect b)
+    {
+        var w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        var h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+        return w > 0.01f && h > 0.01f;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
     private static Rect Centred(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
 
     /// <summary>Where an interface rectangle meets the bomb, in world units (y up).</summary>
@@ -322,5 +475,34 @@ public sealed class BombInterfaceTests
         var a = rect.Transform.TransformPoint(new Vector2(r.X, r.Y));
         var b = rect.Transform.TransformPoint(new Vector2(r.XMax, r.YMax));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+}
+
+/// <summary>What the overlap checks read of a label.</summary>
+internal static class ShownText
+{
+    /// <summary>A text of an interface canvas (not one on the bomb in the world).</summary>
+    public static bool IsInterfaceText(this TextLabel label) => label.GetComponent<RectTransform>() is not null && label.GetComponentInParent<Canvas>() is not null;
+
+    /// <summary>How opaque the label is drawn: its colour through every canvas group above it; 0 when it is off.</summary>
+    public static float ShownAlpha(this TextLabel label)
+    {
+        if (!label.Enabled || !label.SceneObject.ActiveInHierarchy)
+        {
+            return 0f;
+        }
+        var alpha = label.Color.A;
+        for (var t = label.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
     }
 }

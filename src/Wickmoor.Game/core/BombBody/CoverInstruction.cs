@@ -26,13 +26,16 @@ public sealed class CoverInstruction : Component
         _counting = !isDisabled;
     }
 
+    /// <summary>How fast the hint goes once the cover comes off: it must not ride on the cover as it flies away.</summary>
+    public const float HideTime = 0.25f;
+
     public void StopCountdown()
     {
         _counting = false;
         isDisabled = true;
         if (isVisible)
         {
-            BombButtonLooks.Fade(text, 0f, 2f);
+            BombButtonLooks.Fade(text, 0f, HideTime);
             isVisible = false;
         }
     }

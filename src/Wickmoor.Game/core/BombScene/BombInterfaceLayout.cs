@@ -28,9 +28,19 @@ internal static class BombInterfaceLayout
     private const float HeartSize = 180f;
     private static readonly Vector2 CornerButtonAt = new(-130, -120);
     private const float CornerButtonSize = 116f;
-    private static readonly Vector2 RemedyAt = new(250, 215);
-    private static readonly Vector2 InstructionAt = new(0, 200);
-    private static readonly Vector2 InstructionSize = new(420, 150);
+    // A remedy is a stack in its bottom corner: its name, the button, its instruction, the battery step.
+    // Every text of it stays in the lowest 37% of the reference height, below where the clock's digits
+    // come on screen when the camera is on the clock or on a module beside it.
+    private static readonly Vector2 RemedyAt = new(230, 145);
+    private const float RemedySize = 160f;
+    private static readonly Vector2 InstructionAt = new(0, 145);
+    private static readonly Vector2 InstructionSize = new(400, 110);
+    private static readonly Vector2 TapCountAt = new(0, 228);
+    private static readonly Vector2 TapCountSize = new(400, 46);
+
+    /// <summary>The battery picture stands beside the flashlight, on the side towards the bomb.</summary>
+    private static readonly Vector2 BatteryPictureAt = new(-185, 0);
+    private static readonly Vector2 BatteryPictureSize = new(150, 90);
 
     /// <summary>What the heart takes of the top left corner, in reference pixels (width, height).</summary>
     public static Vector2 TopLeftCorner => new(HeartAt.X + HeartSize / 2f, -HeartAt.Y + HeartSize / 2f);
@@ -39,10 +49,11 @@ internal static class BombInterfaceLayout
     public static Vector2 TopRightCorner => new(-CornerButtonAt.X + CornerButtonSize / 2f, -CornerButtonAt.Y + CornerButtonSize / 2f);
 
     /// <summary>
-    /// What a remedy button with its instruction takes of its bottom corner. The battery steps above them
-    /// show only while the lights are out and the player is at the button.
+    /// What a remedy button with its instruction, battery step and battery picture takes of its bottom corner.
     /// </summary>
-    public static Vector2 RemedyCorner => new(RemedyAt.X + InstructionSize.X / 2f, RemedyAt.Y + InstructionAt.Y + InstructionSize.Y / 2f);
+    public static Vector2 RemedyCorner => new(
+        MathF.Max(RemedyAt.X + InstructionSize.X / 2f, RemedyAt.X - BatteryPictureAt.X + BatteryPictureSize.X / 2f),
+        RemedyAt.Y + TapCountAt.Y + TapCountSize.Y / 2f);
     public const int EndingsOrder = 10;
 
     public sealed class Parts
@@ -58,6 +69,7 @@ internal static class BombInterfaceLayout
         public required SceneObject Story { get; init; }
         public required TextLabel Civilians { get; init; }
         public required TextLabel CoverHint { get; init; }
+        public required CanvasGroup Interface { get; init; }
     }
 
     public static Parts Build(GameWorld world, BombSceneArt art, BombSceneSounds bank)
@@ -65,6 +77,8 @@ internal static class BombInterfaceLayout
         var loc = world.Localization;
         var canvas = Canvas(world, "Interface", InterfaceOrder);
         var root = canvas.SceneObject;
+        // The whole interface at once, for the explosion to take away.
+        var interfaceGroup = root.AddComponent<CanvasGroup>();
 
         var helper = world.Templates.Instantiate(BombTemplates.HelperTimerPath, root);
         if (helper is not null)
@@ -98,10 +112,10 @@ internal static class BombInterfaceLayout
             loc.Translate("Bomb/FLASHLIGHT_BUTTON"), "Bomb/FLASHLIGHT_INSTRUCTION", GameButton.FixFlashlight,
             out var flIcon, out var flLabel, out var flInstruction, out var flOutline, out var flButtonAnim, out var flIconAnim);
         // Above the instruction, over the button: the step of the battery change and its picture.
-        var tapCount = Text(flashlight, "TapCount", "", new Vector2(0, 318), new Vector2(420, 56), 38f, BombSceneArt.Warm, bold: true);
+        var tapCount = Text(flashlight, "TapCount", "", TapCountAt, TapCountSize, 34f, BombSceneArt.Warm, bold: true);
         tapCount.OutlineWidth = 0.15f;
         tapCount.OutlineColor = Color.Black;
-        var batteryPicture = Picture(flashlight, "BatteryPicture", art.BatterySteps[0], new Vector2(0, 412), new Vector2(172, 104), Color.White);
+        var batteryPicture = Picture(flashlight, "BatteryPicture", art.BatterySteps[0], BatteryPictureAt, BatteryPictureSize, Color.White);
         flashlight.AddComponent<FlashlightStatusButton>(f =>
         {
             f.holdTimerTexts = BombSceneLayout.TapTexts(loc);
@@ -247,6 +261,7 @@ internal static class BombInterfaceLayout
             Story = story,
             Civilians = killed,
             CoverHint = hint,
+            Interface = interfaceGroup,
         };
     }
 
@@ -337,28 +352,28 @@ internal static class BombInterfaceLayout
         out Image outline, out Animator buttonAnimator, out Animator iconAnimator)
     {
         var isLeft = gameButton == GameButton.ReduceStress;
-        var root = IB.Node(name, parent, anchor, at, new Vector2(200, 200)).SceneObject;
+        var root = IB.Node(name, parent, anchor, at, new Vector2(RemedySize, RemedySize)).SceneObject;
         root.Layer = BombLayers.Inactive;
-        root.AddComponent<CircleCollider2D>(c => c.Radius = 92f);
-        var face = IB.Node("Face", root, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200)).SceneObject;
+        root.AddComponent<CircleCollider2D>(c => c.Radius = RemedySize * 0.46f);
+        var face = IB.Node("Face", root, new Vector2(0.5f), Vector2.Zero, new Vector2(RemedySize, RemedySize)).SceneObject;
         buttonAnimator = face.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.PushButton());
-        icon = Picture(face, "Icon", iconSprite, Vector2.Zero, new Vector2(172, 172), Color.White);
+        icon = Picture(face, "Icon", iconSprite, Vector2.Zero, new Vector2(RemedySize * 0.86f, RemedySize * 0.86f), Color.White);
         iconAnimator = icon.SceneObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.IconWobble());
-        outline = Picture(face, "Outline", art.Outline, Vector2.Zero, new Vector2(200, 200), Color.White);
-        label = Text(root, "Label", labelText, new Vector2(0, -122), new Vector2(340, 50), 32f, MenuStyle.Ink, bold: true);
+        outline = Picture(face, "Outline", art.Outline, Vector2.Zero, new Vector2(RemedySize, RemedySize), Color.White);
+        label = Text(root, "Label", labelText, new Vector2(0, -RemedySize / 2f - 30f), new Vector2(340, 46), 30f, MenuStyle.Ink, bold: true);
         label.OutlineWidth = 0.15f;
         label.OutlineColor = Color.Black;
         // The instruction stands above the button, in the screen's margin beside the bomb rather than over
-        // its modules, and wraps inside its box, sized down when a translation runs long.
+        // its modules, and wraps inside its box, sized down when the words run long.
         instruction = Text(root, "Instruction", parent.World.Localization.Translate(instructionKey), InstructionAt, InstructionSize, 32f, MenuStyle.Ink);
         instruction.SceneObject.AddComponent<InputWordedText>(w => Words(w, instructionKey, gameButton));
         instruction.EnableAutoSizing = true;
-        instruction.FontSizeMin = 20f;
-        instruction.FontSizeMax = 32f;
+        instruction.FontSizeMin = 18f;
+        instruction.FontSizeMax = 30f;
         instruction.OutlineWidth = 0.15f;
         instruction.OutlineColor = Color.Black;
         var iconImage = icon;
-        var shoulder = Text(face, "Shoulder", "", new Vector2(68, 68), new Vector2(80, 40), 30f, BombSceneArt.Warm, bold: true);
+        var shoulder = Text(face, "Shoulder", "", new Vector2(RemedySize * 0.34f, RemedySize * 0.34f), new Vector2(80, 40), 30f, BombSceneArt.Warm, bold: true);
         root.AddComponent<FlashlightStressIconsAdjuster>(f =>
         {
             f.iconRenderer = iconImage;

@@ -232,6 +232,7 @@ public static class BombSceneLayout
             o.noStayBtn = ui.NoStay;
             o.popupClosingButton = ui.PopupClose;
             o.GuiRaycaster = guiRaycaster;
+            o.InterfaceGroup = ui.Interface;
             o.MainRaycaster = bombRaycaster;
         });
         overlayObject.AddComponent<LTC_GameButtonTriggerer>(t => t.GameButton = GameButton.MenuOptions);

@@ -40,6 +40,9 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
     public LTC_Button? popupClosingButton { get; internal set; }
     public LTC_Raycaster? GuiRaycaster { get; set; }
 
+    /// <summary>Everything of the interface canvas: the explosion takes it all off the screen at once.</summary>
+    public CanvasGroup? InterfaceGroup { get; set; }
+
     /// <summary>The bomb camera's ray caster (by default the first on "MainCamera").</summary>
     public LTC_Raycaster? MainRaycaster
     {
@@ -188,6 +191,12 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         FlashlightButton?.GetComponent<FlashlightStatusButton>()?.SetActive(false, 0f);
         StressIndicator?.HideHeart();
         _helperTimer?.Disable();
+        // Nothing of the interface stays over the blast: the hint, the remedies and their words, the clock's copy.
+        if (InterfaceGroup is not null)
+        {
+            Tweens.Kill(InterfaceGroup);
+            InterfaceGroup.Alpha = 0f;
+        }
         if (_explosionPanel is not null)
         {
             _explosionPanel.SceneObject.SetActive(true);
