@@ -141,6 +141,124 @@ public sealed class BombInterfaceTests
     }
 
     /// <summary>
+    /// The blast blooms out of the bomb: its light and fireball are centred on the case, grow from small to past
+    /// the screen's edges, and the wash over the whole screen stays a brief, partial one, never one flat frame
+    /// of white. With the camera on a module the blast still starts inside the view.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBlastBloomsOutOfTheBombRatherThanFlashingTheScreenFlat(bool zoomedIn)
+    {
+        using var game = TestBomb.Scene().Seed(25).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        if (zoomedIn)
+        {
+            game.RemoveCover();
+            game.ZoomOnto(game.Slots[0]);
+        }
+        var art = BombSceneArt.Of(game.Host.World);
+        var caseCentre = game.Object("Case").Transform.Position2D;
+        var view = game.Object("MainCamera").GetComponent<Camera>()!.ViewRect;
+        game.Overlay.ExplodeAndEndLevel(false);
+        game.Host.Step();
+        var glow = game.Object("Glow");
+        var centre = glow.Transform.Position2D;
+        if (zoomedIn)
+        {
+            Assert.True(view.Contains(centre) && Vector2.Distance(centre, view.Center) < Vector2.Distance(caseCentre, view.Center) + 0.01f,
+                $"the blast at {centre} is not inside the view {view} towards the case at {caseCentre}");
+        }
+        else
+        {
+            Assert.True(Vector2.Distance(centre, caseCentre) < 0.05f, $"the blast blooms at {centre}, the bomb is at {caseCentre}");
+        }
+        Assert.True(Vector2.Distance(game.Object("Fireball").Transform.Position2D, centre) < 0.01f);
+
+        // The light's diameter on screen, in reference pixels as the interface is laid out.
+        float Across() => glow.GetComponent<RectTransform>()!.Size.X * glow.Transform.LocalScale.X;
+        var screen = game.Host.Renderer.Last!.ScreenSize;
+        float firstGlow = Across(), largestGlow = firstGlow, widestWash = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.Step();
+            largestGlow = MathF.Max(largestGlow, Across());
+            foreach (var c in game.Host.Renderer.Last!.Commands)
+            {
+                // A flat layer over the whole screen: anything but the blast's round pictures.
+                var round = c.Sprite is { } sprite && (ReferenceEquals(sprite, art.BlastGlow) || ReferenceEquals(sprite, art.Flash)
+                    || ReferenceEquals(sprite, art.Smoke) || ReferenceEquals(sprite, art.Shockwave));
+                if (c.Space == DrawSpace.Screen && c.Kind == DrawKind.Sprite && !round && c.Size.X >= screen.X && c.Size.Y >= screen.Y)
+                {
+                    widestWash = MathF.Max(widestWash, c.Color.A);
+                }
+            }
+        }
+        Assert.True(firstGlow < 1920f / 3f, $"the light starts {firstGlow} across");
+        Assert.True(largestGlow > MathF.Sqrt(1920f * 1920f + 1080f * 1080f), $"the light grew to {largestGlow} across only");
+        Assert.InRange(widestWash, 0.3f, 0.6f);
+    }
+
+    /// <summary>The bomb shakes hard as it goes off, less and less, and comes to rest exactly where it stood.</summary>
+    [Fact]
+    public void TheBlastShakesTheBombHardAndTheShakeEasesToRest()
+    {
+        using var game = TestBomb.Scene().Seed(25).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        var bomb = game.Object("Bomb").Transform;
+        var rest = bomb.LocalPosition;
+        game.Overlay.ExplodeAndEndLevel(false);
+        float early = 0f, late = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step();
+            var off = Vector3.Distance(bomb.LocalPosition, rest);
+            if (frame < 20)
+            {
+                early = MathF.Max(early, off);
+            }
+            else if (frame >= 80)
+            {
+                late = MathF.Max(late, off);
+            }
+        }
+        Assert.True(early > 0.15f, $"the bomb moved {early} at most as it went off");
+        Assert.True(late < early * 0.1f, $"still shaking {late} after 1.3 s (at first {early})");
+        Assert.Equal(rest, bomb.LocalPosition);
+    }
+
+    /// <summary>The flash's strength softens the light and the wash alone: the fireball and the shake keep their force.</summary>
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(0.3f)]
+    [InlineData(0.0f)]
+    public void TheFlashStrengthSoftensTheLightOfTheBlastAndNothingElse(float strength)
+    {
+        using var game = TestBomb.Scene().Seed(25).LitButtonModules().Start();
+        game.SkipAndCloseStory();
+        game.Find<FinalExplosion>(true).FlashStrength = strength;
+        var bomb = game.Object("Bomb").Transform;
+        var rest = bomb.LocalPosition;
+        game.Overlay.ExplodeAndEndLevel(false);
+        var glow = game.Object("Glow").GetComponent<Image>()!;
+        var wash = game.Object("WhiteOut").GetComponent<Image>()!;
+        var fireball = game.Object("Fireball").GetComponent<Image>()!;
+        float glowPeak = 0f, washPeak = 0f, fireballPeak = 0f, shake = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            game.Host.Step();
+            glowPeak = MathF.Max(glowPeak, glow.Color.A);
+            washPeak = MathF.Max(washPeak, wash.Color.A);
+            fireballPeak = MathF.Max(fireballPeak, fireball.Color.A);
+            shake = MathF.Max(shake, Vector3.Distance(bomb.LocalPosition, rest));
+        }
+        Assert.InRange(glowPeak, strength * 0.9f, strength + 0.001f);
+        Assert.InRange(washPeak, strength * 0.5f, strength * 0.55f + 0.001f);
+        Assert.True(fireballPeak > 0.9f);
+        Assert.True(shake > 0.15f);
+    }
+
+    /// <summary>
     /// On every bomb and window shape the zoomed-out view shows the whole case, and the heart, the quit and
     /// zoom-out buttons, the remedies and their instructions stand in the margins beside it, not over its
     /// modules; the cover hint sits on the cover, clear of the features strip below it.

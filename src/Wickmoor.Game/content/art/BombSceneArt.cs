@@ -171,12 +171,25 @@ public sealed class BombSceneArt
             c.FillCircle(128, 128, 127, ArtGradient.Radial(new Vector2(128, 128), 127,
                 new GradientStop(0f, Color.Hex("#FFFDE7")), new GradientStop(0.35f, Color.Hex("#FFC107")),
                 new GradientStop(0.7f, Color.Hex("#E65100").WithAlpha(0.8f)), new GradientStop(1f, Color.Hex("#3E2723").WithAlpha(0f)))), 256f / 8f);
+        // The light of the blast: a white-hot centre fading through amber into nothing, no hard edge anywhere.
+        BlastGlow = new Sprite("Bomb/BlastGlow", 256, 256, c =>
+            c.FillCircle(128, 128, 127, ArtGradient.Radial(new Vector2(128, 128), 127,
+                new GradientStop(0f, Color.Hex("#FFFFF4")), new GradientStop(0.25f, Color.Hex("#FFF3C4").WithAlpha(0.9f)),
+                new GradientStop(0.6f, Color.Hex("#FFB74D").WithAlpha(0.45f)), new GradientStop(1f, Color.Hex("#FF8F00").WithAlpha(0f)))));
+        // The shock front: a bright rim that thins out behind itself.
+        Shockwave = new Sprite("Bomb/Shockwave", 256, 256, c =>
+        {
+            c.StrokeCircle(128, 128, 118, Color.Hex("#FFE0B2").WithAlpha(0.25f), 16f);
+            c.StrokeCircle(128, 128, 121, Color.Hex("#FFF8E1").WithAlpha(0.85f), 6f);
+        });
         Smoke = new Sprite("Bomb/Smoke", 128, 128, c =>
             c.FillCircle(64, 64, 62, ArtGradient.Radial(new Vector2(64, 64), 62, Color.Hex("#2B2B2B").WithAlpha(0.9f), Color.Hex("#2B2B2B").WithAlpha(0f))));
     }
 
     public Sprite Slot { get; }
     public Sprite Plate { get; }
+    public Sprite BlastGlow { get; }
+    public Sprite Shockwave { get; }
     public Sprite BlankPlate { get; }
     public Sprite White { get; }
     public Sprite Vignette { get; }

@@ -235,12 +235,21 @@ internal static class BombInterfaceLayout
         // ---- endings, over everything ---------------------------------------------------------------
         var endings = Canvas(world, "Endings", EndingsOrder).SceneObject;
         var explosion = IB.Stretched("FinalExplosion", endings).SceneObject;
-        Picture(explosion, "Smoke", art.Smoke, Vector2.Zero, new Vector2(970, 970), Color.White.WithAlpha(0f));
-        Picture(explosion, "Fireball", art.Flash, Vector2.Zero, new Vector2(864, 864), Color.White);
-        IB.Stretched("WhiteOut", explosion).SceneObject.AddComponent<Image>(i => i.Color = Color.Hex("#FFF8E1").WithAlpha(0f));
+        // The blast's pictures stand over the bomb (placed there when it goes off); its light grows past every
+        // edge of the screen, the wash and the black after it cover the screen whole.
+        var blast = IB.Node("Blast", explosion, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        Picture(blast.SceneObject, "Glow", art.BlastGlow, Vector2.Zero, new Vector2(2600, 2600), Color.White.WithAlpha(0f));
+        Picture(blast.SceneObject, "Shockwave", art.Shockwave, Vector2.Zero, new Vector2(720, 720), Color.White.WithAlpha(0f));
+        Picture(blast.SceneObject, "Smoke", art.Smoke, Vector2.Zero, new Vector2(970, 970), Color.White.WithAlpha(0f));
+        Picture(blast.SceneObject, "Fireball", art.Flash, Vector2.Zero, new Vector2(864, 864), Color.White);
+        IB.Stretched("WhiteOut", explosion).SceneObject.AddComponent<Image>(i => i.Color = Color.Hex("#FFF3D6").WithAlpha(0f));
         IB.Stretched("BlackOut", explosion).SceneObject.AddComponent<Image>(i => i.Color = Color.Black.WithAlpha(0f));
         explosion.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Explosion());
-        explosion.AddComponent<FinalExplosion>(f => f.explosionSound = bank.Get(BombSceneSounds.Explosion));
+        explosion.AddComponent<FinalExplosion>(f =>
+        {
+            f.explosionSound = bank.Get(BombSceneSounds.Explosion);
+            f.Blast = blast;
+        });
         explosion.SetActive(false);
 
         var winFade = IB.Stretched(ModulesManager.WinFadePanelName, endings).SceneObject;

@@ -12,6 +12,18 @@ public static class BombSceneAnimations
     public const float ExplosionLength = 4.6f;
     public const float WinFadeLength = 1.5f;
 
+    /// <summary>The alpha of a flash of the blast: the curve's value times the explosion's flash strength, read as it plays.</summary>
+    private static readonly Func<SceneObject, Action<float>?> FlashAlphaOf = static o =>
+    {
+        var graphic = o.GetComponent<Graphic>();
+        var explosion = o.GetComponentInParent<FinalExplosion>();
+        return graphic is null ? null : v => graphic.Color = graphic.Color.WithAlpha(v * (explosion?.FlashStrength ?? 1f));
+    };
+
+    /// <summary>How hard the explosion shakes the bomb.</summary>
+    private static readonly Func<SceneObject, Action<float>?> ShakeOf = static o =>
+        o.GetComponent<FinalExplosion>() is { } explosion ? v => explosion.ShakeAmount = v : null;
+
     /// <summary>The alpha of a world renderer or of an interface picture, whichever the object has.</summary>
     private static readonly Func<SceneObject, Action<float>?> AlphaOf = static o =>
     {
@@ -238,15 +250,26 @@ public static class BombSceneAnimations
     }
 
     /// <summary>The blast: a white flash, a fireball, smoke, then black; the lose scene follows at the end.</summary>
+    /// <summary>
+    /// The blast: a bloom of light out of the bomb that fills the screen and fades (its brightness through the
+    /// panel's flash strength), a brief warm wash, a shock front racing outwards, the fireball swelling behind
+    /// it into smoke, the bomb shaking hard and settling, then black and the lose scene.
+    /// </summary>
     public static AnimatorController Explosion()
     {
         var boom = new AnimationClip("Explode", ExplosionLength)
-            .AddTrack("WhiteOut", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.06f, 1f), new Keyframe(0.9f, 0.15f), new Keyframe(2.4f, 0f))
-            .AddTrack("Fireball", AnimProperty.LocalScale, new Keyframe(0f, 0.3f, Ease.OutCubic), new Keyframe(0.8f, 2.6f), new Keyframe(2.5f, 3.2f))
+            .AddTrack("Glow", AnimProperty.LocalScale, new Keyframe(0f, 0.05f, Ease.OutCubic), new Keyframe(0.4f, 1f, Ease.OutQuad), new Keyframe(2.4f, 1.35f))
+            .AddTrack("Glow", FlashAlphaOf, new Keyframe(0f, 0f), new Keyframe(0.05f, 1f, Ease.OutQuad), new Keyframe(0.7f, 0.5f, Ease.InOutQuad),
+                new Keyframe(1.6f, 0.15f), new Keyframe(2.6f, 0f))
+            .AddTrack("WhiteOut", FlashAlphaOf, new Keyframe(0f, 0f), new Keyframe(0.07f, 0.55f, Ease.OutCubic), new Keyframe(0.8f, 0f))
+            .AddTrack("Shockwave", AnimProperty.LocalScale, new Keyframe(0f, 0.1f, Ease.OutQuad), new Keyframe(0.75f, 4.2f))
+            .AddTrack("Shockwave", AlphaOf, new Keyframe(0f, 0.95f), new Keyframe(0.2f, 0.8f), new Keyframe(0.75f, 0f))
+            .AddTrack("Fireball", AnimProperty.LocalScale, new Keyframe(0f, 0.2f, Ease.OutCubic), new Keyframe(0.8f, 2.6f), new Keyframe(2.5f, 3.2f))
             .AddTrack("Fireball", AlphaOf, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.9f), new Keyframe(2.6f, 0f))
             .AddTrack("Smoke", AnimProperty.LocalScale, new Keyframe(0f, 0.5f, Ease.OutQuad), new Keyframe(3.2f, 3.4f))
             .AddTrack("Smoke", AlphaOf, new Keyframe(0f, 0f), new Keyframe(0.8f, 0.9f), new Keyframe(3.2f, 0.8f))
             .AddTrack("BlackOut", AlphaOf, new Keyframe(0f, 0f), new Keyframe(2.6f, 0f), new Keyframe(3.8f, 1f))
+            .AddTrack("", ShakeOf, new Keyframe(0f, 0f), new Keyframe(0.03f, 1f, Ease.OutCubic), new Keyframe(1.6f, 0f))
             .AddEvent(0.02f, a => a.GetComponent<FinalExplosion>()?.PlayExplosionSound(), "PlayExplosionSound")
             .AddEvent(ExplosionLength, a => a.GetComponent<FinalExplosion>()?.LoadLooseScreen(), "LoadLooseScreen");
         var c = new AnimatorController();

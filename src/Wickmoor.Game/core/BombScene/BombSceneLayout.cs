@@ -196,6 +196,13 @@ public static class BombSceneLayout
         // ---- interface ---------------------------------------------------------------------------
         var ui = BombInterfaceLayout.Build(world, art, bank);
         var story = ui.Story;
+        // The blast comes out of the case and shakes the bomb.
+        if (scene.FindObjectOfType<FinalExplosion>(includeInactive: true) is { } blast)
+        {
+            blast.BlastFrom = body.Find("Case")!.Transform;
+            blast.Shaken = body.Transform;
+            blast.View = camera;
+        }
 
         // The whole case, clear of the interface's corners, at any window shape; never closer than the
         // view the beginner's bomb was laid out for.
