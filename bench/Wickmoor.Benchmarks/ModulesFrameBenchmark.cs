@@ -13,7 +13,7 @@ public class ModulesFrameBenchmark
 {
     private HeadlessHost _host = null!;
 
-    [Params("5,8,9,2,6,7", "10,11,5,1,2,7", "1,3,4,5,9,10")]
+    [Params("5,8,9,2,6,7", "10,11,12,5,1,2", "1,3,4,5,9,10")]
     public string Bomb { get; set; } = "5,8,9,2,6,7";
 
     [GlobalSetup]

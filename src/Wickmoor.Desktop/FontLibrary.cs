@@ -40,7 +40,7 @@ internal sealed class FontLibrary : IDisposable
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic and the common punctuation.</summary>
+    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, the common punctuation, arrows and a few symbols.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -61,6 +61,8 @@ internal sealed class FontLibrary : IDisposable
         list.Add(0x20AC);
         list.Add(0x2122);
         Range(0x2190, 0x2193);
+        // The bullet operator: the dots of the Morse code lines.
+        list.Add(0x2219);
         list.Add(0x2713);
         list.Add(0x2717);
         list.Add(0x25CF);

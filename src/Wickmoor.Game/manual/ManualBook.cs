@@ -23,6 +23,7 @@ public sealed class ManualBook
         new T09ManualPage(),
         new T10ManualPage(),
         new T11ManualPage(),
+        new T12ManualPage(),
         new BombFeaturesManualPage(),
     ];
 

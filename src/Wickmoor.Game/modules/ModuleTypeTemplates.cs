@@ -18,5 +18,6 @@ public static class ModuleTypeTemplates
         ModuleType9Template.Register(world);
         ModuleType10Template.Register(world);
         ModuleType11Template.Register(world);
+        ModuleType12Template.Register(world);
     }
 }

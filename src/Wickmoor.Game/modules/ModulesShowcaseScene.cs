@@ -25,7 +25,7 @@ public static class ModulesShowcaseScene
     private static readonly string[] Paths =
     {
         ModuleType1Template.Path, ModuleType2Template.Path, ModuleType3Template.Path, ModuleType4Template.Path, ModuleType5Template.Path, ModuleType6Template.Path, ModuleType7Template.Path,
-        ModuleType8Template.Path, ModuleType9Template.Path, ModuleType10Template.Path, ModuleType11Template.Path,
+        ModuleType8Template.Path, ModuleType9Template.Path, ModuleType10Template.Path, ModuleType11Template.Path, ModuleType12Template.Path,
     };
 
     public static IReadOnlyList<string> ModulePaths => Paths;

@@ -5,15 +5,22 @@ namespace Wickmoor;
 
 /// <summary>
 /// The bomb features of a screen that shows modules without a bomb: the real explosive label, serial
-/// number and battery in a strip, and a main cover drawn like a bomb's but taken off at once, so that
-/// the modules read the features as they would on a bomb. A caption names each one.
+/// number and battery in a strip, a main cover drawn like a bomb's but taken off at once, and a running
+/// countdown, so that the modules read the features and the clock as they would on a bomb. A caption
+/// names each one.
 /// </summary>
 public sealed class ShowcaseBombBody : Component
 {
     public const float Spacing = 3.2f;
 
-    /// <summary>The strip's width: four features side by side.</summary>
-    public const float Width = 4f * Spacing;
+    /// <summary>The features side by side, the countdown last.</summary>
+    public const int FeatureCount = 5;
+
+    /// <summary>What the countdown shows at the start: the most its four digits can, 99:59.</summary>
+    public const int CountdownSeconds = 99 * 60 + 59;
+
+    /// <summary>The strip's width: its features side by side.</summary>
+    public const float Width = FeatureCount * Spacing;
 
     // Far from the strip: the cover is made where nobody sees it, then taken off.
     private static readonly Vector3 CoverPlace = new(0f, 200f, 0f);
@@ -25,6 +32,7 @@ public sealed class ShowcaseBombBody : Component
     public TextLabel? CoverCaption { get; set; }
     public TextLabel? ExplosiveCaption { get; set; }
     public TextLabel? BatteryCaption { get; set; }
+    public CountDownTimer? Countdown { get; set; }
 
     /// <summary>The strip's root, centred on its middle feature.</summary>
     public static SceneObject Build(GameWorld world)
@@ -37,7 +45,7 @@ public sealed class ShowcaseBombBody : Component
         var cover = coverObject.AddComponent<MainCover>();
 
         var explosiveObject = world.Create("InitialExplosive", root);
-        explosiveObject.Transform.LocalPosition = new Vector3(-Spacing * 1.5f, 0.15f, 0);
+        explosiveObject.Transform.LocalPosition = new Vector3(X(0), 0.15f, 0);
         explosiveObject.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         var explosive = explosiveObject.AddComponent<InitialExplosive>(e =>
         {
@@ -46,7 +54,7 @@ public sealed class ShowcaseBombBody : Component
         });
 
         var serialObject = world.Create("MainSerialNumber", root);
-        serialObject.Transform.LocalPosition = new Vector3(-Spacing * 0.5f, 0.15f, 0);
+        serialObject.Transform.LocalPosition = new Vector3(X(1), 0.15f, 0);
         serialObject.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = BombSceneArt.Of(world).White;
@@ -68,26 +76,40 @@ public sealed class ShowcaseBombBody : Component
         });
 
         var batteryObject = world.Create("MainBattery", root);
-        batteryObject.Transform.LocalPosition = new Vector3(Spacing * 0.5f, 0.15f, 0);
+        batteryObject.Transform.LocalPosition = new Vector3(X(2), 0.15f, 0);
         batteryObject.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         var battery = batteryObject.AddComponent<MainBattery>(b => b.BatteryTemplates = BombFeatures.BatteryTemplatePaths);
 
+        var countdown = world.Templates.Instantiate(BombTemplates.CountDownTimerPath, root);
+        if (countdown is not null)
+        {
+            countdown.Transform.LocalPosition = new Vector3(X(4), 0.15f, 0);
+            countdown.Transform.LocalScale = new Vector2(0.55f, 0.55f);
+        }
         root.AddComponent<ShowcaseBombBody>(s =>
         {
             s.Cover = cover;
             s.Explosive = explosive;
             s.Battery = battery;
             s.Serial = serial;
-            s.ExplosiveCaption = Caption(root, -Spacing * 1.5f);
-            Caption(root, -Spacing * 0.5f).Text = "SERIAL NUMBER";
-            s.BatteryCaption = Caption(root, Spacing * 0.5f);
-            s.CoverCaption = Caption(root, Spacing * 1.5f);
+            s.ExplosiveCaption = Caption(root, X(0));
+            Caption(root, X(1)).Text = "SERIAL NUMBER";
+            s.BatteryCaption = Caption(root, X(2));
+            s.CoverCaption = Caption(root, X(3));
+            s.Countdown = countdown?.GetComponent<CountDownTimer>();
+            Caption(root, X(4)).Text = "COUNTDOWN";
         });
         return root;
     }
 
+    /// <summary>Where feature <paramref name="index"/> of the strip stands, from its middle.</summary>
+    private static float X(int index) => (index - (FeatureCount - 1) / 2f) * Spacing;
+
     protected override void Start()
     {
+        // As the bomb's assembly does; the clock then counts for the modules that read it.
+        Countdown?.SetUpTimer(CountdownSeconds - CountDownTimer.ExtraSeconds);
+        Countdown?.StartTimer();
         if (Cover is not null)
         {
             // As the cover's move-away would: the features stay, the cover goes.

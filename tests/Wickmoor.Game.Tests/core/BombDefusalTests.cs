@@ -326,6 +326,34 @@ public sealed class BombDefusalTests
         Assert.False(game.Overlay.HasExploded);
     }
 
+    [Fact]
+    public void ABombOfTheDotsTheDialsAndTheSymbolsAsModulesAsksForRunsFromTheStoryToTheWin()
+    {
+        using var game = TestBomb.Scene().Seed(16).Modules(10, 11, 12).Start();
+        var expert = new BombExpert();
+        game.SkipAndCloseStory();
+        game.RemoveCover();
+        SolveSymbols(game, expert);
+        SolveDials(game, expert);
+        SolveDots(game, expert);
+        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
+        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
+        Assert.False(game.Overlay.HasExploded);
+        Assert.Equal([10, 11, 12], game.Manager.SpawnedModules.Select(m => int.Parse(m!.SceneObject.Name["ModuleType".Length..], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    private static void SolveSymbols(TestBomb game, BombExpert expert)
+    {
+        var (symbols, slot) = game.Slotted<ModuleType12>();
+        game.ZoomOnto(slot);
+        var holder = new SymbolsHolder(symbols, game.Click);
+        foreach (var picker in holder.Pickers)
+        {
+            holder.StepTo(picker, expert.SymbolFor(picker.MorseCode));
+        }
+        game.AwaitDisarm(symbols.GetComponent<Module>()!);
+    }
+
     private static void SolveDials(TestBomb game, BombExpert expert)
     {
         var (dials, slot) = game.Slotted<ModuleType11>();

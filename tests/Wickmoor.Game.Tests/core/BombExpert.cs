@@ -208,6 +208,10 @@ internal sealed class BombExpert
         return int.Parse(Cell(row[2]), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The musical symbols: the row of the line of dots and dashes holds up the picture of the right symbol.</summary>
+    public ManualImage SymbolFor(string line) =>
+        Assert.Single(Tables(T12ManualPage.Id)[0].Rows, r => Cell(r[0]) == line)[1].Icon!;
+
     /// <summary>The table that follows the header of that name.</summary>
     private static ManualTable TableUnder(ManualPage page, string header)
     {

@@ -7,7 +7,7 @@ public sealed class ModuleAllocationTests
     public void SteadyFramesOfTheLightLocksAndSafeAllocateNothing()
     {
         // The blinking buttons change colour and check their stage every second on a counting clock.
-        using var stage = new ModuleStage([ModuleType5Template.Path, ModuleType1Template.Path, ModuleType3Template.Path, ModuleType4Template.Path, ModuleType8Template.Path, ModuleType9Template.Path, ModuleType10Template.Path, ModuleType11Template.Path],
+        using var stage = new ModuleStage([ModuleType5Template.Path, ModuleType1Template.Path, ModuleType3Template.Path, ModuleType4Template.Path, ModuleType8Template.Path, ModuleType9Template.Path, ModuleType10Template.Path, ModuleType11Template.Path, ModuleType12Template.Path],
             bomb: StageBomb.Both(StageBomb.Features(), StageBomb.Timer(300)));
         stage.Host.Advance(3);
 

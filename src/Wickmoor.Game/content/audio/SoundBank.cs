@@ -49,6 +49,7 @@ public sealed class SoundBank
         T09Sounds.All,
         T10Sounds.All,
         T11Sounds.All,
+        T12Sounds.All,
     };
 
     private static readonly Dictionary<string, ModuleSound> ModuleRecipes = IndexModuleSounds();
