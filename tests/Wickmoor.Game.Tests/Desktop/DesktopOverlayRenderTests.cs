@@ -4,6 +4,7 @@ using Wickmoor.Engine;
 namespace Wickmoor.Tests.Desktop;
 
 /// <summary>The frame-time overlay, drawn by a desktop host in a hidden window of this process.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class DesktopOverlayRenderTests
 {
     [SkippableFact]

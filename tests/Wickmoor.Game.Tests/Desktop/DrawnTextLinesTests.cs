@@ -8,6 +8,7 @@ namespace Wickmoor.Tests.Desktop;
 /// The desktop draws text exactly where the draw list's laid-out lines put it: every line's band has its
 /// ink, and no ink falls outside the bands, so the backend neither breaks nor aligns text on its own.
 /// </summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class DrawnTextLinesTests
 {
     private const int Width = 1280;
