@@ -22,6 +22,18 @@ public static class MenuAnalytics
         recorder.RecordPlayerAction(action);
     }
 
+    public static void RecordGameEvent(string eventName)
+    {
+        var world = GameWorld.Current;
+        var recorder = world.Find<IGameEventRecorder>() ?? world.Scenes.FindObjectOfType<IGameEventRecorder>();
+        if (recorder is null)
+        {
+            world.Log.Debug(LogPrefix + "No recorder for the game event " + eventName + ".");
+            return;
+        }
+        recorder.RecordGameEvent(eventName);
+    }
+
     public static void RecordBombStarted(ModulesDifficulty difficulty, int gamesStartedCount)
     {
         var world = GameWorld.Current;

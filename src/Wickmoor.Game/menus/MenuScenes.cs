@@ -15,5 +15,9 @@ public static class MenuScenes
         SettingsSceneLayout.Register(world);
         ResultScenesLayout.Register(world);
         StatsSceneLayout.Register(world);
+        ConsentSceneLayouts.Register(world);
+        CreditsSceneLayout.Register(world);
+        FindPartnersSceneLayout.Register(world);
+        RateNoRewardSceneLayout.Register(world);
     }
 }

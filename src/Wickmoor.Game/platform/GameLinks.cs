@@ -36,6 +36,25 @@ public sealed class GameLinks
     /// <summary>The push-notification service's identifier of this game (8-4-4-4-12 hexadecimal).</summary>
     public string PushApplicationId { get; }
 
+    /// <summary>Where players' feedback mail goes.</summary>
+    public const string FeedbackAddress = "feedback@wickmoor.game";
+
+    /// <summary>The game's review page in a platform's store: a page of the game's web service that sends the player on.</summary>
+    public string ReviewPage(PlatformType platform) => WebServiceRoot + "review/" + platform.ToString().ToLowerInvariant();
+
+    /// <summary>
+    /// A mail to the makers: the subject names the version, platform and device; subject and body are
+    /// escaped for the address with spaces as "%20" (a "+" would reach some mail programs as a plus).
+    /// </summary>
+    public static string FeedbackMailTo(string version, PlatformType platform, string device)
+    {
+        var subject = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Wickmoor feedback (game version: {0}, platform: {1}, device: {2}) ", version, platform, device);
+        return "mailto:" + FeedbackAddress + "?subject=" + EscapeURLForMail(subject) + "&body=" + EscapeURLForMail("");
+    }
+
+    public static string EscapeURLForMail(string url) => System.Net.WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
+
     /// <summary>A community page of the game ("community/" + name) or of its maker ("community/maker/" + name).</summary>
     public string CommunityPage(string serviceName, bool maker = false) => WebServiceRoot + (maker ? "community/maker/" : "community/") + serviceName;
 

@@ -15,7 +15,6 @@ public static class SaveKeys
     public const string TUTORIAL_WAS_VIEWED_KEY = "tutorialViewed";
     public const string PRIVACY_POLICY_ACCEPTED_KEY = "privacyAccepted";
     public const string REVIEW_WAS_GIVEN_KEY = "wasReviewed";
-    public const string GAMES_WON_ON_LAST_REVIEW_KEY = "gamesWonOnLastReview";
 
     // The player's own mix, in whole percent (0 to 100).
     public const string MASTER_VOLUME_PERCENT_KEY = "volumeMaster";

@@ -21,7 +21,6 @@ public class PersistentDataTests
             [nameof(SaveKeys.TUTORIAL_WAS_VIEWED_KEY)] = "tutorialViewed",
             [nameof(SaveKeys.PRIVACY_POLICY_ACCEPTED_KEY)] = "privacyAccepted",
             [nameof(SaveKeys.REVIEW_WAS_GIVEN_KEY)] = "wasReviewed",
-            [nameof(SaveKeys.GAMES_WON_ON_LAST_REVIEW_KEY)] = "gamesWonOnLastReview",
             [nameof(SaveKeys.MASTER_VOLUME_PERCENT_KEY)] = "volumeMaster",
             [nameof(SaveKeys.MUSIC_VOLUME_PERCENT_KEY)] = "volumeMusic",
             [nameof(SaveKeys.EFFECTS_VOLUME_PERCENT_KEY)] = "volumeEffects",
