@@ -116,6 +116,8 @@ public sealed class ScenesLoaderTests
     public void ConsentAndSlidesThatAreNotInTheBuildArePassedOnToTheMenuWithOneLogLine()
     {
         using var host = Host("01a_Start");
+        host.World.SceneCatalog.Unregister(SceneNames.PrivacyConsent);
+        host.World.SceneCatalog.Unregister(SceneNames.Tutorial);
         ScenesLoader.LoadScene(SceneGraph.AfterSplash(), false);
         host.Step();
         Assert.Equal("01a_Start", host.World.Scenes.ActiveScene.Name);

@@ -34,6 +34,10 @@ public sealed class WholeGameTests
         player.WaitFor(SceneNames.GameSplash, 2);
         host.Advance(4.8);
         player.AnyKey();
+        // A first launch: the privacy terms are accepted once.
+        player.WaitFor(SceneNames.PrivacyConsent, 3);
+        host.Advance(0.5);
+        player.Press("AcceptButton");
         player.WaitFor(SceneNames.MainMenu, 3);
 
         // A bomb won.
