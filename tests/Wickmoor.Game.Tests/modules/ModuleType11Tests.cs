@@ -5,8 +5,8 @@ namespace Wickmoor.Tests;
 
 public class ModuleType11Tests
 {
-    private static ModuleStage Stage(int seed = 1, int secondsLeft = 300, string platform = "Linux") =>
-        new([ModuleType11Template.Path], seed, platform: platform, bomb: StageBomb.Timer(secondsLeft));
+    private static ModuleStage Stage(int seed = 1, int secondsLeft = 300, string platform = "Linux", float frameStep = 1f / 60f) =>
+        new([ModuleType11Template.Path], seed, platform: platform, frameStep: frameStep, bomb: StageBomb.Timer(secondsLeft));
 
     private static ModuleType11 Module11(ModuleStage stage) => stage.Type<ModuleType11>();
 
@@ -191,6 +191,32 @@ public class ModuleType11Tests
         second.LetGo(1);
         Assert.Equal((2, 7), (first.PointsAt(0), first.PointsAt(1)));
         Assert.False(first.Knob(0).IsHeld || second.Knob(1).IsHeld);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 8f)]
+    public void HeldRightTurnsAFocusedDialClockwiseAtTheSameSpeedAtAnyFrameRate(float frameStep)
+    {
+        using var stage = Stage(frameStep: frameStep);
+        var holder = Holder(stage);
+        var keys = new FocusKeys(stage.Host);
+        var host = stage.Host;
+        keys.FocusOnto(holder.Knob(1));
+        host.Keyboard.Press(Key.Return);
+        host.RunFrames(2);
+        host.Keyboard.Press(Key.Right);
+        host.Step();
+        var from = holder.Knob(1).Transform.Rotation;
+        host.Advance(1.0);
+        var turned = from - holder.Knob(1).Transform.Rotation;
+        Assert.InRange(turned, ModuleType11Template.FocusTurnSpeed - 90f * frameStep - 0.5f, ModuleType11Template.FocusTurnSpeed + 90f * frameStep + 0.5f);
+        host.Keyboard.Release(Key.Right);
+        host.Keyboard.Release(Key.Return);
+        host.Advance(0.4);
+        // Let go, it settles on the position it was nearest: from 0, a quarter turn and a bit ends at 2 or 3.
+        Assert.Contains(holder.PointsAt(1), new[] { 2, 3 });
+        Assert.True(holder.Knob(1)._inputTriggerer!.IsDisabled);
     }
 
     [Fact]

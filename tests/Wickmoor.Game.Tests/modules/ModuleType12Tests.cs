@@ -5,8 +5,8 @@ namespace Wickmoor.Tests;
 public class ModuleType12Tests
 {
     /// <summary>A stage whose pickers draw from <paramref name="examples"/> (table numbers) instead of the whole table.</summary>
-    private static ModuleStage Stage(int seed = 1, int[]? examples = null, int modules = 1) =>
-        new(Enumerable.Repeat(ModuleType12Template.Path, modules).ToArray(), seed, beforeStart: m =>
+    private static ModuleStage Stage(int seed = 1, int[]? examples = null, int modules = 1, float frameStep = 1f / 60f) =>
+        new(Enumerable.Repeat(ModuleType12Template.Path, modules).ToArray(), seed, frameStep: frameStep, beforeStart: m =>
         {
             if (examples is not null)
             {
@@ -100,10 +100,12 @@ public class ModuleType12Tests
         Assert.Same(picker.SymbolRenderer!.Sprite, stage.Type<ModuleType12>().symbolSprites[picker.currentSymbolNumber]);
     }
 
-    [Fact]
-    public void AllRightForTwoAndAHalfSecondsDisarmsAndAChangeInThatTimeStartsTheWaitAgain()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 8f)]
+    public void AllRightForTwoAndAHalfSecondsDisarmsAndAChangeInThatTimeStartsTheWaitAgain(float frameStep)
     {
-        using var stage = Stage(seed: 8);
+        using var stage = Stage(seed: 8, frameStep: frameStep);
         var host = stage.Host;
         var last = Controller(stage).pickers[^1];
         SetAllRight(stage);
@@ -113,9 +115,13 @@ public class ModuleType12Tests
         Up(stage, last);
         Assert.False(Controller(stage).IsConfirming);
         Down(stage, last);
+        var back = host.World.Time.Time;
         host.Advance(1.5);
         Assert.True(stage.Module.isArmed);
         Assert.Empty(host.Audio.PlaysOf(SoundBank.Disarm));
+        host.WaitUntil(() => Controller(stage).IsConfirming is false, "the wait to end", 2);
+        // The wait is the same at any frame rate, to within a frame (the click's press came a frame before its release).
+        Assert.InRange(host.World.Time.Time - back, T12PickerController.ConfirmSeconds - frameStep - 1e-3, T12PickerController.ConfirmSeconds + frameStep + 1e-3);
         host.WaitUntil(() => host.Audio.PlaysOf(SoundBank.Disarm).Any(), "the disarm after the wait", 2);
         Assert.False(stage.Module.isArmed);
         Assert.Equal((1, 0), (stage.Disarms, stage.Fails));
