@@ -83,14 +83,12 @@ public static class ModuleType10Template
                 r.Enabled = false;
             });
             Clickable(dot, T10Layout.DotHitSize);
-            var number = d;
             dots[d] = dot.AddComponent<T10dot>(t =>
             {
                 t.colorSprites = [.. art.DotSprites];
                 t.litUpSound = art.LitUpSound;
                 t.dryPressedSound = art.DryPressedSound;
                 t.LockRing = ring;
-                t.DotNumber = number;
             });
         }
         var dotsController = dotsObject.AddComponent<T10dotsController>(c => c.myDots = dots);

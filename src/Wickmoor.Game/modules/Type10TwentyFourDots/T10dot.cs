@@ -30,9 +30,6 @@ public sealed class T10dot : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
     public int currentColorIndex { get; private set; }
     public bool isBlocked { get; private set; }
 
-    /// <summary>The dot's number in the dots controller's list.</summary>
-    public int DotNumber { get; internal set; }
-
     private SpriteRenderer? _renderer;
     private Module? _module;
     private T10dotsController? _dots;
