@@ -98,11 +98,11 @@ public static class ModuleType2Template
         });
     }
 
-    /// <summary>A clickable part: its hit box, the marker the module base switches, and its focus target.</summary>
+    /// <summary>A clickable part: its hit box, the marker the module base switches, and its focus target, framed tight round it.</summary>
     internal static void Clickable(SceneObject part, Vector2 size)
     {
         part.AddComponent<BoxCollider2D>(b => b.Size = size);
         part.AddComponent<ClickableElement>();
-        part.AddComponent<FocusableBombElement>();
+        part.AddComponent<FocusableBombElement>(f => { f.FitFrameToCollider = true; f.FrameMargin = 0.08f; f.UseCircGlow = false; });
     }
 }

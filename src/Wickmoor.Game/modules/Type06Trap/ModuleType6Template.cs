@@ -27,7 +27,7 @@ public static class ModuleType6Template
         var textRenderer = text.AddComponent<SpriteRenderer>(r => r.SortingOrder = 3);
         button.AddComponent<CircleCollider2D>(c => c.Radius = ButtonRadius);
         button.AddComponent<ClickableElement>();
-        button.AddComponent<FocusableBombElement>();
+        button.AddComponent<FocusableBombElement>(f => { f.FitFrameToCollider = true; f.FrameMargin = 0.1f; });
         button.AddComponent<Animator>(a => a.Controller = ButtonController());
         button.AddComponent<Type6Button>(b =>
         {

@@ -61,7 +61,7 @@ public static class ModuleType7Template
         var bodyRenderer = body.AddComponent<SpriteRenderer>(r => r.SortingOrder = 3);
         root.AddComponent<BoxCollider2D>(b => b.Size = WireHitSize);
         root.AddComponent<ClickableElement>();
-        root.AddComponent<FocusableBombElement>();
+        root.AddComponent<FocusableBombElement>(f => { f.FitFrameToCollider = true; f.FrameMargin = 0.06f; f.UseCircGlow = false; });
         var plus = Plate(root, "PlusPlate", -T07Layout.PlateX, true, art);
         var minus = Plate(root, "MinusPlate", T07Layout.PlateX, false, art);
         var sparkA = Spark(root, "SparkA", -0.06f, art);
@@ -105,7 +105,7 @@ public static class ModuleType7Template
         });
         plate.AddComponent<BoxCollider2D>(b => b.Size = PlateSize);
         plate.AddComponent<ClickableElement>();
-        plate.AddComponent<FocusableBombElement>();
+        plate.AddComponent<FocusableBombElement>(f => { f.FitFrameToCollider = true; f.FrameMargin = 0.06f; f.UseCircGlow = false; });
         return plate.AddComponent<T07ConnectorPlate>(p =>
         {
             p.isPlus = isPlus;
