@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     /// <summary>The game's web service to use ("local" for the copy inside the game); kept for later runs.</summary>
     public string? ServiceAddress { get; init; }
 
+    /// <summary>The address "Manual on your phone" shares the manual on, instead of the one found on the local network.</summary>
+    public System.Net.IPAddress? PhoneManualAddress { get; init; }
+
     /// <summary>Write the Expert Manual (HTML and PDF) into this folder and exit.</summary>
     public string? ExportManualPath { get; init; }
 
@@ -53,6 +56,7 @@ public sealed record DesktopOptions
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
           --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
           --service URL       use the game's web service at URL from now on ("local": the copy inside the game)
+          --phone-address IP  share "Manual on your phone" on this address of the computer (default: its local network address)
           --help              show this text
 
         Keys: F3 frame-time overlay, Escape back / quit.
@@ -131,6 +135,14 @@ public sealed record DesktopOptions
                             throw new FormatException($"--service needs an http or https address (or local), not '{address}'.");
                         }
                         options = options with { ServiceAddress = address };
+                        break;
+                    case "--phone-address":
+                        var ip = Value();
+                        if (!System.Net.IPAddress.TryParse(ip, out var parsed) || parsed.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+                        {
+                            throw new FormatException($"--phone-address needs an IPv4 address of this computer, not '{ip}'.");
+                        }
+                        options = options with { PhoneManualAddress = parsed };
                         break;
                     case "--fullscreen":
                         options = options with { FullScreen = true };

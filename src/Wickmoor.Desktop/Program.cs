@@ -77,6 +77,14 @@ public static class Program
         {
             App.Services = new WickmoorAppServices();
         }
+        // "Manual on your phone": nothing listens on the network address until a player opens that screen.
+        using var phoneManual = settings is null
+            ? new LanManualShare(options.PhoneManualAddress is { } ip ? () => ip : LocalNetworkAddress.Find, ManualsFor(embedded, folder), world.MainThread, world.Log)
+            : null;
+        if (phoneManual is not null)
+        {
+            world.Set<ILocalManualShare>(phoneManual);
+        }
         // From here a stop signal saves and closes like the window's close button (a signal that comes
         // while the window opens ends the game after its first frame).
         using var signals = new QuitSignals(world.App);
@@ -124,6 +132,32 @@ public static class Program
     }
 
     public const string ServiceAddressKey = "serviceUrl";
+
+    /// <summary>
+    /// The manuals the phones are served: those of the game's own service copy, or, when the game uses a
+    /// shared service (or its copy did not start), a library of the same kind in the game's data folder.
+    /// </summary>
+    public static Func<Wickmoor.Service.ServiceState> ManualsFor(EmbeddedService? embedded, string dataFolder)
+    {
+        var own = new Lazy<Wickmoor.Service.ServiceState>(() => new Wickmoor.Service.ServiceState(
+            new Wickmoor.Service.ServiceSettings { DataFolder = Path.Combine(dataFolder, EmbeddedService.FolderName), PrepareManualsAtStart = false },
+            Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance));
+        return () =>
+        {
+            if (embedded is not null)
+            {
+                try
+                {
+                    return embedded.Started.GetAwaiter().GetResult().State;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // Its failure to start is logged already; the manuals do not need it.
+                }
+            }
+            return own.Value;
+        };
+    }
 
     /// <summary>
     /// Where the game's web service is: the address of <c>--service</c> (kept for later runs; "local" forgets

@@ -19,5 +19,6 @@ public static class MenuScenes
         CreditsSceneLayout.Register(world);
         FindPartnersSceneLayout.Register(world);
         RateNoRewardSceneLayout.Register(world);
+        PhoneManualSceneLayout.Register(world);
     }
 }

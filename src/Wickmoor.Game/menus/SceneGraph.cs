@@ -53,7 +53,7 @@ public static class SceneGraph
         SceneNames.PrivacyConsent => ScenesLoader.GetSceneName(AfterPrivacyConsent()),
         SceneNames.PushNotificationsConsent => ScenesLoader.GetSceneName(AfterConsents()),
         SceneNames.Tutorial or SceneNames.Settings or SceneNames.Stats or SceneNames.Credits
-            or SceneNames.FindPartners or SceneNames.ExpertManual => SceneNames.MainMenu,
+            or SceneNames.FindPartners or SceneNames.ExpertManual or SceneNames.PhoneManual => SceneNames.MainMenu,
         SceneNames.DifficultyWizzard => SceneNames.DifficultySelect_Premium,
         SceneNames.RateNoReward => App.State.ReviewAskBackScene switch
         {

@@ -16,6 +16,7 @@ public static class SceneNames
     public const string LoadingScene = "01h_LoadingScene";
     public const string Credits = "01j_Credits";
     public const string FindPartners = "01k_FindPartners";
+    public const string PhoneManual = "01l_PhoneManual";
     public const string MainBeginner = "02a_MainBeginner";
     public const string MainNormal = "02b_MainNormal";
     public const string MainExpert = "02c_MainExpert";

@@ -25,6 +25,9 @@ public sealed class MainMenuScene : SceneManagerBase
     public LTC_Button? playAsExpertButton { get; internal set; }
     public LTC_Button? howToPlayButton { get; internal set; }
     public LTC_Button? statsButton { get; internal set; }
+
+    /// <summary>"Manual on your phone", where the device can share its manual with phones.</summary>
+    public LTC_Button? phoneManualButton { get; internal set; }
     public LTC_Button? settingsButton { get; internal set; }
     public LTC_Button? quitButton { get; internal set; }
     public LTC_Button? findPlayersButton { get; internal set; }
@@ -86,6 +89,7 @@ public sealed class MainMenuScene : SceneManagerBase
         Bind(playAsExpertButton, OnPlayAsExpertClicked);
         Bind(howToPlayButton, OnHowToPlayClicked);
         Bind(statsButton, OnStatsClicked);
+        BindUnlessDisabled(phoneManualButton, OnPhoneManualClicked);
         Bind(settingsButton, OnSettingsClicked);
         BindUnlessDisabled(quitButton, OnQuitClicked);
         BindUnlessDisabled(findPlayersButton, OnFindPlayersClicked);
@@ -123,6 +127,8 @@ public sealed class MainMenuScene : SceneManagerBase
     public void OnHowToPlayClicked() => LevelManager.Instance.LoadLevel(SceneNames.Tutorial);
 
     public void OnStatsClicked() => LevelManager.Instance.LoadLevel(SceneNames.Stats);
+
+    public void OnPhoneManualClicked() => PhoneManualScene.OpenFrom(SceneNames.MainMenu);
 
     public void OnSettingsClicked() => LevelManager.Instance.LoadLevel(SceneNames.Settings);
 
@@ -193,6 +199,12 @@ public sealed class MainMenuScene : SceneManagerBase
         Hide(statsButton, SceneNames.Stats);
         Hide(settingsButton, SceneNames.Settings);
         Hide(findPlayersButton, SceneNames.FindPartners);
+        Hide(phoneManualButton, SceneNames.PhoneManual);
+        if (phoneManualButton is not null && !PhoneManualScene.IsOffered)
+        {
+            phoneManualButton.Disable(NotNeededReason);
+            phoneManualButton.SceneObject.SetActive(false);
+        }
 
         static void Hide(LTC_Button? button, string scene)
         {

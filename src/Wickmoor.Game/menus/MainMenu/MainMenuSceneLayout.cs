@@ -75,7 +75,7 @@ internal static class MainMenuSceneLayout
         notificationText.FontSizeMax = MenuStyle.BodySize;
 
         // ---- secondary buttons --------------------------------------------------------------------------
-        var column = IB.Node("SecondaryButtons", root, new Vector2(0.5f), Vector2.Zero, new Vector2(SecondarySize.X, 480)).SceneObject;
+        var column = IB.Node("SecondaryButtons", root, new Vector2(0.5f), Vector2.Zero, new Vector2(SecondarySize.X, 590)).SceneObject;
         var group = column.AddComponent<VerticalLayoutGroup>(g =>
         {
             g.ChildControlWidth = false;
@@ -84,6 +84,7 @@ internal static class MainMenuSceneLayout
             g.ChildAlignment = TextAlignment.Center;
         });
         var howTo = Secondary(column, "HowToPlay", "Menu/HowToPlay");
+        var phoneManual = Secondary(column, "PhoneManual", "Menu/PhoneManual");
         var stats = Secondary(column, "Stats", "Menu/Stats");
         var settings = Secondary(column, "Settings", "Menu/Settings");
         var findPlayers = Secondary(column, "FindPlayers", "Menu/FindPlayers");
@@ -113,7 +114,7 @@ internal static class MainMenuSceneLayout
         Place(frame, tagline, new(new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(1200, 50)), new(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 90)));
         Place(frame, play, new(new Vector2(0.5f), new Vector2(-330, 80), new Vector2(600, 260)), new(new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(600, 260)));
         Place(frame, notification, new(new Vector2(0.5f), new Vector2(-330, -170), new Vector2(600, 120)), new(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 120)));
-        Place(frame, column, new(new Vector2(0.5f), new Vector2(380, -30), new Vector2(SecondarySize.X, 480)), new(new Vector2(0.5f), new Vector2(0, -210), new Vector2(SecondarySize.X, 480)));
+        Place(frame, column, new(new Vector2(0.5f), new Vector2(380, -30), new Vector2(SecondarySize.X, 590)), new(new Vector2(0.5f), new Vector2(0, -210), new Vector2(SecondarySize.X, 590)));
         Place(frame, social, new(new Vector2(1f, 0f), new Vector2(-340, 90), new Vector2(560, 96)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 96)));
         Place(frame, console, new(new Vector2(1f, 0f), new Vector2(-380, 90), new Vector2(700, 60)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(700, 60)));
         Place(frame, version, new(new Vector2(0f, 0f), new Vector2(200, 60), new Vector2(400, 40)), new(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 40)));
@@ -132,6 +133,7 @@ internal static class MainMenuSceneLayout
             m.playAsHeroButton = hero;
             m.playAsExpertButton = expert;
             m.howToPlayButton = howTo;
+            m.phoneManualButton = phoneManual;
             m.statsButton = stats;
             m.settingsButton = settings;
             m.quitButton = quit;
