@@ -30,6 +30,9 @@ internal static class HeadlessBrowser
     /// <summary>The document after its scripts ran.</summary>
     public static string DumpDom(string url, TempFolder temp) => Run(temp, ["--dump-dom", url]);
 
+    /// <summary>The document after its scripts ran, in a window of the given size (a phone's, say).</summary>
+    public static string DumpDom(string url, TempFolder temp, int width, int height) => Run(temp, [$"--window-size={width},{height}", "--dump-dom", url]);
+
     /// <summary>A PNG of the page in a window of the given size; <paramref name="dark"/> asks for the system's dark scheme.</summary>
     public static byte[] Screenshot(string url, TempFolder temp, int width, int height, bool dark)
     {
