@@ -28,6 +28,7 @@ public static class GameContent
         TimerShowcaseScene.Register(world);
         BombSceneLayout.Register(world);
         BombTemplates.Register(world);
+        ManualScenes.Register(world);
         MenuScenes.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);
 

@@ -27,8 +27,10 @@ public sealed class AppModel
         }
     }
 
+    /// <summary>The manual catalogue of the game's web service.</summary>
     public string ManualVersionJSONURL => Root + "api/manuals";
 
+    /// <summary>The folder of the language flag pictures ("CODE.png").</summary>
     public string ManualLanguageFlagsBaseURL => Root + "storage/flags/";
 
     public string PrivacyPolicyURL => Root + "privacy/";

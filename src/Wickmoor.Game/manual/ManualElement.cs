@@ -7,6 +7,12 @@ public abstract class ManualElement
     {
     }
 
+    /// <summary>
+    /// The one version of the manual this element belongs to (<see cref="ManualVersion.Undefined"/>: both).
+    /// The viewer shows it only in that version; print shows it marked with its version.
+    /// </summary>
+    public ManualVersion OnlyFor { get; init; }
+
     /// <summary>Every text this element shows, for checks and search.</summary>
     public abstract IEnumerable<ManualText> Texts { get; }
 }

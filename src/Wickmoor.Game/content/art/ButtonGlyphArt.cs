@@ -26,6 +26,8 @@ internal static class ButtonGlyphArt
         Letter,
         Cross,
         Circle,
+        Square,
+        Triangle,
     }
 
     private readonly record struct Face(FaceMark Mark, string Letter, Color Color);
@@ -42,6 +44,42 @@ internal static class ButtonGlyphArt
         // This family's bottom button is B and its right one A: the letters follow the pad, not the action.
         yield return PadSet(new PadFamily(ButtonPlatformType.Switch,
             new Face(FaceMark.Letter, "B", InputArt.KeyCap), new Face(FaceMark.Letter, "A", InputArt.KeyCap), "L", "R"));
+    }
+
+    /// <summary>
+    /// The manual's side controls for each device, in the order smaller text, larger text, back and forward
+    /// through the history: the minus and plus keys with Home and End; a pad's left and top face buttons with
+    /// its two bumpers.
+    /// </summary>
+    public static (Sprite[] Keyboard, Sprite[] Nintendo, Sprite[] Xbox, Sprite[] PlayStation) ManualSideSets()
+    {
+        var keyboard = new[]
+        {
+            Glyph("Key/Minus", c =>
+            {
+                var face = Cap(c, 6, 6, 84, 84, 14);
+                c.Line(face.X - 15, face.Y, face.X + 15, face.Y, InputArt.Shadow, 7f, StrokeCap.Round);
+            }),
+            Glyph("Key/Plus", c =>
+            {
+                var face = Cap(c, 6, 6, 84, 84, 14);
+                c.Line(face.X - 15, face.Y, face.X + 15, face.Y, InputArt.Shadow, 7f, StrokeCap.Round);
+                c.Line(face.X, face.Y - 15, face.X, face.Y + 15, InputArt.Shadow, 7f, StrokeCap.Round);
+            }),
+            Glyph("Key/Home", c => LetterKey(c, "Home", 17f)),
+            Glyph("Key/End", c => LetterKey(c, "End", 20f)),
+        };
+        Sprite[] Pad(string family, Face left, Face top, string leftBumper, string rightBumper) =>
+        [
+            Glyph(family + "/FaceLeft", c => FaceButtons(c, 2, left)),
+            Glyph(family + "/FaceTop", c => FaceButtons(c, 3, top)),
+            Glyph(family + "/LeftBumper", c => Bumpers(c, left: true, leftBumper)),
+            Glyph(family + "/RightBumper", c => Bumpers(c, left: false, rightBumper)),
+        ];
+        return (keyboard,
+            Pad("Switch", new Face(FaceMark.Letter, "Y", InputArt.KeyCap), new Face(FaceMark.Letter, "X", InputArt.KeyCap), "L", "R"),
+            Pad("XBox_PC_Controller", new Face(FaceMark.Letter, "X", Color.Hex("#4C8FE0")), new Face(FaceMark.Letter, "Y", Color.Hex("#F2C230")), "LB", "RB"),
+            Pad("PS4", new Face(FaceMark.Square, "", Color.Hex("#F08FC9")), new Face(FaceMark.Triangle, "", Color.Hex("#59D1B0")), "L1", "R1"));
     }
 
     private static Sprite Glyph(string name, Action<ArtCanvas> paint) => new("Glyph/" + name, Size, Size, paint);
@@ -160,6 +198,13 @@ internal static class ButtonGlyphArt
                 break;
             case FaceMark.Circle:
                 c.StrokeCircle(p.X, p.Y, 8.5f, ink, 4f);
+                break;
+            case FaceMark.Square:
+                c.StrokeRect(p.X - 7.5f, p.Y - 7.5f, 15f, 15f, ink, 3.5f);
+                break;
+            case FaceMark.Triangle:
+                ReadOnlySpan<Vector2> tri = [new(p.X, p.Y - 9f), new(p.X + 8.5f, p.Y + 6f), new(p.X - 8.5f, p.Y + 6f)];
+                c.StrokePolygon(tri, ink, 3.5f);
                 break;
         }
     }

@@ -134,7 +134,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// Every sound the game synthesises, in a fixed order: this bank's (the clock's and the modules'), then
-    /// the bomb scene's (its body, distractions, story, venues, camera and explosion), then the menus'.
+    /// the bomb scene's (its body, distractions, story, venues, camera and explosion), then the menus', then the manual's.
     /// </summary>
     public static IReadOnlyList<string> EverySound { get; } = ListEverySound();
 
@@ -148,6 +148,10 @@ public sealed class SoundBank
         if (BombSceneSounds.Contains(name))
         {
             return BombSceneSounds.Build(name);
+        }
+        if (ManualSounds.Contains(name))
+        {
+            return ManualSounds.Build(name);
         }
         return MenuSounds.Build(name);
     }
@@ -183,6 +187,7 @@ public sealed class SoundBank
         var all = new List<string>(Names);
         all.AddRange(BombSceneSounds.ClipNames);
         all.AddRange(MenuSounds.ClipNames);
+        all.AddRange(ManualSounds.ClipNames);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var name in all)
         {
