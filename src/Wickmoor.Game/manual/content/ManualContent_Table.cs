@@ -276,7 +276,11 @@ public sealed class ManualContent_Table : ManualContent
                     continue;
                 }
                 var name = Rich(header[c.Column].Text.Resolve(loc));
-                c.Label.Text = RichText.Strip(name).Length == 0 || RichText.Strip(c.Text).Length == 0 ? c.Text : "<b>" + name + ":</b> " + c.Text;
+                var hasName = RichText.Strip(name).Length > 0;
+                var hasText = RichText.Strip(c.Text).Length > 0;
+                c.Label.Text = !hasName ? c.Text
+                    : hasText ? "<b>" + name + ":</b> " + c.Text
+                    : c.IconWidth > 0f ? "<b>" + name + "</b>" : "";
                 var cellX = CellPadding;
                 if (c.Icon is not null)
                 {

@@ -21,7 +21,8 @@ public sealed class ExpertManualScene : SceneManagerBase
 
     /// <summary>
     /// For screenshots and checks of a page: "contents", "version", or an entry with an optional scroll value
-    /// ("M07@0.5") skips the opening story and opens that screen at once.
+    /// and text size ("M07@0.5x1.6", the size set as the players would set it) skips the opening story and
+    /// opens that screen at once.
     /// </summary>
     public const string OpenVariable = "WICKMOOR_MANUAL_OPEN";
 
@@ -203,6 +204,13 @@ public sealed class ExpertManualScene : SceneManagerBase
         if (what == "contents")
         {
             return;
+        }
+        var times = what.IndexOf('x', StringComparison.Ordinal);
+        if (times > 0 && float.TryParse(what[(times + 1)..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size)
+            && ManualThemes.I is { } themes)
+        {
+            themes.CurrentFontMultiplier = size;
+            what = what[..times];
         }
         var at = what.IndexOf('@', StringComparison.Ordinal);
         var id = at < 0 ? what : what[..at];
