@@ -70,7 +70,14 @@ internal sealed class ManualViewer : IDisposable
     /// <summary>A click on a button, its action delay waited out.</summary>
     public void Click(LTC_Clickable button)
     {
-        Host.Pointer.Click(button.Transform.Position2D);
+        if (Platform.IsTouchOnly)
+        {
+            Host.Touch.TapAt(0, button.Transform.Position2D);
+        }
+        else
+        {
+            Host.Pointer.Click(button.Transform.Position2D);
+        }
         Host.Advance(0.3);
     }
 

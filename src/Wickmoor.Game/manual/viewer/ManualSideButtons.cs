@@ -77,10 +77,7 @@ public sealed class ManualSideButtons : Component, IGameButtonsListener
             var player = PlayersManager.I.GetPlayer(PlayerNo.One);
             if (player.IsUsingGamePad && !player.IsUsingKeyboard)
             {
-                var name = player.GamePadDevice?.Name ?? "";
-                return name.Contains("Play", StringComparison.Ordinal) || name.Contains("play", StringComparison.Ordinal) || name.Contains("Dualshock", StringComparison.Ordinal)
-                    ? _playstationSprites
-                    : _xboxSprites;
+                return IsPlayStationPad(player.GamePadDevice?.Name ?? "") ? _playstationSprites : _xboxSprites;
             }
             return _keyboardSprites;
         }
@@ -91,6 +88,15 @@ public sealed class ManualSideButtons : Component, IGameButtonsListener
             _ => _xboxSprites,
         };
     }
+
+    /// <summary>
+    /// A pad of the PlayStation family by its name, in any letter case ("DualShock 4", "Sony DualSense",
+    /// "PS4 Controller", "PLAYSTATION(R)3 Controller"...).
+    /// </summary>
+    public static bool IsPlayStationPad(string name) =>
+        name.Contains("play", StringComparison.OrdinalIgnoreCase) || name.Contains("dualshock", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("dualsense", StringComparison.OrdinalIgnoreCase) || name.Contains("sony", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("ps3", StringComparison.OrdinalIgnoreCase) || name.Contains("ps4", StringComparison.OrdinalIgnoreCase) || name.Contains("ps5", StringComparison.OrdinalIgnoreCase);
 
     public void ApplySprites(Sprite[] toApply)
     {
