@@ -8,5 +8,6 @@ public static class ManualScenes
     public static void Register(GameWorld world)
     {
         ExpertManualSceneLayout.Register(world);
+        HowToPlaySceneLayout.Register(world);
     }
 }
