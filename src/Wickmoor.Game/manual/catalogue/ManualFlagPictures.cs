@@ -22,6 +22,7 @@ public static class ManualFlagPictures
     public static void Load(ManualLangageVO language, ManualLanguageFlag flag)
     {
         flag.DisableFlag();
+        flag.Language = language;
         if (LanguageFlagArt.For(language.ManualData.LanguageCode) is { } own)
         {
             Show(language, flag, own);

@@ -9,8 +9,8 @@ public sealed class ManualLanguageFlag : Component
     public Image? _flagBorder { get; internal set; }
     public TextLabel? _languageName { get; internal set; }
 
-    /// <summary>The language shown, once one was applied.</summary>
-    public ManualLangageVO? Language { get; private set; }
+    /// <summary>The language this flag stands for (its picture may still be on its way).</summary>
+    public ManualLangageVO? Language { get; internal set; }
 
     public bool IsShown => _flagRawImage is { Enabled: true };
 

@@ -32,6 +32,9 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
 
     public HTPSlide CurrentSlide => _slides[_currentSlideIndex];
 
+    // One push changes one slide, whichever listener of it hears it first.
+    private long _slideChangedFrame = -1;
+
     protected override void StartUp()
     {
         if (PersistentData.GetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, false))
@@ -112,6 +115,7 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
     {
         if (_currentSlideIndex < _slides.Count - 1)
         {
+            _slideChangedFrame = World.Time.FrameCount;
             _currentSlideIndex++;
             PlaySlideSound();
             ShowCurrentSlide();
@@ -122,6 +126,7 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
     {
         if (_currentSlideIndex > 0)
         {
+            _slideChangedFrame = World.Time.FrameCount;
             _currentSlideIndex--;
             PlaySlideSound();
             ShowCurrentSlide();
@@ -167,7 +172,7 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
 
     public void OnRepeatedMovement(Vector2 repeatedMovement, LTC_RepeatedMovementTriggerer triggerer)
     {
-        if (MenuNavigation.I?.CurrentMode != NavigationMode.FocusBased || SlideChangingDisabled)
+        if (MenuNavigation.I?.CurrentMode != NavigationMode.FocusBased || SlideChangingDisabled || _slideChangedFrame == World.Time.FrameCount)
         {
             return;
         }
