@@ -69,7 +69,7 @@ public sealed class ManualThemesTests
         var hidden = viewer.Scene._entries.Single(e => e.EntryId == "M07");
         var paragraph = hidden.SceneObject.GetComponentInChildren<ManualContent_Paragraph>(true)!.Label!;
         var header = hidden.SceneObject.GetComponentInChildren<ManualContent_Header>(true)!.Label!;
-        var button = viewer.Object("TableOfContents").GetComponentsInChildren<LTC_Button>().Single(b => b.Name == "NextTheme");
+        var button = viewer.Object("TableOfContents").GetComponentsInChildren<LTC_Button>().Single(b => b.Name == "ContentsNextTheme");
         for (var step = 1; step <= count; step++)
         {
             viewer.Click(button);

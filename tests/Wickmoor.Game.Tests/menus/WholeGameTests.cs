@@ -24,6 +24,8 @@ public sealed class WholeGameTests
     public void AnEveningFromLaunchToTheBombAndBack(LoopInput input, string win, string lose, TimeDifficulty? ranked)
     {
         using var host = TestGame.Start("Linux", seed: 21);
+        // A player who has been through the how-to-play slides: the splash leads straight to the menu.
+        PersistentData.SetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, true);
         var player = new LoopPlayer(host, input);
         Assert.True(host.LoadScene(SceneGraph.FirstScene));
         Assert.True(App.WasInitialized);

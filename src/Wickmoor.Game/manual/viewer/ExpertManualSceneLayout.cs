@@ -342,7 +342,7 @@ public static class ExpertManualSceneLayout
         themeName.FontSizeMin = 16f;
         themeName.FontSizeMax = 28f;
         themeName.Wrap = false;
-        var theme = ManualViewerWidgets.IconButton(bar.SceneObject, "NextTheme", art.Theme, new Vector2(1, 1), new Vector2(-70, -62.5f));
+        var theme = ManualViewerWidgets.IconButton(bar.SceneObject, "ContentsNextTheme", art.Theme, new Vector2(1, 1), new Vector2(-70, -62.5f));
         theme.E_ActionTriggered += themes.OnNextTheme;
 
         var bodyArea = ManualViewerWidgets.Area(screen, "BodyArea", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -BarHeight));
