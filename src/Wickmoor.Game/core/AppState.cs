@@ -20,6 +20,9 @@ public sealed class AppState
 
     public bool DistractionEnabled { get; set; } = true;
 
+    /// <summary>Practice: the countdown shows but never ends the game. Never ranked.</summary>
+    public bool IsUntimed { get; set; }
+
     public string SceneToLoad { get; set; } = "01a_Start";
 
     /// <summary>Whole seconds left on the countdown when the last bomb was defused.</summary>

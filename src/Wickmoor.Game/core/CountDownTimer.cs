@@ -238,6 +238,11 @@ public sealed class CountDownTimer : Component
 
     private void Explode()
     {
+        if (App.State.IsUntimed)
+        {
+            HoldAtZero();
+            return;
+        }
         _ended = true;
         BombScene.Sound(World)?.PlaySingle(bombArmSound, true, 1f);
         if (_overlay is null)
@@ -246,6 +251,31 @@ public sealed class CountDownTimer : Component
         }
         _overlay?.ExplodeAndEndLevel(false);
     }
+
+    /// <summary>Untimed practice: the clock stops at zero and the bomb waits; penalties keep it there.</summary>
+    private void HoldAtZero()
+    {
+        CancelInvoke(CountDown);
+        StopAllSequences();
+        currentTimeLeft = 0;
+        fastInvokeTargetTimeLeft = 0;
+        Display(0);
+        _helperTimer?.SetDigitsEnalrged(false);
+        _subtractionDisplay?.Disactivate(false);
+        if (_source is not null && _source.Clip == fastTimeSound)
+        {
+            _source.Stop();
+            _source.Loop = false;
+        }
+        if (!IsHeldAtZero)
+        {
+            IsHeldAtZero = true;
+            World.Log.Info("Untimed practice: the countdown reached zero and holds there.");
+        }
+    }
+
+    /// <summary>Untimed practice ran out of time: the clock shows zero and the game goes on.</summary>
+    public bool IsHeldAtZero { get; private set; }
 
     private void Blink()
     {

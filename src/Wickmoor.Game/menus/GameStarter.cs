@@ -14,6 +14,7 @@ public static class GameStarter
     {
         var state = App.State;
         state.IsRankedGame = isRankedGame;
+        state.IsUntimed = false;
         state.SceneToLoad = sceneName;
         state.CurrentModuleDifficulty = modules;
         state.CurrentTimeDifficulty = time;

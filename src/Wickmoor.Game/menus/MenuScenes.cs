@@ -20,5 +20,6 @@ public static class MenuScenes
         FindPartnersSceneLayout.Register(world);
         RateNoRewardSceneLayout.Register(world);
         PhoneManualSceneLayout.Register(world);
+        CustomWizzardSceneLayout.Register(world);
     }
 }

@@ -28,7 +28,7 @@ public sealed class WinDefuseTimeDisplay : Component
         }
         // Only a bomb played to its end here sets a best time: a win scene opened without one (the values
         // a fresh state starts with) shows them but does not make them a record.
-        if (state.IsRankedGame && state.LastBombReport is { AllDisarmed: true })
+        if (state.IsRankedGame && !state.IsUntimed && state.LastBombReport is { AllDisarmed: true })
         {
             var best = PrefsManager.GetBestTime(state.CurrentTimeDifficulty);
             if (best <= 0f || best > state.LastDefuseTime)

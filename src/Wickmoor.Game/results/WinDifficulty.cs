@@ -23,6 +23,11 @@ public sealed class WinDifficulty : Component
         if (Label is not null)
         {
             Label.Text = World.Localization.Translate(DifficultyNames[i]);
+            if (App.State.IsUntimed)
+            {
+                // Practice without a clock: said outright, as it never counts for the records.
+                Label.Text += " · " + World.Localization.Translate("Results/Untimed");
+            }
         }
         if (Icon is not null)
         {

@@ -64,10 +64,15 @@ internal sealed class LoopPlayer
     }
 
     /// <summary>Presses a menu button: a click on it, or the focus stepped onto it and Return or A.</summary>
-    public void Press(string button)
+    public void Press(string button) => Press(Host.World.Scenes.Find(button)?.GetComponent<LTC_Button>()
+        ?? throw new InvalidOperationException($"No button '{button}' in {Scene}."), button);
+
+    /// <summary>Presses a button found by its path under a named object ("LanguageRow/RightArrow").</summary>
+    public void PressIn(string parent, string path) => Press(Host.World.Scenes.Find(parent)?.Find(path)?.GetComponent<LTC_Button>()
+        ?? throw new InvalidOperationException($"No button '{parent}/{path}' in {Scene}."), parent + "/" + path);
+
+    private void Press(LTC_Button target, string button)
     {
-        var target = Host.World.Scenes.Find(button)?.GetComponent<LTC_Button>()
-            ?? throw new InvalidOperationException($"No button '{button}' in {Scene}.");
         Host.WaitUntil(() => !target.IsDisabled && target.SceneObject.ActiveInHierarchy, $"{button} to be usable", 10);
         // A scene lays its interface out at the end of its first frame: only then is a button where it is drawn.
         Host.RunFrames(3);

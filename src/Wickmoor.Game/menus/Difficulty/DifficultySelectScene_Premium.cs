@@ -29,6 +29,7 @@ public sealed class DifficultySelectScene_Premium : SceneManagerBase
         state.CustomModulesList = new List<ModuleDeffinition>(6);
         state.UseCustomModules = false;
         state.DistractionEnabled = true;
+        state.IsUntimed = false;
         Bind(tutorialButton, OnTutorialButtonClicked);
         Bind(beginnerButton, OnBeginnerButtonClicked);
         Bind(normalButton, OnNormalButtonClicked);
