@@ -114,6 +114,9 @@ public sealed class ManualJourneyTests
             player.WaitFor(SceneNames.GameSplash, 2);
             host.Advance(4.8);
             player.AnyKey();
+            // A first launch asks for the privacy terms once, before the slides.
+            player.WaitFor(SceneNames.PrivacyConsent, 3);
+            player.Press("AcceptButton");
             player.WaitFor(SceneNames.Tutorial, 3);
             for (var i = 0; i < 3; i++)
             {

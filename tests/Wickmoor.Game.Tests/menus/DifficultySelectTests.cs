@@ -55,7 +55,7 @@ public sealed class DifficultySelectTests
     [Fact]
     public void TheCustomCardComesWithTheWizardAndOpensIt()
     {
-        using (var bare = MenuHost.Start(SceneNames.DifficultySelect_Premium))
+        using (var bare = MenuHost.Start(SceneNames.DifficultySelect_Premium, before: h => h.World.SceneCatalog.Unregister(SceneNames.DifficultyWizzard)))
         {
             Assert.False(bare.World.Scenes.Find("Custom")!.ActiveSelf);
         }
