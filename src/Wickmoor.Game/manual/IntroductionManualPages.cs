@@ -110,6 +110,8 @@ public sealed class IntroductionManualPages : IManualPageSource
             P(p + "Mistakes"),
             H(p + "VersionHeader"),
             P(p + "Version"),
+            new ManualParagraph(K(p + "VersionSingle")) { OnlyFor = ManualVersion.SingleInput },
+            new ManualParagraph(K(p + "VersionMulti")) { OnlyFor = ManualVersion.MultiTouch },
             Tip(p + "Tip"),
             new ManualLink(K(p + "LinkIntroduction"), IntroductionId),
         ]);

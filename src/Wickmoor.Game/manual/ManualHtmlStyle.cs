@@ -65,6 +65,9 @@ internal static class ManualHtmlStyle
           border-radius: .3rem; }
         .tip-label { font-weight: 700; text-transform: uppercase; font-size: .78rem; letter-spacing: .06em;
           margin-right: .3rem; }
+        .only { border-left: 3px dotted var(--muted); padding-left: .7rem; margin: .6rem 0; }
+        .version-tag { display: block; font-size: .74rem; font-weight: 700; text-transform: uppercase; letter-spacing: .06em;
+          color: var(--muted); }
         .jump { margin: .6rem 0; }
         .jump a { display: inline-block; padding: .35rem .8rem; border: 1px solid var(--link); border-radius: 1.2rem;
           text-decoration: none; }

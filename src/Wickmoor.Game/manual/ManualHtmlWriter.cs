@@ -130,6 +130,20 @@ public static class ManualHtmlWriter
 
         private void Element(ManualElement element)
         {
+            if (element.OnlyFor != ManualVersion.Undefined)
+            {
+                // One file serves both versions: a part of one of them says so.
+                var single = element.OnlyFor == ManualVersion.SingleInput;
+                Raw($"<div class=\"only\" data-version=\"{(single ? "single" : "multi")}\"><span class=\"version-tag\">{E(T(single ? "Manual/Export/OnlySingle" : "Manual/Export/OnlyMulti"))}</span>\n");
+                Kind(element);
+                Raw("</div>\n");
+                return;
+            }
+            Kind(element);
+        }
+
+        private void Kind(ManualElement element)
+        {
             switch (element)
             {
                 case ManualHeader h:

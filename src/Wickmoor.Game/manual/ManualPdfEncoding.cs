@@ -19,7 +19,8 @@ internal static class ManualPdfEncoding
         {
             return false;
         }
-        foreach (var key in new[] { "Manual/Export/Introduction", "Manual/Export/Modules", "Manual/Export/Appendices", "Manual/Export/Page" })
+        foreach (var key in new[] { "Manual/Export/Introduction", "Manual/Export/Modules", "Manual/Export/Appendices", "Manual/Export/Page",
+                     "Manual/Export/OnlySingle", "Manual/Export/OnlyMulti" })
         {
             if (!WinAnsi(localization.Translate(key)))
             {

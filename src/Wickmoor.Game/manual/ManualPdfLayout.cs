@@ -285,6 +285,14 @@ internal sealed class ManualPdfLayout
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
+            if (element.OnlyFor != ManualVersion.Undefined)
+            {
+                // One file serves both versions: a part of one of them is marked, and kept with its mark.
+                var tag = _loc.Translate(element.OnlyFor == ManualVersion.SingleInput ? "Manual/Export/OnlySingle" : "Manual/Export/OnlyMulti").ToUpperInvariant();
+                Space(4);
+                Ensure(Math.Min(8.5 * LineFactor + FirstChunk(elements, i, 0), (Bottom - Top) / 2));
+                Flow(tag, 8.5, Muted, Left, null, forceBold: true);
+            }
             switch (element)
             {
                 case ManualHeader h:

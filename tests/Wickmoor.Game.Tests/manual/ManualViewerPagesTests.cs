@@ -40,7 +40,8 @@ public sealed class ManualViewerPagesTests
                     texts.Add(t);
                 }
             }
-            foreach (var e in section.Descendants())
+            // The viewer shows the version its players read, single input here; print carries both.
+            foreach (var e in section.Descendants().Where(d => d.AncestorsAndSelf().All(a => (string?)a.Attribute("data-version") is null or "single")))
             {
                 switch (e.Name.LocalName)
                 {

@@ -300,3 +300,37 @@ public sealed class ManualViewerTests
         Assert.All(links, l => Assert.True(l.GetComponent<BoxCollider2D>()!.Enabled));
     }
 }
+
+public sealed class ManualVersionContentTests
+{
+    [Theory]
+    [InlineData(0, "Manual/I03/VersionSingle", "Manual/I03/VersionMulti", "Manual/Version/SingleInput")]
+    [InlineData(1, "Manual/I03/VersionMulti", "Manual/I03/VersionSingle", "Manual/Version/MultiTouch")]
+    public void APageShowsThePartsOfTheVersionReadAndTheContentsDrawIt(int stored, string shownKey, string hiddenKey, string pictureName)
+    {
+        using var viewer = ManualViewer.Start(version: stored, open: "contents");
+        var loc = viewer.Host.World.Localization;
+        var texts = viewer.Labels(viewer.Open("I03")).Select(l => l.Text).ToList();
+        Assert.Contains(ManualViewer.Normalise(loc.Translate(shownKey)), texts);
+        Assert.DoesNotContain(ManualViewer.Normalise(loc.Translate(hiddenKey)), texts);
+        Assert.Equal(pictureName, ((ManualVersionAdjust_Image)viewer.Scene.VersionPicture!)._targetImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void PrintCarriesThePartsOfBothVersionsEachMarkedWithItsVersion()
+    {
+        using var host = TestGame.Start();
+        var loc = host.World.Localization;
+        var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Versions",
+            ManualFixtures.Text("Both."),
+            new ManualParagraph(ManualText.Literal("Only one pointer.")) { OnlyFor = ManualVersion.SingleInput },
+            new ManualParagraph(ManualText.Literal("Only many fingers.")) { OnlyFor = ManualVersion.MultiTouch })]);
+        var html = ManualHtmlWriter.Write(book, loc, "1.0.0");
+        Assert.Contains("<div class=\"only\" data-version=\"single\"><span class=\"version-tag\">Single-input version</span>\n<p>Only one pointer.</p>", html);
+        Assert.Contains("<div class=\"only\" data-version=\"multi\"><span class=\"version-tag\">Multi-touch version</span>\n<p>Only many fingers.</p>", html);
+        var page = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(book, loc, "1.0.0"))[1];
+        Assert.True(page.IndexOf("(SINGLE-INPUT VERSION) Tj", StringComparison.Ordinal) < page.IndexOf("(Only one pointer.) Tj", StringComparison.Ordinal));
+        Assert.True(page.IndexOf("(MULTI-TOUCH VERSION) Tj", StringComparison.Ordinal) < page.IndexOf("(Only many fingers.) Tj", StringComparison.Ordinal));
+        Assert.DoesNotContain("VERSION) Tj", page[..page.IndexOf("(Both.) Tj", StringComparison.Ordinal)]);
+    }
+}

@@ -60,6 +60,9 @@ public sealed class ExpertManualScene : SceneManagerBase
     public string _singleInputTerm { get; internal set; } = "Manual/Version/CurrentSingleInput";
     public string _mutlittouchInputTerm { get; internal set; } = "Manual/Version/CurrentMultiTouch";
 
+    /// <summary>The contents' picture of the version read, drawn for it.</summary>
+    internal ManualVersionAdjust? VersionPicture { get; set; }
+
     /// <summary>Introduction and appendix pages the fixed buttons do not name, with their buttons.</summary>
     internal List<(LTC_Button Button, string EntryId)> ExtraContentButtons { get; } = new();
 
@@ -501,6 +504,7 @@ public sealed class ExpertManualScene : SceneManagerBase
 
     private void ShowVersionLabel()
     {
+        VersionPicture?.AdjustNow();
         if (_currentManualVersionLabel is not null)
         {
             _currentManualVersionLabel.Text = World.Localization.Translate(CurrentManualVersion == ManualVersion.MultiTouch ? _mutlittouchInputTerm : _singleInputTerm);

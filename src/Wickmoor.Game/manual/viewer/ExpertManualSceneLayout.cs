@@ -156,13 +156,7 @@ public static class ExpertManualSceneLayout
             labelRt.AnchorMax = new Vector2(1, 1);
             labelRt.OffsetMin = new Vector2(20, -330);
             labelRt.OffsetMax = new Vector2(-20, -260);
-            var icon = ManualViewerWidgets.Shape(button.SceneObject, "Picture", picture, ManualThemeRole.Accent, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(250, 200));
-            icon.SceneObject.AddComponent<ManualVersionAdjust_Image>(a =>
-            {
-                a._targetImage = icon;
-                a._standardSprite = picture;
-                a._multitouchSprite = picture;
-            });
+            ManualViewerWidgets.Shape(button.SceneObject, "Picture", picture, ManualThemeRole.Accent, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(250, 200));
             ManualViewerWidgets.Label(button.SceneObject, "Text", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(720, 200), 30f, TextAlignment.Center,
                 text: ManualText.Key(textKey));
             return button;
@@ -336,6 +330,13 @@ public static class ExpertManualSceneLayout
         versionLabel.EnableAutoSizing = true;
         versionLabel.FontSizeMin = 18f;
         versionLabel.FontSizeMax = 28f;
+        var versionPicture = ManualViewerWidgets.Shape(bar.SceneObject, "VersionPicture", art.SingleInput, ManualThemeRole.Accent, new Vector2(1, 1), new Vector2(-1010, -62.5f), new Vector2(88, 70));
+        controller.VersionPicture = versionPicture.SceneObject.AddComponent<ManualVersionAdjust_Image>(a =>
+        {
+            a._targetImage = versionPicture;
+            a._standardSprite = art.SingleInput;
+            a._multitouchSprite = art.MultiTouch;
+        });
         var change = ManualViewerWidgets.TextButton(bar.SceneObject, "ChangeVersion", ManualText.Key("Manual/Viewer/ChangeVersion"), new Vector2(1, 1), new Vector2(-430, -62.5f), new Vector2(220, 90), 28f, prefix: false, alignment: TextAlignment.Center);
         var themeName = ManualViewerWidgets.Label(bar.SceneObject, "ThemeName", new Vector2(1, 1), new Vector2(-215, -62.5f), new Vector2(190, 90), 28f, TextAlignment.Right, ManualThemeRole.Accent);
         themeName.EnableAutoSizing = true;
@@ -482,6 +483,7 @@ public static class ExpertManualSceneLayout
         layout.ContentsTitle = titleLabel.GetComponent<RectTransform>();
         layout.ContentsVersion = versionLabel.GetComponent<RectTransform>();
         layout.ContentsChange = change.GetComponent<RectTransform>();
+        layout.ContentsVersionPicture = versionPicture.GetComponent<RectTransform>();
         layout.ContentsThemeName = themeName.GetComponent<RectTransform>();
         layout.ContentsThemeButton = theme.GetComponent<RectTransform>();
         layout.ContentsBodyArea = bodyArea;

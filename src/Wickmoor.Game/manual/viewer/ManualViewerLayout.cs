@@ -26,6 +26,7 @@ public sealed class ManualViewerLayout : Component
     internal RectTransform? ContentsTitle { get; set; }
     internal RectTransform? ContentsVersion { get; set; }
     internal RectTransform? ContentsChange { get; set; }
+    internal RectTransform? ContentsVersionPicture { get; set; }
     internal RectTransform? ContentsThemeName { get; set; }
     internal RectTransform? ContentsThemeButton { get; set; }
     internal RectTransform? ContentsBodyArea { get; set; }
@@ -84,13 +85,18 @@ public sealed class ManualViewerLayout : Component
         if (ContentsVersion is not null)
         {
             ContentsVersion.AnchorMin = ContentsVersion.AnchorMax = tall ? new Vector2(0, 1) : new Vector2(1, 1);
-            ContentsVersion.AnchoredPosition = tall ? new Vector2(230, secondRow) : new Vector2(-760, secondRow);
+            ContentsVersion.AnchoredPosition = tall ? new Vector2(330, secondRow) : new Vector2(-760, secondRow);
             ContentsVersion.SizeDelta = new Vector2(tall ? 400 : 400, 90);
         }
         if (ContentsChange is not null)
         {
             ContentsChange.AnchorMin = ContentsChange.AnchorMax = tall ? new Vector2(0, 1) : new Vector2(1, 1);
-            ContentsChange.AnchoredPosition = tall ? new Vector2(560, secondRow) : new Vector2(-430, secondRow);
+            ContentsChange.AnchoredPosition = tall ? new Vector2(650, secondRow) : new Vector2(-430, secondRow);
+        }
+        if (ContentsVersionPicture is not null)
+        {
+            ContentsVersionPicture.AnchorMin = ContentsVersionPicture.AnchorMax = tall ? new Vector2(0, 1) : new Vector2(1, 1);
+            ContentsVersionPicture.AnchoredPosition = tall ? new Vector2(70, secondRow) : new Vector2(-1010, secondRow);
         }
         if (ContentsThemeName is not null)
         {
