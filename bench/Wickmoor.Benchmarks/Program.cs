@@ -1,14 +1,20 @@
 using BenchmarkDotNet.Running;
+using Wickmoor.Benchmarks.Soak;
 
 namespace Wickmoor.Benchmarks;
 
 public static class Program
 {
+    /// <summary>"service-load" and "soak ..." run those two tools; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args is ["service-load", ..])
         {
             return ServiceLoad.RunAsync().GetAwaiter().GetResult();
+        }
+        if (args is ["soak", ..])
+        {
+            return SoakRunner.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

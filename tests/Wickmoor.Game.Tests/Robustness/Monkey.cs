@@ -96,6 +96,29 @@ internal sealed class Monkey : IDisposable
         Host.Advance(SettleSeconds);
     }
 
+    /// <summary>
+    /// As <see cref="Run"/> with <paramref name="frames"/> random frames and a look at the world after every
+    /// frame, the settling ones included (the soak runner's invariants).
+    /// </summary>
+    public void Run(int frames, Action afterFrame)
+    {
+        ArgumentNullException.ThrowIfNull(afterFrame);
+        for (var i = 0; i < frames; i++)
+        {
+            Act();
+            StepChecked(Host.FrameStep);
+            afterFrame();
+        }
+        Calm();
+        afterFrame();
+        var settle = Host.Elapsed + SettleSeconds - 1e-9;
+        while (Host.Elapsed < settle)
+        {
+            StepChecked(Host.FrameStep);
+            afterFrame();
+        }
+    }
+
     /// <summary>Every device let go, focus back, normal size and speed: what the player would see next.</summary>
     public void Calm()
     {
