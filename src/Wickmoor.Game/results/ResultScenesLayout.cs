@@ -177,6 +177,9 @@ internal static class ResultScenesLayout
         var column = IB.Node("Column", root, new Vector2(0.5f), Vector2.Zero, new Vector2(760, 760)).SceneObject;
         var breakdown = Breakdown(column);
         breakdown.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 110);
+        // Between the breakdown and the buttons, the worldwide count of those lost fades by with the rest of the feed.
+        StatsSceneLayout.AddDisplayer(world);
+        StatsSceneLayout.FeedSlot(column, "FeedSlot", new Vector2(0.5f), new Vector2(0, -205), new Vector2(740, 64), MenuStyle.SmallSize * 1.15f);
         var again = MenuSceneKit.Button<LTC_Button>(column, "TryAgainButton", "Results/TryAgain", new Vector2(0.5f), new Vector2(-190, -290), new Vector2(360, 100));
         MainMenuSceneLayout.Tint(again, MenuStyle.Accent);
         again.GetComponent<FocusableElement>()!.FocusPriority = 2;
@@ -368,6 +371,9 @@ internal static class ResultScenesLayout
             c.SavedLabel = saved;
             c.LostLabel = lost;
         });
+        // The worldwide feed under the player's own totals.
+        StatsSceneLayout.AddDisplayer(panel.World);
+        StatsSceneLayout.FeedSlot(panel, "FeedSlot", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(700, 76), MenuStyle.SmallSize * 1.15f);
         return panel;
     }
 

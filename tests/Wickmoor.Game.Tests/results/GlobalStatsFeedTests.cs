@@ -51,6 +51,17 @@ public sealed class GlobalStatsFeedTests
         Assert.Equal("Counted from every bomb played, live.", host.World.Scenes.Find("FeedNote")!.GetComponent<TextLabel>()!.Text);
     }
 
+    [Theory]
+    [InlineData(SceneNames.WinSecondary)]
+    [InlineData(SceneNames.Lose)]
+    public void TheResultScenesCarryTheFeedToo(string scene)
+    {
+        using var host = TestGame.Start(seed: 3);
+        host.Web.RegisterText(StatsUrl, Document);
+        Assert.True(host.LoadScene(scene));
+        host.WaitUntil(() => Slots(host).Any(s => s.text!.Text.Length > 0 && s.text.Color.A > 0.5f), "a feed text on " + scene, 30);
+    }
+
     [Fact]
     public void ACountingTextGrowsWhileItShowsAndEveryTextFadesOutAndFreesItsSlot()
     {
