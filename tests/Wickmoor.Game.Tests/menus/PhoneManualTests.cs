@@ -108,6 +108,37 @@ public sealed class PhoneManualTests
     }
 
     [Fact]
+    public void TheManualSlideOpensTheScreenAndBackReturnsToThatSlide()
+    {
+        var (host, share) = Start();
+        using var _ = host;
+        PersistentData.SetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, true);
+        Assert.True(host.LoadScene(SceneNames.Tutorial));
+        host.Advance(1);
+        for (var i = 0; i < 2; i++)
+        {
+            host.Click("RightArrow");
+            host.Advance(1.5);
+        }
+        var slides = host.World.Scenes.FindObjectOfType<HowToPlayScene>()!;
+        Assert.IsType<HTPSlide03Manual>(slides.CurrentSlide);
+        host.Click("PhoneManual");
+        host.WaitForScene(SceneNames.PhoneManual);
+        host.RunFrames(2);
+        Assert.Single(share.Opens);
+        host.Keyboard.Tap(Key.Escape);
+        host.WaitForScene(SceneNames.Tutorial);
+        host.RunFrames(2);
+        Assert.Equal(1, share.Opens[0].Sharing.Disposed);
+        Assert.IsType<HTPSlide03Manual>(host.World.Scenes.FindObjectOfType<HowToPlayScene>()!.CurrentSlide);
+
+        // The slide is given back once: the next visit starts at the beginning as always.
+        Assert.True(host.LoadScene(SceneNames.Tutorial));
+        host.RunFrames(2);
+        Assert.Equal(0, host.World.Scenes.FindObjectOfType<HowToPlayScene>()!._currentSlideIndex);
+    }
+
+    [Fact]
     public void AnAnswerAfterTheScreenWasLeftChangesNothing()
     {
         var (host, share) = Start(standIns: SceneNames.Tutorial);

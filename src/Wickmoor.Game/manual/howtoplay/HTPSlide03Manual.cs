@@ -13,12 +13,16 @@ namespace Wickmoor;
 public sealed class HTPSlide03Manual : HTPSlide
 {
     public const string NoBrowserReason = "noBrowser";
+    public const string PhoneManualNotOfferedReason = "phoneManualNotOffered";
     public const string AddressPlaceholder = "#ADDRESS#";
 
     private ManualCatalogueLoader? _loader;
     private readonly List<ManualLanguageFlag> _flags = new();
 
     public LTC_Button? _downloadManualButton { get; internal set; }
+
+    /// <summary>"Manual on your phone", where this device can share its manual with phones.</summary>
+    public LTC_Button? _phoneManualButton { get; internal set; }
     public ManualLanguageFlag? _mainFlag { get; internal set; }
     public TextLabel? _callToAction { get; internal set; }
     public TextLabel? _callToActionNoBrowser { get; internal set; }
@@ -53,6 +57,19 @@ public sealed class HTPSlide03Manual : HTPSlide
         _loader.E_Loaded += OnCatalogueLoaded;
         _loader.Start();
         _availableManuals = _loader.Catalogue;
+        if (_phoneManualButton is not null)
+        {
+            if (PhoneManualScene.IsOffered)
+            {
+                _phoneManualButton.E_ActionTriggered += _ => PhoneManualScene.OpenFrom(LoadableScenes.SceneNames.Tutorial,
+                    World.Scenes.FindObjectOfType<HowToPlayScene>() is { } scene ? scene._currentSlideIndex : -1);
+            }
+            else
+            {
+                _phoneManualButton.Disable(PhoneManualNotOfferedReason);
+                _phoneManualButton.SceneObject.SetActive(false);
+            }
+        }
         if (Platform.SupportsWebBrowser)
         {
             if (_downloadManualButton is not null)

@@ -85,6 +85,11 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
         {
             _currentSlideIndex = Math.Clamp(slide - 1, 0, _slides.Count - 1);
         }
+        // Back from "Manual on your phone": the slide it was opened on.
+        if (PhoneManualRoute.TakeSlide(World, LoadableScenes.SceneNames.Tutorial) is { } back)
+        {
+            _currentSlideIndex = Math.Clamp(back, 0, _slides.Count - 1);
+        }
         ShowCurrentSlide();
         base.StartUp();
         SceneObject.AddComponent<LTC_GameButtonTriggerer>(t =>

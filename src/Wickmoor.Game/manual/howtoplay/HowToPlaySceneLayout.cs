@@ -139,6 +139,7 @@ public static class HowToPlaySceneLayout
         text3.Alignment = TextAlignment.Center;
         var mainFlag = Flag(c3, "MainFlag", art, 2f);
         var download = MenuSceneKit.Button<LTC_Button>(c3, "DownloadManual", "HowToPlay/Manual/Download", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 110));
+        var phoneManual = MenuSceneKit.Button<LTC_Button>(c3, "PhoneManual", "Menu/PhoneManual", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(440, 110));
         var cta = MenuWidgets.Label(c3, "CallToAction", "", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1500, 80), MenuStyle.BodySize, TextAlignment.Center, MenuStyle.Ink);
         var ctaNoBrowser = MenuWidgets.Label(c3, "CallToActionNoBrowser", "", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1500, 80), MenuStyle.BodySize, TextAlignment.Center, MenuStyle.Ink);
         var languages = MenuSceneKit.Text(c3, "LanguagesHeading", "HowToPlay/Manual/Languages", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1500, 50), MenuStyle.SmallSize, TextAlignment.Center, MenuStyle.InkDim);
@@ -146,21 +147,23 @@ public static class HowToPlaySceneLayout
         Place(title3, Top(0, -90, 1600, 110), Top(0, -130, 940, 130));
         Place(text3, Top(0, -210, 1400, 120), Top(0, -280, 940, 230));
         Place(mainFlag, Top(-330, -380, 280, 170), Top(0, -540, 280, 170));
-        Place(download, Top(160, -400, 560, 110), Top(0, -730, 680, 110));
-        Place(cta, Top(0, -560, 1500, 70), Top(0, -870, 940, 130));
-        Place(ctaNoBrowser, Top(0, -560, 1500, 70), Top(0, -870, 940, 130));
-        Place(languages, Top(0, -660, 1500, 50), Top(0, -1030, 940, 50));
-        Place(flagGroup, Top(0, -720, 1500, 220), Top(0, -1095, 900, 440));
+        Place(download, Top(40, -400, 440, 110), Top(0, -720, 680, 100));
+        Place(phoneManual, Top(510, -400, 440, 110), Top(0, -840, 680, 100));
+        Place(cta, Top(0, -560, 1500, 70), Top(0, -960, 940, 130));
+        Place(ctaNoBrowser, Top(0, -560, 1500, 70), Top(0, -960, 940, 130));
+        Place(languages, Top(0, -660, 1500, 50), Top(0, -1110, 940, 50));
+        Place(flagGroup, Top(0, -720, 1500, 220), Top(0, -1170, 900, 440));
         var slide3 = s3.AddComponent<HTPSlide03Manual>(s =>
         {
             s._mainContentFader = Fader(c3);
             s._downloadManualButton = download;
+            s._phoneManualButton = phoneManual;
             s._mainFlag = mainFlag;
             s._callToAction = cta;
             s._callToActionNoBrowser = ctaNoBrowser;
             s._flagGroup = flagGroup.SceneObject;
             s.FlagTemplate = parent => Flag(parent, "Flag", art, 1f);
-            s._buttons = [download];
+            s._buttons = [download, phoneManual];
         });
         frame.E_ArrangementChanged += _ => slide3.PlaceFlags();
 

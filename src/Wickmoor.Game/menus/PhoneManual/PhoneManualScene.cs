@@ -34,10 +34,12 @@ public sealed class PhoneManualScene : SceneManagerBase
     /// <summary>Whether this device can share its manual with phones at all.</summary>
     public static bool IsOffered => GameWorld.Current.Find<ILocalManualShare>() is not null;
 
-    /// <summary>Opens the screen; back leads to <paramref name="backScene"/>.</summary>
-    public static void OpenFrom(string backScene)
+    /// <summary>Opens the screen; back leads to <paramref name="backScene"/> (at <paramref name="backSlide"/> of the how-to-play slides).</summary>
+    public static void OpenFrom(string backScene, int backSlide = -1)
     {
-        GameWorld.Current.Get(static () => new PhoneManualRoute()).BackScene = backScene;
+        var route = GameWorld.Current.Get(static () => new PhoneManualRoute());
+        route.BackScene = backScene;
+        route.BackSlide = backSlide;
         LevelManager.Instance.LoadLevel(SceneNames.PhoneManual);
     }
 
