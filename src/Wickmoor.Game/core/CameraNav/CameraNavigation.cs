@@ -32,6 +32,9 @@ public sealed class CameraNavigation : Component, ICameraNavigation
     public SceneObject? CurrentlyHoveredOver { get; private set; }
     public bool InMovement { get; private set; }
 
+    /// <summary>The size the zoom button asked for, before it was fitted to the window's shape.</summary>
+    private float _askedOrtho;
+
     /// <summary>The interface layer's size as it was last copied from the camera.</summary>
     private float _guiOrtho = 5f;
 
@@ -99,7 +102,8 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         _movingOut = false;
         var p = target.Transform.Position;
         targetPosition = new Vector3(p.X, p.Y, mainCam.Transform.Position.Z);
-        targetOrtho = targetOrthoValue;
+        _askedOrtho = targetOrthoValue;
+        targetOrtho = FramingOrtho(targetOrthoValue, mainCam.Aspect);
         InMovement = true;
         Move(targetPosition, targetOrtho, zoomInMovementEase, zoomInEase, ZoomInFinished);
         BombPointers.HideFocusPointer();
@@ -141,8 +145,25 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         }
     }
 
+    /// <summary>
+    /// The camera size that shows a zoom target whole. A zoom button's size frames a square of twice that
+    /// side around its target, which a wide window shows by its height; a window taller than it is wide
+    /// shows less across than down, so it needs a larger size for the square's width to fit.
+    /// </summary>
+    public static float FramingOrtho(float askedOrtho, float aspect) => aspect is > 0f and < 1f ? askedOrtho / aspect : askedOrtho;
+
     protected override void LateUpdate()
     {
+        if (mainCam is not null && CurrentlyHoveredOver is not null && !InMovement && !_movingOut)
+        {
+            // A window turned or resized while the camera rests on a target keeps all of the target in view.
+            var framed = FramingOrtho(_askedOrtho, mainCam.Aspect);
+            if (framed != targetOrtho)
+            {
+                targetOrtho = framed;
+                mainCam.OrthographicSize = framed;
+            }
+        }
         if (guiCamera is not null && mainCam is not null && GuiReferenceOrtho > 0f)
         {
             _guiOrtho = mainCam.OrthographicSize;
@@ -166,6 +187,8 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         InMovement = false;
         if (mainCam is not null)
         {
+            // The window may have changed shape on the way.
+            targetOrtho = FramingOrtho(_askedOrtho, mainCam.Aspect);
             mainCam.OrthographicSize = targetOrtho;
         }
         var button = CurrentlyHoveredOver?.GetComponent<NavButton>();
