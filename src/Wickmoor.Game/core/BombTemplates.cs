@@ -177,15 +177,28 @@ public static class BombTemplates
         });
     }
 
+    /// <summary>How long a blink of the timer takes with flashing reduced: slow enough to be a fade, not a flash.</summary>
+    public const float SoftBlinkLength = 1.2f;
+
     private static AnimatorController TimerController()
     {
-        var blink = new AnimationClip("TimerBlink", 0.6f);
+        // With flashing reduced the digits do not flicker: they dim once, slowly, while the red fades in and out.
+        var soft = PlayerSettings.ReduceFlashing;
+        var length = soft ? SoftBlinkLength : 0.6f;
+        var blink = new AnimationClip("TimerBlink", length);
         foreach (var d in DigitNames)
         {
-            blink.AddTrack(d, AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.25f), new Keyframe(0.3f, 1f),
-                new Keyframe(0.45f, 0.25f), new Keyframe(0.6f, 1f));
+            if (soft)
+            {
+                blink.AddTrack(d, AnimProperty.Alpha, new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(length / 2f, 0.75f, Ease.InOutSine), new Keyframe(length, 1f));
+            }
+            else
+            {
+                blink.AddTrack(d, AnimProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.25f), new Keyframe(0.3f, 1f),
+                    new Keyframe(0.45f, 0.25f), new Keyframe(0.6f, 1f));
+            }
         }
-        blink.AddEvent(0.6f, static a => a.GetComponent<CountDownTimer>()?.ResetTimerColor(), "ResetTimerColor");
+        blink.AddEvent(length, static a => a.GetComponent<CountDownTimer>()?.ResetTimerColor(), "ResetTimerColor");
         var off = new AnimationClip("TimerSwitchOff", 0.8f);
         foreach (var d in DigitNames)
         {
@@ -208,9 +221,13 @@ public static class BombTemplates
     {
         static AnimationClip Fade(string name, float from, float to, float length) =>
             AddAll(new AnimationClip(name, length), AnimProperty.Alpha, new Keyframe(0f, from), new Keyframe(length, to));
-        var blink = AddAll(new AnimationClip("HelperBlink", 0.5f), AnimProperty.ColorG,
-            new Keyframe(0f, TimerArt.LitColor.G), new Keyframe(0.1f, 0f), new Keyframe(0.4f, 0f), new Keyframe(0.5f, TimerArt.LitColor.G));
-        AddAll(blink, AnimProperty.ColorB, new Keyframe(0f, TimerArt.LitColor.B), new Keyframe(0.1f, 0f), new Keyframe(0.4f, 0f), new Keyframe(0.5f, TimerArt.LitColor.B));
+        // The helper's red: snapped in and out, or, with flashing reduced, faded in and out.
+        var soft = PlayerSettings.ReduceFlashing;
+        var (length, rise, fall) = soft ? (SoftBlinkLength, SoftBlinkLength * 0.4f, SoftBlinkLength * 0.6f) : (0.5f, 0.1f, 0.4f);
+        var ease = soft ? Ease.InOutSine : Ease.Linear;
+        var blink = AddAll(new AnimationClip("HelperBlink", length), AnimProperty.ColorG,
+            new Keyframe(0f, TimerArt.LitColor.G, ease), new Keyframe(rise, 0f), new Keyframe(fall, 0f, ease), new Keyframe(length, TimerArt.LitColor.G));
+        AddAll(blink, AnimProperty.ColorB, new Keyframe(0f, TimerArt.LitColor.B, ease), new Keyframe(rise, 0f), new Keyframe(fall, 0f, ease), new Keyframe(length, TimerArt.LitColor.B));
         var large = new AnimationClip("HelperLarge", 0.2f)
             .AddTrack("", AnimProperty.LocalScale, new Keyframe(0f, 1f, Ease.OutBack), new Keyframe(0.2f, 1.5f));
         var small = new AnimationClip("HelperSmall", 0.2f)

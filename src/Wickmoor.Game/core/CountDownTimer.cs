@@ -150,7 +150,15 @@ public sealed class CountDownTimer : Component
     {
         foreach (var r in digitPlaceholders)
         {
-            r.Color = _initialDigitColor;
+            if (SoftBlinks)
+            {
+                r.TweenColor(_initialDigitColor, SoftColorTime);
+            }
+            else
+            {
+                Tweens.Kill(r);
+                r.Color = _initialDigitColor;
+            }
         }
     }
 
@@ -190,6 +198,7 @@ public sealed class CountDownTimer : Component
         {
             _initialDigitColor = digitPlaceholders[0].Color;
         }
+        SoftBlinks = PlayerSettings.ReduceFlashing;
         World.App.KeepScreenAwake = true;
     }
 
@@ -282,10 +291,22 @@ public sealed class CountDownTimer : Component
         _animator?.SetTrigger(BlinkTrigger);
         foreach (var r in digitPlaceholders)
         {
-            r.Color = BlinkColor;
+            if (SoftBlinks)
+            {
+                r.TweenColor(BlinkColor, SoftColorTime);
+            }
+            else
+            {
+                r.Color = BlinkColor;
+            }
         }
         _helperTimer?.Blink();
     }
+
+    /// <summary>The red of a blink fades in and out instead of snapping (the player reduced flashing).</summary>
+    public bool SoftBlinks { get; set; }
+
+    private const float SoftColorTime = 0.35f;
 
     private IEnumerator<Wait> DelayedRunOff(int target)
     {

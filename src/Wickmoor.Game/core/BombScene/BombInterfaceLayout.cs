@@ -249,6 +249,7 @@ internal static class BombInterfaceLayout
         {
             f.explosionSound = bank.Get(BombSceneSounds.Explosion);
             f.Blast = blast;
+            f.FlashStrength = PlayerSettings.FlashStrength;
         });
         explosion.SetActive(false);
 

@@ -92,20 +92,33 @@ public static class BombSceneAnimations
     /// The flashlight, as the intensity of the bomb's light: dark under the story, on when it closes, a
     /// flickering dim when it fails, nearly out while the battery is changed, and a flickering return.
     /// </summary>
-    public static AnimatorController Light(MainLights lights)
+    /// <param name="soft">
+    /// The light fades instead of flickering (the player reduced flashing, or chose gentle distractions): it
+    /// comes on, dims when it fails and returns in smooth fades of the same lengths, and a failed light only
+    /// dims half as far.
+    /// </param>
+    public static AnimatorController Light(MainLights lights, bool soft = false)
     {
         Func<SceneObject, Action<float>?> bind = _ => v => lights.lightIntensity = v;
         var dark = new AnimationClip("Dark", 0.1f).AddTrack("", bind, new Keyframe(0f, DarkIntensity));
-        var on = new AnimationClip("On", 0.5f).AddTrack("", bind,
-            new Keyframe(0f, DarkIntensity), new Keyframe(0.08f, 1.2f), new Keyframe(0.14f, 0.4f), new Keyframe(0.22f, MainLights.FullIntensity, Ease.OutQuad),
-            new Keyframe(0.5f, MainLights.FullIntensity));
-        var dim = new AnimationClip("Dim", 1.4f).AddTrack("", bind,
-            new Keyframe(0f, MainLights.FullIntensity), new Keyframe(0.1f, 0.3f), new Keyframe(0.2f, 1.2f), new Keyframe(0.35f, 0.2f),
-            new Keyframe(0.55f, 0.9f), new Keyframe(0.7f, 0.25f), new Keyframe(1.0f, 0.7f), new Keyframe(1.4f, DimIntensity));
-        var off = new AnimationClip("Off", 0.3f).AddTrack("", bind, new Keyframe(0f, DimIntensity, Ease.InQuad), new Keyframe(0.3f, OffIntensity));
-        var back = new AnimationClip("Back", LightReturnTime).AddTrack("", bind,
-                new Keyframe(0f, OffIntensity), new Keyframe(0.15f, 1f), new Keyframe(0.3f, 0.3f), new Keyframe(0.5f, 1.3f),
-                new Keyframe(0.65f, 0.8f), new Keyframe(LightReturnTime, MainLights.FullIntensity))
+        var dimTo = soft ? (MainLights.FullIntensity + DimIntensity) / 2f : DimIntensity;
+        var on = soft
+            ? new AnimationClip("On", 0.5f).AddTrack("", bind, new Keyframe(0f, DarkIntensity, Ease.InOutSine), new Keyframe(0.5f, MainLights.FullIntensity))
+            : new AnimationClip("On", 0.5f).AddTrack("", bind,
+                new Keyframe(0f, DarkIntensity), new Keyframe(0.08f, 1.2f), new Keyframe(0.14f, 0.4f), new Keyframe(0.22f, MainLights.FullIntensity, Ease.OutQuad),
+                new Keyframe(0.5f, MainLights.FullIntensity));
+        var dim = soft
+            ? new AnimationClip("Dim", 1.4f).AddTrack("", bind, new Keyframe(0f, MainLights.FullIntensity, Ease.InOutSine), new Keyframe(1.4f, dimTo))
+            : new AnimationClip("Dim", 1.4f).AddTrack("", bind,
+                new Keyframe(0f, MainLights.FullIntensity), new Keyframe(0.1f, 0.3f), new Keyframe(0.2f, 1.2f), new Keyframe(0.35f, 0.2f),
+                new Keyframe(0.55f, 0.9f), new Keyframe(0.7f, 0.25f), new Keyframe(1.0f, 0.7f), new Keyframe(1.4f, DimIntensity));
+        var off = new AnimationClip("Off", 0.3f).AddTrack("", bind, new Keyframe(0f, dimTo, Ease.InQuad), new Keyframe(0.3f, OffIntensity));
+        var back = (soft
+                ? new AnimationClip("Back", LightReturnTime).AddTrack("", bind, new Keyframe(0f, OffIntensity, Ease.InOutSine),
+                    new Keyframe(LightReturnTime, MainLights.FullIntensity))
+                : new AnimationClip("Back", LightReturnTime).AddTrack("", bind,
+                    new Keyframe(0f, OffIntensity), new Keyframe(0.15f, 1f), new Keyframe(0.3f, 0.3f), new Keyframe(0.5f, 1.3f),
+                    new Keyframe(0.65f, 0.8f), new Keyframe(LightReturnTime, MainLights.FullIntensity)))
             .AddEvent(LightReturnTime, a => a.GetComponent<DistractionEffects>()?.LightIsBack(), "LightIsBack");
         var c = new AnimatorController();
         c.AddState("Dark", dark);
@@ -124,9 +137,10 @@ public static class BombSceneAnimations
     }
 
     /// <summary>The view bulging and breathing in the last half minute.</summary>
-    public static AnimatorController FishEye(Camera camera)
+    /// <param name="strength">Scales the bulge (the player's distraction strength; 1 in full).</param>
+    public static AnimatorController FishEye(Camera camera, float strength = 1f)
     {
-        Func<SceneObject, Action<float>?> bind = _ => v => camera.Effects.Fisheye = v;
+        Func<SceneObject, Action<float>?> bind = _ => v => camera.Effects.Fisheye = v * strength;
         var grow = new AnimationClip("Grow", 2f).AddTrack("", bind, new Keyframe(0f, 0f, Ease.InOutSine), new Keyframe(2f, 0.28f));
         var pulse = new AnimationClip("Pulse", 1.6f, loop: true).AddTrack("", bind,
             new Keyframe(0f, 0.28f, Ease.InOutSine), new Keyframe(0.8f, 0.36f, Ease.InOutSine), new Keyframe(1.6f, 0.28f));

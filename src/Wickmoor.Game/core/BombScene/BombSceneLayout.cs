@@ -83,7 +83,7 @@ public static class BombSceneLayout
             r.RaycastInputMask = BombLayers.InterfaceRaycastMask;
             r.Targets = RaycastTargets.InterfaceOnly;
         });
-        var fishEye = cameraObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.FishEye(camera));
+        var fishEye = cameraObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.FishEye(camera, PlayerSettings.DistractionIntensity));
 
         // What the player sees with their own eyes over the bomb; it follows the camera and its zoom.
         var gui = world.Create("View", cameraObject);
@@ -91,7 +91,8 @@ public static class BombSceneLayout
 
         var effectsObject = world.Create("DistractionEffects");
         var lights = effectsObject.AddComponent<MainLights>();
-        var lightAnimator = effectsObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Light(lights));
+        var lightAnimator = effectsObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Light(lights,
+            PlayerSettings.ReduceFlashing || PlayerSettings.Distractions == DistractionStrength.Gentle));
         var darkness = Sprite(gui, "Darkness", art.White, Vector2.Zero, new Vector2(40f, 24f), Color.Black.WithAlpha(0.9f), "Effects", 0);
         lights.Darkness = darkness;
         var vignette = Sprite(gui, "Vignette", art.Vignette, Vector2.Zero, new Vector2(19f, 10.7f), Color.White, "Default", 4);

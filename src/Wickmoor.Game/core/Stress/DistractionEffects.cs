@@ -108,9 +108,17 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         stressIncrementRate = RiseRateFor(_startingTimeLeft);
     }
 
+    /// <summary>
+    /// How far the distractions go, from the player's comfort setting: 1 in full, less when gentle. The blur
+    /// and the loss of colour are that much of their full strength; read as the checks start.
+    /// </summary>
+    public float Intensity { get; set; } = 1f;
+
     public void StartEffectsChecking()
     {
-        if (!App.State.DistractionEnabled)
+        // The game's own gate (a custom game without distractions) and the player's: off closes it for every game.
+        Intensity = PlayerSettings.DistractionIntensity;
+        if (!App.State.DistractionEnabled || Intensity <= 0f)
         {
             if (Platform.AllowDebugElements)
             {
@@ -308,7 +316,7 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         BombSfx.PlayRandomized(blurOnSound, 0.7f, 1.1f, true, 0.6f);
         if (_camera is not null)
         {
-            _camera.Effects.Blur = BlurStrength;
+            _camera.Effects.Blur = BlurStrength * Intensity;
         }
         _reduceStressButton?.SetActive(true);
     }
@@ -333,9 +341,11 @@ public sealed class DistractionEffects : Component, IDistractionEffects
         SetColorCorrection(true);
         _stressIndicator?.SetSpecialPulse(true);
         yield return Wait.Seconds(3f);
-        while (_saturation > 0f)
+        // Gentle distractions leave part of the colour.
+        var floor = 1f - Intensity;
+        while (_saturation > floor)
         {
-            SetSaturation(_saturation - FullSaturationChangePerSecond * Time.DeltaTime);
+            SetSaturation(MathF.Max(floor, _saturation - FullSaturationChangePerSecond * Time.DeltaTime));
             yield return Wait.NextFrame;
         }
         _reduceStressButton?.SetActive(true);
