@@ -12,7 +12,7 @@ namespace Wickmoor.Benchmarks.Soak;
 /// Damaged copies of every file the game reads, each judged by what damage must never do. The stored
 /// files go through the stores' own fuzz targets (no exception escapes; an entry is lost only when its
 /// own bytes were damaged; with the last good copy beside the file nothing is lost; the next save writes
-/// a whole file). Translation tables must be read or refused, nothing else. Fonts must be judged by the
+/// a whole file). Translation tables and the manual catalogue must be read or refused, nothing else. Fonts must be judged by the
 /// check without a fault, and every one it accepts is loaded by the desktop's native rasteriser in a child
 /// process, so a crash or a hang there is caught and named by its seed. Copy i of a parser is damaged with
 /// seed + i, so any failure can be made again alone.
@@ -33,7 +33,7 @@ internal sealed class FileSoak(SoakOptions options, TextWriter output)
                 "console" => Store(StoreFuzz.Console()),
                 "translations" => Translations(),
                 "fonts" => Fonts(),
-                _ => (true, "the game has no reader of the manual catalogue yet (only its record types): nothing to damage"),
+                _ => Catalogue(),
             };
             output.WriteLine($"  {parser,-12} {report} ({watch.Elapsed.TotalSeconds:0.0} s)");
             ok &= passed;
@@ -97,6 +97,40 @@ internal sealed class FileSoak(SoakOptions options, TextWriter output)
             }
         }
         return Verdict(count, failures, $"translation table: {options.Files} copies of en.json, {refused} refused and logged by the game, {count} escaped with another fault");
+    }
+
+    /// <summary>The manual catalogue, from the copy built into the game: read, or refused as not a catalogue.</summary>
+    private (bool, string) Catalogue()
+    {
+        using var stream = typeof(ManualCatalogue).Assembly.GetManifestResourceStream(ManualCatalogue.BuiltInAssetName)!;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        var good = copy.ToArray();
+        var failures = new List<string>();
+        int count = 0, refused = 0;
+        for (var i = 0; i < options.Files; i++)
+        {
+            var seed = options.Seed + i;
+            var damaged = Mutator.Mutate(good, new Random(seed), tokens: Mutator.JsonTokens);
+            try
+            {
+                // The service's answer reaches the parser as the web response's text: UTF-8, bad bytes replaced.
+                _ = ManualCatalogue.Parse(Encoding.UTF8.GetString(damaged));
+            }
+            catch (JsonException)
+            {
+                refused++;
+            }
+            catch (Exception e)
+            {
+                count++;
+                if (failures.Count < 5)
+                {
+                    failures.Add($"seed {seed}: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }
+        return Verdict(count, failures, $"manual catalogue: {options.Files} copies of the built-in one, {refused} refused as not a catalogue, {count} escaped with another fault");
     }
 
     private (bool, string) Fonts()

@@ -29,6 +29,8 @@ public sealed class ManualCatalogueTests
     [InlineData("""{"data":[{"ManualType":"two"}]}""")]
     [InlineData("""{"data":[{"LanguageCode":5}]}""")]
     [InlineData("""{"data":[7]}""")]
+    [InlineData("""{"data":[{"FileName":"manual\ud800.pdf"}]}""")]
+    [InlineData("""{"data":[{"ShortName":"\udfff"}]}""")]
     public void TextThatIsNotACatalogueIsRefused(string text) => Assert.ThrowsAny<JsonException>(() => ManualCatalogue.Parse(text));
 
     [Fact]

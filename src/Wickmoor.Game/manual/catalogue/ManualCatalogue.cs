@@ -20,6 +20,20 @@ public static class ManualCatalogue
     /// <exception cref="JsonException">The text is not a catalogue.</exception>
     public static AvailableManualsVO Parse(string json)
     {
+        try
+        {
+            return Read(json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader's answer to an escape that decodes to half a surrogate pair ("\ud800"): well-formed
+            // JSON, but not text, and no catalogue.
+            throw new JsonException($"The catalogue holds text that is not valid Unicode ({e.Message}).", e);
+        }
+    }
+
+    private static AvailableManualsVO Read(string json)
+    {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
