@@ -21,8 +21,8 @@ public sealed class ExpertManualScene : SceneManagerBase
 
     /// <summary>
     /// For screenshots and checks of a page: "contents", "version", or an entry with an optional scroll value
-    /// and text size ("M07@0.5x1.6", the size set as the players would set it) skips the opening story and
-    /// opens that screen at once.
+    /// and text size and theme ("M07@0.5x1.6t1", set as the players would set them) skips the opening story
+    /// and opens that screen at once.
     /// </summary>
     public const string OpenVariable = "WICKMOOR_MANUAL_OPEN";
 
@@ -198,6 +198,12 @@ public sealed class ExpertManualScene : SceneManagerBase
     private void OpenAtOnce(string what)
     {
         _startingStory?.SetActive(false);
+        var theme = what.LastIndexOf('t');
+        if (theme > 0 && int.TryParse(what[(theme + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        {
+            ManualThemes.I?.SelectTheme(index);
+            what = what[..theme];
+        }
         if (what == "version")
         {
             _versionChoiceMainContainter?.SetActive(true);
@@ -208,7 +214,7 @@ public sealed class ExpertManualScene : SceneManagerBase
         {
             return;
         }
-        var times = what.IndexOf('x', StringComparison.Ordinal);
+        var times = what.LastIndexOf('x');
         if (times > 0 && float.TryParse(what[(times + 1)..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size)
             && ManualThemes.I is { } themes)
         {

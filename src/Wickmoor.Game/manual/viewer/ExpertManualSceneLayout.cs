@@ -110,22 +110,42 @@ public static class ExpertManualSceneLayout
             f._fadeOutTime = 0.5f;
         });
         var box = InterfaceBuilder.Node("Box", story, new Vector2(0.5f), Vector2.Zero, new Vector2(1500, 860));
-        box.SceneObject.AddComponent<ManualFitBox>(b =>
+        var fit = box.SceneObject.AddComponent<ManualFitBox>(b =>
         {
             b.WideSize = new Vector2(1500, 860);
+            b.TallSize = new Vector2(1000, 1500);
             b.MaxScale = 1.1f;
         });
         var s = box.SceneObject;
-        ManualViewerWidgets.Shape(s, "Book", art.Book, ManualThemeRole.Accent, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(240, 180));
-        ManualViewerWidgets.Label(s, "Title", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(1400, 90), 62f, TextAlignment.Center,
+        var book = ManualViewerWidgets.Shape(s, "Book", art.Book, ManualThemeRole.Accent, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(240, 180));
+        var title = ManualViewerWidgets.Label(s, "Title", new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(1400, 90), 62f, TextAlignment.Center,
             ManualThemeRole.Header, bold: true, text: ManualText.Key("Manual/Story/Title"));
+        var lines = new TextLabel[3];
         for (var i = 0; i < 3; i++)
         {
-            ManualViewerWidgets.Label(s, "Line" + (i + 1), new Vector2(0.5f, 1), new Vector2(0, -410 - i * 105), new Vector2(1400, 100), 36f, TextAlignment.Center,
+            lines[i] = ManualViewerWidgets.Label(s, "Line" + (i + 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1400, 100), 36f, TextAlignment.Center,
                 text: ManualText.Key($"Manual/Story/Line{i + 1}"));
         }
-        ManualViewerWidgets.Label(s, "Skip", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1400, 50), 26f, TextAlignment.Center,
+        var skip = ManualViewerWidgets.Label(s, "Skip", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1400, 50), 26f, TextAlignment.Center,
             ManualThemeRole.Accent, text: ManualText.Key("Manual/Story/Skip"));
+        void Arrange(bool tall)
+        {
+            var width = tall ? 940f : 1400f;
+            book.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? -190 : -130);
+            var t = title.GetComponent<RectTransform>()!;
+            t.AnchoredPosition = new Vector2(0, tall ? -390 : -290);
+            t.SizeDelta = new Vector2(width, 90);
+            for (var i = 0; i < 3; i++)
+            {
+                var rt = lines[i].GetComponent<RectTransform>()!;
+                rt.AnchoredPosition = new Vector2(0, tall ? -560 - i * 200 : -410 - i * 105);
+                rt.SizeDelta = new Vector2(width, tall ? 180 : 100);
+            }
+            skip.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, 50);
+            skip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? 80 : 40);
+        }
+        fit.E_ArrangementChanged += Arrange;
+        Arrange(false);
         controller._startingStory = story;
         controller._startingStoryFader = fader;
         story.SetActive(false);
@@ -140,7 +160,7 @@ public static class ExpertManualSceneLayout
         var fit = box.SceneObject.AddComponent<ManualFitBox>(b =>
         {
             b.WideSize = new Vector2(1760, 900);
-            b.TallSize = new Vector2(1000, 1620);
+            b.TallSize = new Vector2(1000, 1780);
         });
         var s = box.SceneObject;
         var title = ManualViewerWidgets.Label(s, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1700, 100), 58f, TextAlignment.Center,
@@ -168,8 +188,8 @@ public static class ExpertManualSceneLayout
         {
             var singleRt = single.GetComponent<RectTransform>()!;
             var multiRt = multi.GetComponent<RectTransform>()!;
-            singleRt.AnchoredPosition = tall ? new Vector2(0, -560) : new Vector2(-430, -560);
-            multiRt.AnchoredPosition = tall ? new Vector2(0, -1170) : new Vector2(430, -560);
+            singleRt.AnchoredPosition = tall ? new Vector2(0, -640) : new Vector2(-430, -560);
+            multiRt.AnchoredPosition = tall ? new Vector2(0, -1240) : new Vector2(430, -560);
             title.GetComponent<RectTransform>()!.SizeDelta = new Vector2(tall ? 960 : 1700, tall ? 150 : 100);
             title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? -85 : -60);
             intro.GetComponent<RectTransform>()!.SizeDelta = new Vector2(tall ? 960 : 1500, 110);

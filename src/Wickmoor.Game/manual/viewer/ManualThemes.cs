@@ -179,7 +179,17 @@ public sealed class ManualThemes : NonSpawnSingletonGO<ManualThemes>
     public void OnNextTheme(LTC_Clickable? clicked)
     {
         _ = CurrentTheme;
-        _currentThemeIndex = (_currentThemeIndex + 1) % _themes.Length;
+        SelectTheme((_currentThemeIndex + 1) % _themes.Length);
+    }
+
+    /// <summary>Makes a theme the current one: stored, named, announced and painted.</summary>
+    public void SelectTheme(int index)
+    {
+        if (index < 0 || index >= _themes.Length)
+        {
+            return;
+        }
+        _currentThemeIndex = index;
         PersistentData.SetInt(SaveKeys.EXPERT_MANUAL_THEME, _currentThemeIndex);
         PersistentData.RequestSave();
         ShowThemeName();
