@@ -11,6 +11,7 @@ public sealed class GlobalStatsFeedSlot : Component
     public const float ShownOpacity = 0.8f;
 
     private SequenceHandle? _showing;
+    private long _shownFigure = -1;
 
     public TextLabel? text { get; set; }
 
@@ -46,7 +47,7 @@ public sealed class GlobalStatsFeedSlot : Component
 
     private IEnumerator<Wait> Show(GlobalStatsFeedShowConfig config)
     {
-        Refresh(config.InfoType);
+        Refresh(config.InfoType, force: true);
         fader?.FadeIn(config.FadeInTime, ShownOpacity);
         var outAt = World.Time.Time + config.FadeInTime + config.ShowTextTime;
         // The figures of the counting texts go on growing while they are read; the first text is a ratio
@@ -57,7 +58,7 @@ public sealed class GlobalStatsFeedSlot : Component
             {
                 var step = RandomSource.NextFloat(0.1f, Math.Max(0.1f, config.FadeInTime));
                 yield return Wait.Seconds(Math.Min(step, (float)(outAt - World.Time.Time)));
-                Refresh(config.InfoType);
+                Refresh(config.InfoType, force: false);
             }
             else
             {
@@ -71,10 +72,17 @@ public sealed class GlobalStatsFeedSlot : Component
         _showing = null;
     }
 
-    private void Refresh(int infoType)
+    private void Refresh(int infoType, bool force)
     {
-        if (GlobalStatsDisplayer.I?.currentStatsData is { } data)
+        if (GlobalStatsDisplayer.I?.currentStatsData is not { } data)
         {
+            return;
+        }
+        // Written again only when the whole figure moved: a new string for an unchanged text is waste.
+        var figure = GlobalStatsTexts.Figure(data, infoType);
+        if (force || figure != _shownFigure)
+        {
+            _shownFigure = figure;
             UpdateText(GlobalStatsTexts.Text(World.Localization, data, infoType));
         }
     }

@@ -24,6 +24,16 @@ public static class GlobalStatsTexts
     /// <summary>Shown instead of the share while no bomb has been faced anywhere.</summary>
     public const string NoBombsTerm = "Stats/FeedNoBombsYet";
 
+    /// <summary>The whole figure a counting text shows (types 1 to 4); a text needs writing again only when it changes.</summary>
+    public static long Figure(GlobalStatsData data, int infoType) => infoType switch
+    {
+        1 => data.Casulties,
+        2 => data.Saved,
+        3 => data.Exploded,
+        4 => data.Defused,
+        _ => 0,
+    };
+
     public static string Text(Localization localization, GlobalStatsData data, int infoType)
     {
         var culture = CultureOf(localization.CurrentCode);
@@ -38,13 +48,7 @@ public static class GlobalStatsTexts
                 var share = (int)Math.Round(100.0 * data.Defused / faced, MidpointRounding.AwayFromZero);
                 return localization.Translate(Terms[0]).Replace(NumberTag, share.ToString(culture), StringComparison.Ordinal);
             case >= 1 and < InfoTypeCount:
-                var figure = infoType switch
-                {
-                    1 => data.Casulties,
-                    2 => data.Saved,
-                    3 => data.Exploded,
-                    _ => data.Defused,
-                };
+                var figure = Figure(data, infoType);
                 return localization.Translate(Terms[infoType]).Replace(NumberTag, figure.ToString("N0", culture), StringComparison.Ordinal);
             default:
                 return "";
