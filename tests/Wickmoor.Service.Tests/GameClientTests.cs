@@ -121,6 +121,32 @@ public sealed class GameClientTests
         }
     }
 
+    [SkippableTheory]
+    [MemberData(nameof(TestService.Backends), MemberType = typeof(TestService))]
+    public async Task DeleteMyDataInThePrivacySettingsDeletesTheInstallationsEventsOnTheService(Backend backend)
+    {
+        await using var s = await TestService.StartAsync(backend);
+        var (host, _) = Game(s.Service.BaseAddress.ToString(), before: h => h.Storage.SetInt(AnalyticsWrapper.RollStateKey, (int)AnalyticsRollState.Enabled));
+        using (host)
+        {
+            Await(host, AnalyticsWrapper.InitializeAsync(regionRequiresOptInConsent: true), "analytics to start");
+            Assert.True(host.LoadScene("01b_Settings"));
+            host.RunFrames(3);
+            host.World.Scenes.FindObjectOfType<SettingsTabs>()!.Open(4);
+            host.RunFrames(2);
+            var privacy = host.World.Scenes.FindObjectOfType<PrivacySettingsScene>()!;
+            privacy.OnEnableTrackingClicked();
+            Analytics_Wickmoor.RecordPlayerAction("coverRemoved");
+            var id = RemoteServices.Current.InstallationId;
+            RunUntil(host, () => s.StoredEventsAsync(id).Result == 1, "the action to be stored");
+            Current(host);
+
+            privacy.OnDeleteTrackingDataClicked();
+            RunUntil(host, () => s.StoredEventsAsync(id).Result == 0, "the installation's data to be deleted");
+            Assert.False(ConsentServices.AnalyticsConsentGiven);
+        }
+    }
+
     [Fact]
     public async Task ADeclinedRollSendsNothingWhateverTheConsent()
     {

@@ -4,42 +4,31 @@ namespace Wickmoor;
 
 /// <summary>
 /// What the consent screens and the privacy settings ask of the analytics and push services: give or
-/// withdraw consent, delete what was kept, and the push permission. The consent is kept under the
-/// analytics service's own keys in the engine's stored settings, so the service reads what was chosen
-/// here however early or late it starts.
+/// withdraw consent, delete what was kept, and the push permission. The analytics consent goes through
+/// <see cref="AnalyticsWrapper"/>, which keeps it under its own key in the engine's stored settings, so
+/// the service reads what was chosen here however early or late it starts.
 /// </summary>
 public static class ConsentServices
 {
-    public const string AnalyticsConsentKey = "ANALYTICS_CONSENT";
-    public const string AnalyticsRollKey = "ANALYTICS_ROLL";
+    public const string AnalyticsConsentKey = AnalyticsWrapper.ConsentStateKey;
 
-    // The analytics service's values of its consent state.
-    private const int ConsentGiven = 1;
-    private const int ConsentDeclined = 2;
-
-    public static bool AnalyticsConsentGiven => GameWorld.Current.Storage.GetInt(AnalyticsConsentKey, 0) == ConsentGiven;
+    /// <summary>Given, as the wrapper knows it; before the wrapper has read its state, as it was stored.</summary>
+    public static bool AnalyticsConsentGiven => AnalyticsWrapper.ConsentState != AnalyticsConsentState.Undetermined
+        ? AnalyticsWrapper.UserAllowsAnalyticsDataCollection
+        : GameWorld.Current.Storage.GetInt(AnalyticsConsentKey, 0) == (int)AnalyticsConsentState.Given;
 
     public static void SetAnalyticsConsent(bool given)
     {
-        var world = GameWorld.Current;
-        world.Storage.SetInt(AnalyticsConsentKey, given ? ConsentGiven : ConsentDeclined);
+        AnalyticsWrapper.SetConsentState(given ? AnalyticsConsentState.Given : AnalyticsConsentState.Declined);
         PersistentData.RequestSave();
-        world.Log.Info(MenuAnalytics.LogPrefix + (given ? "Consent given." : "Consent withdrawn."));
     }
 
-    /// <summary>
-    /// Withdraws consent and forgets this installation's sampling roll, so nothing more is sent and a
-    /// later consent starts as a new installation.
-    /// </summary>
+    /// <summary>Withdraws consent and asks the analytics service to delete everything it kept of this installation.</summary>
     public static void DeletePlayerData()
     {
-        var world = GameWorld.Current;
-        SetAnalyticsConsent(false);
-        world.Storage.DeleteKey(AnalyticsRollKey);
+        AnalyticsWrapper.DeletePlayerData();
         PersistentData.RequestSave();
-        world.Log.Info(MenuAnalytics.LogPrefix + "The player's usage data was deleted on this device.");
     }
-
     /// <summary>The push service learns that the privacy terms were accepted (when this build has one).</summary>
     public static void SetPushPrivacyConsent(bool given)
     {

@@ -10,7 +10,7 @@ namespace Wickmoor;
 /// is an in-game dialog, and notices are fetched when the game gains the focus and shown in the game.
 /// Nothing here reaches the player when the service is away.
 /// </summary>
-public sealed class PushNotificationsWrapper : IPushNotificationsConsent
+public sealed class PushNotificationsWrapper : IPushNotificationsConsent, IPushNotificationsPermission
 {
     public const string LogPrefix = "[PUSH] ";
     public const string PermissionKey = "PUSH_PERMISSION";

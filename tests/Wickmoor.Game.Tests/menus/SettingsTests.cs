@@ -298,11 +298,10 @@ public sealed class SettingsTests
         Assert.False(host.World.Scenes.Find("EnableTracking")!.ActiveSelf);
         Assert.True(host.World.Scenes.Find("DisableTracking")!.ActiveSelf);
 
-        host.World.Storage.SetInt(ConsentServices.AnalyticsRollKey, 1);
         host.Click("DeleteMyData");
         Assert.False(ConsentServices.AnalyticsConsentGiven);
-        Assert.Equal(2, host.World.Storage.GetInt(ConsentServices.AnalyticsConsentKey, 0));
-        Assert.False(host.World.Storage.HasKey(ConsentServices.AnalyticsRollKey));
+        Assert.Equal(AnalyticsConsentState.Declined, AnalyticsWrapper.ConsentState);
+        Assert.Equal((int)AnalyticsConsentState.Declined, host.World.Storage.GetInt(ConsentServices.AnalyticsConsentKey, 0));
         Assert.True(host.World.Scenes.Find("EnableTracking")!.ActiveSelf);
     }
 
