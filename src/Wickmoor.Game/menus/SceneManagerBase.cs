@@ -29,7 +29,9 @@ public abstract class SceneManagerBase : Component, IGameButtonsListener
     /// <summary>The start-up step: a fresh focus situation, the back button bound, the back game button relayed here.</summary>
     protected virtual void StartUp()
     {
-        FocusNavigationManager.I?.ResetFocusSituation(-1f, false);
+        // The screen's first choice (its highest focus priority) takes the focus, not whatever lies nearest to
+        // where the pointer was left on the screen before.
+        FocusNavigationManager.I?.ResetFocusSituation(-1f, true);
         if (_backButton is not null && _backActionAvailable)
         {
             _backButton.E_ActionTriggered += LoadBackScene;
