@@ -222,11 +222,33 @@ public sealed class ManualThemes : NonSpawnSingletonGO<ManualThemes>
     public void SetMarginsAndFont(CameraResolution resolution)
     {
         _contentMargin = Platform.IsTouchOnly || resolution.ScreenType == ScreenType.FourByThree || resolution.PixelHeight > resolution.PixelWidth ? 62f : 240f;
-        if (_contentBox is not null)
+        ApplyMargins();
+    }
+
+    /// <summary>The longest line the pages are set in; a very wide window gets wider margins instead.</summary>
+    public const float MaxLineWidth = 1600f;
+
+    private float _marginsFor = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (_contentBox?.ParentRect is { } parent && MathF.Abs(parent.Width - _marginsFor) > 0.5f)
         {
-            _contentBox.OffsetMin = new Vector2(_contentMargin, _contentBox.OffsetMin.Y);
-            _contentBox.OffsetMax = new Vector2(-_contentMargin, _contentBox.OffsetMax.Y);
+            ApplyMargins();
         }
+    }
+
+    private void ApplyMargins()
+    {
+        if (_contentBox is null)
+        {
+            return;
+        }
+        var width = _contentBox.ParentRect?.Width ?? 0f;
+        _marginsFor = width;
+        var margin = MathF.Max(_contentMargin, (width - MaxLineWidth) / 2f);
+        _contentBox.OffsetMin = new Vector2(margin, _contentBox.OffsetMin.Y);
+        _contentBox.OffsetMax = new Vector2(-margin, _contentBox.OffsetMax.Y);
     }
 
     private void SetMaximumOnce()
