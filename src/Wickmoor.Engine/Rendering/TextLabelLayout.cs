@@ -78,7 +78,7 @@ internal sealed class TextLabelLayout
             return;
         }
         var runs = Runs();
-        FittedSize = _label.EnableAutoSizing && _label.IsInterface ? Fit(runs, box) : -1f;
+        FittedSize = _label.EnableAutoSizing ? Fit(runs, box) : -1f;
         _rich.Build(runs, Settings(_label.FontSize, box.X));
         Height = _rich.Height;
     }
@@ -180,7 +180,10 @@ internal sealed class TextLabelLayout
     /// <summary>The largest size in [min, max] at which the text fits the box, found by bisection.</summary>
     private float Fit(List<RichTextRun> runs, Vector2 box)
     {
-        var lo = MathF.Max(0.5f, MathF.Min(_label.FontSizeMin, _label.FontSizeMax));
+        // Interface sizes are pixels, and half a pixel is the least worth drawing; world sizes are units, where a
+        // label only needs a size above nothing.
+        var floor = _label.IsInterface ? 0.5f : 1e-4f;
+        var lo = MathF.Max(floor, MathF.Min(_label.FontSizeMin, _label.FontSizeMax));
         var hi = MathF.Max(lo, _label.FontSizeMax);
         if (Fits(runs, hi, box))
         {
@@ -190,7 +193,8 @@ internal sealed class TextLabelLayout
         {
             return lo;
         }
-        for (var i = 0; i < 14 && hi - lo > 0.02f; i++)
+        var precision = _label.IsInterface ? 0.02f : (hi - lo) / 512f;
+        for (var i = 0; i < 14 && hi - lo > precision; i++)
         {
             var mid = (lo + hi) / 2f;
             if (Fits(runs, mid, box))

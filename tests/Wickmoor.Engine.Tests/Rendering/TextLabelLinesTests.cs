@@ -130,6 +130,37 @@ public class TextLabelLinesTests
         Assert.Equal(!laidOutAgain, same);
     }
 
+    [Theory]
+    [InlineData("Ada", false)]
+    [InlineData("Florence Nightingale of the lamp", true)]
+    [InlineData("A name far too long for any plate of this size whatever its font size", true)]
+    public void AnAutoSizedWorldLabelIsDrawnAsLargeAsItsBoxAllowsWithinItsLimits(string text, bool shrinks)
+    {
+        using var host = new HeadlessHost();
+        var plate = new Vector2(1.5f, 0.3f);
+        var label = host.World.Create("plate").AddComponent<TextLabel>(t =>
+        {
+            t.Text = text;
+            t.BoxSize = plate;
+            t.Wrap = false;
+            t.Bold = true;
+            t.FontSize = 0.17f;
+            t.EnableAutoSizing = true;
+            t.FontSizeMin = 0.04f;
+            t.FontSizeMax = 0.17f;
+        });
+        host.Step();
+
+        var drawn = Lines(host);
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.Equal(label.FontSize, c.FontSize, 4));
+        Assert.InRange(label.FontSize, 0.04f, 0.17f);
+        Assert.Equal(shrinks, label.FontSize < 0.17f - 1e-4f);
+        // Shrunk only as far as it must: the text fits unless even the smallest size is too large for it.
+        var atSmallest = label.FontSize <= 0.04f + 1e-4f;
+        Assert.True(atSmallest || label.TextWidth <= plate.X + 0.01f, $"{text} is {label.TextWidth} wide at {label.FontSize}.");
+    }
+
     [Fact]
     public void FramesOfUnchangedLabelsAndOfChangingOneLineLabelsAllocateNothing()
     {

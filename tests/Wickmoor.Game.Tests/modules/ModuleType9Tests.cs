@@ -72,6 +72,24 @@ public class ModuleType9Tests
         }
     }
 
+    public static TheoryData<string> FamousNames() => new(T09Names.NameColorsCombinations);
+
+    [Theory]
+    [MemberData(nameof(FamousNames))]
+    public void EveryFamousNameIsPrintedWholeOnItsPlate(string entry)
+    {
+        using var stage = Stage(name: entry);
+        var label = Safe(stage).famousName!;
+        stage.Host.RunFrames(2);
+        Assert.Equal(T09Names.NameOf(entry), label.Text);
+        var drawn = stage.Host.Renderer.Commands.Where(c => c.Kind == DrawKind.Text && c.Text is { } t && T09Names.NameOf(entry).Contains(t, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(drawn);
+        // Inside the brass plate and clear of the rivets at its ends (a rivet reaches about 0.09 in from each end).
+        Assert.True(label.TextWidth <= T09Layout.NamePlateSize.X - 0.2f, $"{label.Text} is {label.TextWidth} wide on a plate of {T09Layout.NamePlateSize.X}.");
+        Assert.True(label.FontSize >= label.FontSizeMin, $"{label.Text} is drawn at {label.FontSize}.");
+        Assert.All(drawn, c => Assert.Equal(label.FontSize, c.FontSize, 4));
+    }
+
     [Fact]
     public void TwoYellowAndOneGreenOpenTheMainDoorAndARedOneMoreClosesIt()
     {

@@ -36,7 +36,8 @@ public static class ModuleType9Template
             t.FontSizeMax = 0.17f;
             t.Bold = true;
             t.Color = Color.Hex("#2E220A");
-            t.BoxSize = T09Layout.NamePlateSize - new Vector2(0.2f, 0.06f);
+            // Clear of the rivets at both ends of the plate.
+            t.BoxSize = T09Layout.NamePlateSize - new Vector2(0.26f, 0.06f);
             t.Wrap = false;
             t.SortingOrder = InnerOrder;
         });
