@@ -89,8 +89,8 @@ internal static class MenuControls
     {
         var box = IB.Node("Volume", row, new Vector2(1f, 0.5f), new Vector2(-width / 2f, 0), new Vector2(width, RowHeight)).SceneObject;
         var percentWidth = 110f;
-        var down = SmallButton(box, "Down", "−", new Vector2(0f, 0.5f), new Vector2(ArrowSize.X / 2f, 0));
-        var up = SmallButton(box, "Up", "+", new Vector2(1f, 0.5f), new Vector2(-percentWidth - ArrowSize.X / 2f, 0));
+        var down = IconButton(box, "Down", Signs.For(row.World).Minus, new Vector2(0f, 0.5f), new Vector2(ArrowSize.X / 2f, 0));
+        var up = IconButton(box, "Up", Signs.For(row.World).Plus, new Vector2(1f, 0.5f), new Vector2(-percentWidth - ArrowSize.X / 2f, 0));
         var barWidth = width - 2f * ArrowSize.X - percentWidth - 48f;
         var bar = W.Bar(box, "Bar", new Vector2(0f, 0.5f), new Vector2(ArrowSize.X + 12f + barWidth / 2f, 0), new Vector2(barWidth, 28f));
         bar.MinValue = 0f;
@@ -112,6 +112,38 @@ internal static class MenuControls
         var button = W.Button<LTC_Button>(parent, name, text, anchor, position, ArrowSize);
         button._triggerSound = MenuSounds.Of(parent.World).Get(MenuSounds.Click);
         return button;
+    }
+
+    /// <summary>A square button with a drawn sign on it.</summary>
+    public static LTC_Button IconButton(SceneObject parent, string name, Sprite sign, Vector2 anchor, Vector2 position)
+    {
+        var button = W.Button<LTC_Button>(parent, name, "", anchor, position, ArrowSize);
+        button._triggerSound = MenuSounds.Of(parent.World).Get(MenuSounds.Click);
+        IB.Node("Icon", button.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(36, 36)).SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sign;
+            i.Color = MenuStyle.LabelNormal;
+        });
+        return button;
+    }
+
+    /// <summary>The minus and plus of the volume buttons, drawn (no font's minus sign is needed).</summary>
+    private sealed class Signs
+    {
+        private Signs()
+        {
+            Minus = new Sprite("Menu/Minus", 48, 48, c => c.Line(10, 24, 38, 24, Color.White, 7, StrokeCap.Round));
+            Plus = new Sprite("Menu/Plus", 48, 48, c =>
+            {
+                c.Line(10, 24, 38, 24, Color.White, 7, StrokeCap.Round);
+                c.Line(24, 10, 24, 38, Color.White, 7, StrokeCap.Round);
+            });
+        }
+
+        public Sprite Minus { get; }
+        public Sprite Plus { get; }
+
+        public static Signs For(GameWorld world) => world.Get(static () => new Signs());
     }
 
     /// <summary>An arrow button; the right one is the left one mirrored.</summary>

@@ -204,7 +204,8 @@ internal static class SettingsSceneLayout
             keys.EnableAutoSizing = true;
             keys.FontSizeMin = 12f;
             keys.FontSizeMax = MenuStyle.SmallSize * 1.15f;
-            var change = MenuSceneKit.Button<LTC_Button>(row, "ChangeButton", "Settings/ChangeKey", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(200, 52));
+            var change = MenuSceneKit.Button<LTC_Button>(row, "ChangeButton", "Settings/ChangeKey", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(200, 54));
+            change.GetComponentInChildren<TextLabel>()!.FontSizeMax = MenuStyle.SmallSize * 1.15f;
             panelComponent.Rows.Add(row.AddComponent<KeyBindingRow>(r =>
             {
                 r.Button = button;
@@ -226,8 +227,11 @@ internal static class SettingsSceneLayout
     private static SceneObject PrivacyPage(SceneObject panel)
     {
         var page = Page(panel, "PrivacyPage");
-        var intro = Note(page, "PrivacyText", "Settings/PrivacyText", 30f);
-        intro.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(RowWidth, 150);
+        var intro = Note(page, "PrivacyText", "Settings/PrivacyText", 40f);
+        var introRect = intro.SceneObject.GetComponent<RectTransform>()!;
+        introRect.SizeDelta = new Vector2(RowWidth, 150);
+        introRect.AnchoredPosition = new Vector2(0, -40 - 75);
+        intro.FontSize = MenuStyle.BodySize;
         var state = W.Label(page, "TrackingState", "", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(RowWidth, 50), MenuStyle.BodySize,
             TextAlignment.Center, MenuStyle.Ink, bold: true);
         var enable = MenuSceneKit.Button<LTC_Button>(page, "EnableTracking", "Settings/EnableTracking", new Vector2(0.5f, 1f), new Vector2(0, -320), new Vector2(560, 80));

@@ -101,21 +101,21 @@ internal static class CustomWizzardSceneLayout
         noOfModules.ModulesPickersController = controller;
 
         // ---- start -----------------------------------------------------------------------------------------
-        var foot = IB.Node("Start", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1100, 110)).SceneObject;
-        var start = MenuSceneKit.Button<LTC_Button>(foot, "StartButton", "Wizard/Start", new Vector2(0.5f), new Vector2(-230, 0), new Vector2(520, 104));
+        var foot = IB.Node("Start", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000, 110)).SceneObject;
+        var start = MenuSceneKit.Button<LTC_Button>(foot, "StartButton", "Wizard/Start", new Vector2(0.5f), new Vector2(-245, 0), new Vector2(470, 104));
         MainMenuSceneLayout.Tint(start, MenuStyle.Accent);
-        var pro = MenuSceneKit.Button<PROGameStarterButton>(foot, "ProStartButton", "Wizard/ProStart", new Vector2(0.5f), new Vector2(320, 0), new Vector2(440, 88));
+        var pro = MenuSceneKit.Button<PROGameStarterButton>(foot, "ProStartButton", "Wizard/ProStart", new Vector2(0.5f), new Vector2(245, 0), new Vector2(440, 88));
         pro.ModulesPickersController = controller;
         pro.timeDifficultyToSet = TimeDifficulty.Expert;
         pro.sceneName = SceneNames.MainExpert;
 
-        Add(frame, title, new(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1000, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 110)));
+        Add(frame, title, new(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1000, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(1000, 110)));
         Add(frame, back, new(new Vector2(0f, 1f), new Vector2(170, -80), new Vector2(240, 80)), new(new Vector2(0f, 1f), new Vector2(150, -60), new Vector2(240, 80)));
         Add(frame, options, new(new Vector2(0.5f, 1f), new Vector2(-460, -170 - ColumnSize.Y / 2f), ColumnSize),
-            new(new Vector2(0.5f, 1f), new Vector2(0, -190 - ColumnSize.Y / 2f), ColumnSize));
+            new(new Vector2(0.5f, 1f), new Vector2(0, -270 - ColumnSize.Y / 2f), ColumnSize));
         Add(frame, slots, new(new Vector2(0.5f, 1f), new Vector2(460, -170 - ColumnSize.Y / 2f), ColumnSize),
-            new(new Vector2(0.5f, 1f), new Vector2(0, -860 - ColumnSize.Y / 2f), ColumnSize));
-        Add(frame, foot, new(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(1100, 110)), new(new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1100, 110)));
+            new(new Vector2(0.5f, 1f), new Vector2(0, -940 - ColumnSize.Y / 2f), ColumnSize));
+        Add(frame, foot, new(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(1000, 110)), new(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(1000, 110)));
 
         root.AddComponent<CustomWizzardScene>(w =>
         {
