@@ -54,7 +54,9 @@ public sealed record DesktopOptions
           --height H          window height in pixels, 180 to 4320 (default: as last closed, else 720)
           --fullscreen        start full screen (without any window flag the last run's window is restored)
           --export-sounds DIR write every sound of the game as a 16-bit WAV file into DIR and exit
-          --export-manual DIR write the Expert Manual as HTML and PDF into DIR and exit (no display needed)
+          --language CODE     play in this language for this run: en, fr, it, de, es, pt-BR, ru, pl, el or zh-CN
+          --export-manual DIR write the Expert Manual as HTML and PDF and exit (no display needed): every
+                              language into DIR/CODE/, or with --language that one language into DIR
           --service URL       use the game's web service at URL from now on ("local": the copy inside the game)
           --phone-address IP  share "Manual on your phone" on this address of the computer (default: its local network address)
           --help              show this text
@@ -124,6 +126,14 @@ public sealed record DesktopOptions
                         break;
                     case "--export-sounds":
                         options = options with { ExportSoundsPath = Value() };
+                        break;
+                    case "--language":
+                        var language = Value();
+                        if (GameLanguages.OfCode(language) is not { } known)
+                        {
+                            throw new FormatException($"--language must be one of {string.Join(", ", GameLanguages.Codes)}, not '{language}'.");
+                        }
+                        launch = launch with { Language = known.Code };
                         break;
                     case "--export-manual":
                         options = options with { ExportManualPath = Value() };

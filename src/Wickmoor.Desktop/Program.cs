@@ -56,7 +56,7 @@ public static class Program
         }
         if (options.ExportManualPath is { } manualFolder)
         {
-            return ExportManual(manualFolder, world, stdout, stderr);
+            return ExportManual(manualFolder, world, options.Launch, stdout, stderr);
         }
 
         // A bomb to play again starts in its own bomb scene, unless a scene is named.
@@ -244,25 +244,41 @@ public static class Program
         }
     }
 
-    private static int ExportManual(string folder, GameWorld world, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// The manual of the language asked for with --language straight into <paramref name="folder"/>; without
+    /// one, every language into a folder of its code. Each file written is printed on a line of its own.
+    /// </summary>
+    private static int ExportManual(string folder, GameWorld world, LaunchOptions launch, TextWriter stdout, TextWriter stderr)
     {
         try
         {
-            var result = ManualExport.Write(folder, world);
-            stdout.WriteLine(result.HtmlPath);
-            if (result.PdfPath is { } pdf)
+            var results = launch.Language is null
+                ? ManualExport.WriteEveryLanguage(folder, world)
+                : [(world.Localization.CurrentCode, ManualExport.Write(folder, world))];
+            var complete = true;
+            foreach (var (_, result) in results)
             {
-                stdout.WriteLine(pdf);
+                stdout.WriteLine(result.HtmlPath);
+                if (result.PdfPath is { } pdf)
+                {
+                    stdout.WriteLine(pdf);
+                }
+                foreach (var problem in result.Problems)
+                {
+                    stderr.WriteLine($"error: {problem}");
+                }
+                complete &= result.Complete;
             }
-            foreach (var problem in result.Problems)
-            {
-                stderr.WriteLine($"error: {problem}");
-            }
-            return result.Complete ? 0 : 1;
+            return complete ? 0 : 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             stderr.WriteLine($"error: the manual could not be written to '{folder}': {e.Message}");
+            return 1;
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(i => i is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException))
+        {
+            stderr.WriteLine($"error: the manual could not be written to '{folder}': {e.InnerExceptions[0].Message}");
             return 1;
         }
     }

@@ -17,7 +17,7 @@ public static class GameContent
         world.MakeCurrent();
         options ??= LaunchOptions.Default;
         world.Set(options);
-        world.Localization.LoadFolder(LocalizationFolder);
+        world.Localization.LoadFolder(LocalizationFolder, GameLanguages.Codes);
         MenuElementDecipher.RequireAlphabets(world.Fonts);
         EngineShowcaseSceneLayout.Register(world);
         UIShowcaseScene.Register(world);
@@ -31,6 +31,10 @@ public static class GameContent
         ManualScenes.Register(world);
         MenuScenes.Register(world);
         SystemLanguage.Of(world).ApplyTo(world.Localization);
+        if (options.Language is { } language && !world.Localization.SetLanguage(language))
+        {
+            world.Log.Error($"The game has no '{language}' translation table; it runs in {world.Localization.CurrentName}.");
+        }
 
         // The platform is fixed on first read, so it is settled here, from the launch options.
         _ = Platform.Current;

@@ -21,5 +21,11 @@ public sealed record LaunchOptions
     /// <summary>A bomb to play again by its code: its modules, difficulties and seed, in its bomb scene unless a scene is named.</summary>
     public BombCode? Bomb { get; init; }
 
+    /// <summary>
+    /// A language code of the game ("de", "zh-CN") to run in instead of the stored or the device's
+    /// language; for this run only, the stored choice is kept.
+    /// </summary>
+    public string? Language { get; init; }
+
     public static LaunchOptions Default { get; } = new();
 }

@@ -16,7 +16,8 @@ internal static class TestGame
     public static HeadlessHost Start(string? platform = "Linux", bool? debug = null, string? dataFolder = null, string systemCulture = "en-US",
         int width = 1920, int height = 1080, float dpi = 96, string scrambleKey = BuildSettings.DefaultSaveScrambleKey,
         int? seed = null, IReadOnlyList<int>? modules = null, string? startScene = null, float frameStep = 1f / 60f,
-        IReadOnlyDictionary<string, string>? environment = null, Action<HeadlessHost>? beforeInstall = null, bool install = true)
+        IReadOnlyDictionary<string, string>? environment = null, Action<HeadlessHost>? beforeInstall = null, bool install = true,
+        string? language = null)
     {
         var host = new HeadlessHost(frameStep, width, height);
         host.World.Screen.Set(width, height, dpi);
@@ -32,7 +33,7 @@ internal static class TestGame
         }
         host.World.Set(new SystemLanguage(systemCulture));
         host.World.Set(new BuildSettings(saveScrambleKey: scrambleKey));
-        var options = new LaunchOptions { Platform = platform, Seed = seed, Modules = modules, StartScene = startScene };
+        var options = new LaunchOptions { Platform = platform, Seed = seed, Modules = modules, StartScene = startScene, Language = language };
         // The platform is settled on first read, which the build kind below already does.
         host.World.Set(options);
         if (debug is { } d)

@@ -57,6 +57,7 @@ public sealed class ManualRoutesTests
     [Theory]
     [InlineData("en", HttpStatusCode.OK)]
     [InlineData("pt", HttpStatusCode.OK)]
+    [InlineData("zh-hans", HttpStatusCode.OK)]
     [InlineData("unknown", HttpStatusCode.OK)]
     [InlineData("EN", HttpStatusCode.NotFound)]
     [InlineData("xx", HttpStatusCode.NotFound)]
@@ -84,6 +85,7 @@ public sealed class ManualRoutesTests
         s.Http.Timeout = TimeSpan.FromMinutes(4);
         var catalogue = JsonSerializer.Deserialize<AvailableManualsVO>(await s.Http.GetStringAsync("api/manuals"))!;
         Assert.Contains(catalogue.data, m => m.LanguageCode == "pt");
+        Assert.Equal(["de", "el", "en", "es", "fr", "it", "pl", "pt", "ru", "zh-hans"], catalogue.data.Select(m => m.LanguageCode).Distinct());
         var en = catalogue.data.First(m => m.LanguageCode == "en");
         var pdf = await s.Http.GetByteArrayAsync(en.FileDownloadPath);
         Assert.Equal("%PDF-"u8.ToArray(), pdf[..5]);

@@ -49,8 +49,11 @@ public sealed class Localization
 
     public string? CodeOfName(string name) => _order.FirstOrDefault(c => string.Equals(_tables[c].Name, name, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Loads every <c>*.json</c> table of a folder. Bad files are logged and skipped.</summary>
-    public int LoadFolder(string folder)
+    /// <summary>
+    /// Loads every <c>*.json</c> table of a folder. Bad files are logged and skipped. Codes named in
+    /// <paramref name="order"/> come first in <see cref="Codes"/>, in that order; the others follow by name.
+    /// </summary>
+    public int LoadFolder(string folder, IReadOnlyList<string>? order = null)
     {
         if (!Directory.Exists(folder))
         {
@@ -58,7 +61,24 @@ public sealed class Localization
             return 0;
         }
         var loaded = 0;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
+        if (order is not null)
+        {
+            int Rank(string file)
+            {
+                var code = Path.GetFileNameWithoutExtension(file);
+                for (var i = 0; i < order.Count; i++)
+                {
+                    if (string.Equals(order[i], code, StringComparison.OrdinalIgnoreCase))
+                    {
+                        return i;
+                    }
+                }
+                return order.Count;
+            }
+            files = files.OrderBy(Rank).ToList();
+        }
+        foreach (var file in files)
         {
             try
             {

@@ -29,9 +29,15 @@ public sealed class FontMetrics
 
     private const float FallbackAscenderEm = 0.928f;
 
-    /// <summary>Where systems keep fonts with Chinese (and Japanese, Korean) glyphs; collections are fine.</summary>
+    /// <summary>
+    /// Where systems keep fonts with Chinese (and Japanese, Korean) glyphs; collections are fine. Droid Sans
+    /// Fallback (Debian: fonts-droid-fallback) comes first: it is the face the game is made and tested with,
+    /// one TrueType file that the desktop and the printed manual both draw from.
+    /// </summary>
     public static readonly IReadOnlyList<string> SupplementCandidates =
     [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/google-droid/DroidSansFallbackFull.ttf",
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
         "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
@@ -40,8 +46,6 @@ public sealed class FontMetrics
         "/usr/share/fonts/opentype/noto/NotoSerifCJK-Regular.ttc",
         "/usr/share/fonts/truetype/arphic/uming.ttc",
         "/usr/share/fonts/truetype/arphic/ukai.ttc",
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/google-droid/DroidSansFallbackFull.ttf",
         "/System/Library/Fonts/PingFang.ttc",
         "C:\\Windows\\Fonts\\msyh.ttc",
         "C:\\Windows\\Fonts\\simsun.ttc",
@@ -101,15 +105,7 @@ public sealed class FontMetrics
             if (!_supplementChosen)
             {
                 _supplementChosen = true;
-                _supplementPath = null;
-                foreach (var path in SupplementCandidates)
-                {
-                    if (File.Exists(path))
-                    {
-                        _supplementPath = path;
-                        break;
-                    }
-                }
+                _supplementPath = SystemFontFiles.FindSupplement(SupplementCandidates, null);
             }
             return _supplementPath;
         }

@@ -52,6 +52,12 @@ public sealed class InitialConfig : Component
     {
         var world = GameWorld.Current;
         var loc = world.Localization;
+        // A language asked for on the command line holds for this run and leaves the stored choice alone.
+        if (world.Find<LaunchOptions>()?.Language is { } asked && loc.HasLanguage(asked))
+        {
+            loc.SetLanguage(asked);
+            return;
+        }
         var stored = PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, UndefinedLanguage);
         if (stored != UndefinedLanguage)
         {
@@ -92,6 +98,7 @@ public sealed class InitialConfig : Component
         "russian" => "Russian",
         "polish" => "Polish",
         "greek" => "Greek",
+        "schinese" => GameLanguages.ChineseSimplified,
         _ => "English",
     };
 

@@ -24,7 +24,10 @@ public sealed class SystemLanguage
 
     public static SystemLanguage Of(GameWorld world) => world.Get(static () => new SystemLanguage(CultureInfo.CurrentUICulture.Name));
 
-    /// <summary>Sets the tables' language from the device: the exact culture first, then its language.</summary>
+    /// <summary>
+    /// Sets the tables' language from the device: the exact culture first, then its language, then the
+    /// game language that reads it best ("zh-Hans-CN" and "zh-SG" read Simplified Chinese).
+    /// </summary>
     public void ApplyTo(Localization localization)
     {
         if (CultureName.Length > 0 && localization.HasLanguage(CultureName))
@@ -34,6 +37,10 @@ public sealed class SystemLanguage
         else if (TwoLetterCode.Length > 0 && localization.HasLanguage(TwoLetterCode))
         {
             localization.SetLanguage(TwoLetterCode);
+        }
+        else if (GameLanguages.ForCulture(CultureName) is { } game && localization.HasLanguage(game.Code))
+        {
+            localization.SetLanguage(game.Code);
         }
     }
 }

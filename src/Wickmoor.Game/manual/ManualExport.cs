@@ -11,6 +11,51 @@ public static class ManualExport
     public const string HtmlFileName = "wickmoor-manual.html";
     public const string PdfFileName = "wickmoor-manual.pdf";
 
+    /// <summary>
+    /// Writes the manual of every language of <paramref name="world"/>'s tables, each into a folder of
+    /// <paramref name="folder"/> named by its code ("de", "zh-CN"), in the order of the tables. Each
+    /// language is made in a world of its own (its files, version and launch options those of
+    /// <paramref name="world"/>), a few at a time; their log lines reach <paramref name="world"/>'s log.
+    /// </summary>
+    /// <exception cref="IOException">A folder or a file could not be written.</exception>
+    public static IReadOnlyList<(string Code, ManualExportResult Result)> WriteEveryLanguage(string folder, GameWorld world) =>
+        WriteEveryLanguage(folder, world, ManualBook.Build);
+
+    /// <param name="book">Makes the book to write, once per language.</param>
+    public static IReadOnlyList<(string Code, ManualExportResult Result)> WriteEveryLanguage(string folder, GameWorld world, Func<ManualBook> book)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentNullException.ThrowIfNull(world);
+        var codes = world.Localization.Codes.ToArray();
+        var results = new ManualExportResult[codes.Length];
+        var launch = world.Find<LaunchOptions>() ?? LaunchOptions.Default;
+        var gate = new object();
+        var lines = new List<(int Index, LogEntry Entry)>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(System.Environment.ProcessorCount / 2, 1, 5) };
+        Parallel.For(0, codes.Length, options, i =>
+        {
+            var language = new GameWorld { Files = world.Files };
+            language.App.Version = world.App.Version;
+            language.Log.MinimumLevel = world.Log.MinimumLevel;
+            language.Log.Sink = entry =>
+            {
+                lock (gate)
+                {
+                    lines.Add((i, entry));
+                }
+            };
+            GameContent.Install(language, launch with { Language = codes[i] });
+            results[i] = Write(Path.Combine(folder, codes[i]), language, book());
+        });
+        // The workers' lines, language by language, in the one log the caller reads.
+        foreach (var (_, entry) in lines.OrderBy(l => l.Index))
+        {
+            world.Log.Write(entry.Level, entry.Message);
+        }
+        world.MakeCurrent();
+        return codes.Select((c, i) => (c, results[i])).ToArray();
+    }
+
     /// <summary>Writes both files into <paramref name="folder"/> (made when missing).</summary>
     /// <exception cref="IOException">The folder or a file could not be written.</exception>
     public static ManualExportResult Write(string folder, GameWorld world) => Write(folder, world, ManualBook.Build());

@@ -33,7 +33,10 @@ internal static class ManualHtmlStyle
         * { box-sizing: border-box; }
         html { -webkit-text-size-adjust: 100%; text-size-adjust: 100%; }
         body { margin: 0; background: var(--bg); color: var(--fg);
-          font: 17px/1.55 "DejaVu Sans", "Segoe UI", Roboto, Helvetica, Arial, sans-serif; }
+          font: 17px/1.55 "DejaVu Sans", "Segoe UI", Roboto, Helvetica, Arial, "Droid Sans Fallback", "Noto Sans CJK SC",
+            "WenQuanYi Micro Hei", "PingFang SC", "Microsoft YaHei", sans-serif; }
+        /* Chinese lines break between any two characters and need no letter spacing of their own. */
+        :lang(zh) body { line-height: 1.7; word-break: normal; line-break: strict; }
         a { color: var(--link); }
         .bar { position: sticky; top: 0; z-index: 2; display: flex; flex-wrap: wrap; align-items: center; gap: .5rem .9rem;
           padding: .6rem 1rem; background: var(--panel); border-bottom: 1px solid var(--line); }

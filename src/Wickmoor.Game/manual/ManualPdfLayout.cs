@@ -75,7 +75,8 @@ internal sealed class ManualPdfLayout
         var title = localization.Translate("Manual/Export/Title");
         var versionText = localization.Translate("Manual/Export/Version").Replace("#VERSION#", version, StringComparison.Ordinal);
         _footerBase = $"Wickmoor \u00b7 {title} \u00b7 {versionText}";
-        _text = new ManualPdfText(ManualPdfEncoding.For(book, localization, _footerBase));
+        var fonts = PdfSharp.Fonts.GlobalFontSettings.FontResolver as ManualPdfFontResolver;
+        _text = new ManualPdfText(ManualPdfEncoding.For(book, localization, _footerBase), fonts is null ? null : fonts.MainHas, fonts?.HasSupplement == true);
         Document = new PdfDocument();
         Document.Info.Title = $"Wickmoor {title} ({versionText})";
         Document.Info.Creator = $"Wickmoor {version}";
@@ -202,13 +203,12 @@ internal sealed class ManualPdfLayout
         {
             return;
         }
-        var small = _text.Font(8, false);
-        G.DrawString("Wickmoor", _text.Font(8, true), new XSolidBrush(Accent), Left, 38, XStringFormats.TopLeft);
-        G.DrawString(_runningHead, small, new XSolidBrush(Muted), Right, 38, XStringFormats.TopRight);
+        var brand = _text.Draw(G, "Wickmoor", 8, true, Accent, Left, 38, XStringFormats.TopLeft);
+        _text.Draw(G, Shortened(_runningHead, 8, false, ContentWidth - brand - 24), 8, false, Muted, Right, 38, XStringFormats.TopRight);
         G.DrawLine(new XPen(Rule, 0.6), Left, 50, Right, 50);
         G.DrawLine(new XPen(Rule, 0.6), Left, Bottom + 14, Right, Bottom + 14);
         var footer = _footerBase + " \u00b7 " + _loc.Translate("Manual/Export/Page").Replace("#PAGE#", Document.PageCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        G.DrawString(footer, small, new XSolidBrush(Muted), PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
+        _text.Draw(G, footer, 8, false, Muted, PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
     }
 
     private double Room => Bottom - _y;
@@ -240,8 +240,6 @@ internal sealed class ManualPdfLayout
             return;
         }
         Heading(_loc.Translate(titleKey), 1, 22 * Math.Min(2, pages.Count));
-        var font = _text.Font(11, false);
-        var idFont = _text.Font(11, true);
         const double row = 22;
         for (var i = 0; i < pages.Count; i++)
         {
@@ -256,14 +254,15 @@ internal sealed class ManualPdfLayout
                 Picture(picture, x, _y + 1, row - 2);
                 x += 28;
             }
-            G.DrawString(page.Id, idFont, new XSolidBrush(Accent), x, middle, XStringFormats.CenterLeft);
+            _text.Draw(G, page.Id, 11, true, Accent, x, middle, XStringFormats.CenterLeft);
             x += 38;
-            var name = page.Title.Resolve(_loc);
-            G.DrawString(name, font, new XSolidBrush(Ink), x, middle, XStringFormats.CenterLeft);
             var number = _knownPages is not null && _knownPages.TryGetValue(page.Id, out var n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            G.DrawString(number, font, new XSolidBrush(Ink), Right, middle, XStringFormats.CenterRight);
-            var nameEnd = x + G.MeasureString(name, font).Width + 6;
-            var numberStart = Right - G.MeasureString(number, font).Width - 6;
+            var numberWidth = _text.Measure(G, number, 11, false);
+            var name = Shortened(page.Title.Resolve(_loc), 11, false, Right - x - numberWidth - 24);
+            _text.Draw(G, name, 11, false, Ink, x, middle, XStringFormats.CenterLeft);
+            _text.Draw(G, number, 11, false, Ink, Right, middle, XStringFormats.CenterRight);
+            var nameEnd = x + _text.Measure(G, name, 11, false) + 6;
+            var numberStart = Right - numberWidth - 6;
             if (numberStart > nameEnd)
             {
                 G.DrawLine(new XPen(Rule, 0.6) { DashStyle = XDashStyle.Dot }, nameEnd, middle + 4, numberStart, middle + 4);
@@ -380,15 +379,21 @@ internal sealed class ManualPdfLayout
 
     private void Title(string text, string? id)
     {
-        var font = _text.Font(19, true);
         var x = Left;
         if (id is not null)
         {
-            var idFont = _text.Font(12, true);
-            G.DrawString(id, idFont, new XSolidBrush(Accent), x, _y + 6, XStringFormats.TopLeft);
-            x += G.MeasureString(id, idFont).Width + 10;
+            x += _text.Draw(G, id, 12, true, Accent, x, _y + 6, XStringFormats.TopLeft) + 10;
         }
-        G.DrawString(text, font, new XSolidBrush(Ink), x, _y, XStringFormats.TopLeft);
+        // A title too long for one line goes on over more, each as far in as the first.
+        var lines = _text.Wrap(G, text, 19, Right - x, 0, true);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            _text.DrawLine(G, lines[i], x, _y, 19, Ink);
+            if (i < lines.Count - 1)
+            {
+                _y += 24;
+            }
+        }
         _y += 28;
         G.DrawLine(new XPen(Accent, 2.2), Left, _y, Right, _y);
         _y += 12;
@@ -414,8 +419,7 @@ internal sealed class ManualPdfLayout
 
     private double TipHeight(string text)
     {
-        var labelFont = _text.Font(8.5, true);
-        var indent = G.MeasureString(TipLabel + "  ", labelFont).Width;
+        var indent = _text.Measure(G, TipLabel + "  ", 8.5, true);
         return _text.Wrap(G, text, BodySize, ContentWidth - 24, indent).Count * BodySize * LineFactor + 14;
     }
 
@@ -423,8 +427,7 @@ internal sealed class ManualPdfLayout
 
     private void Tip(string text)
     {
-        var labelFont = _text.Font(8.5, true);
-        var indent = G.MeasureString(TipLabel + "  ", labelFont).Width;
+        var indent = _text.Measure(G, TipLabel + "  ", 8.5, true);
         var lines = _text.Wrap(G, text, BodySize, ContentWidth - 24, indent);
         var lineHeight = BodySize * LineFactor;
         var height = lines.Count * lineHeight + 14;
@@ -438,7 +441,7 @@ internal sealed class ManualPdfLayout
         G.DrawRectangle(new XSolidBrush(TipFill), Left, _y, ContentWidth, height);
         G.DrawRectangle(new XSolidBrush(TipLine), Left, _y, 3.5, height);
         var y = _y + 7;
-        G.DrawString(TipLabel, labelFont, new XSolidBrush(Ink), Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
+        _text.Draw(G, TipLabel, 8.5, true, Ink, Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
         for (var i = 0; i < lines.Count; i++)
         {
             _text.DrawLine(G, lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
@@ -452,18 +455,17 @@ internal sealed class ManualPdfLayout
 
     private void Link(ManualLink link)
     {
-        var text = ManualMarkup.Plain(link.Text.Resolve(_loc));
-        var font = _text.Font(BodySize, true);
-        var size = G.MeasureString(text, font);
+        var text = Shortened(ManualMarkup.Plain(link.Text.Resolve(_loc)), BodySize, true, ContentWidth - 30);
+        var width = _text.Measure(G, text, BodySize, true);
         var height = LinkHeight;
         Ensure(height + 4);
         _y += 3;
-        var rect = new XRect(Left, _y, Math.Min(ContentWidth, size.Width + 30), height);
+        var rect = new XRect(Left, _y, Math.Min(ContentWidth, width + 30), height);
         G.DrawRoundedRectangle(new XPen(LinkColor, 0.8), rect, new XSize(8, 8));
         // The arrow is drawn, not typed, so the text keeps to the plain Latin encoding.
         var mid = _y + height / 2;
         G.DrawPolygon(new XSolidBrush(LinkColor), new[] { new XPoint(Left + 9, mid - 4), new XPoint(Left + 16, mid), new XPoint(Left + 9, mid + 4) }, XFillMode.Winding);
-        G.DrawString(text, font, new XSolidBrush(LinkColor), Left + 22, _y + 3, XStringFormats.TopLeft);
+        _text.Draw(G, text, BodySize, true, LinkColor, Left + 22, _y + 3, XStringFormats.TopLeft);
         _links.Add((_page!, rect, link.TargetId));
         _y += height + 6;
     }
@@ -558,15 +560,12 @@ internal sealed class ManualPdfLayout
             {
                 var icon = IconBox(cells[c], iconSize);
                 var width = 0.0;
-                foreach (var (run, runBold) in ManualMarkup.Runs(cells[c].Text.Resolve(_loc)))
+                var text = cells[c].Text.Resolve(_loc);
+                foreach (var (run, runBold) in ManualMarkup.Runs(text))
                 {
-                    var font = _text.Font(size, bold || runBold);
-                    width += G.MeasureString(run, font).Width;
-                    foreach (var word in run.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                    {
-                        minimum[c] = Math.Max(minimum[c], G.MeasureString(word, font).Width + icon + 2 * CellPad + 1);
-                    }
+                    width += _text.Measure(G, run, size, bold || runBold);
                 }
+                minimum[c] = Math.Max(minimum[c], _text.WidestUnbreakable(G, text, size, bold) + icon + 2 * CellPad + 1);
                 natural[c] = Math.Max(natural[c], width + icon + 2 * CellPad + 1);
                 minimum[c] = Math.Max(minimum[c], icon + 2 * CellPad);
             }
@@ -745,8 +744,7 @@ internal sealed class ManualPdfLayout
             {
                 if (i == 0 && prefix is not null)
                 {
-                    var prefixFont = _text.Font(size, true);
-                    G.DrawString(prefix, prefixFont, new XSolidBrush(Accent), x - 16, _y, XStringFormats.TopLeft);
+                    _text.Draw(G, prefix, size, true, Accent, x - 16, _y, XStringFormats.TopLeft);
                 }
                 _text.DrawLine(G, lines[i], x, _y, size, color);
                 _y += lineHeight;
@@ -756,6 +754,21 @@ internal sealed class ManualPdfLayout
                 NewPage();
             }
         }
+    }
+
+    /// <summary>Text cut with an ellipsis to fit <paramref name="width"/>, for the one-line places (running heads, contents rows, links).</summary>
+    private string Shortened(string text, double size, bool bold, double width)
+    {
+        if (_text.Measure(G, text, size, bold) <= width)
+        {
+            return text;
+        }
+        var cut = text.Length;
+        while (cut > 1 && _text.Measure(G, text[..cut].TrimEnd() + "\u2026", size, bold) > width)
+        {
+            cut--;
+        }
+        return text[..cut].TrimEnd() + "\u2026";
     }
 
     private readonly record struct Setting(double Space, double LineFactor, double Figures);

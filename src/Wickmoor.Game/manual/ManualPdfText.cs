@@ -6,16 +6,28 @@ namespace Wickmoor;
 /// <summary>
 /// The printed manual's type: its fonts by size and weight in one encoding, and marked-up text broken
 /// into lines of bold and regular runs, measured and drawn on a page's graphics.
+/// <para>Characters the main face lacks (Chinese above all) are set in the supplementary face, on the main
+/// face's baseline, so one line may mix both. Lines break at spaces and, in Chinese, between any two
+/// characters, except before closing punctuation and after opening punctuation.</para>
 /// </summary>
 internal sealed class ManualPdfText
 {
     private readonly PdfFontEncoding _encoding;
-    private readonly Dictionary<(double, bool), XFont> _fonts = new();
+    private readonly Func<int, bool> _mainHas;
+    private readonly bool _supplement;
+    private readonly Dictionary<(double, bool, bool), XFont> _fonts = new();
 
-    public ManualPdfText(PdfFontEncoding encoding)
+    /// <param name="mainHas">Whether the main face has a character; the others come from the supplementary face.</param>
+    /// <param name="supplement">Whether a supplementary face is there to draw them.</param>
+    public ManualPdfText(PdfFontEncoding encoding, Func<int, bool>? mainHas = null, bool supplement = false)
     {
         _encoding = encoding;
+        _mainHas = mainHas ?? (static _ => true);
+        _supplement = supplement;
     }
+
+    /// <summary>A piece of a line: its text, its weight, and whether a line may break before it.</summary>
+    private readonly record struct Token(string Text, bool Bold, bool SpaceBefore, bool BreakBefore);
 
     /// <summary>Breaks text into lines of runs no wider than <paramref name="width"/>; the first line starts <paramref name="firstIndent"/> in.</summary>
     public List<List<(string Text, bool Bold)>> Wrap(XGraphics g, string text, double size, double width, double firstIndent, bool forceBold = false)
@@ -23,49 +35,39 @@ internal sealed class ManualPdfText
         var lines = new List<List<(string, bool)>>();
         var line = new List<(string, bool)>();
         var lineWidth = firstIndent;
-        var space = g.MeasureString(" ", Font(size, false)).Width;
+        var space = Measure(g, " ", size, false);
         var available = width;
-        // A run may begin or end inside a word ("<b>word</b>," keeps the comma on the word).
-        var spaceBefore = false;
-        foreach (var (run, runBold) in ManualMarkup.Runs(text))
+        foreach (var token in Tokens(text, forceBold))
         {
-            var bold = runBold || forceBold;
-            var font = Font(size, bold);
-            var words = run.Split(' ');
-            for (var w = 0; w < words.Length; w++)
+            var word = token.Text;
+            var bold = token.Bold;
+            var wordWidth = Measure(g, word, size, bold);
+            var gap = line.Count == 0 || !token.SpaceBefore ? 0 : space;
+            if (line.Count > 0 && lineWidth + gap + wordWidth > available && token.BreakBefore)
             {
-                var word = words[w];
-                spaceBefore |= w > 0;
-                if (word.Length == 0)
-                {
-                    continue;
-                }
-                var joinsPrevious = line.Count > 0 && !spaceBefore;
-                spaceBefore = false;
-                var wordWidth = g.MeasureString(word, font).Width;
-                var gap = line.Count == 0 || joinsPrevious ? 0 : space;
-                if (line.Count > 0 && lineWidth + gap + wordWidth > available && !joinsPrevious)
-                {
-                    lines.Add(line);
-                    line = new List<(string, bool)>();
-                    lineWidth = 0;
-                    gap = 0;
-                }
-                while (line.Count == 0 && wordWidth > available && word.Length > 1)
-                {
-                    // A word longer than the line is cut where it must be.
-                    var cut = word.Length - 1;
-                    while (cut > 1 && g.MeasureString(word[..cut], font).Width > available)
-                    {
-                        cut--;
-                    }
-                    lines.Add([(word[..cut], bold)]);
-                    word = word[cut..];
-                    wordWidth = g.MeasureString(word, font).Width;
-                }
-                line.Add(((gap > 0 ? " " : "") + word, bold));
-                lineWidth += gap + wordWidth;
+                lines.Add(line);
+                line = new List<(string, bool)>();
+                lineWidth = 0;
+                gap = 0;
             }
+            while (line.Count == 0 && wordWidth > available && word.Length > 1)
+            {
+                // A word longer than the line is cut where it must be.
+                var cut = word.Length - 1;
+                while (cut > 1 && Measure(g, word[..cut], size, bold) > available)
+                {
+                    cut--;
+                }
+                if (char.IsHighSurrogate(word[cut - 1]))
+                {
+                    cut--;
+                }
+                lines.Add([(word[..cut], bold)]);
+                word = word[cut..];
+                wordWidth = Measure(g, word, size, bold);
+            }
+            line.Add(((gap > 0 ? " " : "") + word, bold));
+            lineWidth += gap + wordWidth;
         }
         if (line.Count > 0 || lines.Count == 0)
         {
@@ -74,12 +76,113 @@ internal sealed class ManualPdfText
         return lines;
     }
 
+    /// <summary>The widest piece of <paramref name="text"/> that no line can break: a word, or one Chinese character with its punctuation.</summary>
+    public double WidestUnbreakable(XGraphics g, string text, double size, bool forceBold = false)
+    {
+        var widest = 0.0;
+        var current = 0.0;
+        foreach (var token in Tokens(text, forceBold))
+        {
+            var w = Measure(g, token.Text, size, token.Bold);
+            current = token.BreakBefore ? w : current + w;
+            widest = Math.Max(widest, current);
+        }
+        return widest;
+    }
+
+    /// <summary>
+    /// The pieces of marked-up text, in order. A run may begin or end inside a word ("&lt;b&gt;word&lt;/b&gt;," keeps
+    /// the comma on the word), so only a space or a wide character lets a line break.
+    /// </summary>
+    private static IEnumerable<Token> Tokens(string text, bool forceBold)
+    {
+        var spaceBefore = false;
+        var first = true;
+        var previousWide = false;
+        var previousOpening = false;
+        foreach (var (run, runBold) in ManualMarkup.Runs(text))
+        {
+            var bold = runBold || forceBold;
+            var start = 0;
+            for (var i = 0; i <= run.Length; i++)
+            {
+                var end = i == run.Length;
+                if (!end && run[i] == ' ')
+                {
+                    if (i > start)
+                    {
+                        yield return Piece(run[start..i], bold);
+                    }
+                    spaceBefore = true;
+                    start = i + 1;
+                    continue;
+                }
+                if (!end && IsWide(run, i))
+                {
+                    // Each wide character is a piece of its own; closing marks stay on the character before.
+                    if (i > start)
+                    {
+                        yield return Piece(run[start..i], bold);
+                    }
+                    var len = char.IsHighSurrogate(run[i]) && i + 1 < run.Length ? 2 : 1;
+                    var cp = char.ConvertToUtf32(run, i);
+                    var closing = IsClosing(cp);
+                    var token = new Token(run.Substring(i, len), bold, spaceBefore,
+                        !first && (spaceBefore || (!closing && !previousOpening)));
+                    spaceBefore = false;
+                    first = false;
+                    previousWide = true;
+                    previousOpening = IsOpening(cp);
+                    yield return token;
+                    i += len - 1;
+                    start = i + 1;
+                    continue;
+                }
+                if (end && i > start)
+                {
+                    yield return Piece(run[start..i], bold);
+                }
+            }
+        }
+
+        Token Piece(string piece, bool bold)
+        {
+            // Latin after a wide character may break there; latin glued to latin across a run may not.
+            var closing = piece.Length > 0 && IsClosing(piece[0]);
+            var token = new Token(piece, bold, spaceBefore, !first && (spaceBefore || (previousWide && !closing && !previousOpening)));
+            spaceBefore = false;
+            first = false;
+            previousWide = false;
+            previousOpening = piece.Length > 0 && IsOpening(piece[^1]);
+            return token;
+        }
+    }
+
+    /// <summary>Ideographs, kana, hangul and full-width forms: a line may break between any two.</summary>
+    private static bool IsWide(string s, int i)
+    {
+        int cp = s[i];
+        if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            cp = char.ConvertToUtf32(s[i], s[i + 1]);
+        }
+        return cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7A3) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60)
+            or (>= 0x3000 and <= 0x303F) or (>= 0x20000 and <= 0x2FFFF);
+    }
+
+    /// <summary>Marks a line may not begin with.</summary>
+    private static bool IsClosing(int cp) => cp is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or '〉' or '】'
+        or '”' or '’' or ',' or '.' or ':' or ';' or '!' or '?' or ')' or '%' or '…';
+
+    /// <summary>Marks a line may not end with.</summary>
+    private static bool IsOpening(int cp) => cp is '（' or '「' or '『' or '《' or '〈' or '【' or '“' or '‘' or '(';
+
     public double LineWidth(XGraphics g, List<(string Text, bool Bold)> line, double size)
     {
         var width = 0.0;
         foreach (var (text, bold) in line)
         {
-            width += g.MeasureString(text, Font(size, bold)).Width;
+            width += Measure(g, text, size, bold);
         }
         return width;
     }
@@ -87,7 +190,6 @@ internal sealed class ManualPdfText
     /// <summary>Draws one line, each stretch of one weight as one string.</summary>
     public void DrawLine(XGraphics g, List<(string Text, bool Bold)> line, double x, double y, double size, XColor color)
     {
-        var brush = new XSolidBrush(color);
         var i = 0;
         while (i < line.Count)
         {
@@ -99,18 +201,101 @@ internal sealed class ManualPdfText
                 text += line[i].Text;
                 i++;
             }
-            var font = Font(size, bold);
-            g.DrawString(text, font, brush, x, y, XStringFormats.TopLeft);
-            x += g.MeasureString(text, font).Width;
+            x += Draw(g, text, size, bold, color, x, y, XStringFormats.TopLeft);
         }
     }
 
-    public XFont Font(double size, bool bold)
+    /// <summary>The width of one line of plain text in this type.</summary>
+    public double Measure(XGraphics g, string text, double size, bool bold)
     {
-        if (!_fonts.TryGetValue((size, bold), out var font))
+        var width = 0.0;
+        foreach (var (piece, foreign) in Pieces(text))
         {
-            font = new XFont(ManualPdfFontResolver.Family, size, bold ? XFontStyleEx.Bold : XFontStyleEx.Regular, new XPdfFontOptions(_encoding));
-            _fonts[(size, bold)] = font;
+            width += g.MeasureString(piece, Font(size, bold, foreign)).Width;
+        }
+        return width;
+    }
+
+    /// <summary>
+    /// Draws one line of plain text placed as <paramref name="format"/> places it at (<paramref name="x"/>,
+    /// <paramref name="y"/>), every piece on the main face's baseline; returns its width.
+    /// </summary>
+    public double Draw(XGraphics g, string text, double size, bool bold, XColor color, double x, double y, XStringFormat format)
+    {
+        var width = Measure(g, text, size, bold);
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+        var main = Font(size, bold, false);
+        var brush = new XSolidBrush(color);
+        x -= format.Alignment switch
+        {
+            XStringAlignment.Center => width / 2,
+            XStringAlignment.Far => width,
+            _ => 0,
+        };
+        // Where the writer puts the baseline for each line alignment of the main face.
+        var ascent = size * main.Metrics.Ascent / main.Metrics.UnitsPerEm;
+        var descent = size * main.Metrics.Descent / main.Metrics.UnitsPerEm;
+        var baseline = y + format.LineAlignment switch
+        {
+            XLineAlignment.Near => ascent,
+            XLineAlignment.Center => ascent * 3 / 8,
+            XLineAlignment.Far => -descent,
+            _ => 0,
+        };
+        foreach (var (piece, foreign) in Pieces(text))
+        {
+            var font = Font(size, bold, foreign);
+            g.DrawString(piece, font, brush, x, baseline, XStringFormats.BaseLineLeft);
+            x += g.MeasureString(piece, font).Width;
+        }
+        return width;
+    }
+
+    /// <summary>The stretches of a text that the main face draws and that the supplementary face draws.</summary>
+    private IEnumerable<(string Text, bool Foreign)> Pieces(string text)
+    {
+        if (!_supplement)
+        {
+            yield return (text, false);
+            yield break;
+        }
+        var start = 0;
+        var foreign = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = text[i];
+            var wide = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : cp;
+            var isForeign = wide > ' ' && !_mainHas(wide);
+            if (i > start && isForeign != foreign)
+            {
+                yield return (text[start..i], foreign);
+                start = i;
+            }
+            foreign = isForeign;
+            if (wide > 0xFFFF)
+            {
+                i++;
+            }
+        }
+        if (text.Length > start)
+        {
+            yield return (text[start..], foreign);
+        }
+    }
+
+    public XFont Font(double size, bool bold) => Font(size, bold, false);
+
+    private XFont Font(double size, bool bold, bool foreign)
+    {
+        if (!_fonts.TryGetValue((size, bold, foreign), out var font))
+        {
+            font = foreign
+                ? new XFont(ManualPdfFontResolver.SupplementFamily, size, bold ? XFontStyleEx.Bold : XFontStyleEx.Regular, new XPdfFontOptions(PdfFontEncoding.Unicode))
+                : new XFont(ManualPdfFontResolver.Family, size, bold ? XFontStyleEx.Bold : XFontStyleEx.Regular, new XPdfFontOptions(_encoding));
+            _fonts[(size, bold, foreign)] = font;
         }
         return font;
     }

@@ -14,6 +14,8 @@ public class LanguageTests
     [InlineData("russian", "Russian")]
     [InlineData("polish", "Polish")]
     [InlineData("greek", "Greek")]
+    [InlineData("schinese", "Chinese (Simplified)")]
+    [InlineData("tchinese", "English")]
     [InlineData("German", "English")]
     [InlineData("japanese", "English")]
     [InlineData("", "English")]
@@ -29,6 +31,41 @@ public class LanguageTests
         {
             Assert.Contains(name, names);
         }
+    }
+
+    [Fact]
+    public void TheTenLanguagesComeInTheGamesOrderWithTheirCodesAndOwnNames()
+    {
+        using var host = TestGame.Start();
+        var loc = host.World.Localization;
+        Assert.Equal(["en", "fr", "it", "de", "es", "pt-BR", "ru", "pl", "el", "zh-CN"], loc.Codes);
+        Assert.Equal(["English", "French", "Italian", "German", "Spanish", "Portuguese (Brazil)", "Russian", "Polish", "Greek", "Chinese (Simplified)"], loc.Names);
+        Assert.All(GameLanguages.All, l => Assert.Equal(l.NativeName, loc.TranslateIn(l.Code, LanguagePicker.NativeNameTerm)));
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "zh-CN")]
+    [InlineData("zh-Hans-CN", "zh-CN")]
+    [InlineData("zh-SG", "zh-CN")]
+    [InlineData("zh", "zh-CN")]
+    [InlineData("zh-TW", "en")]
+    [InlineData("zh-Hant-HK", "en")]
+    [InlineData("pl-PL", "pl")]
+    [InlineData("sr-Cyrl-RS", "en")]
+    public void TheDeviceCultureStartsTheLanguageThatReadsItBest(string culture, string code)
+    {
+        using var host = TestGame.Start(systemCulture: culture);
+        Assert.Equal(code, host.World.Localization.CurrentCode);
+    }
+
+    [Fact]
+    public void ALanguageAskedForAtLaunchHoldsForTheRunAndLeavesTheStoredChoice()
+    {
+        using var host = TestGame.Start(systemCulture: "fr-FR", language: "el");
+        PersistentData.SetString(SaveKeys.SELECTED_LANGUAGE_NAME, "German");
+        InitialConfig.LoadGameLanguage();
+        Assert.Equal("el", host.World.Localization.CurrentCode);
+        Assert.Equal("German", PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, "undefined"));
     }
 
     [Fact]

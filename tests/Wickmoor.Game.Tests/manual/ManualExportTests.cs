@@ -51,5 +51,27 @@ public sealed class ManualExportTests
         Assert.NotNull(result.PdfPath);
     }
 
+    [Fact]
+    public void EveryLanguageIsWrittenInItsOwnFolderInItsOwnLanguage()
+    {
+        using var host = TestGame.Start();
+        host.World.App.Version = "3.1.0";
+        var book = () => new ManualBook([new ManualPage("I01", ManualPageKind.Introduction, ManualText.Key("Manual/Export/Contents"), [])]);
+        var results = ManualExport.WriteEveryLanguage("/home/pat/manuals", host.World, book);
+
+        Assert.Equal(host.World.Localization.Codes, results.Select(r => r.Code));
+        Assert.Equal("en", host.World.Localization.CurrentCode);
+        foreach (var (code, result) in results)
+        {
+            Assert.True(result.Complete, code + ": " + string.Join("; ", result.Problems));
+            Assert.Equal(Path.Combine(Path.GetFullPath("/home/pat/manuals"), code, ManualExport.HtmlFileName), result.HtmlPath);
+            var html = Text(host, result.HtmlPath);
+            Assert.Contains($"<html lang=\"{code}\">", html);
+            Assert.Contains(host.World.Localization.TranslateIn(code, "Manual/Export/Contents")!, html);
+            Assert.Contains("3.1.0", html);
+            Assert.True(host.Files.FileExists(result.PdfPath!));
+        }
+    }
+
     private static string Text(Engine.HeadlessHost host, string path) => System.Text.Encoding.UTF8.GetString(host.Files.ReadAllBytes(path));
 }

@@ -28,6 +28,7 @@ public static class LanguageFlagArt
         ["pl"] = c => HorizontalStripes(c, Color.White, Color.Hex("#DC143C")),
         ["pt"] = Brazil,
         ["ru"] = c => HorizontalStripes(c, Color.White, Color.Hex("#0039A6"), Color.Hex("#D52B1E")),
+        ["zh-hans"] = China,
         [UnknownCode] = Unknown,
     };
 
@@ -136,6 +137,36 @@ public static class LanguageFlagArt
         {
             c.FillCircle(Width / 2f + sx, Height / 2f + sy, 1.6f, Color.White);
         }
+    }
+
+    /// <summary>Red, with the large star in the canton and four small ones in an arc, each pointing at its centre.</summary>
+    private static void China(ArtCanvas c)
+    {
+        var yellow = Color.Hex("#FFDE00");
+        c.FillRect(0, 0, Width, Height, Color.Hex("#DE2910"));
+        // The flag's grid is 20 units high; here a unit is 5 pixels.
+        const float u = Height / 20f;
+        var big = new Vector2(5 * u, 5 * u);
+        Star(c, big, 3 * u, -90f, yellow);
+        foreach (var (x, y) in new[] { (10f, 2f), (12f, 4f), (12f, 7f), (10f, 9f) })
+        {
+            var at = new Vector2(x * u, y * u);
+            var towards = MathF.Atan2(big.Y - at.Y, big.X - at.X) * 180f / MathF.PI;
+            Star(c, at, u, towards, yellow);
+        }
+    }
+
+    /// <summary>A five-pointed star with one point at <paramref name="pointDegrees"/> (0 is to the right, y down).</summary>
+    private static void Star(ArtCanvas c, Vector2 centre, float radius, float pointDegrees, Color colour)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? radius : radius * 0.382f;
+            var a = (pointDegrees + i * 36f) * MathF.PI / 180f;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        c.FillPolygon(points, colour);
     }
 
     private static void Unknown(ArtCanvas c)
