@@ -1,9 +1,12 @@
+using System.Numerics;
+using Wickmoor.Engine;
+
 namespace Wickmoor.Tests;
 
 /// <summary>A page or a slide left open costs its frames nothing in allocations.</summary>
 public sealed class ManualAllocationTests
 {
-    private static long Cleanest(Engine.HeadlessHost host)
+    private static long Cleanest(HeadlessHost host)
     {
         // The cleanest of a few windows counts: the runtime's own warm-up may allocate now and then.
         var cleanest = long.MaxValue;
@@ -24,6 +27,17 @@ public sealed class ManualAllocationTests
     {
         using var viewer = ManualViewer.Start(width: width, height: height, open: open);
         viewer.Host.Advance(2);
+        Assert.Equal(0, Cleanest(viewer.Host));
+    }
+
+    [Fact]
+    public void AFingerRestingOnAPageAllocatesNothing()
+    {
+        using var viewer = ManualViewer.Start("Android", 1080, 1920, open: "M07");
+        viewer.AwaitPage("M07");
+        var viewport = viewer.Scene._scroller!.GetComponent<RectTransform>()!;
+        viewer.Host.Touch.DownAt(0, viewport.Transform.Position2D + new Vector2(-1.5f, -1f));
+        viewer.Host.RunFrames(30);
         Assert.Equal(0, Cleanest(viewer.Host));
     }
 

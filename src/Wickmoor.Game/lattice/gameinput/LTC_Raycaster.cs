@@ -59,6 +59,37 @@ public sealed class LTC_Raycaster : Component
     /// <summary>This frame's fingers (finger 0 is the single pointer), rebuilt every frame.</summary>
     public IReadOnlyList<FingerIDPos> FingerPositions => _fingerPositions;
 
+    /// <summary>
+    /// The finger whose ray landed on <paramref name="hitPoint"/> this frame (what a touch-down message
+    /// carries), or -1 when none did.
+    /// </summary>
+    public int FingerAt(Vector2 hitPoint)
+    {
+        for (var i = 0; i < _fingerPositions.Count; i++)
+        {
+            if (Vector2.DistanceSquared(_fingerPositions[i].FingerPosition, hitPoint) < 1e-10f)
+            {
+                return _fingerPositions[i].FingerID;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Where finger <paramref name="fingerId"/> is this frame; false once it has lifted.</summary>
+    public bool TryGetFinger(int fingerId, out Vector2 position)
+    {
+        for (var i = 0; i < _fingerPositions.Count; i++)
+        {
+            if (_fingerPositions[i].FingerID == fingerId)
+            {
+                position = _fingerPositions[i].FingerPosition;
+                return true;
+            }
+        }
+        position = default;
+        return false;
+    }
+
     public Camera? UsedCamera => _cam ??= GetComponent<Camera>();
 
     public IReadOnlyList<SceneObject> TouchList => _touchList;

@@ -68,15 +68,7 @@ public sealed class LTC_TouchScroll : LTC_Component, IOnTouchDown, IOnTouchUp, I
         {
             return;
         }
-        var found = -1;
-        foreach (var f in caster.FingerPositions)
-        {
-            if (Vector2.DistanceSquared(f.FingerPosition, hitPoint) < 1e-10f)
-            {
-                found = f.FingerID;
-                break;
-            }
-        }
+        var found = caster.FingerAt(hitPoint);
         if (found < 0)
         {
             return;
@@ -238,20 +230,12 @@ public sealed class LTC_TouchScroll : LTC_Component, IOnTouchDown, IOnTouchUp, I
     private bool FindFinger(out float y)
     {
         y = 0;
-        var caster = LTC_Raycaster.Current;
-        if (caster is null)
+        if (LTC_Raycaster.Current is not { } caster || !caster.TryGetFinger(_currentFingerID, out var finger))
         {
             return false;
         }
-        foreach (var f in caster.FingerPositions)
-        {
-            if (f.FingerID == _currentFingerID)
-            {
-                y = f.FingerPosition.Y;
-                return true;
-            }
-        }
-        return false;
+        y = finger.Y;
+        return true;
     }
 
     /// <summary>Critically damped approach to a target (Game Programming Gems 4, 1.10).</summary>

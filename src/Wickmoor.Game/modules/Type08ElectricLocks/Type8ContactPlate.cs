@@ -80,18 +80,7 @@ public sealed class Type8ContactPlate : Component, IOnTouchDown, IOnTouchUp, IOn
 
     public void OnTouchDown(Vector2 hitPoint)
     {
-        _myFinger = -1;
-        if (_inputManager is not null)
-        {
-            foreach (var f in _inputManager.FingerPositions)
-            {
-                if (Vector2.DistanceSquared(f.FingerPosition, hitPoint) < 1e-10f)
-                {
-                    _myFinger = f.FingerID;
-                    break;
-                }
-            }
-        }
+        _myFinger = _inputManager?.FingerAt(hitPoint) ?? -1;
         _isTouched = true;
         var local = Transform.LocalPosition;
         _offset = new Vector2(local.X, local.Y) - hitPoint;
@@ -187,7 +176,7 @@ public sealed class Type8ContactPlate : Component, IOnTouchDown, IOnTouchUp, IOn
     {
         if (_isTouched)
         {
-            if (!TryFinger(out var finger))
+            if (_inputManager is null || !_inputManager.TryGetFinger(_myFinger, out var finger))
             {
                 LetGo();
             }
@@ -208,24 +197,6 @@ public sealed class Type8ContactPlate : Component, IOnTouchDown, IOnTouchUp, IOn
             Transform.LocalPosition = new Vector3(0f, -MyTwin.CurrentYPosition, HeldDepth);
             CurrentYPosition = Transform.LocalPosition.Y;
         }
-    }
-
-    private bool TryFinger(out Vector2 position)
-    {
-        if (_inputManager is not null)
-        {
-            var fingers = _inputManager.FingerPositions;
-            for (var i = 0; i < fingers.Count; i++)
-            {
-                if (fingers[i].FingerID == _myFinger)
-                {
-                    position = fingers[i].FingerPosition;
-                    return true;
-                }
-            }
-        }
-        position = default;
-        return false;
     }
 
     private void LetGo()

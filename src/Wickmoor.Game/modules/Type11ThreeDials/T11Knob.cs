@@ -57,15 +57,12 @@ public sealed class T11Knob : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit,
         }
         foreach (var raycaster in World.Scenes.FindObjectsOfType<LTC_Raycaster>())
         {
-            foreach (var finger in raycaster.FingerPositions)
+            if (raycaster.FingerAt(hitPoint) is var finger and >= 0)
             {
-                if (Vector2.DistanceSquared(finger.FingerPosition, hitPoint) < 1e-10f)
-                {
-                    HoldingRaycaster = raycaster;
-                    HoldingFinger = finger.FingerID;
-                    offsetAngle = AngleTo(hitPoint) - Transform.LocalRotation;
-                    return;
-                }
+                HoldingRaycaster = raycaster;
+                HoldingFinger = finger;
+                offsetAngle = AngleTo(hitPoint) - Transform.LocalRotation;
+                return;
             }
         }
     }
@@ -90,14 +87,10 @@ public sealed class T11Knob : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit,
         {
             return;
         }
-        var fingers = raycaster.FingerPositions;
-        for (var i = 0; i < fingers.Count; i++)
+        if (raycaster.TryGetFinger(HoldingFinger, out var finger))
         {
-            if (fingers[i].FingerID == HoldingFinger)
-            {
-                Transform.LocalRotation = AngleTo(fingers[i].FingerPosition) - offsetAngle;
-                return;
-            }
+            Transform.LocalRotation = AngleTo(finger) - offsetAngle;
+            return;
         }
         LetGo();
     }
