@@ -54,7 +54,15 @@ public sealed class WinScene : SceneManagerBase
         base.StartUp();
     }
 
-    public void OnContinueClicked() => LevelManager.Instance.LoadLevel(SceneNames.WinSecondary);
+    /// <summary>On to the second win scene, unless the rating prompt is due now (PC-store build only).</summary>
+    public void OnContinueClicked()
+    {
+        if (RateNoRewardScene.OpenAutoPromptIfDue())
+        {
+            return;
+        }
+        LevelManager.Instance.LoadLevel(SceneNames.WinSecondary);
+    }
 
     public void OnArticleClicked()
     {

@@ -223,6 +223,24 @@ public sealed class ConsentAndSideScenesTests
         Assert.Equal(due, RateNoRewardScene.IsAutoPromptDue(reviewed, won, last, enabled));
 
     [Fact]
+    public void InAPCStoreBuildTheSixthWinOpensThePromptOnceWhichLeadsBackToTheSecondWinScene()
+    {
+        using var host = TestGame.Start();
+        var actions = new Actions();
+        host.World.Set<IGameEventRecorder>(actions);
+        PrefsManager.SetTotalGamesWonCount(6);
+        AppUpdatableSettings_Wickmoor.Current.Review_AskingEnabled = true;
+        Assert.True(RateNoRewardScene.OpenAutoPromptIfDue(pcStoreBuild: true));
+        host.WaitForScene(SceneNames.RateNoReward, 1);
+        Assert.Equal(new[] { "ratingPopupAutoOpened" }, actions.Recorded);
+        Assert.Equal(6, PrefsManager.GetLastReviewAskWonCount());
+        Assert.False(RateNoRewardScene.OpenAutoPromptIfDue(pcStoreBuild: true));
+        host.Advance(3.2);
+        host.Click("LaterButton");
+        host.WaitForScene(SceneNames.WinSecondary, 2);
+    }
+
+    [Fact]
     public void OutsideThePCStoreBuildNoPromptOpensByItself()
     {
         using var host = TestGame.Start();

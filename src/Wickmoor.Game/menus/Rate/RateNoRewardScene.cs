@@ -172,7 +172,9 @@ public sealed class RateNoRewardScene : SceneManagerBase
     /// Whether continuing from the win scene opens the prompt by itself: in the PC-store build only, with
     /// asking switched on remotely, no review given yet, and at the 6th, 11th, 16th ... win, once each.
     /// </summary>
-    public static bool IsAutoPromptDue() => Platform.IsPCStoreBuild && IsAutoPromptDue(
+    public static bool IsAutoPromptDue() => IsAutoPromptDue(Platform.IsPCStoreBuild);
+
+    internal static bool IsAutoPromptDue(bool pcStoreBuild) => pcStoreBuild && IsAutoPromptDue(
         PersistentData.GetBool(SaveKeys.REVIEW_WAS_GIVEN_KEY, false), PrefsManager.GetTotalGamesWonCount(),
         PrefsManager.GetLastReviewAskWonCount(), AppUpdatableSettings_Wickmoor.Current.Review_AskingEnabled);
 
@@ -180,9 +182,11 @@ public sealed class RateNoRewardScene : SceneManagerBase
         !wasReviewed && gamesWon > 0 && askingEnabled && gamesWon > 3 && gamesWon != gamesWonOnLastReview && (gamesWon - 1) % 5 == 0;
 
     /// <summary>Opens the prompt from the win scene when it is due; false (nothing done) when it is not.</summary>
-    public static bool OpenAutoPromptIfDue()
+    public static bool OpenAutoPromptIfDue() => OpenAutoPromptIfDue(Platform.IsPCStoreBuild);
+
+    internal static bool OpenAutoPromptIfDue(bool pcStoreBuild)
     {
-        if (!IsAutoPromptDue())
+        if (!IsAutoPromptDue(pcStoreBuild))
         {
             return false;
         }
