@@ -330,6 +330,23 @@ internal static class ResultScenesLayout
         obj.Layer = StandardButton.InteractiveLayer;
         obj.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(560, 84));
         obj.AddComponent<LTC_BVB_ScaleChange_Tween>(v => v._highlitedScale = 1.04f);
+        // Shown while the field has the focus or the pointer, and while the name is being typed (the field's
+        // button is off then).
+        var ring = IB.Stretched("FocusRing", obj, -6, -6, -6, -6).SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = MenuStyle.For(row.World).FieldRing;
+            i.Type = ImageType.Sliced;
+            i.Color = Color.White.WithAlpha(0f);
+        });
+        obj.AddComponent<LTC_BVB_ColorSwap_Image>(v =>
+        {
+            v._useCustomBodyImage = true;
+            v._bodyRenderer = ring;
+            v._normalColor = Color.White.WithAlpha(0f);
+            v._highlightedColor = Color.White;
+            v._pressedDownColor = Color.White;
+            v._disabledColor = Color.White;
+        });
         obj.AddComponent<FocusableElement>();
         var button = obj.AddComponent<LTC_Button>();
         button._triggerSound = MenuSounds.Of(row.World).Get(MenuSounds.Click);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lattice.GameInput;
+using Lattice.UI;
 using LoadableScenes;
 using Wickmoor.Engine;
 using Wickmoor.Tests.Menus;
@@ -98,6 +99,35 @@ public sealed class ResultScenesTests
         Assert.Equal("Ada", host.World.Scenes.FindObjectOfType<WinNeewsfeedStory>()!.TypedName);
         host.Click("ContinueButton");
         host.WaitForScene(SceneNames.WinSecondary);
+    }
+
+    [Fact]
+    public void AKeyboardPlayerSeesWhenTheNameFieldHasTheFocus()
+    {
+        using var host = TestGame.Start();
+        AWin(TimeDifficulty.Beginner, 150f);
+        host.LoadScene(SceneNames.Win);
+        var ring = host.World.Scenes.Find("NameField")!.Find("FocusRing")!.GetComponent<Image>()!;
+        var player = new LoopPlayer(host, LoopInput.Keyboard);
+        host.Advance(1);
+        Assert.True(ring.Color.A < 0.01f, "The field is marked before anything reached it.");
+
+        // Stepped onto and opened for typing: marked while it has the focus and while the name is typed.
+        player.Press("NameField");
+        Assert.True(ring.Color.A > 0.9f, "The field opened for typing is not marked.");
+        host.Keyboard.Type("Ada");
+        host.RunFrames(2);
+        Assert.Equal("Ada", host.World.Scenes.Find("NameField")!.GetComponent<InputField>()!.Text);
+        host.Keyboard.Tap(Key.Return);
+        host.Advance(0.5);
+        Assert.Equal("Ada", PersistentData.GetString(SaveKeys.PLAYER_NAME_KEY, ""));
+        Assert.Same(host.World.Scenes.Find("NameField")!.GetComponent<FocusableElement>(), FocusNavigationManager.I!.CurrentFocus);
+        Assert.True(ring.Color.A > 0.9f, "The field that keeps the focus after typing is not marked.");
+
+        host.Keyboard.Tap(Key.Down);
+        host.Advance(0.5);
+        Assert.NotSame(host.World.Scenes.Find("NameField")!.GetComponent<FocusableElement>(), FocusNavigationManager.I!.CurrentFocus);
+        Assert.True(ring.Color.A < 0.01f, "The field stays marked after the focus left it.");
     }
 
     [Fact]

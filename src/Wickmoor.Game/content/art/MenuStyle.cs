@@ -46,6 +46,7 @@ public sealed class MenuStyle
         Button = new Sprite("Menu/Button", 96, 96, PaintButton) { Border = new Vector4(30, 30, 30, 30) };
         Panel = new Sprite("Menu/Panel", 96, 96, PaintPanel) { Border = new Vector4(34, 34, 34, 34) };
         Field = new Sprite("Menu/Field", 64, 64, PaintField) { Border = new Vector4(20, 20, 20, 20) };
+        FieldRing = new Sprite("Menu/FieldRing", 64, 64, c => c.StrokeRoundedRect(2.5f, 2.5f, 59, 59, 14, Accent, 5)) { Border = new Vector4(20, 20, 20, 20) };
         Track = new Sprite("Menu/Track", 48, 24, c => c.FillRoundedRect(0, 0, 48, 24, 12, Color.Hex("#2A303B"))) { Border = new Vector4(12, 12, 12, 12) };
         Fill = new Sprite("Menu/Fill", 48, 24, c => c.FillRoundedRect(0, 0, 48, 24, 12,
             ArtGradient.Linear(new Vector2(0, 0), new Vector2(0, 24), Accent, AccentDeep))) { Border = new Vector4(12, 12, 12, 12) };
@@ -58,6 +59,9 @@ public sealed class MenuStyle
     public Sprite Button { get; }
     public Sprite Panel { get; }
     public Sprite Field { get; }
+
+    /// <summary>An accent ring laid round a field that has the focus or the pointer: the field's own frame is too dark to light up.</summary>
+    public Sprite FieldRing { get; }
     public Sprite Track { get; }
     public Sprite Fill { get; }
     public Sprite ToggleOff { get; }
