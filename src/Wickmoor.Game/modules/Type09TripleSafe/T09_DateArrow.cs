@@ -1,11 +1,9 @@
-using System.Numerics;
-using Lattice.GameInput;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
 
 /// <summary>An arrow of a date wheel: North counts the wheel up, South down; it shows itself pressed while held.</summary>
-public sealed class T09_DateArrow : Component, IOnTouchDown, IOnTouchUp, IOnTouchExit
+public sealed class T09_DateArrow : PickerArrowBase
 {
     public Sprite? upSprite { get; set; }
     public Sprite? downSprite { get; set; }
@@ -14,17 +12,17 @@ public sealed class T09_DateArrow : Component, IOnTouchDown, IOnTouchUp, IOnTouc
     /// <summary>The wheel above the arrow.</summary>
     public T09_DatePicker? picker { get; private set; }
 
-    private SpriteRenderer? _renderer;
+    protected override Sprite? ReleasedSprite => upSprite;
+
+    protected override Sprite? PressedSprite => downSprite;
 
     protected override void Awake()
     {
+        base.Awake();
         picker = GetComponentInParent<T09_DatePicker>();
-        _renderer = GetComponent<SpriteRenderer>();
     }
 
-    protected override void Start() => Show(upSprite);
-
-    public void OnTouchDown(Vector2 hitPoint)
+    protected override void Step()
     {
         if (myArrowDirection == ArrowDirection.South)
         {
@@ -33,19 +31,6 @@ public sealed class T09_DateArrow : Component, IOnTouchDown, IOnTouchUp, IOnTouc
         else
         {
             picker?.DateUp();
-        }
-        Show(downSprite);
-    }
-
-    public void OnTouchUp(Vector2 hitPoint) => Show(upSprite);
-
-    public void OnTouchExit(Vector2 hitPoint) => Show(upSprite);
-
-    private void Show(Sprite? sprite)
-    {
-        if (_renderer is not null)
-        {
-            _renderer.Sprite = sprite;
         }
     }
 }
