@@ -3,8 +3,8 @@ using Wickmoor.Engine;
 namespace Wickmoor.Tests.Core;
 
 /// <summary>
-/// Bombs of the game's own modules (five-letter code, trap, wires) defused through the scripted pointer,
-/// every answer worked out by an expert from the printed manual pages.
+/// Bombs of the game's own modules defused through the scripted pointer, every answer worked out by an
+/// expert from the printed manual pages.
 /// </summary>
 public sealed class BombDefusalTests
 {
@@ -94,71 +94,59 @@ public sealed class BombDefusalTests
         Assert.InRange(App.State.TimeToSpare, 1, target - 1);
     }
 
-    [Fact]
-    public void TheFifteenButtonsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
+    /// <summary>
+    /// Bombs of the other module types, each module solved from its page in the order given, as a bomb
+    /// holder talked through by an expert: no answer is wrong, the bomb never explodes, the time to spare is
+    /// the clock's, and the slots hold the modules asked for ("--modules 1,3,4" and the like).
+    /// </summary>
+    [Theory]
+    [InlineData(4, new[] { 5, 2, 7 }, new[] { 5, 2, 7 })]
+    [InlineData(8, new[] { 1, 2, 7 }, new[] { 1, 2, 7 })]
+    [InlineData(5, new[] { 3, 2, 7 }, new[] { 3, 2, 7 })]
+    [InlineData(2, new[] { 1, 3, 4 }, new[] { 4, 3, 1 })]
+    [InlineData(9, new[] { 1, 3, 4 }, new[] { 4, 3, 1 })]
+    [InlineData(11, new[] { 9, 5, 7 }, new[] { 9, 5, 7 })]
+    [InlineData(13, new[] { 5, 8, 9 }, new[] { 8, 5, 9 })]
+    [InlineData(8, new[] { 10, 2, 7 }, new[] { 10, 2, 7 })]
+    [InlineData(12, new[] { 11, 10, 7 }, new[] { 11, 10, 7 })]
+    [InlineData(16, new[] { 10, 11, 12 }, new[] { 12, 11, 10 })]
+    public void ABombSolvedModuleByModuleFromTheManualIsDefused(int seed, int[] modules, int[] solveOrder)
     {
-        using var game = TestBomb.Scene().Seed(4).Modules(5, 2, 7).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveLight(game, expert);
-        SolveCode(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
-    [Fact]
-    public void TheBlinkingButtonsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
-    {
-        using var game = TestBomb.Scene().Seed(8).Modules(1, 2, 7).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveBlinkingButtons(game, expert);
-        SolveCode(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
-    [Fact]
-    public void ThePizzaModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
-    {
-        using var game = TestBomb.Scene().Seed(5).Modules(3, 2, 7).Start();
+        using var game = TestBomb.Scene().Seed(seed).Modules(modules).Start();
         var expert = new BombExpert();
         game.SkipAndCloseStory();
         // The bomb holder notes the cover before the screws come out, as the manual asks.
         var cover = BombFeatures.CoverFeatures[game.Find<MainCover>().CoverTypeIndex].Name;
         game.RemoveCover();
-        SolvePizza(game, expert, cover);
-        SolveCode(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
-    /// <summary>The blinking buttons, pizza and rotating discs on one bomb, as "--modules 1,3,4" asks for, each solved from its page.</summary>
-    [Theory]
-    [InlineData(2)]
-    [InlineData(9)]
-    public void TheBlinkingButtonsPizzaAndRotatingDiscsSolvedFromTheManualDefuseTheBomb(int seed)
-    {
-        using var game = TestBomb.Scene().Seed(seed).Modules(1, 3, 4).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        var cover = BombFeatures.CoverFeatures[game.Find<MainCover>().CoverTypeIndex].Name;
-        game.RemoveCover();
-        SolveDiscs(game, expert, cover);
-        SolvePizza(game, expert, cover);
-        SolveBlinkingButtons(game, expert);
+        foreach (var type in solveOrder)
+        {
+            Solve(game, expert, type, cover);
+        }
         game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
         Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
         Assert.False(game.Overlay.HasExploded);
         Assert.Equal(game.Timer.currentTimeLeft, App.State.TimeToSpare);
+        Assert.Equal(modules, game.Manager.SpawnedModules.Select(m => int.Parse(m!.SceneObject.Name["ModuleType".Length..], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    private static void Solve(TestBomb game, BombExpert expert, int moduleType, string cover)
+    {
+        switch (moduleType)
+        {
+            case 1: SolveBlinkingButtons(game, expert); break;
+            case 2: SolveCode(game, expert); break;
+            case 3: SolvePizza(game, expert, cover); break;
+            case 4: SolveDiscs(game, expert, cover); break;
+            case 5: SolveLight(game, expert); break;
+            case 6: SolveTrap(game, expert); break;
+            case 7: SolveWires(game, expert); break;
+            case 8: SolveLocks(game, expert); break;
+            case 9: SolveSafe(game, expert); break;
+            case 10: SolveDots(game, expert); break;
+            case 11: SolveDials(game, expert); break;
+            case 12: SolveSymbols(game, expert); break;
+            default: throw new ArgumentOutOfRangeException(nameof(moduleType), moduleType, "no such module type");
+        }
     }
 
     private static void SolveDiscs(TestBomb game, BombExpert expert, string cover)
@@ -225,35 +213,6 @@ public sealed class BombDefusalTests
         game.AwaitDisarm(buttons.GetComponent<Module>()!);
     }
 
-    [Fact]
-    public void TheLightAndTheSafeSolvedFromTheManualDefuseABombWithTheWires()
-    {
-        using var game = TestBomb.Scene().Seed(11).Modules(9, 5, 7).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveSafe(game, expert);
-        SolveLight(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-    }
-
-    [Fact]
-    public void TheLightTheLocksAndTheSafeSolvedFromTheManualDefuseABomb()
-    {
-        using var game = TestBomb.Scene().Seed(13).Modules(5, 8, 9).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveLocks(game, expert);
-        SolveLight(game, expert);
-        SolveSafe(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
     private static void SolveLocks(TestBomb game, BombExpert expert)
     {
         var (locks, slot) = game.Slotted<ModuleType8>();
@@ -294,52 +253,6 @@ public sealed class BombDefusalTests
             }
         }
         game.AwaitDisarm(safe.GetComponent<Module>()!);
-    }
-
-    [Fact]
-    public void TheTwentyFourDotsModuleSolvedFromTheManualDefusesABombWithTheCodeAndWires()
-    {
-        using var game = TestBomb.Scene().Seed(8).Modules(10, 2, 7).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveDots(game, expert);
-        SolveCode(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
-    [Fact]
-    public void TheThreeDialsModuleSolvedFromTheManualDefusesABombWithTheDotsAndWires()
-    {
-        using var game = TestBomb.Scene().Seed(12).Modules(11, 10, 7).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveDials(game, expert);
-        SolveDots(game, expert);
-        SolveWires(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-    }
-
-    [Fact]
-    public void ABombOfTheDotsTheDialsAndTheSymbolsAsModulesAsksForRunsFromTheStoryToTheWin()
-    {
-        using var game = TestBomb.Scene().Seed(16).Modules(10, 11, 12).Start();
-        var expert = new BombExpert();
-        game.SkipAndCloseStory();
-        game.RemoveCover();
-        SolveSymbols(game, expert);
-        SolveDials(game, expert);
-        SolveDots(game, expert);
-        game.Host.WaitUntil(() => game.Manager.WinAnimFinished, "the win animation to finish", 15);
-        Assert.Empty(game.Host.Audio.PlaysOf(SoundBank.DisarmFail));
-        Assert.False(game.Overlay.HasExploded);
-        Assert.Equal([10, 11, 12], game.Manager.SpawnedModules.Select(m => int.Parse(m!.SceneObject.Name["ModuleType".Length..], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private static void SolveSymbols(TestBomb game, BombExpert expert)
