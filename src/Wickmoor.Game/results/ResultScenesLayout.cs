@@ -119,8 +119,7 @@ internal static class ResultScenesLayout
         var menu = MenuSceneKit.Button<LTC_Button>(buttons, "MainMenuButton", "Results/MainMenu", new Vector2(0.5f), new Vector2(250, 0), new Vector2(460, 104));
 
         var f = kit.Frame;
-        f.Placements.Add(new MenuPlacement(heading.GetComponent<RectTransform>()!,
-            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1400, 110)), new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(1000, 110))));
+        f.Place(heading, new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1400, 110)), new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(1000, 110)));
         Place(f, records, new Vector2(-470, 40), new Vector2(0, 480));
         Place(f, breakdown, new Vector2(420, 40), new Vector2(0, -230));
         Place(f, buttons, new Vector2(0, -410), new Vector2(0, -780));
@@ -446,7 +445,7 @@ internal static class ResultScenesLayout
     private static void Place(MenuLayoutFrame frame, SceneObject target, Vector2 wide, Vector2 tall)
     {
         var rt = target.GetComponent<RectTransform>()!;
-        frame.Placements.Add(new MenuPlacement(rt, new MenuSpot(new Vector2(0.5f), wide, rt.SizeDelta), new MenuSpot(new Vector2(0.5f), tall, rt.SizeDelta)));
+        frame.Place(target, new MenuSpot(new Vector2(0.5f), wide, rt.SizeDelta), new MenuSpot(new Vector2(0.5f), tall, rt.SizeDelta));
     }
 
     /// <summary>The newspaper drops onto the table: spinning in small, overshooting a touch, landing flat.</summary>

@@ -98,10 +98,10 @@ internal static class StatsSceneLayout
         var leaderboards = MenuSceneKit.Button<LTC_Button>(root, "LeaderboardsButton", "Stats/Leaderboards", new Vector2(0.5f), Vector2.Zero, new Vector2(440, 80));
         leaderboards.SceneObject.AddComponent<LTC_SHB_FadeInOut>(f => f._visibleOnStart = false);
 
-        Place(frame, title, new(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
-        Place(frame, records, new(new Vector2(0.5f), new Vector2(-430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, 380), TallPanelSize));
-        Place(frame, world_, new(new Vector2(0.5f), new Vector2(430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, -320), TallPanelSize));
-        Place(frame, leaderboards, new(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(440, 80)), new(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(440, 80)));
+        frame.Place(title, new(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
+        frame.Place(records, new(new Vector2(0.5f), new Vector2(-430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, 380), TallPanelSize));
+        frame.Place(world_, new(new Vector2(0.5f), new Vector2(430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, -320), TallPanelSize));
+        frame.Place(leaderboards, new(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(440, 80)), new(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(440, 80)));
 
         root.AddComponent<StatsScene>(s =>
         {
@@ -185,9 +185,4 @@ internal static class StatsSceneLayout
     private static void Divider(SceneObject panel, StatsArt art, float y) =>
         IB.Node("Divider", panel, new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(PanelSize.X - 120, 4)).SceneObject
             .AddComponent<Image>(i => i.Sprite = art.Divider);
-
-    private static void Place(MenuLayoutFrame frame, Component target, MenuSpot wide, MenuSpot tall) => Place(frame, target.SceneObject, wide, tall);
-
-    private static void Place(MenuLayoutFrame frame, SceneObject target, MenuSpot wide, MenuSpot tall) =>
-        frame.Placements.Add(new MenuPlacement(target.GetComponent<RectTransform>()!, wide, tall));
 }

@@ -40,6 +40,12 @@ public sealed class MenuLayoutFrame : Component
 
     public float CurrentScale => Transform.LocalScale.X;
 
+    /// <summary>Puts <paramref name="target"/> at <paramref name="wide"/> in the wide arrangement and at <paramref name="tall"/> in the stacked one.</summary>
+    public void Place(SceneObject target, MenuSpot wide, MenuSpot tall) =>
+        Placements.Add(new MenuPlacement(target.GetComponent<RectTransform>()!, wide, tall));
+
+    public void Place(Component target, MenuSpot wide, MenuSpot tall) => Place(target.SceneObject, wide, tall);
+
     /// <summary>Raised when the arrangement changes between wide and stacked.</summary>
     public event Action<bool>? E_ArrangementChanged;
 

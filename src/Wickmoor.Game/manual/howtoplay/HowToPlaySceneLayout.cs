@@ -41,12 +41,11 @@ public static class HowToPlaySceneLayout
         // Positions are of the element's top edge (centre-top pivot), from the box's top unless anchored elsewhere.
         void Place(Component element, MenuSpot wide, MenuSpot tall)
         {
-            var rt = element.SceneObject.GetComponent<RectTransform>()!;
             if (wide.Anchor.Y == 1f)
             {
-                rt.Pivot = new Vector2(0.5f, 1f);
+                element.SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
             }
-            frame.Placements.Add(new MenuPlacement(rt, wide, tall));
+            frame.Place(element, wide, tall);
         }
         static MenuSpot Top(float x, float y, float w, float h) => new(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(w, h));
 

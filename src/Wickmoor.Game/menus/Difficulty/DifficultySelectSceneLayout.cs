@@ -60,17 +60,17 @@ internal static class DifficultySelectSceneLayout
             var lastAlone = shown % 2 == 1 && i == shown - 1;
             var tallX = lastAlone ? 0 : (i % 2 == 0 ? -190 : 190);
             var tallY = (shown > 4 ? 460 : 280) - (i / 2) * 480;
-            frame.Placements.Add(new MenuPlacement(buttons[i].GetComponent<RectTransform>()!,
+            frame.Place(buttons[i],
                 new MenuSpot(new Vector2(0.5f), new Vector2(wideX, -60), CardSize),
-                new MenuSpot(new Vector2(0.5f), new Vector2(tallX, tallY - 120), CardSize)));
+                new MenuSpot(new Vector2(0.5f), new Vector2(tallX, tallY - 120), CardSize));
         }
         buttons[1].GetComponent<FocusableElement>()!.FocusPriority = 2;
-        frame.Placements.Add(new MenuPlacement(title.GetComponent<RectTransform>()!,
+        frame.Place(title,
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)),
-            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110))));
-        frame.Placements.Add(new MenuPlacement(subtitle.GetComponent<RectTransform>()!,
+            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
+        frame.Place(subtitle,
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -235), new Vector2(1600, 50)),
-            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -320), new Vector2(1000, 90))));
+            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -320), new Vector2(1000, 90)));
 
         root.AddComponent<DifficultySelectScene_Premium>(d =>
         {

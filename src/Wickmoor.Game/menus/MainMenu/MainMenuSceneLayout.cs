@@ -110,14 +110,14 @@ internal static class MainMenuSceneLayout
         var version = W.Label(root, "Version", "", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 40), MenuStyle.SmallSize, TextAlignment.Center, MenuStyle.InkDim);
         version.SceneObject.AddComponent<MenuVersionLabel>();
 
-        Place(frame, title, new(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(1400, 150)), new(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(1000, 150)));
-        Place(frame, tagline, new(new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(1200, 50)), new(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 90)));
-        Place(frame, play, new(new Vector2(0.5f), new Vector2(-330, 80), new Vector2(600, 260)), new(new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(600, 260)));
-        Place(frame, notification, new(new Vector2(0.5f), new Vector2(-330, -170), new Vector2(600, 120)), new(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 120)));
-        Place(frame, column, new(new Vector2(0.5f), new Vector2(380, -30), new Vector2(SecondarySize.X, 590)), new(new Vector2(0.5f), new Vector2(0, -210), new Vector2(SecondarySize.X, 590)));
-        Place(frame, social, new(new Vector2(1f, 0f), new Vector2(-340, 90), new Vector2(560, 96)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 96)));
-        Place(frame, console, new(new Vector2(1f, 0f), new Vector2(-380, 90), new Vector2(700, 60)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(700, 60)));
-        Place(frame, version, new(new Vector2(0f, 0f), new Vector2(200, 60), new Vector2(400, 40)), new(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 40)));
+        frame.Place(title, new(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(1400, 150)), new(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(1000, 150)));
+        frame.Place(tagline, new(new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(1200, 50)), new(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 90)));
+        frame.Place(play, new(new Vector2(0.5f), new Vector2(-330, 80), new Vector2(600, 260)), new(new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(600, 260)));
+        frame.Place(notification, new(new Vector2(0.5f), new Vector2(-330, -170), new Vector2(600, 120)), new(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 120)));
+        frame.Place(column, new(new Vector2(0.5f), new Vector2(380, -30), new Vector2(SecondarySize.X, 590)), new(new Vector2(0.5f), new Vector2(0, -210), new Vector2(SecondarySize.X, 590)));
+        frame.Place(social, new(new Vector2(1f, 0f), new Vector2(-340, 90), new Vector2(560, 96)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 96)));
+        frame.Place(console, new(new Vector2(1f, 0f), new Vector2(-380, 90), new Vector2(700, 60)), new(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(700, 60)));
+        frame.Place(version, new(new Vector2(0f, 0f), new Vector2(200, 60), new Vector2(400, 40)), new(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 40)));
 
         // Stacked, the ways to play, the secondary buttons and the notification follow one another with no
         // gap for a button that is not shown.
@@ -153,11 +153,6 @@ internal static class MainMenuSceneLayout
             m.specialFontColor = MenuStyle.LabelNormal;
         });
     }
-
-    private static void Place(MenuLayoutFrame frame, Component target, MenuSpot wide, MenuSpot tall) => Place(frame, target.SceneObject, wide, tall);
-
-    private static void Place(MenuLayoutFrame frame, SceneObject target, MenuSpot wide, MenuSpot tall) =>
-        frame.Placements.Add(new MenuPlacement(target.GetComponent<RectTransform>()!, wide, tall));
 
     private static LTC_Button Secondary(SceneObject column, string name, string term) =>
         MenuSceneKit.Button<LTC_Button>(column, name, term, new Vector2(0.5f, 1f), Vector2.Zero, SecondarySize);

@@ -84,9 +84,9 @@ internal static class PhoneManualSceneLayout
         status.FontSizeMin = 14f;
         status.FontSizeMax = MenuStyle.SmallSize;
 
-        Place(frame, title, new(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
-        Place(frame, card, new(new Vector2(0.5f), new Vector2(-470, -50), CardSize), new(new Vector2(0.5f), new Vector2(0, 330), CardSize));
-        Place(frame, text, new(new Vector2(0.5f), new Vector2(330, -50), TextSize), new(new Vector2(0.5f), new Vector2(0, -350), TallTextSize));
+        frame.Place(title, new(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
+        frame.Place(card, new(new Vector2(0.5f), new Vector2(-470, -50), CardSize), new(new Vector2(0.5f), new Vector2(0, 330), CardSize));
+        frame.Place(text, new(new Vector2(0.5f), new Vector2(330, -50), TextSize), new(new Vector2(0.5f), new Vector2(0, -350), TallTextSize));
 
         root.AddComponent<PhoneManualScene>(s =>
         {
@@ -99,9 +99,4 @@ internal static class PhoneManualSceneLayout
             s._backSceneSound = MenuSounds.Of(world).Get(MenuSounds.Back);
         });
     }
-
-    private static void Place(MenuLayoutFrame frame, Component target, MenuSpot wide, MenuSpot tall) => Place(frame, target.SceneObject, wide, tall);
-
-    private static void Place(MenuLayoutFrame frame, SceneObject target, MenuSpot wide, MenuSpot tall) =>
-        frame.Placements.Add(new MenuPlacement(target.GetComponent<RectTransform>()!, wide, tall));
 }
