@@ -5,7 +5,7 @@ namespace Wickmoor.Benchmarks;
 
 public static class Program
 {
-    /// <summary>"service-load" and "soak ..." run those two tools; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"service-load", "soak ..." and "startup ..." run those tools; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args is ["service-load", ..])
@@ -15,6 +15,10 @@ public static class Program
         if (args is ["soak", ..])
         {
             return SoakRunner.Run(args[1..]);
+        }
+        if (args is ["startup", .. var startup])
+        {
+            return StartupRun.Run(startup);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -12,15 +12,22 @@ namespace Wickmoor.Desktop;
 /// feeds it the window's size, focus and input, plays its sound, and draws its draw list. With a
 /// screenshot asked for, it steps a fixed 1/60 s per frame (so pictures are the same on every machine),
 /// saves the window after the last frame and stops.
+/// <para>Start-up overlaps: while the window opens, the fonts are rasterised and the first scene is built
+/// on workers, and the pictures that scene holds are read from the raster cache (or drawn) a few at a
+/// time; the first frame then only uploads what it shows. The log says when it is on screen.</para>
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
     private readonly DesktopOptions _options;
     private readonly RaylibRenderer _renderer;
+    private readonly SpriteTextures _sprites;
+    private readonly int _monitorWidth;
+    private readonly int _monitorHeight;
     private readonly RaylibAudioDevice _audio;
     private readonly DesktopInput _input;
     private readonly FrameStats _stats = new();
     private readonly Stopwatch _clock = new();
+    private readonly SceneTimings _timings;
     private readonly string[] _overlayLines = { "", "", "" };
     private double _overlayUpdated = double.NegativeInfinity;
     private bool _overlay;
@@ -34,7 +41,11 @@ public sealed class DesktopHost : GameHost
     private int _windowedHeight;
 
     /// <param name="hidden">Opens the window hidden (render tests).</param>
-    public DesktopHost(GameWorld world, DesktopOptions options, bool hidden = false) : base(world)
+    /// <param name="firstScene">
+    /// The scene to start in, built on a worker while the window opens (the world is the worker's until the
+    /// window is ready); see <see cref="FirstSceneLoaded"/>. Without one, load a scene after construction.
+    /// </param>
+    public DesktopHost(GameWorld world, DesktopOptions options, bool hidden = false, string? firstScene = null) : base(world)
     {
         _options = options;
         if (DisplayCheck.Problem() is { } noDisplay)
@@ -55,39 +66,89 @@ public sealed class DesktopHost : GameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         var placement = PlacementAtStart(options, world.Storage, world.Log, out var restoredSize);
-        Raylib.InitWindow(placement.Width, placement.Height, "Wickmoor");
-        if (!Raylib.IsWindowReady())
+        // The faces are read and rasterised on workers while the window opens.
+        var fonts = FontLibrary.StartLoading(world.Storage);
+        // Pictures drawn in earlier runs come back from the user data folder instead of being drawn again.
+        var rasterCache = new SpriteRasterCache(world.AtomicFiles, world.App.PersistentDataPath);
+        rasterCache.Open();
+        _sprites = new SpriteTextures(world.Log, rasterCache);
+        _timings = new SceneTimings(world);
+        // The scene is laid out for the window about to open; should the window come out otherwise, the
+        // game sees it change size in its first frame, as on any later resize.
+        world.Screen.Set(placement.Width, placement.Height, 96f);
+        var building = firstScene is null ? null : BuildFirstScene(firstScene);
+        try
         {
-            throw new InvalidOperationException("Could not open a window (is a display available? set DISPLAY or run under xvfb-run).");
+            Raylib.InitWindow(placement.Width, placement.Height, "Wickmoor");
+            if (!Raylib.IsWindowReady())
+            {
+                FontLibrary.Discard(fonts);
+                throw new InvalidOperationException("Could not open a window (is a display available? set DISPLAY or run under xvfb-run).");
+            }
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            // The monitor is only known once the window is open; a stored size from a bigger screen gives way here.
+            var monitor = Raylib.GetCurrentMonitor();
+            (_monitorWidth, _monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (restoredSize && !placement.FitsMonitor(_monitorWidth, _monitorHeight))
+            {
+                world.Log.Warning($"The stored window size {placement.Width}x{placement.Height} is larger than the monitor " +
+                    $"({_monitorWidth}x{_monitorHeight}); opening at {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}.");
+                placement = placement with { Width = DesktopOptions.DefaultWidth, Height = DesktopOptions.DefaultHeight };
+                Raylib.SetWindowSize(placement.Width, placement.Height);
+            }
+            (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
+            // Escape belongs to the game (back, pause, quit), not to Raylib's close shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (placement.FullScreen)
+            {
+                Raylib.ToggleFullscreen();
+            }
+            _renderer = new RaylibRenderer(world.Log, world.Storage, world.Fonts, world.Localization, _sprites, fonts);
+            _audio = new RaylibAudioDevice(world.Log);
         }
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        // The monitor is only known once the window is open; a stored size from a bigger screen gives way here.
-        var monitor = Raylib.GetCurrentMonitor();
-        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (restoredSize && !placement.FitsMonitor(monitorWidth, monitorHeight))
+        finally
         {
-            world.Log.Warning($"The stored window size {placement.Width}x{placement.Height} is larger than the monitor " +
-                $"({monitorWidth}x{monitorHeight}); opening at {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}.");
-            placement = placement with { Width = DesktopOptions.DefaultWidth, Height = DesktopOptions.DefaultHeight };
-            Raylib.SetWindowSize(placement.Width, placement.Height);
+            // From here the world is this thread's again, however the window fared.
+            if (building is not null)
+            {
+                ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            }
         }
-        (_windowedWidth, _windowedHeight) = (placement.Width, placement.Height);
-        world.Screen.SetResolutions(WindowSizesFor(monitorWidth, monitorHeight));
-        // Escape belongs to the game (back, pause, quit), not to Raylib's close shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (placement.FullScreen)
-        {
-            Raylib.ToggleFullscreen();
-            World.Screen.SetFullScreen(true);
-        }
-        _renderer = new RaylibRenderer(world.Log, world.Storage, world.Fonts, world.Localization);
-        _audio = new RaylibAudioDevice(world.Log);
-        world.Audio.Device = _audio;
         world.MakeCurrent();
+        _firstScene = building;
+        world.Screen.SetResolutions(WindowSizesFor(_monitorWidth, _monitorHeight));
+        World.Screen.SetFullScreen(placement.FullScreen);
+        _renderer.PointMetricsAtFonts();
+        world.Audio.Device = _audio;
         _input = new DesktopInput(world.Input, Platform.IsTouchOnly);
         UpdateScreen();
         world.Log.Info($"The window is open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
     }
+
+    private readonly Task<bool>? _firstScene;
+
+    /// <summary>
+    /// Whether the first scene named at construction was built (false for an unknown name or none named); a
+    /// fault of the scene's own code while it was built is thrown here, inside the caller's use of the host.
+    /// </summary>
+    public bool FirstSceneLoaded() => _firstScene is not null && _firstScene.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Builds the first scene on a worker, then starts making ready the pictures it holds. A fault in the
+    /// scene's own code comes back from <see cref="FirstSceneLoaded"/>, as it would from a load on this thread.
+    /// </summary>
+    private Task<bool> BuildFirstScene(string scene) => Task.Run(() =>
+    {
+        World.MakeCurrent();
+        if (!World.Scenes.LoadNow(scene))
+        {
+            return false;
+        }
+        var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        World.Render.CollectSprites(sprites);
+        _sprites.Prefetch(sprites);
+        return true;
+    });
 
     /// <summary>
     /// The window to open: the command line's size and full-screen flag where given, else the way the last
@@ -188,6 +249,10 @@ public sealed class DesktopHost : GameHost
     }
 
     private bool _screenshotSaved;
+    private bool _firstFrameShown;
+
+    /// <summary>Raised once, when the first frame is on screen.</summary>
+    public event Action? FirstFrameShown;
 
     protected override void Present(DrawList list)
     {
@@ -207,6 +272,12 @@ public sealed class DesktopHost : GameHost
         }
         Raylib.EndDrawing();
         _drawMs = (float)(_clock.Elapsed.TotalMilliseconds - start);
+        _timings.Presented();
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            FirstFrameShown?.Invoke();
+        }
     }
 
     private bool SaveScreenshot(string path)

@@ -9,7 +9,8 @@ namespace Wickmoor.Desktop;
 /// The game's web service inside the game's own process, for a game that has no shared one: a loopback
 /// port of its own and its data in the game's data folder. The port is bound and listening before the
 /// first frame, so the game knows its address at once and early requests wait in the queue; the service
-/// itself starts on a worker, so the window never waits for it. Stops when the game quits.
+/// itself starts on a worker once the first frame is on screen (when given that moment), so neither the
+/// window nor the first scene waits for it or shares the processor with it. Stops when the game quits.
 /// </summary>
 public sealed class EmbeddedService : IDisposable
 {
@@ -17,11 +18,13 @@ public sealed class EmbeddedService : IDisposable
 
     private readonly Socket _socket;
     private readonly Task<RunningService> _starting;
+    private readonly CancellationTokenSource _notStarted;
 
-    private EmbeddedService(Socket socket, Task<RunningService> starting, string root)
+    private EmbeddedService(Socket socket, Task<RunningService> starting, CancellationTokenSource notStarted, string root)
     {
         _socket = socket;
         _starting = starting;
+        _notStarted = notStarted;
         Root = root;
     }
 
@@ -30,7 +33,8 @@ public sealed class EmbeddedService : IDisposable
 
     public Task<RunningService> Started => _starting;
 
-    public static EmbeddedService Start(string userDataFolder, Log log, MainThreadQueue main)
+    /// <param name="startAfter">The service starts when this completes (the first frame on screen); at once without it.</param>
+    public static EmbeddedService Start(string userDataFolder, Log log, MainThreadQueue main, Task? startAfter = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -43,15 +47,19 @@ public sealed class EmbeddedService : IDisposable
             // The copy in the game has no operators: its admin routes stay refused.
             AdminKey = null,
         };
-        var starting = Task.Run(() => WickmoorService.StartAsync(settings, socket));
+        var notStarted = new CancellationTokenSource();
+        var starting = (startAfter ?? Task.CompletedTask).ContinueWith(_ => WickmoorService.StartAsync(settings, socket), notStarted.Token,
+            TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         starting.ContinueWith(t => main.Post(() => log.Error("[SERVICE] The game's own web service could not start: " + t.Exception?.GetBaseException().Message)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         log.Info($"[SERVICE] The game's own web service listens on 127.0.0.1:{port}.");
-        return new EmbeddedService(socket, starting, $"http://127.0.0.1:{port}/");
+        return new EmbeddedService(socket, starting, notStarted, $"http://127.0.0.1:{port}/");
     }
 
     public void Dispose()
     {
+        // A game that ends before its first frame never starts its service.
+        _notStarted.Cancel();
         try
         {
             if (_starting.Wait(TimeSpan.FromSeconds(10)))
@@ -64,5 +72,6 @@ public sealed class EmbeddedService : IDisposable
             // A service that never started has nothing to stop.
         }
         _socket.Dispose();
+        _notStarted.Dispose();
     }
 }

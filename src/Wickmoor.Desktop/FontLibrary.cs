@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wickmoor.Engine;
 
@@ -70,7 +71,15 @@ internal sealed class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    public static FontLibrary Load(Log log, IKeyValueStorage storage)
+    /// <summary>Loads the faces now, on this thread (see <see cref="StartLoading"/>).</summary>
+    public static FontLibrary Load(Log log, IKeyValueStorage storage) => Finish(log, StartLoading(storage).GetAwaiter().GetResult());
+
+    /// <summary>
+    /// Starts reading, checking and rasterising the faces on worker threads, the regular and the bold one at
+    /// the same time; the setting is read here. <see cref="Finish"/> then makes their textures on the thread
+    /// that owns the window. Nothing of this touches the window, so it runs while the window opens.
+    /// </summary>
+    public static Task<PreparedFaces> StartLoading(IKeyValueStorage storage)
     {
         var custom = Environment.GetEnvironmentVariable(SystemFontFiles.RegularVariable);
         if (string.IsNullOrWhiteSpace(custom))
@@ -78,29 +87,84 @@ internal sealed class FontLibrary : IDisposable
             custom = storage.GetString(FontSettingKey, "");
         }
         var customBold = Environment.GetEnvironmentVariable(SystemFontFiles.BoldVariable);
-        var codepoints = Codepoints();
+        return Task.Run(() => Prepare(custom, customBold));
+    }
 
-        FontFace? regular = null;
-        FontFace? bold = null;
+    /// <summary>What the workers made: each face's glyphs and atlas pixels, and what they would have logged.</summary>
+    internal sealed class PreparedFaces
+    {
+        public PreparedGlyphs? Regular;
+        public PreparedGlyphs? Bold;
+        public readonly List<Log> Logs = new();
+    }
+
+    private static PreparedFaces Prepare(string? custom, string? customBold)
+    {
+        var codepoints = Codepoints();
+        var faces = new PreparedFaces();
+        var log = new Log();
+        faces.Logs.Add(log);
         if (!string.IsNullOrWhiteSpace(custom))
         {
-            regular = TryLoad(custom, codepoints, log);
-            if (regular is null)
+            var boldLog = new Log();
+            var boldTask = string.IsNullOrWhiteSpace(customBold) ? null : Task.Run(() => TryPrepare(customBold, codepoints, boldLog));
+            faces.Regular = TryPrepare(custom, codepoints, log);
+            var bold = boldTask?.GetAwaiter().GetResult();
+            if (faces.Regular is null)
             {
+                bold?.Free();
                 log.Warning($"The font '{custom}' could not be loaded; using the system font.");
+                faces.Regular = FirstOf(SystemFontFiles.RegularCandidates, codepoints, log);
             }
-            else if (!string.IsNullOrWhiteSpace(customBold))
+            else if (boldTask is not null)
             {
-                bold = TryLoad(customBold, codepoints, log);
+                faces.Logs.Add(boldLog);
+                faces.Bold = bold;
             }
         }
-        regular ??= FirstOf(SystemFontFiles.RegularCandidates, codepoints, log);
-        if (bold is null && regular is not null && string.IsNullOrWhiteSpace(custom))
+        else
         {
-            bold = FirstOf(SystemFontFiles.BoldCandidates, codepoints, log);
+            // The bold face is looked for at once; it is only kept when there is a regular one.
+            var boldLog = new Log();
+            var boldTask = Task.Run(() => FirstOf(SystemFontFiles.BoldCandidates, codepoints, boldLog));
+            faces.Regular = FirstOf(SystemFontFiles.RegularCandidates, codepoints, log);
+            var bold = boldTask.GetAwaiter().GetResult();
+            if (faces.Regular is null)
+            {
+                bold?.Free();
+            }
+            else
+            {
+                faces.Logs.Add(boldLog);
+                faces.Bold = bold;
+            }
         }
+        return faces;
+    }
+
+    /// <summary>Gives back what <see cref="StartLoading"/> prepares, for a window that never opened.</summary>
+    public static void Discard(Task<PreparedFaces> loading) =>
+        loading.ContinueWith(static t =>
+        {
+            t.Result.Regular?.Free();
+            t.Result.Bold?.Free();
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    /// <summary>Makes the textures of faces <see cref="StartLoading"/> prepared, on the window's thread.</summary>
+    public static FontLibrary Finish(Log log, PreparedFaces faces)
+    {
+        foreach (var worker in faces.Logs)
+        {
+            foreach (var entry in worker.History)
+            {
+                log.Write(entry.Level, entry.Message);
+            }
+        }
+        var regular = Upload(faces.Regular, log);
+        var bold = Upload(faces.Bold, log);
         if (regular is null)
         {
+            bold?.Dispose();
             log.Warning("No TrueType font was found (set WICKMOOR_FONT to a .ttf file); text uses the built-in bitmap font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), false, "built-in");
             return new FontLibrary(builtIn, builtIn);
@@ -108,13 +172,28 @@ internal sealed class FontLibrary : IDisposable
         return new FontLibrary(regular, bold ?? regular);
     }
 
-    private static FontFace? FirstOf(IReadOnlyList<string> paths, int[] codepoints, Log log)
+    private static FontFace? Upload(PreparedGlyphs? glyphs, Log log)
+    {
+        if (glyphs is null)
+        {
+            return null;
+        }
+        if (Upload(glyphs) is not { } font)
+        {
+            log.Warning($"[FONTS] The font '{glyphs.Source}' could not be rasterised.");
+            return null;
+        }
+        log.Debug($"Font '{glyphs.Source}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
+        return new FontFace(font, true, glyphs.Source);
+    }
+
+    private static PreparedGlyphs? FirstOf(IReadOnlyList<string> paths, int[] codepoints, Log log)
     {
         foreach (var p in paths)
         {
             if (File.Exists(p))
             {
-                var f = TryLoad(p, codepoints, log);
+                var f = TryPrepare(p, codepoints, log);
                 if (f is not null)
                 {
                     return f;
@@ -124,7 +203,7 @@ internal sealed class FontLibrary : IDisposable
         return null;
     }
 
-    private static FontFace? TryLoad(string path, int[] codepoints, Log log)
+    private static PreparedGlyphs? TryPrepare(string path, int[] codepoints, Log log)
     {
         if (!File.Exists(path))
         {
@@ -135,13 +214,12 @@ internal sealed class FontLibrary : IDisposable
         {
             return null;
         }
-        if (Rasterise(data, BaseSize, codepoints) is not { } font)
+        if (RasteriseGlyphs(data, BaseSize, codepoints, path) is not { } glyphs)
         {
             log.Warning($"[FONTS] The font '{path}' could not be rasterised.");
             return null;
         }
-        log.Debug($"Font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
-        return new FontFace(font, true, path);
+        return glyphs;
     }
 
     /// <summary>The largest font file read: real faces, CJK ones included, are a few tens of megabytes at most.</summary>
@@ -181,13 +259,50 @@ internal sealed class FontLibrary : IDisposable
     public const int GlyphPadding = 4;
 
     /// <summary>
+    /// A face's glyphs from the native rasteriser, packed into one atlas with its mipmaps, ready for its
+    /// texture; made on any thread. The native glyph list and rectangles are the native allocator's: they
+    /// become the font's (<see cref="Upload(PreparedGlyphs)"/>) or are given back (<see cref="Free"/>).
+    /// </summary>
+    internal sealed unsafe class PreparedGlyphs
+    {
+        public required GlyphInfo* Glyphs;
+        public required Rectangle* Recs;
+        public required int Count;
+        public required int PixelHeight;
+        /// <summary>The coverage atlas and its mipmaps, in native memory (<see cref="AtlasLength"/> bytes) until uploaded.</summary>
+        public required byte* Atlas;
+        public required int AtlasLength;
+        public required int Width;
+        public required int Height;
+        public required int Levels;
+        public required string Source;
+
+        public void Free()
+        {
+            FreeAtlas();
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+        }
+
+        public void FreeAtlas()
+        {
+            NativeMemory.Free(Atlas);
+            Atlas = null;
+        }
+    }
+
+    /// <summary>
     /// Glyph bitmaps from the native rasteriser, packed here into one atlas with mipmaps and trilinear
     /// filtering. The native atlas packer of this raylib version writes past its image when few glyphs are
     /// asked for, or one is taller than the size; this one sizes the atlas to what it holds. The font is laid
     /// out as the native loader lays it (one glyph per code point asked for, empty where the face has none)
     /// and is freed the same way (UnloadFont).
     /// </summary>
-    internal static unsafe Font? Rasterise(byte[] data, int pixelHeight, int[] codepoints)
+    internal static Font? Rasterise(byte[] data, int pixelHeight, int[] codepoints) =>
+        RasteriseGlyphs(data, pixelHeight, codepoints, "") is { } glyphs ? Upload(glyphs) : null;
+
+    /// <summary>The processor's half of <see cref="Rasterise"/>: safe on any thread.</summary>
+    internal static unsafe PreparedGlyphs? RasteriseGlyphs(byte[] data, int pixelHeight, int[] codepoints, string source)
     {
         GlyphInfo* glyphs;
         fixed (byte* d = data)
@@ -212,57 +327,86 @@ internal sealed class FontLibrary : IDisposable
             return null;
         }
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        var pixels = (byte*)Raylib.MemAlloc((uint)(layout.Width * layout.Height * 2));
-        // Grey and alpha: white everywhere, the glyphs' coverage in the alpha, as the native atlas has it.
-        for (long p = 0; p < (long)layout.Width * layout.Height; p++)
-        {
-            pixels[p * 2] = 255;
-            pixels[p * 2 + 1] = 0;
-        }
+        var levels = MipChain.LevelCount(layout.Width, layout.Height);
+        // Coverage only: the texture is white, and this is its alpha.
+        var atlasLength = (int)MipChain.ChainLength(layout.Width, layout.Height, 1, levels);
+        var atlas = (byte*)NativeMemory.AllocZeroed((nuint)atlasLength);
+        var pixels = new Span<byte>(atlas, atlasLength);
         for (var i = 0; i < count; i++)
         {
             var (x, y) = layout.Positions[i];
             var (w, h) = sizes[i];
             recs[i] = new Rectangle(x, y, w, h);
-            var source = (byte*)glyphs[i].Image.Data;
+            var bitmap = (byte*)glyphs[i].Image.Data;
             for (var row = 0; row < h; row++)
             {
-                var to = pixels + (((long)(y + row) * layout.Width) + x) * 2;
-                for (var col = 0; col < w; col++)
-                {
-                    to[col * 2 + 1] = source[row * w + col];
-                }
+                new ReadOnlySpan<byte>(bitmap + row * w, w).CopyTo(pixels.Slice((int)((long)(y + row) * layout.Width + x), w));
             }
             // The glyph's own bitmap is in the atlas now; the font keeps no second copy.
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var atlas = new Raylib_cs.Image
+        MipChain.Fill(pixels, layout.Width, layout.Height, 1, levels);
+        return new PreparedGlyphs
         {
-            Data = pixels,
+            Glyphs = glyphs,
+            Recs = recs,
+            Count = count,
+            PixelHeight = pixelHeight,
+            Atlas = atlas,
+            AtlasLength = atlasLength,
             Width = layout.Width,
             Height = layout.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Levels = levels,
+            Source = source,
         };
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+    }
+
+    /// <summary>The graphics half of <see cref="Rasterise"/>: on the window's thread.</summary>
+    internal static unsafe Font? Upload(PreparedGlyphs glyphs)
+    {
+        Texture2D texture;
+        if (CoverageTextures.Available)
+        {
+            texture = CoverageTextures.Load(glyphs.Atlas, glyphs.Width, glyphs.Height, glyphs.Levels);
+        }
+        else
+        {
+            // Grey and alpha: white everywhere, the coverage in the alpha.
+            var greyAlpha = new byte[glyphs.AtlasLength * 2];
+            for (var i = 0; i < glyphs.AtlasLength; i++)
+            {
+                greyAlpha[2 * i] = 255;
+                greyAlpha[2 * i + 1] = glyphs.Atlas[i];
+            }
+            fixed (byte* pixels = greyAlpha)
+            {
+                var atlas = new Raylib_cs.Image
+                {
+                    Data = pixels,
+                    Width = glyphs.Width,
+                    Height = glyphs.Height,
+                    Mipmaps = glyphs.Levels,
+                    Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                texture = Raylib.LoadTextureFromImage(atlas);
+            }
+        }
         if (texture.Id == 0)
         {
-            Raylib.UnloadFontData(glyphs, count);
-            Raylib.MemFree(recs);
+            glyphs.Free();
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        glyphs.FreeAtlas();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
         {
-            BaseSize = pixelHeight,
-            GlyphCount = count,
+            BaseSize = glyphs.PixelHeight,
+            GlyphCount = glyphs.Count,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = glyphs.Recs,
+            Glyphs = glyphs.Glyphs,
         };
     }
 

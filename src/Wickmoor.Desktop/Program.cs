@@ -71,8 +71,10 @@ public static class Program
         }
 
         sink.OpenFile(Path.Combine(folder, DesktopHost.LogFileName));
-        // A caller that hands in its own build settings (tests) gets no web service of ours.
-        using var embedded = settings is null ? ChooseService(world, options.ServiceAddress, folder) : null;
+        // A caller that hands in its own build settings (tests) gets no web service of ours. The game's own
+        // service waits for the first frame: it starts on a worker then, not alongside the window.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var embedded = settings is null ? ChooseService(world, options.ServiceAddress, folder, firstFrame.Task) : null;
         if (settings is null)
         {
             App.Services = new WickmoorAppServices();
@@ -91,7 +93,8 @@ public static class Program
         DesktopHost host;
         try
         {
-            host = new DesktopHost(world, options);
+            host = new DesktopHost(world, options, firstScene: scene);
+            host.FirstFrameShown += () => firstFrame.TrySetResult();
         }
         catch (InvalidOperationException e)
         {
@@ -101,7 +104,7 @@ public static class Program
         }
         using (host)
         {
-            if (!world.Scenes.LoadNow(scene))
+            if (!host.FirstSceneLoaded())
             {
                 stderr.WriteLine($"error: the scene '{scene}' could not be loaded.");
                 return 1;
@@ -162,9 +165,9 @@ public static class Program
     /// <summary>
     /// Where the game's web service is: the address of <c>--service</c> (kept for later runs; "local" forgets
     /// it), else the one kept from before, else one the build settings name, else a copy started in this
-    /// process (returned, to be stopped when the game ends).
+    /// process (returned, to be stopped when the game ends) once <paramref name="startAfter"/> completes.
     /// </summary>
-    public static EmbeddedService? ChooseService(GameWorld world, string? asked, string dataFolder)
+    public static EmbeddedService? ChooseService(GameWorld world, string? asked, string dataFolder, Task? startAfter = null)
     {
         world.MakeCurrent();
         var storage = world.Storage;
@@ -190,7 +193,7 @@ public static class Program
         }
         try
         {
-            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread);
+            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread, startAfter);
             world.Set(build.WithWebServiceRoot(embedded.Root));
             return embedded;
         }

@@ -26,27 +26,45 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _scissor;
     private Rect _scissorRect;
 
-    /// <param name="metrics">The world's font metrics; they are pointed at the files loaded here, so layout
-    /// anywhere in the game measures with the faces on screen.</param>
+    /// <param name="metrics">The world's font metrics; <see cref="PointMetricsAtFonts"/> points them at the files
+    /// loaded here, so layout anywhere in the game measures with the faces on screen.</param>
     /// <param name="localization">Whose current table says which supplementary glyphs to prepare.</param>
-    public RaylibRenderer(Log log, IKeyValueStorage storage, FontMetrics metrics, Localization? localization = null)
+    /// <param name="sprites">The sprites' textures, if made before the renderer (to be readied early); else made here.</param>
+    /// <param name="fonts">The faces being prepared since before the window opened (<see cref="FontLibrary.StartLoading"/>);
+    /// without them they are loaded here.</param>
+    public RaylibRenderer(Log log, IKeyValueStorage storage, FontMetrics metrics, Localization? localization = null, SpriteTextures? sprites = null,
+        Task<FontLibrary.PreparedFaces>? fonts = null)
     {
         _log = log;
         _localization = localization;
         _wantedSupplement = WantedSupplement;
-        _sprites = new SpriteTextures(log);
-        _fonts = FontLibrary.Load(log, storage);
+        _sprites = sprites ?? new SpriteTextures(log);
+        _fonts = fonts is null ? FontLibrary.Load(log, storage) : FontLibrary.Finish(log, fonts.GetAwaiter().GetResult());
         _effects = new EffectsPass(log);
         _metrics = metrics;
+    }
+
+    /// <summary>
+    /// Points the world's font metrics at the faces drawn here (on the world's thread, once nothing else
+    /// uses it). A path that is already right is left alone, so layouts made with it stay valid.
+    /// </summary>
+    public void PointMetricsAtFonts()
+    {
         if (_fonts.Regular.IsFile)
         {
-            metrics.RegularPath = _fonts.Regular.Source;
-            metrics.BoldPath = _fonts.Bold.Source;
+            if (_metrics.RegularPath != _fonts.Regular.Source)
+            {
+                _metrics.RegularPath = _fonts.Regular.Source;
+            }
+            if (_metrics.BoldPath != _fonts.Bold.Source)
+            {
+                _metrics.BoldPath = _fonts.Bold.Source;
+            }
         }
         var supplement = Environment.GetEnvironmentVariable("WICKMOOR_FONT_SUPPLEMENT");
         if (!string.IsNullOrWhiteSpace(supplement))
         {
-            metrics.SupplementPath = supplement;
+            _metrics.SupplementPath = supplement;
         }
     }
 
@@ -63,6 +81,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws the list into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(DrawList list, int width, int height)
     {
+        _sprites.Prepare(list.Commands);
         var camera = list.Camera;
         var fx = camera.Effects;
         var useFx = fx.Any && _effects.Ready;

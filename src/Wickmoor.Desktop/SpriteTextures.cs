@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wickmoor.Engine;
 using Image = Raylib_cs.Image;
@@ -5,21 +7,41 @@ using Image = Raylib_cs.Image;
 namespace Wickmoor.Desktop;
 
 /// <summary>
-/// GPU textures of sprites, rasterised once per sprite reference. Pixels are premultiplied on upload so
-/// bilinear filtering and mipmaps never bleed dark fringes from transparent texels; sprites not drawn
-/// for a while are released so art made on the fly does not pile up.
+/// GPU textures of sprites, made once per sprite reference. A sprite's pixels are made on worker threads,
+/// a few sprites at a time: from the raster cache on disk when its art is unchanged, else rasterised (and
+/// kept in the cache). Pixels are premultiplied so bilinear filtering and mipmaps never bleed dark fringes
+/// from transparent texels; the mipmaps are made with them (<see cref="MipChain"/>), and the main thread
+/// only uploads, each texture as soon as its pixels are ready, so few are held in memory at once.
+/// <para>Before a frame is drawn, every sprite it shows that has no texture yet is made ready at once
+/// (<see cref="Prepare"/>); sprites expected soon (those of a scene just built) can be started earlier from
+/// any thread (<see cref="Prefetch"/>). Sprites not drawn for a while are released so art made on the fly
+/// does not pile up.</para>
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private const long EvictAfterFrames = 1800;
+
+    /// <summary>Float pixels being rasterised at once at most (each takes 16 bytes a pixel while it is drawn).</summary>
+    private const long RasterBudgetPixels = 2_000_000;
+
     private readonly Dictionary<Sprite, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<Sprite, Task<Prepared>> _making = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _missing = new();
+    private readonly List<Sprite> _done = new();
     private readonly List<Sprite> _evict = new();
     private readonly Log _log;
+    private readonly SpriteRasterCache? _disk;
+    private readonly TaskScheduler _workers;
+    private readonly PixelBudget _budget = new(RasterBudgetPixels);
     private long _frame;
 
-    public SpriteTextures(Log log)
+    public SpriteTextures(Log log, SpriteRasterCache? disk = null)
     {
         _log = log;
+        _disk = disk;
+        // A few workers are enough to keep the upload busy, and each one holds a picture's buffers.
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+        _workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, workers).ConcurrentScheduler;
     }
 
     public int Count => _cache.Count;
@@ -30,6 +52,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
         public long LastUsed;
     }
 
+    /// <summary>A sprite's pixels made ready off the main thread, in native memory freed once they are uploaded.</summary>
+    private readonly record struct Prepared(nint Chain, int Width, int Height, int Levels, string? Key, byte[]? CacheFile, string? Error);
+
     public Texture2D Get(Sprite sprite)
     {
         if (_cache.TryGetValue(sprite, out var e))
@@ -37,14 +62,83 @@ internal sealed unsafe class SpriteTextures : IDisposable
             e.LastUsed = _frame;
             return e.Texture;
         }
-        e = new Entry { Texture = Upload(sprite), LastUsed = _frame };
-        _cache[sprite] = e;
-        return e.Texture;
+        var made = _making.TryRemove(sprite, out var task) ? task.GetAwaiter().GetResult() : Make(sprite);
+        return Add(sprite, made);
+    }
+
+    /// <summary>
+    /// Starts making the pixels of these sprites on the workers; safe on any thread. Whatever is ready is
+    /// uploaded at the next <see cref="Prepare"/>.
+    /// </summary>
+    public void Prefetch(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+        {
+            Start(s);
+        }
+    }
+
+    /// <summary>Makes every sprite the commands draw ready: those still missing all together, then uploaded as each is done.</summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind == DrawKind.Sprite && c.Sprite is { } s && !_cache.ContainsKey(s) && !_missing.Contains(s))
+            {
+                _missing.Add(s);
+                Start(s);
+            }
+        }
+        if (!_making.IsEmpty)
+        {
+            UploadFinished();
+        }
+        foreach (var s in _missing)
+        {
+            if (!_cache.ContainsKey(s) && _making.TryRemove(s, out var task))
+            {
+                Add(s, task.GetAwaiter().GetResult());
+            }
+        }
+        _missing.Clear();
+    }
+
+    private void Start(Sprite sprite) =>
+        _making.GetOrAdd(sprite, static (s, self) => Task.Factory.StartNew(() => self.Make(s), CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach, self._workers), this);
+
+    /// <summary>Uploads every picture already made, so its memory goes back before it is drawn.</summary>
+    private void UploadFinished()
+    {
+        foreach (var (sprite, task) in _making)
+        {
+            if (task.IsCompleted)
+            {
+                _done.Add(sprite);
+            }
+        }
+        foreach (var s in _done)
+        {
+            if (_making.TryRemove(s, out var task))
+            {
+                var made = task.GetAwaiter().GetResult();
+                if (_cache.ContainsKey(s))
+                {
+                    NativeMemory.Free((void*)made.Chain);
+                }
+                else
+                {
+                    Add(s, made);
+                }
+            }
+        }
+        _done.Clear();
     }
 
     public void EndFrame()
     {
         _frame++;
+        _disk?.ReportWrites();
         if (_frame % 300 != 0)
         {
             return;
@@ -64,19 +158,49 @@ internal sealed unsafe class SpriteTextures : IDisposable
         _evict.Clear();
     }
 
-    private Texture2D Upload(Sprite sprite)
+    /// <summary>Safe on any thread: nothing here touches the graphics library or the log.</summary>
+    private Prepared Make(Sprite sprite)
     {
-        RgbaImage img;
+        int w = sprite.Width, h = sprite.Height;
+        var levels = MipChain.LevelCount(w, h);
+        var length = MipChain.ChainLength(w, h, 4, levels);
+        var chain = (byte*)NativeMemory.Alloc((nuint)length);
+        var level0 = new Span<byte>(chain, w * h * 4);
+        string? key = null;
+        byte[]? file = null;
+        string? error = null;
         try
         {
-            img = sprite.Rasterize();
+            var drawing = sprite.Drawing;
+            key = _disk is null ? null : drawing.ContentKey;
+            if (key is null || !_disk!.TryRead(key, w, h, level0))
+            {
+                _budget.Take((long)w * h);
+                try
+                {
+                    drawing.Rasterize(level0);
+                }
+                finally
+                {
+                    _budget.Give((long)w * h);
+                }
+                Premultiply(level0);
+                file = key is null ? null : SpriteRasterCache.Encode(w, h, level0);
+            }
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
-            _log.Error($"Sprite '{sprite.Name}' could not be drawn: {ex.Message}");
-            img = new RgbaImage(1, 1);
+            error = $"Sprite '{sprite.Name}' could not be drawn: {ex.Message}";
+            level0.Clear();
+            key = null;
+            file = null;
         }
-        var px = (byte[])img.Pixels.Clone();
+        MipChain.Fill(new Span<byte>(chain, (int)length), w, h, 4, levels);
+        return new Prepared((nint)chain, w, h, levels, key, file, error);
+    }
+
+    private static void Premultiply(Span<byte> px)
+    {
         for (var i = 0; i < px.Length; i += 4)
         {
             var a = px[i + 3];
@@ -87,22 +211,31 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
             }
         }
-        Texture2D tex;
-        fixed (byte* p = px)
+    }
+
+    private Texture2D Add(Sprite sprite, in Prepared p)
+    {
+        if (p.Error is { } error)
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = img.Width,
-                Height = img.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
+            _log.Error(error);
         }
-        Raylib.GenTextureMipmaps(ref tex);
+        var image = new Image
+        {
+            Data = (void*)p.Chain,
+            Width = p.Width,
+            Height = p.Height,
+            Mipmaps = p.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var tex = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free((void*)p.Chain);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (p.Key is { } key && p.CacheFile is { } file)
+        {
+            _disk!.Write(key, file);
+        }
+        _cache[sprite] = new Entry { Texture = tex, LastUsed = _frame };
         return tex;
     }
 
@@ -113,5 +246,49 @@ internal sealed unsafe class SpriteTextures : IDisposable
             Raylib.UnloadTexture(e.Texture);
         }
         _cache.Clear();
+        foreach (var task in _making.Values)
+        {
+            if (task.Wait(TimeSpan.FromSeconds(10)) && task.IsCompletedSuccessfully)
+            {
+                NativeMemory.Free((void*)task.Result.Chain);
+            }
+        }
+        _making.Clear();
+    }
+
+    /// <summary>Pixels that may be rasterised at the same time; a picture larger than the whole budget waits for all of it.</summary>
+    private sealed class PixelBudget
+    {
+        private readonly object _gate = new();
+        private readonly long _total;
+        private long _free;
+
+        public PixelBudget(long total)
+        {
+            _total = total;
+            _free = total;
+        }
+
+        public void Take(long pixels)
+        {
+            var want = Math.Min(pixels, _total);
+            lock (_gate)
+            {
+                while (_free < want)
+                {
+                    Monitor.Wait(_gate);
+                }
+                _free -= want;
+            }
+        }
+
+        public void Give(long pixels)
+        {
+            lock (_gate)
+            {
+                _free += Math.Min(pixels, _total);
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 }

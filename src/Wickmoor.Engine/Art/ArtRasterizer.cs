@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace Wickmoor.Engine;
@@ -18,15 +18,31 @@ internal static class ArtRasterizer
 
     public static RgbaImage Rasterize(ArtDrawing drawing)
     {
+        var image = new RgbaImage(drawing.Width, drawing.Height);
+        RasterizeInto(drawing, image.Pixels);
+        return image;
+    }
+
+    /// <summary>
+    /// The drawing's straight-alpha pixels written into <paramref name="pixels"/> (width x height x 4 bytes,
+    /// whatever they held before). The float buffer it composites in is taken from the system and given back
+    /// at once, so rasterising on several threads keeps no large buffers behind.
+    /// </summary>
+    public static unsafe void RasterizeInto(ArtDrawing drawing, Span<byte> pixels)
+    {
         var w = drawing.Width;
         var h = drawing.Height;
-        var image = new RgbaImage(w, h);
-        // The float buffer is big and short-lived: renting it spares a large-object allocation per sprite.
-        var length = w * h * 4;
-        var buffer = ArrayPool<float>.Shared.Rent(length);
+        var length = checked(w * h * 4);
+        if (pixels.Length < length)
+        {
+            throw new ArgumentException($"A {w}x{h} drawing needs {length} bytes of pixels.", nameof(pixels));
+        }
+        var px = pixels[..length];
+        px.Clear();
+        var memory = (float*)NativeMemory.AllocZeroed((nuint)length, sizeof(float));
         try
         {
-            Array.Clear(buffer, 0, length);
+            var buffer = new Span<float>(memory, length);
             var scratch = new Scratch(w);
             var dirty = (X0: w, Y0: h, X1: 0, Y1: 0);
             foreach (var op in drawing.Ops)
@@ -40,7 +56,6 @@ internal static class ArtRasterizer
                     dirty.Y1 = Math.Max(dirty.Y1, Math.Min(h, (int)MathF.Ceiling(scratch.Edges.MaxY)));
                 }
             }
-            var px = image.Pixels;
             for (var y = dirty.Y0; y < dirty.Y1; y++)
             {
                 var end = (y * w + dirty.X1) * 4;
@@ -61,9 +76,8 @@ internal static class ArtRasterizer
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(buffer);
+            NativeMemory.Free(memory);
         }
-        return image;
     }
 
     private static byte ToByte(float v) => v >= 254.5f ? (byte)255 : v <= 0f ? (byte)0 : (byte)(v + 0.5f);
@@ -121,7 +135,7 @@ internal static class ArtRasterizer
     }
 
     /// <summary>Composites one op; false when it turned out to touch nothing.</summary>
-    private static bool Fill(ArtOp op, Scratch s, float[] buffer, int w, int h)
+    private static bool Fill(ArtOp op, Scratch s, Span<float> buffer, int w, int h)
     {
         var edges = s.Edges.Edges;
         var y0 = Math.Max(0, (int)MathF.Floor(s.Edges.MinY));

@@ -6,6 +6,8 @@ namespace Wickmoor.Engine;
 /// A picture made by code: a size in pixels, how many pixels make one world unit, a pivot (0..1 from the
 /// lower-left corner) and the art commands that paint it. Backends rasterise it once and cache by
 /// reference, so keep sprites in a table and reuse them rather than making new ones per frame.
+/// <para>The paint code only draws on the canvas it is given: backends record it on worker threads, several
+/// sprites at a time, so it must not change anything outside the canvas.</para>
 /// </summary>
 public sealed class Sprite
 {
@@ -41,7 +43,7 @@ public sealed class Sprite
     public Action<ArtCanvas> Paint => _paint;
 
     /// <summary>The recorded art commands (recorded on first use).</summary>
-    public ArtDrawing Drawing => _drawing ??= ArtDrawing.Record(Width, Height, _paint);
+    public ArtDrawing Drawing => _drawing ?? LazyInitializer.EnsureInitialized(ref _drawing, () => ArtDrawing.Record(Width, Height, _paint));
 
     public RgbaImage Rasterize() => ArtRasterizer.Rasterize(Drawing);
 

@@ -18,7 +18,30 @@ public sealed class AudioSystem
         _world = world;
     }
 
-    public IAudioDevice? Device { get; set; }
+    /// <summary>
+    /// Where the voices are heard. A device set while voices play (the desktop builds its first scene
+    /// before its speakers are open) is told of each of them as it stands now.
+    /// </summary>
+    public IAudioDevice? Device
+    {
+        get => _device;
+        set
+        {
+            _device = value;
+            if (value is { Available: true })
+            {
+                foreach (var v in _voices)
+                {
+                    value.OnPlay(PlayOf(v), v.Clip);
+                }
+            }
+        }
+    }
+
+    private IAudioDevice? _device;
+
+    /// <summary>Where clips made by a synthesiser are made (<see cref="AudioClip(string, Func{float[]}, ClipSynthesis, int)"/>).</summary>
+    public ClipSynthesis Synthesis { get; } = new();
 
     private float _master = 1f;
     private float _music = 1f;
@@ -91,25 +114,23 @@ public sealed class AudioSystem
         {
             v = new Voice(id, source, clip);
         }
-        v.Position = Math.Clamp(startSample, 0, Math.Max(0, clip.LengthSamples - 1));
+        // A play from the start needs no length, so a clip still being synthesised is not waited for here.
+        v.Position = startSample <= 0 ? 0 : Math.Clamp(startSample, 0, Math.Max(0, clip.LengthSamples - 1));
         v.Delay = MathF.Max(0f, delay);
         v.VolumeScale = volumeScale;
         v.Loop = loop;
         v.OneShot = oneShot;
         _voices.Add(v);
-        var play = new AudioPlay(clip.Name, source.Pitch, source.Volume * volumeScale, source.PanStereo,
-            source.Channel ?? source.Name, id, _world.Time.UnscaledTime, loop, v.Delay, (int)v.Position);
         if (Device is { Available: true } d)
         {
-            d.OnPlay(play, clip);
-        }
-        else if (!_loggedSilent)
-        {
-            _loggedSilent = true;
-            _world.Log.Info("No sound device: the game runs silent.");
+            d.OnPlay(PlayOf(v), clip);
         }
         return id;
     }
+
+    private AudioPlay PlayOf(Voice v) =>
+        new(v.Clip.Name, v.Source.Pitch, v.Source.Volume * v.VolumeScale, v.Source.PanStereo, v.Source.Channel ?? v.Source.Name,
+            v.Id, _world.Time.UnscaledTime, v.Loop, v.Delay, (int)v.Position);
 
     internal void StopVoice(int id)
     {
@@ -165,6 +186,11 @@ public sealed class AudioSystem
 
     internal void Advance(float realDelta)
     {
+        if (_voices.Count > 0 && !_loggedSilent && Device is not { Available: true })
+        {
+            _loggedSilent = true;
+            _world.Log.Info("No sound device: the game runs silent.");
+        }
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

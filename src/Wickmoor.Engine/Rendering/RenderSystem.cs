@@ -46,6 +46,46 @@ public sealed class RenderSystem
     /// <summary>The most recent frame's list.</summary>
     public DrawList Latest => _lists[_current];
 
+    /// <summary>
+    /// Every sprite the scenes' sprite renderers and interface pictures hold, shown now or not: what a
+    /// backend may make ready before it is first drawn (a scene just loaded, say).
+    /// </summary>
+    public void CollectSprites(ISet<Sprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var root in _world.Scenes.ActiveScene.Roots)
+        {
+            CollectSprites(root, into);
+        }
+        foreach (var root in _world.Scenes.KeptScene.Roots)
+        {
+            CollectSprites(root, into);
+        }
+    }
+
+    private static void CollectSprites(SceneObject obj, ISet<Sprite> into)
+    {
+        foreach (var c in obj.Components)
+        {
+            var sprite = c switch
+            {
+                SpriteRenderer r => r.Sprite,
+                Image i => i.Sprite,
+                RawImage raw => raw.Texture,
+                _ => null,
+            };
+            if (sprite is not null)
+            {
+                into.Add(sprite);
+            }
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            CollectSprites(t.GetChild(i).SceneObject, into);
+        }
+    }
+
     internal void Register(Renderer r) => _renderers.Add(r);
     internal void Unregister(Renderer r) => _renderers.Remove(r);
     internal void RegisterCamera(Camera c) => _cameras.Add(c);

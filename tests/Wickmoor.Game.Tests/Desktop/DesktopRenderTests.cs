@@ -88,6 +88,49 @@ public sealed class DesktopRenderTests
         }
     }
 
+    [SkippableFact]
+    public void TheNextStartDrawsItsPicturesFromTheCacheExactlyAsTheFirstDrewThem()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
+        var dir = Directory.CreateTempSubdirectory("wickmoor-raster-cache-");
+        try
+        {
+            var cache = Path.Combine(dir.FullName, "Wickmoor", SpriteRasterCache.FolderName);
+            var shots = new List<Screenshot>();
+            var kept = new List<int>();
+            for (var run = 0; run < 2; run++)
+            {
+                var png = Path.Combine(dir.FullName, $"run{run}.png");
+                RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "20");
+                shots.Add(Screenshot.Load(png));
+                kept.Add(Directory.GetFiles(cache, "*.px", SearchOption.AllDirectories).Length);
+            }
+
+            Assert.True(kept[0] > 5, $"Only {kept[0]} pictures were kept.");
+            Assert.Equal(kept[0], kept[1]);
+            Assert.Equal(0, shots[0].DifferingPixels(shots[1]));
+            var log = File.ReadAllText(Path.Combine(dir.FullName, "Wickmoor", DesktopHost.LogFileName));
+            Assert.Matches(@"The first frame of 'zz_EngineShowcase' is on screen \d+ ms after the process started", log);
+
+            // The second run did read them: kept pictures painted over in magenta come out magenta.
+            foreach (var file in Directory.GetFiles(cache, "*.px", SearchOption.AllDirectories))
+            {
+                var bytes = File.ReadAllBytes(file);
+                var (w, h) = (BitConverter.ToInt32(bytes, 8), BitConverter.ToInt32(bytes, 12));
+                var magenta = Enumerable.Repeat(new byte[] { 255, 0, 255, 255 }, w * h).SelectMany(p => p).ToArray();
+                File.WriteAllBytes(file, SpriteRasterCache.Encode(w, h, magenta));
+            }
+            var painted = Path.Combine(dir.FullName, "painted.png");
+            RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--screenshot", painted, "--frames", "20");
+            var shot = Screenshot.Load(painted);
+            Assert.True(shot.Count(0, 0, Width, Height, new Color(1, 0, 1), 2) > 100_000, "The kept pictures were not read.");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static void AssertNear(Color expected, (int R, int G, int B) actual, int tolerance = 3)
     {
         var e = (Color.ToByte(expected.R), Color.ToByte(expected.G), Color.ToByte(expected.B));

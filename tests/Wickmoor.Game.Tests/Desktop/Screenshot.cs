@@ -17,6 +17,20 @@ internal sealed unsafe class Screenshot
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>How many pixels differ from another shot of the same size.</summary>
+    public int DifferingPixels(Screenshot other)
+    {
+        var n = 0;
+        for (var i = 0; i < _rgba.Length; i += 4)
+        {
+            if (_rgba[i] != other._rgba[i] || _rgba[i + 1] != other._rgba[i + 1] || _rgba[i + 2] != other._rgba[i + 2])
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     public static Screenshot Load(string path)
     {
         var image = Raylib.LoadImage(path);

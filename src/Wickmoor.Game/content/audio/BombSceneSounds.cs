@@ -53,7 +53,7 @@ public sealed class BombSceneSounds
     {
         if (!_made.TryGetValue(name, out var clip))
         {
-            clip = Build(name);
+            clip = Synthesise(name);
             _made[name] = clip;
         }
         return clip;
@@ -85,6 +85,13 @@ public sealed class BombSceneSounds
         }
         return false;
     }
+
+    /// <summary>
+    /// A known clip whose samples are made on the world's synthesis worker (a scene asking for its sounds
+    /// does not wait for them); an unknown name throws at once, as <see cref="Build"/> does.
+    /// </summary>
+    private static AudioClip Synthesise(string name) =>
+        Contains(name) ? new AudioClip(name, () => Build(name).Samples, GameWorld.Current.Audio.Synthesis, Rate) : Build(name);
 
     public static AudioClip Build(string name)
     {

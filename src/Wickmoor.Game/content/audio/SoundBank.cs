@@ -72,11 +72,18 @@ public sealed class SoundBank
     {
         if (!_made.TryGetValue(name, out var clip))
         {
-            clip = Build(name);
+            clip = Synthesise(name);
             _made[name] = clip;
         }
         return clip;
     }
+
+    /// <summary>
+    /// A known clip whose samples are made on the world's synthesis worker (a scene asking for its sounds
+    /// does not wait for them); an unknown name throws at once, as <see cref="Build"/> does.
+    /// </summary>
+    private static AudioClip Synthesise(string name) =>
+        Array.IndexOf(Names, name) >= 0 ? new AudioClip(name, () => Build(name).Samples, GameWorld.Current.Audio.Synthesis, Rate) : Build(name);
 
     /// <summary>Synthesises one clip afresh. An unknown name is refused with the list of known ones.</summary>
     public static AudioClip Build(string name)
