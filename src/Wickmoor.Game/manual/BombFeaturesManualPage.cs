@@ -40,9 +40,9 @@ public sealed class BombFeaturesManualPage : IManualPageSource
         {
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal(""), ManualImage.FromSprite(art.Of(feature), ManualText.Literal(feature.Name))),
-                new ManualTableCell(ManualText.Literal("<b>" + feature.Name + "</b>")),
-                new ManualTableCell(ManualText.Literal(feature.Description)),
+                new ManualTableCell(ManualText.Literal(""), ManualImage.FromSprite(art.Of(feature), feature.NameText)),
+                new ManualTableCell(feature.NameText.InBold()),
+                new ManualTableCell(feature.DescriptionText),
             ]);
         }
         return new ManualTable(

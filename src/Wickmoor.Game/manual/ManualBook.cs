@@ -111,9 +111,12 @@ public sealed class ManualBook
             }
             foreach (var text in page.Texts)
             {
-                if (text.IsKey && !localization.Has(text.Value))
+                foreach (var key in text.Keys)
                 {
-                    problems.Add($"Entry '{page.Id}' uses the translation key '{text.Value}', which has no text.");
+                    if (!localization.Has(key))
+                    {
+                        problems.Add($"Entry '{page.Id}' uses the translation key '{key}', which has no text.");
+                    }
                 }
             }
         }

@@ -34,12 +34,13 @@ public sealed class PushNotice : Component
         notice.Url = RequestUrlIsWeb(url) ? url : "";
         MenuWidgets.Label(panel.SceneObject, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(500, 40), MenuStyle.BodySize, bold: true);
         MenuWidgets.Label(panel.SceneObject, "Body", body, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(500, 80), MenuStyle.BodySize * 0.8f);
-        var close = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Close", world.Localization.Has("Common/Close") ? world.Localization.Translate("Common/Close") : "OK",
+        var loc = world.Localization;
+        var close = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Close", loc.Translate("Common/Ok"),
             new Vector2(1, 0), new Vector2(-80, 38), new Vector2(130, 52));
         close.E_ActionTriggered += _ => notice.SceneObject.Destroy();
         if (notice.Url.Length > 0)
         {
-            var open = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Open", "More", new Vector2(1, 0), new Vector2(-225, 38), new Vector2(130, 52));
+            var open = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Open", loc.Translate("Push/More"), new Vector2(1, 0), new Vector2(-225, 38), new Vector2(130, 52));
             open.E_ActionTriggered += _ =>
             {
                 world.Shell.OpenUrl(notice.Url);
@@ -54,10 +55,11 @@ public sealed class PushNotice : Component
     {
         var canvas = CanvasOf(world);
         var panel = MenuWidgets.Panel(canvas.SceneObject, "PushPermissionDialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
-        MenuWidgets.Label(panel.SceneObject, "Question", "Allow Wickmoor to show notices about new modules and events?",
+        var loc = world.Localization;
+        MenuWidgets.Label(panel.SceneObject, "Question", loc.Translate("Push/PermissionQuestion"),
             new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(680, 120), MenuStyle.BodySize, TextAlignment.Center);
-        var allow = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Allow", "Allow", new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 64));
-        var deny = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "NotNow", "Not now", new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 64));
+        var allow = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Allow", loc.Translate("Push/Allow"), new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 64));
+        var deny = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "NotNow", loc.Translate("Push/NotNow"), new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 64));
         var done = false;
         void Answer(bool granted)
         {

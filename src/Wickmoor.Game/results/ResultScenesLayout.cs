@@ -53,6 +53,12 @@ internal static class ResultScenesLayout
         time.Wrap = false;
         var badge = IB.Node("NewBest", column, new Vector2(0.5f), new Vector2(300, 250), new Vector2(120, 120)).SceneObject;
         badge.AddComponent<Image>(i => i.Sprite = ResultsArt.For(world).NewBest);
+        // The words go on the seal as text, in the player's language, sized to the seal's inner ring.
+        var badgeWords = MenuSceneKit.Text(badge, "Words", "Results/NewBest", new Vector2(0.5f), Vector2.Zero, new Vector2(74, 58), 19f,
+            TextAlignment.Center, Color.White, bold: true);
+        badgeWords.EnableAutoSizing = true;
+        badgeWords.FontSizeMin = 9f;
+        badgeWords.FontSizeMax = 19f;
         badge.AddComponent<Animator>(a => a.Controller = Pop());
         column.AddComponent<WinDefuseTimeDisplay>(d =>
         {

@@ -11,7 +11,7 @@ internal sealed class BombExpert
     private readonly ManualBook _book = ManualBook.Build();
 
     // Read as it is spoken: a no-break space is a space.
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value).Replace('\u00a0', ' ');
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text)).Replace('\u00a0', ' ');
 
     private List<ManualTable> Tables(string pageId) => _book.Get(pageId).Elements.OfType<ManualTable>().ToList();
 
@@ -218,7 +218,7 @@ internal sealed class BombExpert
         var elements = page.Elements;
         for (var i = 0; i + 1 < elements.Count; i++)
         {
-            if (elements[i] is ManualHeader h && h.Text.Value == header && elements[i + 1] is ManualTable t)
+            if (elements[i] is ManualHeader h && ManualFixtures.English(h.Text) == header && elements[i + 1] is ManualTable t)
             {
                 return t;
             }

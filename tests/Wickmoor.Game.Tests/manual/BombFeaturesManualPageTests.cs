@@ -28,8 +28,8 @@ public sealed class BombFeaturesManualPageTests
         for (var i = 0; i < features.Count; i++)
         {
             var row = table.Rows[i];
-            Assert.Equal(features[i].Name, ManualMarkup.Plain(row[1].Text.Value));
-            Assert.Equal(features[i].Description, row[2].Text.Value);
+            Assert.Equal(features[i].Name, ManualMarkup.Plain(ManualFixtures.English(row[1].Text)));
+            Assert.Equal(features[i].Description, ManualFixtures.English(row[2].Text));
             var icon = row[0].Icon!;
             var sprite = art.Of(features[i]);
             Assert.Equal((sprite.Name, sprite.Width, sprite.Height), (icon.Name, icon.Width, icon.Height));

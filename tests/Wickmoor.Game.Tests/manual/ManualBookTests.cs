@@ -22,11 +22,11 @@ public sealed class ManualBookTests
         var missing = new List<string>();
         foreach (var page in ManualBook.Build().Pages)
         {
-            foreach (var text in page.Texts)
+            foreach (var key in page.Texts.SelectMany(t => t.Keys))
             {
-                if (text.IsKey && (!entries.TryGetProperty(text.Value, out var value) || string.IsNullOrWhiteSpace(value.GetString())))
+                if (!entries.TryGetProperty(key, out var value) || string.IsNullOrWhiteSpace(value.GetString()))
                 {
-                    missing.Add(text.Value);
+                    missing.Add(key);
                 }
             }
         }

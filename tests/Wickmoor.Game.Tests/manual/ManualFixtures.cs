@@ -9,6 +9,16 @@ namespace Wickmoor.Tests;
 /// <summary>Small books and pictures for the manual tests, and a reader for written PDFs.</summary>
 internal static class ManualFixtures
 {
+    private static readonly Lazy<Localization> EnglishTables = new(() =>
+    {
+        var world = new GameWorld();
+        world.Localization.LoadFolder(GameContent.LocalizationFolder, GameLanguages.Codes);
+        return world.Localization;
+    });
+
+    /// <summary>A manual text as the English manual prints it.</summary>
+    public static string English(ManualText text) => text.Resolve(EnglishTables.Value);
+
     public static ManualImage Badge(string name = "badge", string? captionText = null) =>
         new(name, 80, 40, c =>
         {

@@ -10,7 +10,7 @@ public sealed class T01ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T01ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     /// <summary>What the bomb holder reads off a button: the colour's name printed on its cap, GREY when dark.</summary>
     private static string Seen(Type1Button button) => T01Colors.Of(button.currentColorNumber)!.Label;

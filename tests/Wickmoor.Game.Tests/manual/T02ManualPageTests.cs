@@ -8,7 +8,7 @@ public sealed class T02ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T02ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     private static (List<string> Words, Dictionary<char, string[]> Codes) ReadPage()
     {

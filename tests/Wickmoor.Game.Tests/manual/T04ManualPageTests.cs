@@ -11,7 +11,7 @@ public sealed class T04ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T04ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     public static TheoryData<int, int, int> Bombs()
     {

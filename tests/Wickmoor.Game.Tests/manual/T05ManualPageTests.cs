@@ -11,7 +11,7 @@ public sealed class T05ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T05ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     private static ManualTable Table => Page.Elements.OfType<ManualTable>().Single();
 

@@ -9,7 +9,7 @@ public sealed class T06ManualPageTests
     [Fact]
     public void EveryTextTheButtonCanShowIsOnThePage()
     {
-        var printed = Page.Elements.OfType<ManualTable>().Single().Rows.Select(r => r[0].Text.Value).ToList();
+        var printed = Page.Elements.OfType<ManualTable>().Single().Rows.Select(r => ManualFixtures.English(r[0].Text)).ToList();
         Assert.Equal(T06ButtonTexts.ButtonTexts, printed);
     }
 

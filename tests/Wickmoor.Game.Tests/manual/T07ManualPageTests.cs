@@ -10,7 +10,7 @@ public sealed class T07ManualPageTests
     private static readonly ManualPage Page = ManualBook.Build().Get(T07ManualPage.Id);
 
     // Read as it is spoken: a no-break space is a space.
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value).Replace('\u00a0', ' ');
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text)).Replace('\u00a0', ' ');
 
     private static List<ManualTable> Tables => Page.Elements.OfType<ManualTable>().ToList();
 
@@ -133,7 +133,7 @@ public sealed class T07ManualPageTests
     [Fact]
     public void EachSlotNumberIsJoinedToItsColourByANoBreakSpaceInThePageAndItsHtml()
     {
-        var cells = Tables[2].Rows.Concat(Tables[3].Rows).Select(r => r[1].Text.Value).ToList();
+        var cells = Tables[2].Rows.Concat(Tables[3].Rows).Select(r => ManualFixtures.English(r[1].Text)).ToList();
         Assert.All(cells, c => Assert.Matches("^1\u00a0\\S+, 2\u00a0\\S+, 3\u00a0\\S+, 4\u00a0\\S+, 5\u00a0\\S+, 6\u00a0\\S+$", c));
 
         using var host = TestGame.Start();

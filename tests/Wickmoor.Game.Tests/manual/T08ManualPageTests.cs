@@ -8,7 +8,7 @@ public sealed class T08ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T08ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     private static List<ManualTable> Tables => Page.Elements.OfType<ManualTable>().ToList();
 

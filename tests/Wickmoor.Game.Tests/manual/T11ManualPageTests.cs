@@ -11,7 +11,7 @@ public sealed class T11ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T11ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     public static TheoryData<int, int> Bombs()
     {

@@ -10,7 +10,7 @@ public sealed class T12ManualPageTests
 {
     private static readonly ManualPage Page = ManualBook.Build().Get(T12ManualPage.Id);
 
-    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(cell.Text.Value);
+    private static string Cell(ManualTableCell cell) => ManualMarkup.Plain(ManualFixtures.English(cell.Text));
 
     public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 30));
 

@@ -125,7 +125,16 @@ public sealed class HowToPlayArt
         c.FillRoundedRect(540, 104, 250, 76, 22, Color.Hex("#F2EEE3"));
         ReadOnlySpan<Vector2> tail = [new(580, 176), new(560, 212), new(620, 178)];
         c.FillPolygon(tail, Color.Hex("#F2EEE3"));
-        c.Glyphs("CUT WIRE 2", 665, 142, 22, Color.Hex("#1A1D23"), 3.6f, TextAlignment.Center, TextVerticalAlignment.Middle);
+        // "Cut wire 2", drawn rather than written so the slide reads in every language: the scissors at a
+        // cut wire, and its number.
+        var ink = Color.Hex("#1A1D23");
+        c.StrokeCircle(574, 128, 10, ink, 4f);
+        c.StrokeCircle(574, 156, 10, ink, 4f);
+        c.Line(582, 134, 636, 152, ink, 5f, StrokeCap.Round);
+        c.Line(582, 150, 636, 132, ink, 5f, StrokeCap.Round);
+        c.Line(648, 142, 684, 142, Color.Hex("#D7263D"), 8f, StrokeCap.Round);
+        c.Line(700, 142, 724, 142, Color.Hex("#D7263D"), 8f, StrokeCap.Round);
+        c.Glyphs("2", 756, 142, 30, ink, 4.6f, TextAlignment.Center, TextVerticalAlignment.Middle);
     }
 
     private static void PaintBombBadge(ArtCanvas c)

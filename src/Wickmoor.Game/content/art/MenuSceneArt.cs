@@ -125,7 +125,8 @@ public sealed class MenuSceneArt
         // The cut, marked.
         c.Line(170, 110, 190, 150, Line, 3);
         c.StrokeCircle(180, 130, 26, Line.WithAlpha(0.8f), 2);
-        c.Glyphs("CUT?", 214, 160, 16, Line, 2f);
+        // A doodle speaks no language: a question mark by the cut.
+        c.Glyphs("?", 214, 160, 20, Line, 2.4f);
     }
 
     private static void PaintClockSketch(ArtCanvas c)
@@ -163,8 +164,11 @@ public sealed class MenuSceneArt
 
     private static void PaintNotesSketch(ArtCanvas c)
     {
-        c.Glyphs("SERIAL?", 20, 20, 22, Line, 3f);
-        c.Glyphs("BATTERY x2", 20, 62, 18, Line.WithAlpha(0.8f), 2.5f);
+        // Notes in signs, not words: the serial number asked for, and a battery counted twice.
+        c.Glyphs("S/N ?", 20, 20, 22, Line, 3f);
+        c.StrokeRoundedRect(20, 62, 54, 24, 4, Line.WithAlpha(0.8f), 2.5f);
+        c.FillRect(74, 68, 6, 12, Line.WithAlpha(0.8f));
+        c.Glyphs("x2", 92, 64, 18, Line.WithAlpha(0.8f), 2.5f);
         c.StrokeCircle(250, 60, 34, Line, 3);
         c.Glyphs("3", 250, 60, 30, Line, 4f, TextAlignment.Center, TextVerticalAlignment.Middle);
         c.StrokePath(new ArtPath().MoveTo(60, 150).QuadTo(150, 110, 220, 160), Line, 3, StrokeCap.Round);

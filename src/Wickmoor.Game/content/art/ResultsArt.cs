@@ -30,8 +30,6 @@ public sealed class ResultsArt
             c.FillPolygon(star, Color.Hex("#FFB833"));
             c.FillCircle(64, 64, 44, Color.Hex("#C9801A"));
             c.StrokeCircle(64, 64, 40, Color.Hex("#FFE2A3"), 3);
-            c.Glyphs("NEW", 64, 52, 18, Color.White, 3f, TextAlignment.Center, TextVerticalAlignment.Middle);
-            c.Glyphs("BEST", 64, 78, 18, Color.White, 3f, TextAlignment.Center, TextVerticalAlignment.Middle);
         });
     }
 

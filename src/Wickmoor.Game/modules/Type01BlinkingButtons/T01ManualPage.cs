@@ -12,7 +12,7 @@ public sealed class T01ManualPage : IManualPageSource
 {
     public const string Id = "M01";
     public const string NameKey = "Modules/Module01_BlinkingButtons";
-    public const string TablePrefix = "Table ";
+    public const string TableNameKey = "Manual/M01/TableName";
     private const string P = "Manual/M01/";
     private const int SwatchPixels = 44;
 
@@ -43,14 +43,15 @@ public sealed class T01ManualPage : IManualPageSource
         };
         for (var stage = 1; stage <= T01Tables.StageTables.Count; stage++)
         {
-            elements.Add(new ManualHeader(ManualText.Literal(TableName(stage))));
+            elements.Add(new ManualHeader(TableName(stage)));
             elements.Add(Stage(stage));
         }
         yield return new ManualPage(Id, ManualPageKind.Module, ManualText.Key(NameKey), elements,
             ManualModulePicture.Of("Module01", ModuleType1Template.Path, ManualText.Key(NameKey), seed: PictureSeed, seconds: PictureSeconds));
     }
 
-    public static string TableName(int stage) => TablePrefix + stage.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"Table 2", in the reader's language.</summary>
+    public static ManualText TableName(int stage) => ManualText.Format(TableNameKey, ("#NUMBER#", ManualText.Literal(stage.ToString(CultureInfo.InvariantCulture))));
 
     /// <summary>m:ss, as the countdown shows it.</summary>
     public static string ClockText(int seconds) =>
@@ -90,7 +91,7 @@ public sealed class T01ManualPage : IManualPageSource
         var rows = new List<IReadOnlyList<ManualTableCell>>();
         for (var i = 0; i < ranges.Length; i++)
         {
-            rows.Add([ManualTableCell.Literal("<b>" + ranges[i] + "</b>"), ManualTableCell.Literal(TableName(i + 1))]);
+            rows.Add([ManualTableCell.Literal("<b>" + ranges[i] + "</b>"), new ManualTableCell(TableName(i + 1))]);
         }
         return new ManualTable([ManualTableCell.Key(P + "ColumnTime"), ManualTableCell.Key(P + "ColumnTable")], rows);
     }

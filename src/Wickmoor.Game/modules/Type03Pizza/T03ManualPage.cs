@@ -15,6 +15,9 @@ public sealed class T03ManualPage : IManualPageSource
     public const string NameKey = "Modules/Module03_Pizza";
     public const string NoSlice = "\u2014";
     private const string P = "Manual/M03/";
+
+    /// <summary>"5 s", with the reader's abbreviation for seconds.</summary>
+    public const string SecondsKey = "Manual/Units/Seconds";
     private const int DiagramPixels = 220;
 
     public IEnumerable<ManualPage> BuildManualPages()
@@ -72,7 +75,7 @@ public sealed class T03ManualPage : IManualPageSource
         {
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + cover.Name + "</b>"), ManualImage.FromSprite(art.Of(cover), ManualText.Literal(cover.Name))),
+                new ManualTableCell(cover.NameText.InBold(), ManualImage.FromSprite(art.Of(cover), cover.NameText)),
                 ManualTableCell.Key(P + (T03Rules.StartsWithBlinking(cover.Index) ? "StartBlinking" : "StartOthers")),
             ]);
         }
@@ -87,7 +90,7 @@ public sealed class T03ManualPage : IManualPageSource
         {
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + feature.Name + "</b>"), ManualImage.FromSprite(art.Of(feature), ManualText.Literal(feature.Name))),
+                new ManualTableCell(feature.NameText.InBold(), ManualImage.FromSprite(art.Of(feature), feature.NameText)),
                 ManualTableCell.Literal("<b>" + Slices(T03Rules.StruckBy(kind, feature.Index)) + "</b>"),
             ]);
         }
@@ -97,11 +100,12 @@ public sealed class T03ManualPage : IManualPageSource
     /// <summary>How long the lights give, by the kind of device.</summary>
     public static ManualTable Times()
     {
-        string Seconds(float s) => s.ToString("0", CultureInfo.InvariantCulture) + " s";
+        static ManualTableCell Seconds(float s) =>
+            new(ManualText.Format(SecondsKey, ("#NUMBER#", ManualText.Literal(s.ToString("0", CultureInfo.InvariantCulture)))).InBold());
         return new ManualTable([ManualTableCell.Key(P + "ColumnDevice"), ManualTableCell.Key(P + "ColumnTime")],
         [
-            [ManualTableCell.Key(P + "DevicePointer"), ManualTableCell.Literal("<b>" + Seconds(ModuleType3.PointerTimeToInput) + "</b>")],
-            [ManualTableCell.Key(P + "DeviceTouch"), ManualTableCell.Literal("<b>" + Seconds(ModuleType3.TouchOnlyTimeToInput) + "</b>")],
+            [ManualTableCell.Key(P + "DevicePointer"), Seconds(ModuleType3.PointerTimeToInput)],
+            [ManualTableCell.Key(P + "DeviceTouch"), Seconds(ModuleType3.TouchOnlyTimeToInput)],
         ]);
     }
 

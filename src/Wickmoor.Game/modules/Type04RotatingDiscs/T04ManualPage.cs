@@ -64,7 +64,7 @@ public sealed class T04ManualPage : IManualPageSource
             var name = (area + 1).ToString(CultureInfo.InvariantCulture);
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + feature.Name + "</b>"), ManualImage.FromSprite(art.Of(feature), ManualText.Literal(feature.Name))),
+                new ManualTableCell(feature.NameText.InBold(), ManualImage.FromSprite(art.Of(feature), feature.NameText)),
                 new ManualTableCell(ManualText.Literal("<b>" + name + "</b>"),
                     new ManualImage("Module04/Area" + name, IconPixels, IconPixels, c => PaintArea(c, area), ManualText.Literal(name))),
             ]);

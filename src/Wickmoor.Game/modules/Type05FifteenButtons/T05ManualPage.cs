@@ -54,7 +54,18 @@ public sealed class T05ManualPage : IManualPageSource
             ManualModulePicture.Of("Module05", ModuleType5Template.Path, ManualText.Key(NameKey)));
     }
 
-    /// <summary>The flashes as the bomb holder names them: "short, long, short".</summary>
+    /// <summary>The flashes as the manual prints them, in the reader's language.</summary>
+    public static ManualText DescribeText(IReadOnlyList<int> signals)
+    {
+        var words = new ManualText[signals.Count];
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i] = ManualText.Key(P + signals[i] switch { 0 => "WordShort", 1 => "WordLong", _ => "WordPause" });
+        }
+        return ManualText.Join(", ", words);
+    }
+
+    /// <summary>The flashes as the bomb holder names them in English: "short, long, short".</summary>
     public static string Describe(IReadOnlyList<int> signals)
     {
         var words = new string[signals.Count];
@@ -94,15 +105,15 @@ public sealed class T05ManualPage : IManualPageSource
         {
             var signals = T05Examples.SignalsOf(example);
             var pattern = T05Examples.PatternOf(example);
-            var said = Describe(signals);
+            var said = DescribeText(signals);
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + said + "</b>"),
-                    new ManualImage("Module05/Signals" + string.Concat(signals), SignalsWidth, SignalsHeight, c => PaintSignals(c, signals), ManualText.Literal(said))),
+                new ManualTableCell(said.InBold(),
+                    new ManualImage("Module05/Signals" + string.Concat(signals), SignalsWidth, SignalsHeight, c => PaintSignals(c, signals), said)),
                 ManualTableCell.Literal("<b>" + Buttons(pattern, static d => d == 1) + "</b>"),
                 ManualTableCell.Literal(Buttons(pattern, static d => d is not (0 or 1))),
                 new ManualTableCell(ManualText.Literal(""),
-                    new ManualImage("Module05/Pattern" + string.Concat(pattern), Cell * T05Examples.Columns + 4, Cell * 3 + 4, c => PaintPattern(c, pattern), ManualText.Literal(said))),
+                    new ManualImage("Module05/Pattern" + string.Concat(pattern), Cell * T05Examples.Columns + 4, Cell * 3 + 4, c => PaintPattern(c, pattern), said)),
             ]);
         }
         return new ManualTable(
@@ -137,8 +148,6 @@ public sealed class T05ManualPage : IManualPageSource
         c.FillCircle(44, 44, 54, ArtGradient.Radial(new Vector2(44, 44), 54, Color.Hex("#FFD35A").WithAlpha(0.6f), Color.Hex("#FF9F00").WithAlpha(0f)));
         T05Art.PaintButton(c, 1, lit: true, pressed: false);
         c.Restore();
-        c.Glyphs("DARK", 68, 102, 12, Color.Hex("#222222"), 2f, TextAlignment.Center, TextVerticalAlignment.Middle);
-        c.Glyphs("LIT", 232, 102, 12, Color.Hex("#222222"), 2f, TextAlignment.Center, TextVerticalAlignment.Middle);
     }, ManualText.Key(P + "LegendCaption"), displayWidth: 0.4f);
 
     /// <summary>Dots and dashes, a dash three dots long, a pause as a wider gap.</summary>

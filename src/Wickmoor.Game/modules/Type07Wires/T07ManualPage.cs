@@ -57,7 +57,7 @@ public sealed class T07ManualPage : IManualPageSource
         {
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + label.Name + "</b>"), ManualImage.FromSprite(art.Of(label), ManualText.Literal(label.Name))),
+                new ManualTableCell(label.NameText.InBold(), ManualImage.FromSprite(art.Of(label), label.NameText)),
                 ManualTableCell.Literal("<b>" + (T07WireSetups.UsesTableB(label.Index) ? TableB : TableA) + "</b>"),
             ]);
         }
@@ -72,7 +72,7 @@ public sealed class T07ManualPage : IManualPageSource
         {
             var k = color;
             var swatch = new ManualImage("Module07/Swatch" + color.Name, 120, SlotHeight, c => PaintWire(c, k, 4, 116, SlotHeight / 2f), ManualText.Literal(color.Name));
-            rows.Add([new ManualTableCell(ManualText.Literal("<b>" + color.Name + "</b>"), swatch), ManualTableCell.Literal(color.PatternDescription)]);
+            rows.Add([new ManualTableCell(ManualText.Literal("<b>" + color.Name + "</b>"), swatch), new ManualTableCell(color.PatternText)]);
         }
         return new ManualTable([ManualTableCell.Key(P + "ColumnColour"), ManualTableCell.Key(P + "ColumnPattern")], rows, iconLines: 1.4f);
     }

@@ -33,6 +33,10 @@ public sealed class T08ManualPage : IManualPageSource
         ], ManualModulePicture.Of("Module08", ModuleType8Template.Path, ManualText.Key(NameKey)));
     }
 
+    /// <summary>A symbol's name as the manual prints it ("Manual/M08/SymbolBreak1").</summary>
+    public static ManualText NameText(string kind, int index) =>
+        ManualText.Key(P + "Symbol" + kind + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>One kind of symbol: each picture as the lock shows it, with its name.</summary>
     public static ManualTable Symbols(string columnKey, IReadOnlyList<string> names, Action<Wickmoor.Engine.ArtCanvas, int> paint, string kind)
     {
@@ -53,8 +57,8 @@ public sealed class T08ManualPage : IManualPageSource
                 {
                     c.FillRoundedRect(2, 2, 68, 68, 8, T08Art.Tag);
                     paint(c, n);
-                }, ManualText.Literal(names[i]));
-                cells.Add(new ManualTableCell(ManualText.Literal("<b>" + names[i] + "</b>"), icon));
+                }, NameText(kind, i));
+                cells.Add(new ManualTableCell(NameText(kind, i).InBold(), icon));
             }
             rows.Add(cells);
         }

@@ -54,6 +54,21 @@ public sealed class T09ManualPage : IManualPageSource
         return string.Join("\u00A0", parts);
     }
 
+    /// <summary>Colour counts as the manual prints them, each colour's letter in the reader's language.</summary>
+    public static ManualText CountsText(IReadOnlyList<int> counts)
+    {
+        var parts = new ManualText[3];
+        for (var c = 0; c < 3; c++)
+        {
+            parts[c] = ManualText.Concat(ManualText.Key(P + "CountLetter" + T09ButtonColors.Names[c]),
+                ManualText.Literal((c < counts.Count ? counts[c] : 0).ToString(CultureInfo.InvariantCulture)));
+        }
+        return ManualText.Join("\u00A0", parts);
+    }
+
+    /// <summary>A colour button's colour as the manual names it (the caps show a shape, not a word).</summary>
+    public static ManualText ColourText(int colour) => ManualText.Key(P + "Colour" + T09ButtonColors.Names[colour]);
+
     /// <summary>A triple as printed: "ι iota, ω omega, μ mu".</summary>
     public static string Triple(string triple)
     {
@@ -72,8 +87,8 @@ public sealed class T09ManualPage : IManualPageSource
         for (var c = 0; c < 3; c++)
         {
             var color = c;
-            var icon = new ManualImage("Module09/Button" + T09ButtonColors.Names[c], 72, 72, k => T09Art.PaintColorButton(k, color, false), ManualText.Literal(T09ButtonColors.Names[c]));
-            rows.Add([new ManualTableCell(ManualText.Literal("<b>" + T09ButtonColors.Names[c] + "</b>"), icon), ManualTableCell.Literal(T09ButtonColors.Shapes[c])]);
+            var icon = new ManualImage("Module09/Button" + T09ButtonColors.Names[c], 72, 72, k => T09Art.PaintColorButton(k, color, false), ColourText(c));
+            rows.Add([new ManualTableCell(ColourText(c).InBold(), icon), ManualTableCell.Key(P + "Shape" + T09ButtonColors.Names[c])]);
         }
         return new ManualTable([ManualTableCell.Key(P + "ColumnColour"), ManualTableCell.Key(P + "ColumnShape")], rows, iconLines: 2f);
     }
@@ -99,7 +114,7 @@ public sealed class T09ManualPage : IManualPageSource
             };
             for (var g = 0; g < mains.Count; g++)
             {
-                row.Add(ManualTableCell.Literal(Counts(T09Names.CountsOf(entry, g))));
+                row.Add(new ManualTableCell(CountsText(T09Names.CountsOf(entry, g))));
             }
             rows.Add(row);
         }

@@ -51,11 +51,15 @@ public sealed class T10ManualPage : IManualPageSource
         ], ManualModulePicture.Of("Module10", ModuleType10Template.Path, ManualText.Key(NameKey), seconds: 0.5f));
     }
 
-    /// <summary>A map's name as printed, counting from 1.</summary>
+    /// <summary>A map's name in English, counting from 1; it also names the map's picture.</summary>
     public static string MapName(int map) => "Map " + (map + 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A map's name as the manual prints it, in the reader's language.</summary>
+    public static ManualText MapText(int map) =>
+        ManualText.Format(P + "MapName", ("#NUMBER#", ManualText.Literal((map + 1).ToString(CultureInfo.InvariantCulture))));
+
     /// <summary>A map's dots as the experts say them: "row 1: 1, 2; row 2: 1" (rows from the top, columns from the left, from 1).</summary>
-    public static string DotsOf(int map)
+    public static ManualText DotsOf(int map)
     {
         var cells = new List<(int Column, int Row)>();
         foreach (var d in T10Tables.DotsOf(map))
@@ -63,24 +67,23 @@ public sealed class T10ManualPage : IManualPageSource
             cells.Add(T10Layout.Cell(d));
         }
         cells.Sort(static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Column.CompareTo(b.Column));
-        var text = new StringBuilder();
+        var rows = new List<ManualText>();
+        var columns = new StringBuilder();
         for (var i = 0; i < cells.Count; i++)
         {
-            if (i == 0 || cells[i].Row != cells[i - 1].Row)
+            if (columns.Length > 0)
             {
-                if (i > 0)
-                {
-                    text.Append("; ");
-                }
-                text.Append("row ").Append((cells[i].Row + 1).ToString(CultureInfo.InvariantCulture)).Append(": ");
+                columns.Append(", ");
             }
-            else
+            columns.Append((cells[i].Column + 1).ToString(CultureInfo.InvariantCulture));
+            if (i == cells.Count - 1 || cells[i + 1].Row != cells[i].Row)
             {
-                text.Append(", ");
+                rows.Add(ManualText.Format(P + "DotsRow", ("#ROW#", ManualText.Literal((cells[i].Row + 1).ToString(CultureInfo.InvariantCulture))),
+                    ("#COLUMNS#", ManualText.Literal(columns.ToString()))));
+                columns.Clear();
             }
-            text.Append((cells[i].Column + 1).ToString(CultureInfo.InvariantCulture));
         }
-        return text.ToString();
+        return ManualText.Join("; ", rows);
     }
 
     /// <summary>Each colour by its printed name, with its shape and the letters that ask for it.</summary>
@@ -116,8 +119,8 @@ public sealed class T10ManualPage : IManualPageSource
         {
             rows.Add(
             [
-                new ManualTableCell(ManualText.Literal("<b>" + MapName(m) + "</b>"), MapPicture(m)),
-                ManualTableCell.Literal(DotsOf(m)),
+                new ManualTableCell(MapText(m).InBold(), MapPicture(m)),
+                new ManualTableCell(DotsOf(m)),
             ]);
         }
         return new ManualTable([ManualTableCell.Key(P + "ColumnMap"), ManualTableCell.Key(P + "ColumnDots")], rows, iconLines: 3.2f);
@@ -147,7 +150,7 @@ public sealed class T10ManualPage : IManualPageSource
         {
             rows.Add(
             [
-                ManualTableCell.Literal("<b>" + MapName(r.StartMapID) + "</b>"),
+                new ManualTableCell(MapText(r.StartMapID).InBold()),
                 ManualTableCell.Literal("<b>" + r.RelationLetter + "</b>"),
                 MapCell(r.ExitMapID),
                 ColourCell(r.RelationLetter),
@@ -158,7 +161,7 @@ public sealed class T10ManualPage : IManualPageSource
             rows, iconLines: 1.8f);
     }
 
-    private static ManualTableCell MapCell(int map) => new(ManualText.Literal("<b>" + MapName(map) + "</b>"), MapPicture(map));
+    private static ManualTableCell MapCell(int map) => new(MapText(map).InBold(), MapPicture(map));
 
     private static ManualTableCell ColourCell(string letter)
     {
@@ -170,7 +173,7 @@ public sealed class T10ManualPage : IManualPageSource
         new("Module10/Swatch" + color.Name, T10Art.DotPixels, T10Art.DotPixels, c => T10Art.PaintDot(c, color, released: true), ManualText.Literal(color.Name));
 
     private static ManualImage MapPicture(int map) =>
-        new("Module10/" + MapName(map).Replace(" ", "", StringComparison.Ordinal), FieldWidth, FieldHeight, c => PaintMap(c, map), ManualText.Literal(MapName(map)));
+        new("Module10/" + MapName(map).Replace(" ", "", StringComparison.Ordinal), FieldWidth, FieldHeight, c => PaintMap(c, map), MapText(map));
 
     /// <summary>The field of dots as the bomb holder sees it, the map's three dots filled and ringed.</summary>
     private static void PaintMap(ArtCanvas c, int map)
@@ -217,9 +220,5 @@ public sealed class T10ManualPage : IManualPageSource
             }
             c.Restore();
         }
-        var ink = Color.Hex("#222222");
-        c.Glyphs("FREE", 50, 88, 11, ink, 1.8f, TextAlignment.Center, TextVerticalAlignment.Middle);
-        c.Glyphs("COLOURED", 150, 88, 11, ink, 1.8f, TextAlignment.Center, TextVerticalAlignment.Middle);
-        c.Glyphs("LOCKED", 250, 88, 11, ink, 1.8f, TextAlignment.Center, TextVerticalAlignment.Middle);
     }, ManualText.Key(P + "LegendCaption"), displayWidth: 0.45f);
 }

@@ -106,9 +106,6 @@ public sealed class T11ManualPage : IManualPageSource
         c.Restore();
         c.FillRoundedRect(196, 40, 72, 64, 8, T11Art.LcdBack);
         c.Glyphs("X", 232, 72, 40, T11Art.LcdInk, 7, TextAlignment.Center, TextVerticalAlignment.Middle);
-        var ink = Color.Hex("#222222");
-        c.Glyphs("POINTS AT 3", 80, 162, 11, ink, 1.8f, TextAlignment.Center, TextVerticalAlignment.Middle);
-        c.Glyphs("DISPLAY", 232, 162, 11, ink, 1.8f, TextAlignment.Center, TextVerticalAlignment.Middle);
     }, ManualText.Key(P + "DialCaption"), displayWidth: 0.5f);
 
     private static Vector2 Flip(Vector2 v) => new(v.X, -v.Y);

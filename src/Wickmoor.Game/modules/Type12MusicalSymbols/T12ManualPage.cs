@@ -50,19 +50,20 @@ public sealed class T12ManualPage : IManualPageSource
             var code = example.MorseCode;
             var right = example.SymbolIndexes[0];
             var others = example.SymbolIndexes[1..];
-            var names = new string[others.Length];
+            var names = new ManualText[others.Length];
             for (var k = 0; k < others.Length; k++)
             {
-                names[k] = T12Symbols.NameOf(others[k]);
+                names[k] = T12Symbols.NameText(others[k]);
             }
+            var lookAlikes = ManualText.Join("; ", names);
             rows.Add(
             [
                 new ManualTableCell(ManualText.Literal("<b>" + code + "</b>"),
                     new ManualImage("Module12/Code" + code.Replace(T12Examples.Dot, 'o'), CodeWidth, CodeHeight,
                         c => T12Art.PaintCode(c, code, CodeWidth, CodeHeight, T12Art.CodeInk), ManualText.Literal(code))),
-                new ManualTableCell(ManualText.Literal("<b>" + T12Symbols.NameOf(right) + "</b>"), Symbol(right)),
-                new ManualTableCell(ManualText.Literal(string.Join("; ", names)),
-                    new ManualImage("Module12/NotFor" + right, LookAlike * others.Length, LookAlike + 14, c => PaintLookAlikes(c, others), ManualText.Literal(string.Join("; ", names)))),
+                new ManualTableCell(T12Symbols.NameText(right).InBold(), Symbol(right)),
+                new ManualTableCell(lookAlikes,
+                    new ManualImage("Module12/NotFor" + right, LookAlike * others.Length, LookAlike + 14, c => PaintLookAlikes(c, others), lookAlikes)),
             ]);
         }
         return new ManualTable([ManualTableCell.Key(P + "ColumnLine"), ManualTableCell.Key(P + "ColumnSymbol"), ManualTableCell.Key(P + "ColumnNot")], rows, iconLines: 2.6f);
@@ -70,7 +71,7 @@ public sealed class T12ManualPage : IManualPageSource
 
     /// <summary>A symbol as the display shows it, in the display's ink.</summary>
     public static ManualImage Symbol(int number) =>
-        new("Module12/Symbol" + number, T12Symbols.Pixels, T12Symbols.Pixels, c => T12Symbols.Paint(c, number, T12Art.SymbolInk), ManualText.Literal(T12Symbols.NameOf(number)));
+        new("Module12/Symbol" + number, T12Symbols.Pixels, T12Symbols.Pixels, c => T12Symbols.Paint(c, number, T12Art.SymbolInk), T12Symbols.NameText(number));
 
     // Dots sort before dashes, whatever their code points.
     private static string Order(string code) => code.Replace(T12Examples.Dot, '0').Replace(T12Examples.Dash, '1');

@@ -41,8 +41,12 @@ public static class T12Symbols
 
     public static int Count => Names.Length;
 
-    /// <summary>The name the manual prints for symbol <paramref name="number"/>.</summary>
+    /// <summary>The English name of symbol <paramref name="number"/>.</summary>
     public static string NameOf(int number) => number >= 0 && number < Names.Length ? Names[number] : "";
+
+    /// <summary>The name the manual prints for symbol <paramref name="number"/>, in the reader's language.</summary>
+    public static ManualText NameText(int number) =>
+        ManualText.Key("Manual/M12/Symbol" + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The sheet's pictures, symbol number = position.</summary>
     public static IReadOnlyList<Sprite> NewSheet(Color ink)
