@@ -21,7 +21,6 @@ public static class BombSceneLayout
     public const float CameraSize = 5f;
     public const float SlotZoomSize = 2.05f;
     public const float TimerZoomSize = 1.7f;
-    public const int OverlayOrder = 0;
 
     public static void Register(GameWorld world)
     {

@@ -13,7 +13,6 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ExpertManualScene : SceneManagerBase
 {
-    public const string StoryReason = "startingStory";
     public const string NotShownReason = "notShown";
     public const string NotAvailableReason = "na";
     public const string NoEntryError = "No entry by this index: ";

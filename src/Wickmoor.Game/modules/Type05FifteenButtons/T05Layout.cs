@@ -6,7 +6,6 @@ namespace Wickmoor;
 public static class T05Layout
 {
     public static readonly Vector2 Lamp = new(0f, 0.98f);
-    public const float LampRadius = 0.27f;
     public const float ButtonSize = 0.4f;
     public const float ButtonSpacing = 0.5f;
     public const float TopRowY = 0.36f;

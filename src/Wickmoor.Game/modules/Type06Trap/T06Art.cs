@@ -8,7 +8,6 @@ public sealed class T06Art
 {
     private const float Ppu = 100f;
 
-    public static readonly Color CapRed = Color.Hex("#D8342B");
     public static readonly Color TextInk = Color.Hex("#FFF6E8");
 
     public T06Art(SoundBank sounds)

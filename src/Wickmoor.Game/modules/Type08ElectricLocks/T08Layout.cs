@@ -17,7 +17,6 @@ public static class T08Layout
     public static readonly Vector2 PlateSize = new(0.28f, 0.42f);
 
     public const float SymbolY = 1.17f;
-    public const float SymbolSize = 0.36f;
 
     /// <summary>The buzz wires' centre lines: a plate reaches one a little past a third of a unit off its rest line.</summary>
     public const float NorthWireY = 0.93f;

@@ -13,7 +13,6 @@ public sealed class T09Art
 {
     public const float Ppu = 200f;
 
-    public static readonly Color Ivory = Color.Hex("#EFE8D6");
     public static readonly Color Ink = Color.Hex("#1C1E22");
     public static readonly Color Amber = Color.Hex("#FFB22E");
     public static readonly Color Steel = Color.Hex("#8C949E");

@@ -15,7 +15,6 @@ public static class T10Layout
     public static readonly Vector2 DotHitSize = new(0.33f, 0.33f);
 
     public static readonly Vector2 Display = new(-0.82f, 0.86f);
-    public static readonly Vector2 LetterWindow = new(0.6f, 0.6f);
     public const float StageLampY = 0.42f;
     public const float StageLampSpacing = 0.2f;
 
