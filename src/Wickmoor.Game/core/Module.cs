@@ -68,6 +68,24 @@ public sealed class Module : Component
         _ => normalTimeToDisarm,
     };
 
+    /// <summary>
+    /// The set-up a module type builds, one of its <paramref name="count"/> examples: a random one when the
+    /// module is randomly generated, else <see cref="exampleIndex"/>, or 0 when that is beyond the examples.
+    /// The number chosen is written to <see cref="exampleIndex"/>.
+    /// </summary>
+    public int ChooseExample(int count)
+    {
+        if (isRandomlyGenerated)
+        {
+            exampleIndex = RandomSource.NextInt(0, count);
+        }
+        else if (exampleIndex < 0 || exampleIndex >= count)
+        {
+            exampleIndex = 0;
+        }
+        return exampleIndex;
+    }
+
     public void ResolveDisarm(bool isDisarmed) =>
         ResolveDisarm(isDisarmed, baseDelayTillDisarmFeedback, baseDisarmFailTimePenalty, baseDisarmFailStressPenalty);
 

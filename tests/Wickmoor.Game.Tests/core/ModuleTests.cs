@@ -5,6 +5,40 @@ namespace Wickmoor.Tests.Core;
 
 public sealed class ModuleTests
 {
+    /// <summary>A set-up by hand keeps its example while there is one of that number, else falls back to 0, written back.</summary>
+    [Theory]
+    [InlineData(3, 5, 3)]
+    [InlineData(4, 5, 4)]
+    [InlineData(5, 5, 0)]
+    [InlineData(9, 5, 0)]
+    [InlineData(-1, 5, 0)]
+    [InlineData(0, 1, 0)]
+    public void AModuleSetUpByHandBuildsItsExampleOrTheFirst(int given, int count, int chosen)
+    {
+        using var bomb = TestBomb.Stage(slots: 1).Start();
+        var module = bomb.Modules[0];
+        module.isRandomlyGenerated = false;
+        module.exampleIndex = given;
+        Assert.Equal(chosen, module.ChooseExample(count));
+        Assert.Equal(chosen, module.exampleIndex);
+    }
+
+    [Fact]
+    public void ARandomSetUpDrawsEveryExampleAndWritesItsNumberBack()
+    {
+        using var bomb = TestBomb.Stage(slots: 1).Start();
+        var module = bomb.Modules[0];
+        module.isRandomlyGenerated = true;
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var chosen = module.ChooseExample(4);
+            Assert.Equal(chosen, module.exampleIndex);
+            drawn.Add(chosen);
+        }
+        Assert.Equal([0, 1, 2, 3], drawn.Order());
+    }
+
     [Fact]
     public void TwoCorrectAnswersWithinHalfASecondDisarmOnce()
     {

@@ -40,14 +40,7 @@ public sealed class ModuleType2 : Component, ISetDisarmed
             World.Log.Error($"'{Name}' has an empty word table; it cannot set itself up.");
             return;
         }
-        if (_module.isRandomlyGenerated)
-        {
-            _module.exampleIndex = RandomSource.NextInt(0, passwordsAndEncodings.Length);
-        }
-        else if (_module.exampleIndex < 0 || _module.exampleIndex >= passwordsAndEncodings.Length)
-        {
-            _module.exampleIndex = 0;
-        }
+        _module.ChooseExample(passwordsAndEncodings.Length);
         var parts = passwordsAndEncodings[_module.exampleIndex].Split(T02WordTable.Separator);
         Word = parts[0];
         ShownCode = parts.Length > 1 ? parts[RandomSource.NextInt(1, parts.Length)] : "";

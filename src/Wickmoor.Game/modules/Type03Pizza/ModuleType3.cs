@@ -52,14 +52,7 @@ public sealed class ModuleType3 : Component, ISetDisarmed
             World.Log.Error($"'{Name}' has no examples of blinking slices; it cannot set itself up.");
             return;
         }
-        if (_module.isRandomlyGenerated)
-        {
-            _module.exampleIndex = RandomSource.NextInt(0, blinkingTrianglesSets.Length);
-        }
-        else if (_module.exampleIndex < 0 || _module.exampleIndex >= blinkingTrianglesSets.Length)
-        {
-            _module.exampleIndex = 0;
-        }
+        _module.ChooseExample(blinkingTrianglesSets.Length);
         blinkingTrianglesIndexes = CollectionTools.ConvertStringArrayToInt(blinkingTrianglesSets[_module.exampleIndex].Split(','));
         correctTriangles.Clear();
         correctTriangles.AddRange(T03Rules.CorrectTriangles(blinkingTrianglesIndexes, mainCover?.CoverTypeIndex ?? 0,

@@ -33,14 +33,7 @@ public sealed class ModuleType5 : Component, ISetDisarmed
             World.Log.Error($"'{Name}' has no examples; its light stays dark.");
             return;
         }
-        if (_module.isRandomlyGenerated)
-        {
-            _module.exampleIndex = RandomSource.NextInt(0, examples.Length);
-        }
-        else if (_module.exampleIndex < 0 || _module.exampleIndex >= examples.Length)
-        {
-            _module.exampleIndex = 0;
-        }
+        _module.ChooseExample(examples.Length);
         var example = examples[_module.exampleIndex];
         morseSeqence = T05Examples.SignalsOf(example);
         correctButtonsLayout = T05Examples.PatternOf(example);

@@ -26,14 +26,7 @@ public sealed class ModuleType6 : Component
             World.Log.Warning($"'{Name}' has no button texts; its button stays blank.");
             return;
         }
-        if (module.isRandomlyGenerated)
-        {
-            module.exampleIndex = RandomSource.NextInt(0, buttonTexts.Length);
-        }
-        else if (module.exampleIndex < 0 || module.exampleIndex >= buttonTexts.Length)
-        {
-            module.exampleIndex = 0;
-        }
+        module.ChooseExample(buttonTexts.Length);
         if (myButton.textRenderer is not null)
         {
             myButton.textRenderer.Sprite = buttonTexts[module.exampleIndex];

@@ -41,14 +41,7 @@ public sealed class ModuleType9 : Component, ISetDisarmed
             World.Log.Error($"'{Name}' lacks names, letter sets or main letters; it cannot set itself up.");
             return;
         }
-        if (module.isRandomlyGenerated)
-        {
-            module.exampleIndex = RandomSource.NextInt(0, nameColorsCombinations.Length);
-        }
-        else if (module.exampleIndex < 0 || module.exampleIndex >= nameColorsCombinations.Length)
-        {
-            module.exampleIndex = 0;
-        }
+        module.ChooseExample(nameColorsCombinations.Length);
         MainLetterIndex = RandomSource.NextInt(0, mainGreekLetterOptions.Length);
         if (mainGreekLetter is not null)
         {

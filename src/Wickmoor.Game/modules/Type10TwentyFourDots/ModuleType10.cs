@@ -33,14 +33,7 @@ public sealed class ModuleType10 : Component, ISetDisarmed
 
         // A stored example names the first stage; the later stages are drawn all the same, so a module
         // set up by hand is as playable as a random one.
-        if (_module.isRandomlyGenerated)
-        {
-            _module.exampleIndex = RandomSource.NextInt(0, firstMapDraws.Count);
-        }
-        else if (_module.exampleIndex < 0 || _module.exampleIndex >= firstMapDraws.Count)
-        {
-            _module.exampleIndex = 0;
-        }
+        _module.ChooseExample(firstMapDraws.Count);
         var first = firstMapDraws[_module.exampleIndex];
         var second = Draw(first.ExitMapID, -1);
         var third = second is null ? null : Draw(second.ExitMapID, first.ExitMapID);
