@@ -7,7 +7,8 @@ namespace Wickmoor;
 
 /// <summary>
 /// What every menu scene is built on: its camera with the interface ray caster, the input and focus
-/// services, the sound manager, the drawn cursor, and an overlay canvas with a fitted content frame.
+/// services, the sound manager, the drawn cursor (<see cref="Stage"/>), and an overlay canvas with a
+/// fitted content frame.
 /// </summary>
 internal static class MenuSceneKit
 {
@@ -18,6 +19,24 @@ internal static class MenuSceneKit
     public static Parts Build(Scene scene, Vector2 wide, Vector2 tall = default, Color? background = null, float maxScale = 2.2f)
     {
         var world = scene.World;
+        var camera = Stage(world, background ?? MenuStyle.Backdrop);
+        var canvas = InterfaceBuilder.Canvas(world, "Canvas");
+        var frameRt = InterfaceBuilder.Node("Frame", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, wide);
+        var frame = frameRt.SceneObject.AddComponent<MenuLayoutFrame>(f =>
+        {
+            f.WideSize = wide;
+            f.TallSize = tall;
+            f.MaxScale = maxScale;
+        });
+        return new Parts(camera, canvas, frameRt.SceneObject, frame);
+    }
+
+    /// <summary>
+    /// What a screen of interface stands on, whatever frame it fits its content in: the sound manager, the
+    /// input and focus services, the camera with the interface ray caster, and the drawn cursor.
+    /// </summary>
+    public static Camera Stage(GameWorld world, Color background)
+    {
         if (Lattice.Audio.SoundManager.Instance is null)
         {
             world.Templates.Instantiate(BombTemplates.SoundManagerPath);
@@ -32,20 +51,11 @@ internal static class MenuSceneKit
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 5f;
-            c.BackgroundColor = background ?? MenuStyle.Backdrop;
+            c.BackgroundColor = background;
         });
         cameraObject.AddComponent<LTC_Raycaster>();
         PointerTemplates.SoftwareCursor(world, InputArt.For(world));
-
-        var canvas = InterfaceBuilder.Canvas(world, "Canvas");
-        var frameRt = InterfaceBuilder.Node("Frame", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, wide);
-        var frame = frameRt.SceneObject.AddComponent<MenuLayoutFrame>(f =>
-        {
-            f.WideSize = wide;
-            f.TallSize = tall;
-            f.MaxScale = maxScale;
-        });
-        return new Parts(camera, canvas, frameRt.SceneObject, frame);
+        return camera;
     }
 
     /// <summary>A label whose text comes from a translation key.</summary>

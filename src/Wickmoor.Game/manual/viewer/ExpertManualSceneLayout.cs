@@ -46,24 +46,7 @@ public static class ExpertManualSceneLayout
         themes._paragraphStyleDefiner = Style("ParagraphStyle", 40f, false, 8f, 20f);
         themes._labelStyleDefiner = Style("LabelStyle", 34f, false, 4f, 0f);
 
-        if (Lattice.Audio.SoundManager.Instance is null)
-        {
-            world.Templates.Instantiate(BombTemplates.SoundManagerPath);
-        }
-        _ = LTC_GlobalInputListener.I;
-        _ = MenuNavigation.I;
-        _ = FocusNavigationManager.I;
-        _ = VirtualPointer.I;
-        var cameraObject = world.Create("Main Camera");
-        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.OrthographicSize = 5f;
-            c.BackgroundColor = themes.CurrentTheme.BackgroundColor;
-        });
-        cameraObject.AddComponent<LTC_Raycaster>();
-        PointerTemplates.SoftwareCursor(world, InputArt.For(world));
-        themes._camera = camera;
+        themes._camera = MenuSceneKit.Stage(world, themes.CurrentTheme.BackgroundColor);
 
         var canvas = InterfaceBuilder.Canvas(world, "Canvas");
         var frameRt = InterfaceBuilder.Node("Frame", canvas.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(1920, 1080));
