@@ -13,6 +13,16 @@ public sealed class PushNotice : Component
     public const float ShowSeconds = 9f;
     private const int SortingOrder = 900;
 
+    // Reference pixels: more than any window's canvas.
+    private const float BlockerSize = 100000f;
+
+    private static readonly Vector2 BoxSize = new(760, 300);
+
+    // Low in the screen, below the explaining text of the screen that asks (and over its continue button).
+    private static readonly Vector2 WideBoxAt = new(0, -250);
+    private static readonly Vector2 TallBoxAt = new(0, -360);
+    private static readonly Vector2 TallBox = new(1100, 1500);
+
     public string Title { get; private set; } = "";
     public string Body { get; private set; } = "";
     public string Url { get; private set; } = "";
@@ -50,29 +60,46 @@ public sealed class PushNotice : Component
         return notice;
     }
 
-    /// <summary>Asks whether the game may show notices; <paramref name="answered"/> hears the player's choice.</summary>
-    public static void AskPermission(GameWorld world, Action<bool> answered)
+    /// <summary>
+    /// Asks whether the game may show notices; <paramref name="answered"/> hears the player's choice. The box
+    /// sits low on a dimmed screen, so the text above it that explains the question stays readable.
+    /// </summary>
+    public static PushPermissionDialog AskPermission(GameWorld world, Action<bool> answered)
     {
         var canvas = CanvasOf(world);
-        var panel = MenuWidgets.Panel(canvas.SceneObject, "PushPermissionDialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
         var loc = world.Localization;
+        var dialog = InterfaceBuilder.Stretched("PushPermissionDialog", canvas.SceneObject).SceneObject;
+        // The dim takes every ray the box leaves: nothing of the screen under it is clicked or focused.
+        var dim = InterfaceBuilder.Stretched("Dim", dialog).SceneObject;
+        dim.Layer = StandardButton.InteractiveLayer;
+        // Light enough that the screen's explanation above the box can still be read.
+        dim.AddComponent<Image>(i => i.Color = MenuStyle.Dim.WithAlpha(0.4f));
+        dim.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(BlockerSize));
+        var frameRt = InterfaceBuilder.Node("Frame", dialog, new Vector2(0.5f), Vector2.Zero, Canvas.ReferenceResolution);
+        var frame = frameRt.SceneObject.AddComponent<MenuLayoutFrame>(f =>
+        {
+            f.WideSize = Canvas.ReferenceResolution;
+            f.TallSize = TallBox;
+            f.Margin = 0f;
+        });
+        var panel = MenuWidgets.Panel(frameRt.SceneObject, "Box", new Vector2(0.5f), WideBoxAt, BoxSize);
+        frame.Place(panel, new MenuSpot(new Vector2(0.5f), WideBoxAt, BoxSize), new MenuSpot(new Vector2(0.5f), TallBoxAt, BoxSize));
+        // The box takes the rays that miss its buttons, as the dim does.
+        panel.SceneObject.Layer = StandardButton.InteractiveLayer;
+        panel.SceneObject.AddComponent<BoxCollider2D>(b => b.Size = BoxSize);
         MenuWidgets.Label(panel.SceneObject, "Question", loc.Translate("Push/PermissionQuestion"),
             new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(680, 120), MenuStyle.BodySize, TextAlignment.Center);
         var allow = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "Allow", loc.Translate("Push/Allow"), new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 64));
         var deny = MenuWidgets.Button<Lattice.UI.LTC_Button>(panel.SceneObject, "NotNow", loc.Translate("Push/NotNow"), new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 64));
-        var done = false;
-        void Answer(bool granted)
+        // A reset of the focus while the box is open (the player switching to the keyboard) lands on "Not now".
+        deny.GetComponent<Lattice.UI.FocusableElement>()!.FocusPriority = 10;
+        var component = dialog.AddComponent<PushPermissionDialog>(d =>
         {
-            if (done)
-            {
-                return;
-            }
-            done = true;
-            panel.SceneObject.Destroy();
-            answered(granted);
-        }
-        allow.E_ActionTriggered += _ => Answer(true);
-        deny.E_ActionTriggered += _ => Answer(false);
+            d.AllowButton = allow;
+            d.NotNowButton = deny;
+        });
+        component.Open(answered);
+        return component;
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using Lattice.GameInput;
 using Lattice.UI;
 using LoadableScenes;
 using Wickmoor.Engine;
@@ -88,6 +89,102 @@ public sealed class ConsentAndSideScenesTests
         Assert.NotNull(push.Pending);
         push.Pending!(accepted);
         host.WaitForScene(SceneNames.MainMenu, 2);
+    }
+
+    private sealed class RealPushServices : IAppServices
+    {
+        public object CreateUpdatableSettings(bool enableLogging) => new();
+        public Task InitializeAnalyticsAsync(bool regionRequiresOptInConsent) => Task.CompletedTask;
+        public Task InitializeRemoteConfigAsync(object updatableSettings, bool andFetchConfig) => Task.CompletedTask;
+
+        public object CreatePushNotifications(string languageCode, bool privacyPolicyAccepted)
+        {
+            var push = new PushNotificationsWrapper();
+            push.Init(languageCode, privacyPolicyAccepted, alsoRequestPushPermission: false, requestPermissionCallback: null);
+            return push;
+        }
+    }
+
+    public enum Answer
+    {
+        Return,
+        StepRightThenReturn,
+        Escape,
+        PadSouth,
+        PadEast,
+    }
+
+    /// <summary>The game's own permission box on a computer is answered by keyboard or pad alone; the first answer offered is "Not now".</summary>
+    [Theory]
+    [InlineData(Answer.Return, false)]
+    [InlineData(Answer.StepRightThenReturn, true)]
+    [InlineData(Answer.Escape, false)]
+    [InlineData(Answer.PadSouth, false)]
+    [InlineData(Answer.PadEast, false)]
+    public void ThePermissionBoxIsAnsweredWithoutAPointer(Answer answer, bool granted)
+    {
+        using var host = TestGame.Start(width: 1280, height: 720);
+        App.Services = new RealPushServices();
+        App.Init();
+        PersistentData.SetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, true);
+        var pad = answer is Answer.PadSouth or Answer.PadEast;
+        var player = new LoopPlayer(host, pad ? LoopInput.Pad : LoopInput.Keyboard);
+        host.LoadScene(SceneNames.PushNotificationsConsent);
+        host.RunFrames(3);
+        player.Press("ContinueButton");
+        var dialog = host.World.Scenes.Find("PushPermissionDialog");
+        Assert.NotNull(dialog);
+        host.WaitUntil(() => FocusNavigationManager.I?.CurrentFocus?.Name == "NotNow", "the focus on Not now", 2,
+            () => $"The focus is on {FocusNavigationManager.I?.CurrentFocus?.Name}.");
+        // The screen under the box is out of reach while it is open.
+        Assert.DoesNotContain(host.Button("ContinueButton").GetComponent<FocusableElement>()!, FocusNavigationManager.I!.ViableFocusTargets);
+        switch (answer)
+        {
+            case Answer.Return:
+                Tap(host, Key.Return);
+                break;
+            case Answer.StepRightThenReturn:
+                Tap(host, Key.Right);
+                host.WaitUntil(() => FocusNavigationManager.I?.CurrentFocus?.Name == "Allow", "the focus on Allow", 1);
+                Tap(host, Key.Return);
+                break;
+            case Answer.Escape:
+                Tap(host, Key.Escape);
+                break;
+            case Answer.PadSouth:
+                host.Pads.Press(0, PadButton.South);
+                host.RunFrames(4);
+                host.Pads.Release(0, PadButton.South);
+                break;
+            default:
+                host.Pads.Press(0, PadButton.East);
+                host.RunFrames(4);
+                host.Pads.Release(0, PadButton.East);
+                break;
+        }
+        host.WaitForScene(SceneNames.MainMenu, 2);
+        Assert.Equal(granted ? 1 : 2, host.World.Storage.GetInt(PushNotificationsWrapper.PermissionKey, 0));
+    }
+
+    /// <summary>On a computer the game's own box asks, not the device.</summary>
+    [Theory]
+    [InlineData("Linux", "Consent/PushTextComputer")]
+    [InlineData("Android", "Consent/PushText")]
+    public void ThePushScreenSaysWhoWillAsk(string platform, string term)
+    {
+        using var host = MenuHost.Start(SceneNames.PushNotificationsConsent, platform);
+        var text = host.World.Scenes.Find("Panel")!.Find("Text")!;
+        Assert.Equal(term, text.GetComponent<LabelTranslator>()!.Term);
+        Assert.Equal(host.World.Localization.Translate(term), text.GetComponent<TextLabel>()!.Text);
+        Assert.DoesNotContain("Missing", text.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+    }
+
+    private static void Tap(HeadlessHost host, Key key)
+    {
+        host.Keyboard.Press(key);
+        host.RunFrames(4);
+        host.Keyboard.Release(key);
+        host.RunFrames(3);
     }
 
     [Theory]

@@ -92,8 +92,9 @@ internal static class ConsentSceneLayouts
 
     public static void BuildPush(Scene scene)
     {
+        // On a computer no system dialog asks: the game's own box does, right after Continue.
         var (panel, _) = Panel(scene, "Consent/PushTitle");
-        Body(panel, "Text", "Consent/PushText", new Vector2(900, 420)).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 20);
+        Body(panel, "Text", Platform.IsStandalone ? "Consent/PushTextComputer" : "Consent/PushText", new Vector2(900, 420)).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 20);
         var cont = MenuSceneKit.Button<LTC_Button>(panel, "ContinueButton", "Consent/Continue", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 96));
         MainMenuSceneLayout.Tint(cont, MenuStyle.Accent);
         cont.GetComponent<FocusableElement>()!.FocusPriority = 2;
