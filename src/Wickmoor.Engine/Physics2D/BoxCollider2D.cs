@@ -7,7 +7,13 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
 
+    private Vector2 _seenSize;
+
     internal override bool IsCircle => false;
+
+    private protected override bool ShapeUnchangedSinceSeen() => Size == _seenSize;
+
+    private protected override void SeeShape() => _seenSize = Size;
 
     internal override int OutlineCount => 4;
 

@@ -12,7 +12,13 @@ public sealed class CircleCollider2D : Collider2D
 
     internal float AbsRadius => MathF.Abs(Radius);
 
+    private float _seenRadius;
+
     internal override bool IsCircle => true;
+
+    private protected override bool ShapeUnchangedSinceSeen() => Radius == _seenRadius;
+
+    private protected override void SeeShape() => _seenRadius = Radius;
 
     internal override int OutlineCount => 0;
 

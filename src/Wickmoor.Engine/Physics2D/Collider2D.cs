@@ -36,6 +36,30 @@ public abstract class Collider2D : Component
 
     internal int ContactCount { get; set; }
 
+    private int _seenTransformVersion = -1;
+    private bool _seenTrigger;
+    private Vector2 _seenOffset;
+
+    /// <summary>
+    /// True while nothing that decides this collider's contacts changed since <see cref="See"/>: its place in
+    /// the world (the transform chain's version), its trigger flag, its offset and its shape.
+    /// </summary>
+    internal bool UnchangedSinceSeen =>
+        Transform.Version == _seenTransformVersion && IsTrigger == _seenTrigger && Offset == _seenOffset && ShapeUnchangedSinceSeen();
+
+    /// <summary>Remembers what <see cref="UnchangedSinceSeen"/> compares against.</summary>
+    internal void See()
+    {
+        _seenTransformVersion = Transform.Version;
+        _seenTrigger = IsTrigger;
+        _seenOffset = Offset;
+        SeeShape();
+    }
+
+    private protected abstract bool ShapeUnchangedSinceSeen();
+
+    private protected abstract void SeeShape();
+
     internal abstract bool IsCircle { get; }
 
     /// <summary>

@@ -22,6 +22,8 @@ namespace Wickmoor.Engine;
 /// objects, at least one a trigger, whose shapes overlap (edges touching count). A new contact sends
 /// <see cref="IOnTriggerEnter2D"/> to both objects, an ended one <see cref="IOnTriggerExit2D"/>. When a
 /// collider in contact is disabled, deactivated or destroyed, the other side gets the exit at that moment.
+/// A frame in which no collider came, went, moved or changed its shape or trigger flag keeps the last pass's
+/// contacts without looking again: the pass would find the same ones.
 /// </para>
 /// </summary>
 public sealed class Physics2DSystem
@@ -40,6 +42,8 @@ public sealed class Physics2DSystem
     private Vector2[] _outlineB = new Vector2[EllipseSegments];
     private long _stamps;
     private long _ids;
+    private long _registryVersion;
+    private long _passRegistryVersion = -1;
 
     internal Physics2DSystem(GameWorld world)
     {
@@ -113,6 +117,7 @@ public sealed class Physics2DSystem
             c.Id = ++_ids;
         }
         c.RegistrationStamp = ++_stamps;
+        _registryVersion++;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
     }
@@ -132,6 +137,7 @@ public sealed class Physics2DSystem
             moved.RegistryIndex = i;
         }
         _colliders.RemoveAt(last);
+        _registryVersion++;
         c.RegistryIndex = -1;
         if (c.ContactCount > 0)
         {
@@ -142,6 +148,11 @@ public sealed class Physics2DSystem
     /// <summary>Finds this frame's trigger contacts and sends enter and exit messages for the changes.</summary>
     internal void UpdateContacts()
     {
+        if (UnchangedSinceLastPass())
+        {
+            // The same colliders in the same places and shapes: the pass would find the contacts it found last time.
+            return;
+        }
         FindContacts();
 
         _events.Clear();
@@ -205,8 +216,26 @@ public sealed class Physics2DSystem
 
     // ---- contacts ------------------------------------------------------------------------------------
 
+    /// <summary>True when no collider came, went, moved or changed shape or trigger flag since the last pass.</summary>
+    private bool UnchangedSinceLastPass()
+    {
+        if (_registryVersion != _passRegistryVersion)
+        {
+            return false;
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (!_colliders[i].UnchangedSinceSeen)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private void FindContacts()
     {
+        _passRegistryVersion = _registryVersion;
         var n = _colliders.Count;
         var triggers = 0;
         if (_entries.Length < n)
@@ -216,6 +245,7 @@ public sealed class Physics2DSystem
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i];
+            c.See();
             _entries[i] = new BroadEntry(c, c.Bounds, c.IsTrigger);
             if (c.IsTrigger)
             {

@@ -17,7 +17,21 @@ public sealed class PolygonCollider2D : Collider2D
         set => _points = value ?? Array.Empty<Vector2>();
     }
 
+    // A copy of the points as last seen: the array may be edited in place, and that moves the shape too.
+    private Vector2[] _seenPoints = Array.Empty<Vector2>();
+
     internal override bool IsCircle => false;
+
+    private protected override bool ShapeUnchangedSinceSeen() => _points.AsSpan().SequenceEqual(_seenPoints);
+
+    private protected override void SeeShape()
+    {
+        if (_seenPoints.Length != _points.Length)
+        {
+            _seenPoints = new Vector2[_points.Length];
+        }
+        _points.CopyTo(_seenPoints, 0);
+    }
 
     internal override int OutlineCount => _points.Length;
 

@@ -228,7 +228,7 @@ public class TextLabel : Renderer, IInterfaceDrawable
     }
 
     /// <summary>The width of the longest line without wrapping, margins included.</summary>
-    public float PreferredWidth => _layout.UnwrappedWidth(FontSize) + _margin.X + _margin.Z;
+    public float PreferredWidth => _layout.UnwrappedWidth(_styleVersion, FontSize) + _margin.X + _margin.Z;
 
     /// <summary>Pen position after the first <paramref name="count"/> characters of a plain, one-line text.</summary>
     public float MeasurePrefix(string text, int count)

@@ -11,7 +11,8 @@ namespace Wickmoor.Engine;
 /// <see cref="PlainTextLayout"/> into whole lines, each with its pen start and line top in the box.
 /// Either way the draw list carries the result and the backend only draws it.</para>
 /// <para>Parsing the tags into runs is its own step, keyed by the source text and the rich-text switch
-/// alone, so the runs of one source could come from a shared cache without touching the layout.</para>
+/// alone; the runs of a tagged source and the strings of the placed words come from the world's
+/// <see cref="TextPieceCache"/>, so laying out again a text seen before allocates nothing.</para>
 /// </summary>
 internal sealed class TextLabelLayout
 {
@@ -33,6 +34,10 @@ internal sealed class TextLabelLayout
     private int _probeFontsVersion;
     private float _probeWidth;
     private float _probeSize;
+    private RichTextLayout? _unwrapped;
+    private int _unwrappedVersion;
+    private float _unwrappedSize;
+    private int _unwrappedFontsVersion;
 
     public TextLabelLayout(TextLabel label)
     {
@@ -102,13 +107,21 @@ internal sealed class TextLabelLayout
     }
 
     /// <summary>The width of the longest line at <paramref name="size"/> without wrapping.</summary>
-    public float UnwrappedWidth(float size)
+    public float UnwrappedWidth(int styleVersion, float size)
     {
-        var probe = new RichTextLayout();
-        var s = Settings(size, 0);
-        s.Wrap = false;
-        probe.Build(Runs(), s, placePieces: false);
-        return probe.Width;
+        var fonts = _label.World.Fonts;
+        // Asked every frame by whatever sizes itself to the text; kept like the preferred height.
+        if (_unwrapped is null || _unwrappedVersion != styleVersion || _unwrappedSize != size || _unwrappedFontsVersion != fonts.Version)
+        {
+            _unwrapped ??= new RichTextLayout();
+            var s = Settings(size, 0);
+            s.Wrap = false;
+            _unwrapped.Build(Runs(), s, placePieces: false);
+            _unwrappedVersion = styleVersion;
+            _unwrappedSize = size;
+            _unwrappedFontsVersion = fonts.Version;
+        }
+        return _unwrapped.Width;
     }
 
     /// <summary>The label's text as styled runs; parsed again only when the source text or the rich-text switch changed.</summary>
@@ -124,7 +137,7 @@ internal sealed class TextLabelLayout
         _parsedRich = rich;
         if (rich)
         {
-            RichText.Parse(text, _runs);
+            TextPieceCache.Of(_label.World).Parse(text, _runs);
         }
         else
         {
@@ -222,6 +235,7 @@ internal sealed class TextLabelLayout
     private TextLayoutSettings Settings(float size, float boxWidth) => new()
     {
         Fonts = _label.World.Fonts,
+        Pieces = TextPieceCache.Of(_label.World),
         FontSize = size,
         BoxWidth = boxWidth,
         Wrap = _label.Wrap,

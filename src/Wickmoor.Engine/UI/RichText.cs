@@ -21,6 +21,15 @@ public static class RichText
     public static void Parse(string text, List<RichTextRun> runs)
     {
         runs.Clear();
+        if (text.IndexOf('<') < 0)
+        {
+            // No tag can start: the whole text is one plain run, the source string itself.
+            if (text.Length > 0)
+            {
+                runs.Add(new RichTextRun(text, false, false, null, null, TextLength.Zero));
+            }
+            return;
+        }
         var buffer = new StringBuilder();
         var bold = 0;
         var italic = 0;

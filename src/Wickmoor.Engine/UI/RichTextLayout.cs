@@ -20,6 +20,9 @@ internal struct LaidOutPiece
 internal struct TextLayoutSettings
 {
     public FontMetrics Fonts;
+
+    /// <summary>Where the placed words' strings come from (made once each); without it each is cut anew.</summary>
+    public TextPieceCache? Pieces;
     public float FontSize;
     public float BoxWidth;
     public bool Wrap;
@@ -280,7 +283,7 @@ internal sealed class RichTextLayout
                 var run = runs[first.Run];
                 Pieces.Add(new LaidOutPiece
                 {
-                    Text = run.Text.Substring(first.CharIndex, last.CharIndex + last.CharLength - first.CharIndex),
+                    Text = Cut(s.Pieces, run.Text, first.CharIndex, last.CharIndex + last.CharLength - first.CharIndex),
                     X = offset + first.X,
                     Top = baseline - fonts.Ascent(first.Size),
                     Size = first.Size,
@@ -303,6 +306,9 @@ internal sealed class RichTextLayout
         }
         Height = top;
     }
+
+    private static string Cut(TextPieceCache? pieces, string text, int start, int length) =>
+        pieces?.Piece(text, start, length) ?? (start == 0 && length == text.Length ? text : text.Substring(start, length));
 
     private struct Glyph
     {

@@ -281,4 +281,49 @@ public class TriggerContactTests
         Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Enters) > enters);
         Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Exits) > exits);
     }
+
+    public static TheoryData<string> StillChanges => new() { "box size", "circle radius", "offset", "trigger flag", "polygon edited in place", "parent moved" };
+
+    /// <summary>
+    /// Frames where nothing moves keep last frame's contacts without a new pass; each change that decides a
+    /// contact, made while everything else stands still, must still be seen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StillChanges))]
+    public void AChangeAmongStillCollidersIsSeen(string change)
+    {
+        using var host = new HeadlessHost();
+        var rig = host.World.Create("rig");
+        var wire = Body(host.World, "wire", 0, trigger: true, circle: true);
+        var box = Body(host.World, "box", 2f, trigger: change != "trigger flag");
+        var shape = host.World.Create("shape");
+        shape.Transform.SetParent(rig.Transform);
+        shape.Transform.LocalPosition = new Vector3(0, 5, 0);
+        var polygon = shape.AddComponent<PolygonCollider2D>(p => p.Points = [new(-0.2f, -0.2f), new(0.2f, -0.2f), new(0, 0.2f)]);
+        var shapeLog = shape.AddComponent<ContactLog>();
+        var ball = Body(host.World, "ball", -3f, trigger: false, circle: true);
+        host.RunFrames(3);
+        Assert.Equal(0, host.World.Physics.ContactCount);
+
+        var circle = (CircleCollider2D)wire.Collider;
+        switch (change)
+        {
+            case "box size": ((BoxCollider2D)box.Collider).Size = new Vector2(4f, 1f); break;
+            case "circle radius": circle.Radius = 2f; break;
+            case "offset": ball.Collider.Offset = new Vector2(2.8f, 0); break;
+            case "trigger flag":
+                // Two plain colliders overlapping make no contact, until one becomes a trigger.
+                ball.Collider.Offset = new Vector2(4.6f, 0);
+                host.RunFrames(2);
+                Assert.Equal(0, host.World.Physics.ContactCount);
+                box.Collider.IsTrigger = true;
+                break;
+            case "polygon edited in place": polygon.Points[2] = new Vector2(0, -5f); break;
+            case "parent moved": rig.Transform.LocalPosition = new Vector3(0, -5f, 0); break;
+        }
+        host.RunFrames(2);
+
+        Assert.Equal(1, host.World.Physics.ContactCount);
+        Assert.Contains(wire.Log.Events.Concat(box.Log.Events).Concat(shapeLog.Events), e => e.Contains("enter", StringComparison.Ordinal));
+    }
 }

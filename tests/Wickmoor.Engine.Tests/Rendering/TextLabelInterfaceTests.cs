@@ -125,4 +125,50 @@ public class TextLabelInterfaceTests
         host.Step();
         Assert.Equal(7, host.Screen().Count());
     }
+
+    [Fact]
+    public void ALabelGoingBackAndForthBetweenTextsLaysOutWithoutAllocatingTheSecondTime()
+    {
+        using var host = new HeadlessHost();
+        var canvas = InterfaceBuilder.Canvas(host.World, "ui");
+        var label = InterfaceTestKit.Label(canvas.SceneObject, "l", "", new Vector2(400, 200));
+        string[] texts = ["<b>12</b> seconds left", "13 seconds left", "<color=#FF0000>NEW</color> best"];
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var text in texts)
+            {
+                label.Text = text;
+                host.Step();
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["NEW", "best"], host.Screen().Select(c => c.Text));
+    }
+
+    [Fact]
+    public void TheStoreOfParsedTextsAndWordsStaysBoundedAndRight()
+    {
+        using var host = new HeadlessHost();
+        var cache = TextPieceCache.Of(host.World);
+        var runs = new List<RichTextRun>();
+        for (var i = 0; i < TextPieceCache.Capacity + 10; i++)
+        {
+            cache.Parse($"<b>{i}</b> left", runs);
+            cache.Piece($"word{i} more", 0, 4 + i.ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+        }
+        Assert.InRange(cache.ParsedCount, 1, TextPieceCache.Capacity);
+        Assert.InRange(cache.WordCount, 1, TextPieceCache.Capacity);
+
+        cache.Parse("<b>7</b> left", runs);
+        Assert.Equal([new RichTextRun("7", true, false, null, null, TextLength.Zero), new RichTextRun(" left", false, false, null, null, TextLength.Zero)], runs);
+        Assert.Equal("word7", cache.Piece("word7 more", 0, 5));
+    }
 }

@@ -26,6 +26,10 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
 
     public bool IsEvacuating { get; private set; }
 
+    // Kept, so that the evacuation ending mid-game (cancelling the repeated call) makes nothing new.
+    private Action? _updateEvacuationRate;
+    private Action EvacuationStep => _updateEvacuationRate ??= UpdateEvacuationRate;
+
     public void CivilianSetup(Venue venue)
     {
         currentVenue = venue;
@@ -35,7 +39,7 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
         if (venue.EvacuationAllowed)
         {
             IsEvacuating = true;
-            InvokeRepeating(UpdateEvacuationRate, 3f, 1f);
+            InvokeRepeating(EvacuationStep, 3f, 1f);
         }
         isStartingStoryVisible = true;
     }
@@ -85,7 +89,7 @@ public sealed class CivilianCasulties : Component, ICivilianCasulties
         remainingCivilians = (int)remainingCivilians - currentEvacRate;
         if (remainingCivilians <= finalCivCasulties)
         {
-            CancelInvoke(UpdateEvacuationRate);
+            CancelInvoke(EvacuationStep);
             IsEvacuating = false;
             remainingCivilians = finalCivCasulties;
         }
