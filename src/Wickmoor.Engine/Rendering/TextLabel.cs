@@ -212,6 +212,27 @@ public class TextLabel : Renderer, IInterfaceDrawable
         }
     }
 
+    /// <summary>
+    /// How the text, laid out as it is drawn, sits in its box: the rectangle less the margins on a canvas, the
+    /// box size in the world (a zero side of it does not bound).
+    /// </summary>
+    public TextOverflow Overflow
+    {
+        get
+        {
+            EnsureLayout();
+            var box = InnerBox();
+            if (string.IsNullOrEmpty(_text))
+            {
+                return new TextOverflow(0, 0, false, box.X, box.Y);
+            }
+            var overWidth = box.X > 0 ? MathF.Max(0, _layout.Width - box.X) : 0;
+            var overHeight = box.Y > 0 ? MathF.Max(0, _layout.Height - box.Y) : 0;
+            var broken = _wrap && box.X > 0 && _layout.BrokeWord(box.X);
+            return new TextOverflow(overWidth, overHeight, broken, box.X, box.Y);
+        }
+    }
+
     /// <summary>Lays the text out now instead of when next drawn (sizes and auto-size are current afterwards).</summary>
     public void ForceMeshUpdate() => EnsureLayout();
 
@@ -298,17 +319,17 @@ public class TextLabel : Renderer, IInterfaceDrawable
     private void EnsureLayout()
     {
         var interfaceBox = SceneObject?.GetComponent<RectTransform>();
-        Vector2 box;
-        if (interfaceBox is not null)
+        _layout.Ensure(_styleVersion, InnerBox(), interfaceBox is null && !NeedsRuns);
+    }
+
+    private Vector2 InnerBox()
+    {
+        if (SceneObject?.GetComponent<RectTransform>() is { } interfaceBox)
         {
             var size = interfaceBox.Size;
-            box = new Vector2(size.X - _margin.X - _margin.Z, size.Y - _margin.Y - _margin.W);
+            return new Vector2(size.X - _margin.X - _margin.Z, size.Y - _margin.Y - _margin.W);
         }
-        else
-        {
-            box = BoxSize;
-        }
-        _layout.Ensure(_styleVersion, box, interfaceBox is null && !NeedsRuns);
+        return BoxSize;
     }
 
     private void Set<T>(ref T field, T value)

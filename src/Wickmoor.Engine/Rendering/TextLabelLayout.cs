@@ -88,6 +88,44 @@ internal sealed class TextLabelLayout
         Height = _rich.Height;
     }
 
+    /// <summary>Whether the last layout had to split a word because it is wider than <paramref name="boxWidth"/>.</summary>
+    public bool BrokeWord(float boxWidth)
+    {
+        if (!_plainMode)
+        {
+            return _rich.BrokeWord;
+        }
+        // Plain lines break at spaces only; a word wider than the box is the only thing split.
+        var fonts = _label.World.Fonts;
+        var text = _label.Text;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] is ' ' or '\n')
+            {
+                // Chinese breaks between any two characters, so only a run of other letters counts as a word.
+                if (i > start && !HasWide(text.AsSpan(start, i - start)) && fonts.MeasureWidth(text.AsSpan(start, i - start), _label.FontSize, _label.Bold) > boxWidth + 0.01f)
+                {
+                    return true;
+                }
+                start = i + 1;
+            }
+        }
+        return false;
+    }
+
+    private static bool HasWide(ReadOnlySpan<char> word)
+    {
+        foreach (var c in word)
+        {
+            if (c >= '\u2E80')
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The height the text needs in <paramref name="innerWidth"/> at <paramref name="size"/>; kept for repeated asks.</summary>
     public float PreferredHeight(int styleVersion, float innerWidth, float size)
     {

@@ -45,6 +45,10 @@ public sealed class Localization
     public IEnumerable<string> TextsOf(string code) =>
         _tables.TryGetValue(code, out var t) ? t.Entries.Values : Array.Empty<string>();
 
+    /// <summary>The keys a language's own table holds (none for a language it does not have).</summary>
+    public IEnumerable<string> KeysOf(string code) =>
+        _tables.TryGetValue(code, out var t) ? t.Entries.Keys : Enumerable.Empty<string>();
+
     public string? NameOf(string code) => _tables.TryGetValue(code, out var t) ? t.Name : null;
 
     public string? CodeOfName(string name) => _order.FirstOrDefault(c => string.Equals(_tables[c].Name, name, StringComparison.OrdinalIgnoreCase));

@@ -89,11 +89,15 @@ internal sealed class ManualPdfLayout
     /// <summary>The page number (from 1) each entry starts on.</summary>
     public IReadOnlyDictionary<string, int> EntryPages => _entryPages;
 
+    /// <summary>Every text cut to fit its line or box, with where and by how much (none when the manual fits).</summary>
+    public IReadOnlyCollection<string> Cuts => _text.Cuts;
+
     private double LineFactor => _set.LineFactor;
 
     public void Render()
     {
         _runningHead = _loc.Translate("Manual/Export/Contents");
+        _text.Where = "contents";
         _set = Settings[0];
         NewPage();
         Contents();
@@ -101,6 +105,7 @@ internal sealed class ManualPdfLayout
         {
             _set = Settings[SettingFor(page)];
             _runningHead = page.Id + "  " + page.DisplayTitle(_loc);
+            _text.Where = page.Id;
             NewPage();
             _entryPages[page.Id] = Document.PageCount;
             Entry(page);
@@ -763,6 +768,7 @@ internal sealed class ManualPdfLayout
         {
             return text;
         }
+        _text.Cuts.Add($"{_text.Where}: \u201c{text}\u201d is {_text.Measure(G, text, size, bold) - width:0.#} pt wider than its {width:0.#} pt line and shortened");
         var cut = text.Length;
         while (cut > 1 && _text.Measure(G, text[..cut].TrimEnd() + "\u2026", size, bold) > width)
         {

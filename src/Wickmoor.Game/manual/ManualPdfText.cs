@@ -26,6 +26,12 @@ internal sealed class ManualPdfText
         _supplement = supplement;
     }
 
+    /// <summary>The part of the manual being set, named in <see cref="Cuts"/>.</summary>
+    public string Where { get; set; } = "";
+
+    /// <summary>Every text that had to be cut to fit its line, with where and by how much; a manual that fits has none.</summary>
+    public SortedSet<string> Cuts { get; } = new(StringComparer.Ordinal);
+
     /// <summary>A piece of a line: its text, its weight, and whether a line may break before it.</summary>
     private readonly record struct Token(string Text, bool Bold, bool SpaceBefore, bool BreakBefore);
 
@@ -49,6 +55,10 @@ internal sealed class ManualPdfText
                 line = new List<(string, bool)>();
                 lineWidth = 0;
                 gap = 0;
+            }
+            if (line.Count == 0 && wordWidth > available && word.Length > 1)
+            {
+                Cuts.Add($"{Where}: \u201c{word}\u201d is {wordWidth - available:0.#} pt wider than its {available:0.#} pt line");
             }
             while (line.Count == 0 && wordWidth > available && word.Length > 1)
             {

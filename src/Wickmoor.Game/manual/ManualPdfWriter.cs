@@ -36,6 +36,21 @@ public static class ManualPdfWriter
     }
 
     /// <summary>
+    /// Sets every text of the manual as the PDF would, without its pictures, and lists each text that had to be cut
+    /// to fit its line; none in a manual that fits. Null with a message when no font can be had.
+    /// </summary>
+    internal static IReadOnlyCollection<string>? TextCuts(ManualBook book, Localization localization, string version, out string problem)
+    {
+        if (!EnsureFonts(out problem))
+        {
+            return null;
+        }
+        var layout = new ManualPdfLayout(book, localization, version, null, measureOnly: true);
+        layout.Render();
+        return layout.Cuts;
+    }
+
+    /// <summary>
     /// PDFsharp looks fonts up through one process-wide resolver; it is set once, here, and stays.
     /// </summary>
     private static bool EnsureFonts(out string problem)

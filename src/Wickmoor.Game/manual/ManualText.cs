@@ -76,16 +76,22 @@ public readonly record struct ManualText
         }
     }
 
-    public string Resolve(Localization localization)
+    public string Resolve(Localization localization) => Resolve(localization.Translate);
+
+    /// <summary>The text in a given language (its missing keys in the fallback language), whatever the current one.</summary>
+    public string ResolveIn(Localization localization, string code) =>
+        Resolve(key => localization.TranslateIn(code, key) ?? "Missing Translation: " + key);
+
+    private string Resolve(Func<string, string> translate)
     {
         switch (_kind)
         {
             case Kind.Literal:
                 return Value;
             case Kind.Key:
-                return localization.Translate(Value);
+                return translate(Value);
             case Kind.Bold:
-                return "<b>" + _parts![0].Resolve(localization) + "</b>";
+                return "<b>" + _parts![0].Resolve(translate) + "</b>";
             case Kind.Concat:
             {
                 var sb = new StringBuilder();
@@ -95,16 +101,16 @@ public readonly record struct ManualText
                     {
                         sb.Append(Value);
                     }
-                    sb.Append(_parts[i].Resolve(localization));
+                    sb.Append(_parts[i].Resolve(translate));
                 }
                 return sb.ToString();
             }
             default:
             {
-                var text = localization.Translate(Value);
+                var text = translate(Value);
                 for (var i = 0; i < _tokens!.Length; i++)
                 {
-                    text = text.Replace(_tokens[i], _parts![i].Resolve(localization), StringComparison.Ordinal);
+                    text = text.Replace(_tokens[i], _parts![i].Resolve(translate), StringComparison.Ordinal);
                 }
                 return text;
             }

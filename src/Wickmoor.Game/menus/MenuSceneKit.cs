@@ -77,6 +77,22 @@ internal static class MenuSceneKit
         return button;
     }
 
+    /// <summary>
+    /// Sets labels that stand side by side (a row of tabs, a column of buttons) at one size: the largest at which
+    /// every one of them fits, so one long word of some language does not leave its neighbours larger.
+    /// </summary>
+    public static void SameSize(string group, IEnumerable<TextLabel> labels)
+    {
+        foreach (var label in labels)
+        {
+            label.SceneObject.AddComponent<TextAutoSizeElement>(e => e.fontAutoSizeGroup = group);
+        }
+    }
+
+    /// <summary>The labels of buttons, at one size (see <see cref="SameSize(string, IEnumerable{TextLabel})"/>).</summary>
+    public static void SameSize(string group, params LTC_Button[] buttons) =>
+        SameSize(group, buttons.Select(b => b.GetComponentInChildren<TextLabel>(true)!));
+
     /// <summary>Hides a button whose scene is not in this build yet: it leaves its layout and cannot take the focus.</summary>
     public static void HideUnlessInBuild(LTC_Button button, string sceneName)
     {

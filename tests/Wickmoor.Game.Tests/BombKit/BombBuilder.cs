@@ -29,6 +29,7 @@ internal sealed class BombBuilder
     private readonly List<Action<HeadlessHost>> _before = new();
     private int _seed = 7;
     private string _platform = "Linux";
+    private string? _language;
     private int _width = 1920;
     private int _height = 1080;
     private float _dpi = 96;
@@ -51,6 +52,13 @@ internal sealed class BombBuilder
     internal static BombBuilder ForStage(int slots) => slots > 0
         ? new(null, slots)
         : throw new ArgumentOutOfRangeException(nameof(slots), slots, "A bomb stage needs at least one slot.");
+
+    /// <summary>The language the game starts in (the device's, English here, unless set).</summary>
+    public BombBuilder Language(string code)
+    {
+        _language = code;
+        return this;
+    }
 
     /// <summary>Fixes the game's random source (7 unless set).</summary>
     public BombBuilder Seed(int seed)
@@ -152,7 +160,7 @@ internal sealed class BombBuilder
         // A scene's game is started as "--scene" starts one, but with the showcase to go back to: the result
         // scenes are not in the build, and a bomb that ended would otherwise quit the game.
         var host = TestGame.Start(_platform, width: _width, height: _height, dpi: _dpi, seed: _seed, frameStep: _frameStep, environment: _environment,
-            modules: _scene is not null ? _catalogueNumbers : null, startScene: _scene is not null ? EngineShowcaseSceneLayout.SceneName : null);
+            modules: _scene is not null ? _catalogueNumbers : null, startScene: _scene is not null ? EngineShowcaseSceneLayout.SceneName : null, language: _language);
         try
         {
             if (_time is { } time)

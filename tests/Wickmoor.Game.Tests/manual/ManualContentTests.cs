@@ -89,6 +89,38 @@ public sealed class ManualContentTests
     }
 
     [Fact]
+    public void MeasuredCapsAreTheLargestSizeAtWhichEachLanguagesLongestTextFitsAndSetBothLabelsAtIt()
+    {
+        var (host, themes, canvas) = Fixture(multiplier: 1f);
+        using var _ = host;
+        var loc = host.World.Localization;
+        loc.AddLanguage("de", "German", new Dictionary<string, string>
+        {
+            ["Test/A"] = "Kurz",
+            ["Test/B"] = "Ein ziemlich langer Satz unter einem Bild, der in seinem Kasten umbrechen muss und dabei kleiner wird",
+        });
+        loc.AddLanguage("el", "Greek", new Dictionary<string, string> { ["Test/A"] = "Σύντομο", ["Test/B"] = "Επίσης" });
+        loc.SetLanguage("de");
+        themes._labelStyleDefiner!.FontSize = 60f;
+        var labels = new[] { ManualText.Key("Test/A"), ManualText.Key("Test/B") }.Select(t => Element<ManualContent_SimpleLabel>(canvas, t)).ToArray();
+        var controller = host.World.Create("Cap").AddComponent<ManualContent_LabelSizeController>(c =>
+        {
+            c._controlledLabels = labels;
+            c._measureFromTexts = true;
+        });
+        host.Step();
+        Assert.InRange(controller._maxSizeDe, 10f, 59f);
+        Assert.True(controller._maxSizeEl > controller._maxSizeDe);
+        Assert.Equal(controller._maxSizeDe, controller._maxSize);
+        // Both labels are set at the German cap, and the long text fits there; a size more would not.
+        Assert.All(labels, l => Assert.Equal(controller._maxSizeDe, l.Label!.FontSize, 2));
+        Assert.False(labels[1].Label!.Overflow.Exceeds(0.5f));
+        labels[1].Label!.EnableAutoSizing = false;
+        labels[1].Label!.FontSize = controller._maxSizeDe + 1f;
+        Assert.True(labels[1].Label!.Overflow.Exceeds(0.5f));
+    }
+
+    [Fact]
     public void APictureRowTakesTheHeightOfItsPictureAtFullWidth()
     {
         var (host, _, canvas) = Fixture();

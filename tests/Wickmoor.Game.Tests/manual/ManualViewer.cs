@@ -27,9 +27,9 @@ internal sealed class ManualViewer : IDisposable
 
     /// <param name="version">The stored manual version (−1 none, 0 single input, 1 multi-touch); null leaves the key out.</param>
     public static ManualViewer Start(string platform = "Linux", int width = 1920, int height = 1080, int? version = 0, int? theme = null,
-        float? fontSize = null, string? open = null, string? dataFolder = null, Action<HeadlessHost>? before = null)
+        float? fontSize = null, string? open = null, string? dataFolder = null, Action<HeadlessHost>? before = null, string? language = null)
     {
-        var host = TestGame.Start(platform, width: width, height: height, dataFolder: dataFolder,
+        var host = TestGame.Start(platform, width: width, height: height, dataFolder: dataFolder, language: language,
             environment: open is null ? null : new Dictionary<string, string> { [ExpertManualScene.OpenVariable] = open });
         if (version is { } v)
         {

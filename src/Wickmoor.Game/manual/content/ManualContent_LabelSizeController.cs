@@ -21,8 +21,21 @@ public sealed class ManualContent_LabelSizeController : Component
     public float _maxSizeEl { get; internal set; } = -1f;
     public float _maxSize { get; private set; }
 
+    /// <summary>
+    /// When set, each language's cap is measured when the controller starts instead of set by hand: the largest
+    /// whole size at which the longest of the labels' texts in that language fits its box.
+    /// </summary>
+    public bool _measureFromTexts { get; internal set; }
+
+    /// <summary>The languages with a cap of their own; the others keep the starting cap.</summary>
+    public static readonly IReadOnlyList<string> CappedLanguages = ["en", "fr", "it", "de", "es", "pt-BR", "ru", "pl", "el"];
+
     protected override void Start()
     {
+        if (_measureFromTexts)
+        {
+            MeasureCaps();
+        }
         _maxSize = World.Localization.CurrentCode switch
         {
             "en" => _maxSizeEn,
@@ -40,6 +53,58 @@ public sealed class ManualContent_LabelSizeController : Component
         {
             _controlledLabels[0].E_LabelFontSizeChanged += Check;
             Check();
+        }
+    }
+
+    /// <summary>Sets every language's cap from its own texts in the controlled labels' boxes (−1 when a label has no text to measure).</summary>
+    public void MeasureCaps()
+    {
+        foreach (var code in CappedLanguages)
+        {
+            var cap = float.MaxValue;
+            foreach (var controlled in _controlledLabels)
+            {
+                if (controlled.Label is not { } label || controlled.Source is not { } source)
+                {
+                    cap = -1f;
+                    break;
+                }
+                cap = MathF.Min(cap, LargestFitting(label, ManualContent.Rich(source.ResolveIn(World.Localization, code))));
+            }
+            SetCap(code, _controlledLabels.Length == 0 || cap < 0 ? -1f : MathF.Floor(cap));
+        }
+    }
+
+    /// <summary>The largest size at which <paramref name="text"/> fits the label's box, the label left as it was.</summary>
+    private static float LargestFitting(TextLabel label, string text)
+    {
+        var (shown, auto, min, max) = (label.Text, label.EnableAutoSizing, label.FontSizeMin, label.FontSizeMax);
+        label.Text = text;
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 1f;
+        label.FontSizeMax = TextAutoSizeElement.NoLabelSize;
+        label.ForceMeshUpdate();
+        var size = label.FontSize;
+        label.Text = shown;
+        label.EnableAutoSizing = auto;
+        label.FontSizeMin = min;
+        label.FontSizeMax = max;
+        return size;
+    }
+
+    private void SetCap(string code, float cap)
+    {
+        switch (code)
+        {
+            case "en": _maxSizeEn = cap; break;
+            case "fr": _maxSizeFr = cap; break;
+            case "it": _maxSizeIt = cap; break;
+            case "de": _maxSizeDe = cap; break;
+            case "es": _maxSizeEs = cap; break;
+            case "pt-BR": _maxSizePt = cap; break;
+            case "ru": _maxSizeRu = cap; break;
+            case "pl": _maxSizePl = cap; break;
+            case "el": _maxSizeEl = cap; break;
         }
     }
 

@@ -150,6 +150,9 @@ public static class ExpertManualSceneLayout
             ManualThemeRole.Header, bold: true, text: ManualText.Key("Manual/Version/Title"));
         var intro = ManualViewerWidgets.Label(s, "Intro", new Vector2(0.5f, 1), new Vector2(0, -165), new Vector2(1500, 100), 32f, TextAlignment.Center,
             text: ManualText.Key("Manual/Version/Intro"));
+        intro.EnableAutoSizing = true;
+        intro.FontSizeMin = 24f;
+        intro.FontSizeMax = 32f;
         LTC_Button Choice(string name, Sprite picture, string nameKey, string textKey)
         {
             var button = ManualViewerWidgets.TextButton(s, name, ManualText.Key(nameKey), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(800, 560), 44f, prefix: false, alignment: TextAlignment.Center);
@@ -166,6 +169,12 @@ public static class ExpertManualSceneLayout
         }
         var single = Choice("SingleInputButton", art.SingleInput, "Manual/Version/SingleInput", "Manual/Version/SingleInputText");
         var multi = Choice("MultiTouchButton", art.MultiTouch, "Manual/Version/MultiTouch", "Manual/Version/MultiTouchText");
+        // The two choices' texts under their pictures read at one size, capped where each language's longer one still fits.
+        screen.AddComponent<ManualContent_LabelSizeController>(c =>
+        {
+            c._controlledLabels = [single.SceneObject.Find("Text")!.GetComponent<ManualContent_SimpleLabel>()!, multi.SceneObject.Find("Text")!.GetComponent<ManualContent_SimpleLabel>()!];
+            c._measureFromTexts = true;
+        });
         single.MyFocusableElement!.FocusPriority = 2;
         void Arrange(bool tall)
         {
@@ -175,8 +184,9 @@ public static class ExpertManualSceneLayout
             multiRt.AnchoredPosition = tall ? new Vector2(0, -1240) : new Vector2(430, -560);
             title.GetComponent<RectTransform>()!.SizeDelta = new Vector2(tall ? 960 : 1700, tall ? 150 : 100);
             title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? -85 : -60);
-            intro.GetComponent<RectTransform>()!.SizeDelta = new Vector2(tall ? 960 : 1500, 110);
-            intro.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? -215 : -170);
+            // Stacked, the intro takes three or four lines in the narrower box.
+            intro.GetComponent<RectTransform>()!.SizeDelta = new Vector2(tall ? 960 : 1500, tall ? 150 : 110);
+            intro.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, tall ? -235 : -170);
         }
         fit.E_ArrangementChanged += Arrange;
         Arrange(false);

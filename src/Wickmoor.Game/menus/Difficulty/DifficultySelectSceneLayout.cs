@@ -65,6 +65,9 @@ internal static class DifficultySelectSceneLayout
                 new MenuSpot(new Vector2(0.5f), new Vector2(tallX, tallY - 120), CardSize));
         }
         buttons[1].GetComponent<FocusableElement>()!.FocusPriority = 2;
+        // The cards' names read as one row, and so do their descriptions.
+        MenuSceneKit.SameSize("DifficultyNames", buttons.Select(b => b.SceneObject.Find("Name")!.GetComponent<TextLabel>()!));
+        MenuSceneKit.SameSize("DifficultyTexts", buttons.Select(b => b.SceneObject.Find("Description")!.GetComponent<TextLabel>()!));
         frame.Place(title,
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)),
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));

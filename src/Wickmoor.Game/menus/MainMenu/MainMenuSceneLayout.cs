@@ -90,6 +90,7 @@ internal static class MainMenuSceneLayout
         var findPlayers = Secondary(column, "FindPlayers", "Menu/FindPlayers");
         var logos = ChatLogos(findPlayers.SceneObject, art);
         var quit = Secondary(column, "Quit", "Menu/Quit");
+        MenuSceneKit.SameSize("MainMenuSecondary", howTo, phoneManual, stats, settings, findPlayers, quit);
         foreach (var b in new[] { findPlayers, quit })
         {
             b.SceneObject.AddComponent<LTC_SHB_Simple>();

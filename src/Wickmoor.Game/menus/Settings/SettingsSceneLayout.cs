@@ -69,6 +69,7 @@ internal static class SettingsSceneLayout
             s._backSceneSound = MenuSounds.Of(world).Get(MenuSounds.Back);
         });
 
+        MenuSceneKit.SameSize("SettingsTabs", tabs.Tabs.ToArray());
         tabs.Pages.Add(GeneralPage(panel, controller));
         tabs.Pages.Add(SoundPage(panel));
         tabs.Pages.Add(ComfortPage(panel, controller));

@@ -58,7 +58,10 @@ internal static class CustomWizzardSceneLayout
         // The bomb code: a field that opens for typing when pressed, and the button that builds the bomb.
         var codeCaption = MenuSceneKit.Text(options, "CodeCaption", "Wizard/CodeCaption", new Vector2(0.5f, 1f), new Vector2(0, -Y(4) - 26), new Vector2(rowWidth, 44),
             MenuStyle.SmallSize, TextAlignment.Left, MenuStyle.InkDim);
-        _ = codeCaption;
+        // Two lines at most above the field; a longer sentence of some languages sets a little smaller.
+        codeCaption.EnableAutoSizing = true;
+        codeCaption.FontSizeMax = MenuStyle.SmallSize;
+        codeCaption.FontSizeMin = MenuStyle.SmallSize * 0.75f;
         var fieldButton = MenuSceneKit.Button<LTC_Button>(options, "CodeFieldButton", "Wizard/CodeField", new Vector2(0.5f, 1f),
             new Vector2(-rowWidth / 2f + 260, -Y(4) - 90), new Vector2(520, 76));
         fieldButton.GetComponentInChildren<TextLabel>()!.SceneObject.SetActive(false);
