@@ -41,7 +41,7 @@ internal sealed class FontLibrary : IDisposable
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, the common punctuation, arrows and a few symbols.</summary>
+    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, general punctuation, arrows and a few symbols.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -57,10 +57,14 @@ internal sealed class FontLibrary : IDisposable
         Range(0x370, 0x3FF);
         Range(0x400, 0x482);
         Range(0x48A, 0x4FF);
-        Range(0x2010, 0x2027);
-        Range(0x2030, 0x203A);
+        // All of general punctuation: the thin and narrow no-break spaces some languages set before their marks,
+        // and the zero-width space, which draws as nothing instead of as a missing glyph.
+        Range(0x2000, 0x206F);
         list.Add(0x20AC);
+        // The numero sign and the minus sign.
+        list.Add(0x2116);
         list.Add(0x2122);
+        list.Add(0x2212);
         Range(0x2190, 0x2193);
         // The bullet operator: the dots of the Morse code lines.
         list.Add(0x2219);
