@@ -72,6 +72,7 @@ public class LanguageTests
     public void ASmallTableFallsBackToEnglish()
     {
         using var host = TestGame.Start();
+        host.World.Localization.AddLanguage("el", "Greek", new Dictionary<string, string> { ["Common/Ok"] = "ΟΚ" });
         host.World.Localization.SetLanguage("el");
         Assert.Equal("ΟΚ", host.World.Localization.Translate("Common/Ok"));
         Assert.StartsWith("A bomb has been found", host.World.Localization.Translate(Venues.All[0].VenueStartingDescriptionKey));
