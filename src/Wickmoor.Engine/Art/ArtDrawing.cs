@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wickmoor.Engine;
 
 /// <summary>A recorded, immutable set of art commands: rasterise it, or write it out as SVG.</summary>
@@ -41,6 +43,55 @@ public sealed class ArtDrawing
 
     /// <summary>The pixels of <see cref="Rasterize()"/> written into <paramref name="rgba"/> (width x height x 4 bytes).</summary>
     public void Rasterize(Span<byte> rgba) => ArtRasterizer.RasterizeInto(this, rgba);
+
+    /// <summary>
+    /// Hands every shape that paints something to <paramref name="sink"/> as an outline, in drawing order
+    /// (shapes with no outline or no opacity, which the rasteriser skips, are left out).
+    /// </summary>
+    public void Trace(IArtOutlineSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        for (var i = 0; i < Ops.Count; i++)
+        {
+            var op = Ops[i];
+            if (op.Path.IsEmpty || op.Opacity <= 0f)
+            {
+                continue;
+            }
+            sink.Shape(i, new ArtOutline(op.Transform, op.Paint, op.Opacity, op.IsStroke, op.StrokeWidth, op.Cap, op.Join, op.Rule),
+                op.Path.Verbs, op.Path.Points);
+        }
+    }
+
+    /// <summary>
+    /// One shape alone, rasterised <paramref name="scale"/> times larger and cropped to the whole pixels of the
+    /// drawing it covers, for painters that cannot draw it as an outline; <paramref name="area"/> is that crop in
+    /// the drawing's pixels. Null when the shape covers nothing.
+    /// </summary>
+    public RgbaImage? RasterizeShape(int index, float scale, out Rect area)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        var op = Ops[index];
+        area = default;
+        if (ArtRasterizer.Bounds(op) is not { } b)
+        {
+            return null;
+        }
+        // Cropped to the drawing: what lies outside it is never seen in the whole picture either.
+        var x0 = Math.Max(0f, MathF.Floor(b.X));
+        var y0 = Math.Max(0f, MathF.Floor(b.Y));
+        var x1 = Math.Min(Width, MathF.Ceiling(b.X + b.Width));
+        var y1 = Math.Min(Height, MathF.Ceiling(b.Y + b.Height));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return null;
+        }
+        area = new Rect(x0, y0, x1 - x0, y1 - y0);
+        var w = Math.Max(1, (int)MathF.Ceiling(area.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(area.Height * scale));
+        var moved = op.With(op.Transform * Matrix3x2.CreateTranslation(-x0, -y0) * Matrix3x2.CreateScale(w / area.Width, h / area.Height));
+        return ArtRasterizer.Rasterize(new ArtDrawing(w, h, [moved]));
+    }
 
     /// <summary>The same drawing as a standalone SVG document, sized in pixels.</summary>
     public string ToSvg() => ArtSvgWriter.Write(this);

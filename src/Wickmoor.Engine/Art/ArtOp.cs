@@ -38,4 +38,22 @@ internal sealed class ArtOp
 
     /// <summary>Glyphs: the text drawn, kept for the SVG's accessible title.</summary>
     public string? Text { get; init; }
+
+    /// <summary>The same op under another transform.</summary>
+    public ArtOp With(Matrix3x2 transform) => new()
+    {
+        Shape = Shape,
+        Path = Path,
+        Transform = transform,
+        Paint = Paint,
+        Opacity = Opacity,
+        IsStroke = IsStroke,
+        StrokeWidth = StrokeWidth,
+        Cap = Cap,
+        Join = Join,
+        Rule = Rule,
+        Box = Box,
+        UniformRadius = UniformRadius,
+        Text = Text,
+    };
 }

@@ -80,6 +80,19 @@ internal static class ArtRasterizer
         }
     }
 
+    /// <summary>What an op covers in the drawing's pixels (strokes widened), or null when it covers nothing.</summary>
+    public static Rect? Bounds(ArtOp op)
+    {
+        var scratch = new Scratch(0);
+        BuildEdges(op, scratch);
+        var e = scratch.Edges;
+        if (e.Count == 0)
+        {
+            return null;
+        }
+        return new Rect(e.MinX, e.MinY, e.MaxX - e.MinX, e.MaxY - e.MinY);
+    }
+
     private static byte ToByte(float v) => v >= 254.5f ? (byte)255 : v <= 0f ? (byte)0 : (byte)(v + 0.5f);
 
     private sealed class Scratch

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Wickmoor.Engine;
 
-internal enum PathVerb : byte
+/// <summary>A step of a path. Move and Line take one point, Quad two (control, end), Cubic three, Close none.</summary>
+public enum PathVerb : byte
 {
     Move,
     Line,

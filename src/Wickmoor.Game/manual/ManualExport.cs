@@ -32,6 +32,8 @@ public static class ManualExport
         var gate = new object();
         var lines = new List<(int Index, LogEntry Entry)>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(System.Environment.ProcessorCount / 2, 1, 5) };
+        // The pictures carry no words: each is traced for print once, for every language.
+        var pictures = new ManualPdfPictures();
         Parallel.For(0, codes.Length, options, i =>
         {
             var language = new GameWorld { Files = world.Files };
@@ -45,7 +47,7 @@ public static class ManualExport
                 }
             };
             GameContent.Install(language, launch with { Language = codes[i] });
-            results[i] = Write(Path.Combine(folder, codes[i]), language, book());
+            results[i] = Write(Path.Combine(folder, codes[i]), language, book(), pictures);
         });
         // The workers' lines, language by language, in the one log the caller reads.
         foreach (var (_, entry) in lines.OrderBy(l => l.Index))
@@ -60,7 +62,8 @@ public static class ManualExport
     /// <exception cref="IOException">The folder or a file could not be written.</exception>
     public static ManualExportResult Write(string folder, GameWorld world) => Write(folder, world, ManualBook.Build());
 
-    public static ManualExportResult Write(string folder, GameWorld world, ManualBook book)
+    /// <param name="pictures">The pictures traced for print by the other languages of the same export, if any.</param>
+    public static ManualExportResult Write(string folder, GameWorld world, ManualBook book, ManualPdfPictures? pictures = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(world);
@@ -87,7 +90,7 @@ public static class ManualExport
         var pdfPath = Path.GetFullPath(Path.Combine(folder, PdfFileName));
         string? written = null;
         using var pdf = new MemoryStream();
-        if (ManualPdfWriter.TryWrite(book, world.Localization, version, pdf, out var pdfProblem))
+        if (ManualPdfWriter.TryWrite(book, world.Localization, version, pdf, out var pdfProblem, pictures))
         {
             Write(world, pdfPath, pdf.GetBuffer().AsSpan(0, (int)pdf.Length));
             written = pdfPath;

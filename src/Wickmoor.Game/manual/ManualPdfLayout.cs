@@ -54,6 +54,8 @@ internal sealed class ManualPdfLayout
     private readonly ManualPdfText _text;
     private readonly List<(PdfPage Page, XRect Rect, string Target)> _links = new();
     private readonly Dictionary<string, int> _entryPages = new(StringComparer.Ordinal);
+    private readonly ManualPdfPictures? _pictures;
+    private readonly Dictionary<ManualPdfArt, (PdfDictionary Form, string Name)> _forms = new();
 
     private PdfPage? _page;
     private XGraphics? _gfx;
@@ -63,8 +65,10 @@ internal sealed class ManualPdfLayout
     private ManualPdfLayout? _probe;
 
     /// <param name="settingOf">The setting chosen for each entry, shared by the runs of one export so they agree.</param>
+    /// <param name="pictures">Where the pictures are drawn from; without it they take their room but are not drawn.</param>
+    /// <param name="text">The type of another run of the same export, whose measurements this run can use.</param>
     public ManualPdfLayout(ManualBook book, Localization localization, string version, IReadOnlyDictionary<string, int>? knownPages,
-        Dictionary<string, int>? settingOf = null, bool measureOnly = false)
+        Dictionary<string, int>? settingOf = null, bool measureOnly = false, ManualPdfPictures? pictures = null, ManualPdfText? text = null)
     {
         _book = book;
         _loc = localization;
@@ -72,11 +76,12 @@ internal sealed class ManualPdfLayout
         _knownPages = knownPages;
         _settingOf = settingOf ?? new Dictionary<string, int>(StringComparer.Ordinal);
         _measureOnly = measureOnly;
+        _pictures = measureOnly ? null : pictures;
         var title = localization.Translate("Manual/Export/Title");
         var versionText = localization.Translate("Manual/Export/Version").Replace("#VERSION#", version, StringComparison.Ordinal);
         _footerBase = $"Wickmoor \u00b7 {title} \u00b7 {versionText}";
         var fonts = PdfSharp.Fonts.GlobalFontSettings.FontResolver as ManualPdfFontResolver;
-        _text = new ManualPdfText(ManualPdfEncoding.For(book, localization, _footerBase), fonts is null ? null : fonts.MainHas, fonts?.HasSupplement == true);
+        _text = text ?? new ManualPdfText(ManualPdfEncoding.For(book, localization, _footerBase), fonts is null ? null : fonts.MainHas, fonts?.HasSupplement == true);
         Document = new PdfDocument();
         Document.Info.Title = $"Wickmoor {title} ({versionText})";
         Document.Info.Creator = $"Wickmoor {version}";
@@ -85,6 +90,9 @@ internal sealed class ManualPdfLayout
     }
 
     public PdfDocument Document { get; }
+
+    /// <summary>The type this run sets with.</summary>
+    public ManualPdfText Text => _text;
 
     /// <summary>The page number (from 1) each entry starts on.</summary>
     public IReadOnlyDictionary<string, int> EntryPages => _entryPages;
@@ -164,7 +172,7 @@ internal sealed class ManualPdfLayout
         {
             return known;
         }
-        _probe ??= new ManualPdfLayout(_book, _loc, _version, null, new Dictionary<string, int>(StringComparer.Ordinal), measureOnly: true);
+        _probe ??= new ManualPdfLayout(_book, _loc, _version, null, new Dictionary<string, int>(StringComparer.Ordinal), measureOnly: true, text: _text);
         var (pages, tail) = _probe.Measure(page, 0);
         var chosen = 0;
         if (pages > 1 && tail < SparseTail)
@@ -196,6 +204,20 @@ internal sealed class ManualPdfLayout
 
     private XGraphics G => _gfx ?? throw new InvalidOperationException("No page is open.");
 
+    /// <summary>Whether this run's pages are kept: a run that only learns where things fall sets its text without drawing it.</summary>
+    private bool Drawn => _pictures is not null;
+
+    private double DrawText(string text, double size, bool bold, XColor color, double x, double y, XStringFormat format) =>
+        Drawn ? _text.Draw(G, text, size, bold, color, x, y, format) : _text.Measure(G, text, size, bold);
+
+    private void DrawTextLine(List<(string Text, bool Bold)> line, double x, double y, double size, XColor color)
+    {
+        if (Drawn)
+        {
+            _text.DrawLine(G, line, x, y, size, color);
+        }
+    }
+
     private void NewPage()
     {
         _gfx?.Dispose();
@@ -208,12 +230,12 @@ internal sealed class ManualPdfLayout
         {
             return;
         }
-        var brand = _text.Draw(G, "Wickmoor", 8, true, Accent, Left, 38, XStringFormats.TopLeft);
-        _text.Draw(G, Shortened(_runningHead, 8, false, ContentWidth - brand - 24), 8, false, Muted, Right, 38, XStringFormats.TopRight);
+        var brand = DrawText("Wickmoor", 8, true, Accent, Left, 38, XStringFormats.TopLeft);
+        DrawText(Shortened(_runningHead, 8, false, ContentWidth - brand - 24), 8, false, Muted, Right, 38, XStringFormats.TopRight);
         G.DrawLine(new XPen(Rule, 0.6), Left, 50, Right, 50);
         G.DrawLine(new XPen(Rule, 0.6), Left, Bottom + 14, Right, Bottom + 14);
         var footer = _footerBase + " \u00b7 " + _loc.Translate("Manual/Export/Page").Replace("#PAGE#", Document.PageCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        _text.Draw(G, footer, 8, false, Muted, PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
+        DrawText(footer, 8, false, Muted, PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
     }
 
     private double Room => Bottom - _y;
@@ -259,13 +281,13 @@ internal sealed class ManualPdfLayout
                 Picture(picture, x, _y + 1, row - 2);
                 x += 28;
             }
-            _text.Draw(G, page.Id, 11, true, Accent, x, middle, XStringFormats.CenterLeft);
+            DrawText(page.Id, 11, true, Accent, x, middle, XStringFormats.CenterLeft);
             x += 38;
             var number = _knownPages is not null && _knownPages.TryGetValue(page.Id, out var n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             var numberWidth = _text.Measure(G, number, 11, false);
             var name = Shortened(page.Title.Resolve(_loc), 11, false, Right - x - numberWidth - 24);
-            _text.Draw(G, name, 11, false, Ink, x, middle, XStringFormats.CenterLeft);
-            _text.Draw(G, number, 11, false, Ink, Right, middle, XStringFormats.CenterRight);
+            DrawText(name, 11, false, Ink, x, middle, XStringFormats.CenterLeft);
+            DrawText(number, 11, false, Ink, Right, middle, XStringFormats.CenterRight);
             var nameEnd = x + _text.Measure(G, name, 11, false) + 6;
             var numberStart = Right - numberWidth - 6;
             if (numberStart > nameEnd)
@@ -387,13 +409,13 @@ internal sealed class ManualPdfLayout
         var x = Left;
         if (id is not null)
         {
-            x += _text.Draw(G, id, 12, true, Accent, x, _y + 6, XStringFormats.TopLeft) + 10;
+            x += DrawText(id, 12, true, Accent, x, _y + 6, XStringFormats.TopLeft) + 10;
         }
         // A title too long for one line goes on over more, each as far in as the first.
         var lines = _text.Wrap(G, text, 19, Right - x, 0, true);
         for (var i = 0; i < lines.Count; i++)
         {
-            _text.DrawLine(G, lines[i], x, _y, 19, Ink);
+            DrawTextLine(lines[i], x, _y, 19, Ink);
             if (i < lines.Count - 1)
             {
                 _y += 24;
@@ -446,10 +468,10 @@ internal sealed class ManualPdfLayout
         G.DrawRectangle(new XSolidBrush(TipFill), Left, _y, ContentWidth, height);
         G.DrawRectangle(new XSolidBrush(TipLine), Left, _y, 3.5, height);
         var y = _y + 7;
-        _text.Draw(G, TipLabel, 8.5, true, Ink, Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
+        DrawText(TipLabel, 8.5, true, Ink, Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
         for (var i = 0; i < lines.Count; i++)
         {
-            _text.DrawLine(G, lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
+            DrawTextLine(lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
             y += lineHeight;
         }
         _y += height;
@@ -470,7 +492,7 @@ internal sealed class ManualPdfLayout
         // The arrow is drawn, not typed, so the text keeps to the plain Latin encoding.
         var mid = _y + height / 2;
         G.DrawPolygon(new XSolidBrush(LinkColor), new[] { new XPoint(Left + 9, mid - 4), new XPoint(Left + 16, mid), new XPoint(Left + 9, mid + 4) }, XFillMode.Winding);
-        _text.Draw(G, text, BodySize, true, LinkColor, Left + 22, _y + 3, XStringFormats.TopLeft);
+        DrawText(text, BodySize, true, LinkColor, Left + 22, _y + 3, XStringFormats.TopLeft);
         _links.Add((_page!, rect, link.TargetId));
         _y += height + 6;
     }
@@ -502,7 +524,7 @@ internal sealed class ManualPdfLayout
             foreach (var line in _text.Wrap(G, caption, 9, ContentWidth, 0))
             {
                 var lineWidth = _text.LineWidth(G, line, 9);
-                _text.DrawLine(G, line, Left + (ContentWidth - lineWidth) / 2, _y, 9, Muted);
+                DrawTextLine(line, Left + (ContentWidth - lineWidth) / 2, _y, 9, Muted);
                 _y += 9 * LineFactor;
             }
         }
@@ -511,9 +533,9 @@ internal sealed class ManualPdfLayout
 
     private void Picture(ManualImage image, double x, double y, double height, double boxWidth = 0)
     {
-        if (!_measureOnly)
+        if (_pictures is not null)
         {
-            ManualPdfArt.Draw(G, image, x, y, height, boxWidth);
+            ManualPdfArt.Draw(G, _pictures, _forms, image, x, y, height, boxWidth);
         }
     }
 
@@ -669,7 +691,7 @@ internal sealed class ManualPdfLayout
                 var textTop = _y + (height - lines[c].Count * plan.LineHeight) / 2;
                 foreach (var line in lines[c])
                 {
-                    _text.DrawLine(G, line, textX, textTop, size, Ink);
+                    DrawTextLine(line, textX, textTop, size, Ink);
                     textTop += plan.LineHeight;
                 }
                 x += plan.Widths[c];
@@ -749,9 +771,9 @@ internal sealed class ManualPdfLayout
             {
                 if (i == 0 && prefix is not null)
                 {
-                    _text.Draw(G, prefix, size, true, Accent, x - 16, _y, XStringFormats.TopLeft);
+                    DrawText(prefix, size, true, Accent, x - 16, _y, XStringFormats.TopLeft);
                 }
-                _text.DrawLine(G, lines[i], x, _y, size, color);
+                DrawTextLine(lines[i], x, _y, size, color);
                 _y += lineHeight;
             }
             if (i < lines.Count)

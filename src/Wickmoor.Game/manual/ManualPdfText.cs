@@ -17,6 +17,9 @@ internal sealed class ManualPdfText
     private readonly bool _supplement;
     private readonly Dictionary<(double, bool, bool), XFont> _fonts = new();
 
+    // The layout measures the same words many times over (each entry is set, then set again for print).
+    private readonly Dictionary<(string, double, bool), double> _widths = new();
+
     /// <param name="mainHas">Whether the main face has a character; the others come from the supplementary face.</param>
     /// <param name="supplement">Whether a supplementary face is there to draw them.</param>
     public ManualPdfText(PdfFontEncoding encoding, Func<int, bool>? mainHas = null, bool supplement = false)
@@ -218,11 +221,16 @@ internal sealed class ManualPdfText
     /// <summary>The width of one line of plain text in this type.</summary>
     public double Measure(XGraphics g, string text, double size, bool bold)
     {
+        if (_widths.TryGetValue((text, size, bold), out var known))
+        {
+            return known;
+        }
         var width = 0.0;
         foreach (var (piece, foreign) in Pieces(text))
         {
             width += g.MeasureString(piece, Font(size, bold, foreign)).Width;
         }
+        _widths[(text, size, bold)] = width;
         return width;
     }
 

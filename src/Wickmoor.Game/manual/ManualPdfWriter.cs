@@ -8,15 +8,18 @@ namespace Wickmoor;
 /// <summary>
 /// Writes the manual as an A4 PDF (PDFsharp): a contents page with page numbers and links, then each
 /// entry from a fresh page, with the game version in the foot of every page and a bookmark for every
-/// entry. Pictures go in as fine rasters of the same art the game draws. The layout runs twice: the
-/// first run learns on which page each entry starts, the second prints the contents with those numbers.
+/// entry. Pictures go in as vector drawings of the same art the game draws. The layout runs twice: the
+/// first run learns on which page each entry starts (drawing no pictures), the second prints the contents
+/// with those numbers.
 /// </summary>
 public static class ManualPdfWriter
 {
     private static readonly Lock FontGate = new();
 
     /// <summary>Writes the PDF; false with a message when no font can be had.</summary>
-    public static bool TryWrite(ManualBook book, Localization localization, string version, Stream output, out string problem)
+    /// <param name="pictures">The pictures traced for this export, shared with its other PDFs; a set of its own when null.</param>
+    public static bool TryWrite(ManualBook book, Localization localization, string version, Stream output, out string problem,
+        ManualPdfPictures? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(book);
         ArgumentNullException.ThrowIfNull(localization);
@@ -29,7 +32,7 @@ public static class ManualPdfWriter
         var settings = new Dictionary<string, int>(StringComparer.Ordinal);
         var first = new ManualPdfLayout(book, localization, version, null, settings);
         first.Render();
-        var final = new ManualPdfLayout(book, localization, version, first.EntryPages, settings);
+        var final = new ManualPdfLayout(book, localization, version, first.EntryPages, settings, pictures: pictures ?? new ManualPdfPictures(), text: first.Text);
         final.Render();
         final.Document.Save(output, false);
         return true;

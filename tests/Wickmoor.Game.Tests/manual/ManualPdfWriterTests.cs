@@ -1,4 +1,9 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
+using PdfSharp.Pdf;
+using PdfSharp.Pdf.Advanced;
+using PdfSharp.Pdf.IO;
+using Wickmoor.Engine;
 
 namespace Wickmoor.Tests;
 
@@ -161,5 +166,88 @@ public sealed class ManualPdfWriterTests
         Assert.True(lines.Count > 20, $"only {lines.Count} lines of slots");
         // Wrapped cells break after a comma, never inside "3 RED".
         Assert.All(lines, line => Assert.Matches("^ ?(\\d\u00a0[A-Z\u2014]+,?)( \\d\u00a0[A-Z\u2014]+,?)*$", line));
+    }
+
+    /// <summary>The pictures a PDF's pages place: each page's placements by name, and each placed form's content and resources.</summary>
+    private static (List<string[]> Placed, Dictionary<string, (string Content, PdfDictionary Resources)> Forms) Pictures(byte[] pdf)
+    {
+        using var stream = new MemoryStream(pdf);
+        using var document = PdfReader.Open(stream, PdfDocumentOpenMode.Import);
+        var placed = new List<string[]>();
+        var forms = new Dictionary<string, (string, PdfDictionary)>();
+        var contents = ManualFixtures.PdfPageContents(pdf);
+        for (var i = 0; i < document.PageCount; i++)
+        {
+            placed.Add(Regex.Matches(contents[i], @"(/\w+) Do").Select(m => m.Groups[1].Value).ToArray());
+            var xobjects = document.Pages[i].Elements.GetDictionary("/Resources")?.Elements.GetDictionary("/XObject");
+            foreach (var name in xobjects?.Elements.Keys ?? [])
+            {
+                var form = (PdfDictionary)((PdfReference)xobjects!.Elements[name]!).Value;
+                Assert.Equal("/Form", form.Elements.GetName("/Subtype"));
+                forms[$"{i}:{name}"] = (System.Text.Encoding.ASCII.GetString(form.Stream.UnfilteredValue), form.Elements.GetDictionary("/Resources")!);
+            }
+        }
+        return (placed, forms);
+    }
+
+    [Fact]
+    public void PicturesArePrintedAsPathsInAFormThatIsPutInOnceAndPlacedWhereverThePictureIsUsed()
+    {
+        using var host = TestGame.Start();
+        // A glow that fades out to nothing, over a bar of three colours.
+        var glow = new ManualImage("glow", 60, 60, c =>
+        {
+            c.FillRect(0, 25, 60, 10, ArtGradient.Linear(new Vector2(0, 0), new Vector2(60, 0),
+                new GradientStop(0f, Color.Red), new GradientStop(0.5f, Color.Yellow), new GradientStop(1f, Color.Blue)));
+            c.FillCircle(30, 30, 25, ArtGradient.Radial(new Vector2(30, 30), 25, Color.White, new Color(1f, 1f, 1f, 0f)));
+            c.StrokeCircle(30, 30, 12, new Color(0f, 0f, 0f, 0.5f), 2);
+        });
+        var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Pictures",
+            ManualFixtures.Badge("one"), ManualFixtures.Badge("two"), glow)]);
+        var (placed, forms) = Pictures(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0"));
+
+        // The two badges draw the same, so the page places one form twice, and the glow once.
+        var page = placed[1];
+        Assert.Equal(3, page.Length);
+        Assert.Equal(page[0], page[1]);
+        Assert.NotEqual(page[0], page[2]);
+        Assert.Equal(2, forms.Count);
+        foreach (var (content, resources) in forms.Values)
+        {
+            Assert.Null(resources.Elements.GetDictionary("/XObject"));
+            Assert.Matches(@" c\n", content);
+            Assert.Contains(" sh\n", content);
+        }
+        var (glowContent, glowResources) = forms["1:" + page[2]];
+        // The three colours are one stitched shading, the fade a soft mask, the half-transparent ring a stroke.
+        Assert.Contains("/FunctionType 3", glowResources.Elements.GetDictionary("/Shading")!.ToString());
+        Assert.Contains("/SMask", glowResources.Elements.GetDictionary("/ExtGState")!.ToString());
+        Assert.Contains("S\n", glowContent);
+    }
+
+    [Fact]
+    public void AShapeWithNoPathFormIsPrintedAsAnImageAmongThePaths()
+    {
+        using var host = TestGame.Start();
+        var ring = new ManualImage("ring", 40, 40, c =>
+        {
+            c.FillRect(0, 0, 40, 40, Color.Black);
+            c.StrokeCircle(20, 20, 12, ArtGradient.Linear(new Vector2(0, 0), new Vector2(40, 0), Color.Red, Color.Blue), 4);
+        });
+        var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Ring", ring)]);
+        var (_, forms) = Pictures(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0"));
+
+        var (content, resources) = Assert.Single(forms.Values);
+        Assert.Contains("\nf\n", content);
+        var images = resources.Elements.GetDictionary("/XObject")!;
+        var image = (PdfDictionary)((PdfReference)Assert.Single(images.Elements.Values)!).Value;
+        Assert.Equal("/Image", image.Elements.GetName("/Subtype"));
+        Assert.Contains(images.Elements.Keys.Single() + " Do", content);
+        // The ring is there: the image's alpha covers some pixels fully and leaves its middle empty.
+        var alpha = ((PdfDictionary)((PdfReference)image.Elements["/SMask"]!).Value).Stream.UnfilteredValue;
+        var width = image.Elements.GetInteger("/Width");
+        Assert.Equal(width * image.Elements.GetInteger("/Height"), alpha.Length);
+        Assert.Contains((byte)255, alpha);
+        Assert.Equal(0, alpha[alpha.Length / 2 + width / 2]);
     }
 }
