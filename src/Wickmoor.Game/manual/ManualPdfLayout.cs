@@ -196,6 +196,8 @@ internal sealed class ManualPdfLayout
         _settingOf[page.Id] = setting;
         _set = Settings[setting];
         _runningHead = page.Id;
+        // The probe shares the type of the run it measures for, and with it the record of cut texts.
+        _text.Where = page.Id;
         NewPage();
         var first = Document.PageCount;
         Entry(page);
