@@ -67,7 +67,7 @@ public sealed class ManualExportTests
             Assert.Equal(Path.Combine(Path.GetFullPath("/home/pat/manuals"), code, ManualExport.HtmlFileName), result.HtmlPath);
             var html = Text(host, result.HtmlPath);
             Assert.Contains($"<html lang=\"{code}\">", html);
-            Assert.Contains(host.World.Localization.TranslateIn(code, "Manual/Export/Contents")!, html);
+            Assert.Contains(System.Net.WebUtility.HtmlEncode(host.World.Localization.TranslateIn(code, "Manual/Export/Contents")!), html);
             Assert.Contains("3.1.0", html);
             Assert.True(host.Files.FileExists(result.PdfPath!));
         }
