@@ -18,6 +18,12 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     private MenuNavigation? _navigation;
     private bool _currentGlowIsCircular = true;
 
+    // The game has not taken the frame away (or has asked for it since), whichever input is in use.
+    private bool _wanted = true;
+
+    // The frame was taken away for the pointer; it reappears on the next element rather than gliding there.
+    private bool _jumpOnNextMove;
+
     public float GestureDuration { get; set; } = 0.6f;
     public Ease MovementEase { get; set; } = Ease.OutBack;
     public float MoveScalingFactor { get; set; } = 0.3f;
@@ -55,10 +61,19 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     public void MoveFocusPointer(FocusableBombElement bombElement)
     {
         var to = bombElement.Position;
-        MoveFocusPointer(new Vector3(to.X, to.Y, 0f), false);
-        CornersBody.TweenSize(new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale), GestureDuration)
-            .SetEase(MovementEase).SetRealTime();
+        var size = new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale);
         _currentGlowIsCircular = bombElement.UseCircGlow;
+        if (_jumpOnNextMove)
+        {
+            // Back from the mouse: the frame appears on the element, it does not glide from where it was left.
+            _jumpOnNextMove = false;
+            MoveFocusPointer(new Vector3(to.X, to.Y, 0f), true);
+            Tweens.Kill(CornersBody, TweenProperty.Size);
+            CornersBody.Size = size;
+            return;
+        }
+        MoveFocusPointer(new Vector3(to.X, to.Y, 0f), false);
+        CornersBody.TweenSize(size, GestureDuration).SetEase(MovementEase).SetRealTime();
     }
 
     public void MoveFocusPointer(Vector3 newPostition, bool moveInstantly)
@@ -92,31 +107,34 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
 
     public void SetPointerActive(bool isActive)
     {
-        if (isActive && !InFocusMode)
-        {
-            return;
-        }
-        IsShown = isActive;
-        SetPartsActive(isActive);
-        if (IsShown && CornersBody.Color.A < 0.1f)
+        if (isActive)
         {
             ShowPointer(0f);
         }
+        else
+        {
+            HidePointer(0f);
+        }
     }
 
+    /// <summary>
+    /// Asks for the frame. It is drawn while the keyboard or a pad is in use; with the mouse or a finger the
+    /// request waits, and the frame comes as soon as the player takes to the keys again.
+    /// </summary>
     public void ShowPointer(float delay)
     {
-        if (!IsAvailable || (IsShown && CornersBody.Color.A > 0.9f))
+        if (!IsAvailable)
+        {
+            return;
+        }
+        _wanted = true;
+        if (!InFocusMode || (IsShown && CornersBody.Color.A > 0.9f))
         {
             return;
         }
         if (!CornersBody.SceneObject.ActiveSelf)
         {
             SetPartsActive(true);
-        }
-        if (!InFocusMode)
-        {
-            return;
         }
         IsShown = true;
         Fade(CornersBody, Color.White, delay);
@@ -131,17 +149,20 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         ShowHideTransform.TweenScale(Vector2.One, ShowHideTime).SetEase(ShowHideEase).SetDelay(delay).SetRealTime();
     }
 
+    /// <summary>Takes the frame away until it is asked for again.</summary>
     public void HidePointer(float delay)
     {
+        _wanted = false;
+        if (!InFocusMode)
+        {
+            ClearAtOnce();
+            return;
+        }
         if (!IsShown && CornersBody.Color.A < 0.1f)
         {
             return;
         }
         IsShown = false;
-        if (!InFocusMode)
-        {
-            return;
-        }
         var clear = Color.White.WithAlpha(0f);
         Fade(CornersBody, clear, delay);
         Fade(IconBody, clear, delay);
@@ -215,12 +236,30 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     {
         if (mode != NavigationMode.FocusBased)
         {
-            SetPointerActive(false);
+            // The pointer is in use: no frame at all, not even a fading one, but the request is kept.
+            var wanted = _wanted;
+            ClearAtOnce();
+            _wanted = wanted;
+            _jumpOnNextMove = true;
         }
-        else if (IsAvailable)
+        else if (IsAvailable && _wanted)
         {
-            SetPointerActive(true);
+            ShowPointer(0f);
         }
+    }
+
+    /// <summary>No frame, at once: fades, particles and parts stopped.</summary>
+    private void ClearAtOnce()
+    {
+        IsShown = false;
+        Clear(CornersBody);
+        Clear(IconBody);
+        Clear(GlowBody);
+        Tweens.Kill(ShowHideTransform, TweenProperty.Scale);
+        ShowHideTransform.LocalScale = new Vector2(1.5f, 1.5f);
+        RectParticles.Stop();
+        CircParticles.Stop();
+        SetPartsActive(false);
     }
 
     private void SetPartsActive(bool active)
@@ -230,6 +269,12 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         IconBody.SceneObject.SetActive(active);
         RectParticles.SceneObject.SetActive(active);
         CircParticles.SceneObject.SetActive(active);
+    }
+
+    private static void Clear(SpriteRenderer body)
+    {
+        Tweens.Kill(body, TweenProperty.Color);
+        body.Color = Color.White.WithAlpha(0f);
     }
 
     /// <summary>A newer fade of a body replaces the one running, so showing and hiding can interrupt each other.</summary>

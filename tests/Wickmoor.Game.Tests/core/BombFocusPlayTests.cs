@@ -341,6 +341,74 @@ public sealed class BombFocusPlayTests
         Assert.Same(At(1, 0), keys.Focus);
     }
 
+    /// <summary>
+    /// A player walking the screws with the arrows does not end up on the quit button by a push that only
+    /// leans towards it: from the bottom middle screw, with the bottom right one gone, Right goes up to the top
+    /// right screw. Only a push that points at the button reaches it, and then the dialog opens on "stay".
+    /// </summary>
+    [Fact]
+    public void ArrowsReachTheQuitButtonOnlyWhenTheyPointAtIt()
+    {
+        using var game = TestBomb.Scene().Seed(3).NoModules().Start();
+        var keys = game.Keyboard();
+        keys.CloseStory();
+        var grid = game.Host.World.Scenes.FindObjectsOfType<CoverScrew>()
+            .OrderByDescending(c => MathF.Round(c.Transform.Position.Y, 2)).ThenBy(c => c.Transform.Position.X)
+            .Select(c => c.GetComponent<FocusableElement>()!).ToList();
+        FocusableElement At(int column, int row) => grid[row * 3 + column];
+        void Step(FocusPlayer.Direction d)
+        {
+            keys.Step(d);
+            game.Host.Advance(FocusNavigationManager.MenuRepeatInterval + 0.05);
+        }
+
+        keys.FocusOnto(At(2, 1));
+        keys.Press();
+        game.Host.WaitUntil(() => At(2, 1).IsDestroyed || !At(2, 1).IsFocusable, "the bottom right screw to go", 2);
+        keys.FocusOnto(At(1, 1));
+        Step(FocusPlayer.Direction.Right);
+        Assert.Same(At(2, 0), keys.Focus);
+        Step(FocusPlayer.Direction.Right);
+        Assert.Equal("QuitButton", keys.Focus?.Name);
+        keys.Press();
+        game.Host.WaitUntil(() => game.Overlay.QuitDialogShown, "the quit dialog", 1);
+        game.Host.WaitUntil(() => keys.Focus?.Name == "NoStay", "the focus on stay", 2, () => $"The focus is on {keys.Focus?.Name}.");
+        keys.Press();
+        game.Host.WaitUntil(() => !game.Overlay.QuitDialogShown, "stay to close the dialog", 2);
+        Assert.False(game.Overlay.HasExploded);
+    }
+
+    /// <summary>
+    /// The story closed with the keyboard, the screws taken out with the mouse: no frame is drawn while the
+    /// mouse is in use, neither on the bomb nor zoomed onto a module, and the keyboard brings it back on the
+    /// element it focuses.
+    /// </summary>
+    [Fact]
+    public void TheFrameIsNotDrawnWhileTheMouseIsInUseAndComesBackWithTheKeyboard()
+    {
+        using var game = TestBomb.Scene().Seed(3).LitButtonModules().Start();
+        var keys = game.Keyboard();
+        keys.CloseStory();
+        var frame = keys.Frame;
+        bool Drawn() => frame.CornersBody.SceneObject.ActiveInHierarchy && frame.CornersBody.Color.A > 0.05f;
+        game.Host.Mouse.MoveTo(new Vector2(300, 300));
+        game.Host.RunFrames(3);
+        Assert.Equal(NavigationMode.CursorBased, MenuNavigation.I!.CurrentMode);
+        game.Host.Advance(0.9);
+        Assert.False(Drawn(), "the frame stayed when the mouse took over");
+        game.RemoveCover();
+        game.Host.Advance(1.5);
+        Assert.False(Drawn(), "the frame came back on the bomb with the mouse in use");
+        game.ZoomOnto(game.Slots[0]);
+        game.Host.Advance(1.5);
+        Assert.False(Drawn(), "the frame came back on the module with the mouse in use");
+
+        keys.Step(FocusPlayer.Direction.Down);
+        game.Host.Advance(1.0);
+        Assert.True(Drawn(), "the keyboard did not bring the frame back");
+        keys.AssertFrameOnFocus();
+    }
+
     [Fact]
     public void ClosingTheQuitDialogGivesTheFocusBackToTheBayItWasOn()
     {

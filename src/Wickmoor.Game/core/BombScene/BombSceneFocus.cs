@@ -65,6 +65,8 @@ internal static class BombSceneFocus
             var focusable = button.GetComponent<FocusableBombElement>() ?? button.AddComponent<FocusableBombElement>(f => f.UseCircGlow = false);
             focusable.FocusPriority = priority;
             focusable.ReachedOnlyByGesture = onlyByGesture;
+            // A player stepping along the screws or bays with the arrows lands on quit only by pushing at it.
+            focusable.ReachedOnlyByPointingAt = name == "QuitButton";
             focusable.FitFrameToCollider = true;
         }
     }

@@ -290,7 +290,7 @@ public sealed class FocusNavigationManager : SelfSpawnSingletonGO<FocusNavigatio
             _candidates.Clear();
             foreach (var e in _viableFocusTargets)
             {
-                if (e == focus)
+                if (e == focus || (e.ReachedOnlyByPointingAt && cone > angles[0]))
                 {
                     continue;
                 }

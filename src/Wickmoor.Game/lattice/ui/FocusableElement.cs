@@ -22,6 +22,13 @@ public class FocusableElement : Component
     /// </summary>
     public bool ReachedOnlyByGesture { get; set; }
 
+    /// <summary>
+    /// An arrow reaches it only when it points at it (inside the narrowest cone of the search), never as the
+    /// only thing left somewhere in that general direction: for a button a push that merely leans towards it
+    /// must not land on (giving the bomb up).
+    /// </summary>
+    public bool ReachedOnlyByPointingAt { get; set; }
+
     /// <summary>Subscribe to the manager whenever the component is enabled.</summary>
     public bool SubscribeOnEnable { get; set; } = true;
 
