@@ -43,6 +43,28 @@ public sealed class ManualCatalogueClientTests
         Assert.Equal(s.Service.BaseAddress + "manuals/2.3.0/en/wickmoor-manual.pdf", ManualCatalogue.DownloadAddress(best, BuildSettings.Current.WebServiceRoot, App.Model.ManualDownloadPageURL));
     }
 
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("zh-CN", "zh-hans")]
+    [InlineData("pt-BR", "pt")]
+    [InlineData("el", "el")]
+    public async Task APlayerDownloadsTheManualOfTheGamesLanguageFromTheGamesOwnCatalogue(string language, string manual)
+    {
+        var producer = new GameManualProducer();
+        await using var s = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = producer);
+        using var host = Game(s.Service.BaseAddress);
+        Assert.True(host.World.Localization.SetLanguage(language));
+        var loader = new ManualCatalogueLoader(host.World);
+        loader.Start();
+        Until(host, () => loader.IsDone, "catalogue");
+        Assert.True(loader.FromService);
+        var best = ManualVersionHelper.GetBestManual(loader.Catalogue);
+        Assert.Equal((1, manual), (best.ManualType, best.LanguageCode));
+        Assert.Equal($"{s.Service.BaseAddress}manuals/{producer.Version}/{manual}/wickmoor-manual.pdf", best.FileDownloadPath);
+        // A language the catalogue holds no manual in gets the English one.
+        Assert.Equal("en", ManualVersionHelper.GetBestManual(loader.Catalogue, ManualVersionHelper.MatchingLanguage("ja")).LanguageCode);
+    }
+
     [Fact]
     public async Task AFlagTheGameHasNoDrawingOfComesFromTheServicesFlagFolder()
     {

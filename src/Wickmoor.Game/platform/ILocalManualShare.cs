@@ -8,7 +8,8 @@ namespace Wickmoor;
 public interface ILocalManualShare
 {
     /// <summary>
-    /// Starts answering phones, with the manual in <paramref name="languageCode"/> first; <paramref name="opened"/>
+    /// Starts answering phones, with the manual in <paramref name="languageCode"/> (a game language's code or
+    /// the catalogue's, "zh-hans" for "zh-CN") first; <paramref name="opened"/>
     /// runs on the main thread, in a later frame, with the address phones open or why there is none.
     /// Disposing the returned sharing stops it (one still starting stops as soon as it is up, and its
     /// <paramref name="opened"/> is not called); nothing is reachable on the network address afterwards.

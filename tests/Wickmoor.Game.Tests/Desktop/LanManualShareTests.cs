@@ -22,7 +22,7 @@ public sealed class LanManualShareTests
     {
         public string Version => "3.1.0";
 
-        public IReadOnlyList<string> Languages { get; } = ["de", "en"];
+        public IReadOnlyList<string> Languages { get; } = ["de", "en", "zh-CN"];
 
         public (byte[] Html, byte[] Pdf) Produce(string language) =>
             (Encoding.UTF8.GetBytes("<!DOCTYPE html><h1>Manual " + language + "</h1>"), Encoding.UTF8.GetBytes("%PDF-1.7 " + language));
@@ -102,6 +102,22 @@ public sealed class LanManualShareTests
         host.WaitForScene(SceneNames.MainMenu);
         Assert.Equal(0, share.OpenCount);
         await AssertRefused(address);
+    }
+
+    [Theory]
+    [InlineData("zh-hans", "zh-hans", "zh-CN")]
+    [InlineData("zh-CN", "zh-hans", "zh-CN")]
+    [InlineData("ja", "en", "en")]
+    public async Task TheSharedAddressLeadsToTheManualOfTheLanguageAskedForElseEnglish(string asked, string served, string made)
+    {
+        using var folder = new TempFolder();
+        using var host = TestGame.Start();
+        using var share = Share(host, Manuals(folder, new QuickManuals()));
+        var address = OpenAndWait(host, share, asked, out _).Address!;
+        using var http = Client(redirects: true);
+        var manual = await http.GetAsync(address);
+        Assert.Equal("/manuals/3.1.0/" + served + "/" + ManualLibrary.HtmlFile, manual.RequestMessage!.RequestUri!.AbsolutePath);
+        Assert.Equal("<!DOCTYPE html><h1>Manual " + made + "</h1>", await manual.Content.ReadAsStringAsync());
     }
 
     [Fact]

@@ -86,6 +86,20 @@ public sealed class ManualViewerTests
         Assert.Equal(-1, PersistentData.GetInt(SaveKeys.EXPERT_MANUAL_VERSION, 5));
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("zh-CN")]
+    public void APlayerReadsTheManualInTheGamesLanguage(string language)
+    {
+        using var viewer = ManualViewer.Start(open: "contents", language: language);
+        var loc = viewer.Host.World.Localization;
+        var entry = viewer.Open("I01");
+        var title = RichText.Strip(entry._contentTitleLabel!.Text);
+        Assert.Contains(loc.TranslateIn(language, "Manual/I01/Title")!, title, StringComparison.Ordinal);
+        Assert.DoesNotContain(loc.TranslateIn("en", "Manual/I01/Title")!, title, StringComparison.Ordinal);
+        Assert.Contains(viewer.Labels(entry), l => l.Text == ManualViewer.Normalise(RichText.Strip(loc.TranslateIn(language, "Manual/I01/Welcome")!)));
+    }
+
     [Fact]
     public void EveryPageHasItsButtonInTheContentsAndTheButtonOpensIt()
     {

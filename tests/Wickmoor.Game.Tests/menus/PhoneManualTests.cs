@@ -61,6 +61,21 @@ public sealed class PhoneManualTests
         Assert.Equal(address, result.Text);
     }
 
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("zh-CN", "zh-hans")]
+    [InlineData("pt-BR", "pt")]
+    [InlineData("en", "en")]
+    public void ThePhonesGetTheManualTheCatalogueOffersForTheGamesLanguage(string language, string manual)
+    {
+        var (host, share) = Start();
+        using var _ = host;
+        Assert.True(host.World.Localization.SetLanguage(language));
+        Assert.True(host.LoadScene(SceneNames.PhoneManual));
+        host.RunFrames(2);
+        Assert.Equal(manual, Assert.Single(share.Opens).Language);
+    }
+
     [Fact]
     public void TheScreenAsksForTheSharingInTheGamesLanguageShowsTheCodeAndAddressAndStopsItOnBack()
     {

@@ -57,7 +57,9 @@ public sealed class PhoneManualScene : SceneManagerBase
         else
         {
             SetStatus(StartingTerm);
-            _sharing = share.Open(World.Localization.CurrentCode, OnOpened);
+            // The manual the catalogue offers for the game's language (English when it offers none in it).
+            var manual = ManualVersionHelper.GetBestManual(ManualCatalogue.BuiltIn(World.Log));
+            _sharing = share.Open(manual.LanguageCode, OnOpened);
         }
         base.StartUp();
     }
