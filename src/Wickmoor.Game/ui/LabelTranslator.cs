@@ -48,19 +48,24 @@ public class LabelTranslator : Component
     {
         var text = World.Localization.Translate(Term);
         CheckTranslation(text);
-        if (label is { } l)
-        {
-            l.Text = text;
-        }
+        Show(text);
     }
 
     public virtual void ApplyCustomText(string customText)
     {
         CheckTranslation(customText);
-        if (label is { } l)
+        Show(customText);
+    }
+
+    /// <summary>Puts the text on the label; a label of a size group has its group sized again for the new text.</summary>
+    private void Show(string text)
+    {
+        if (label is not { } l || string.Equals(l.Text, text, StringComparison.Ordinal))
         {
-            l.Text = customText;
+            return;
         }
+        l.Text = text;
+        l.SceneObject.GetComponent<TextAutoSizeElement>()?.OnTextTranslated();
     }
 
     protected void CheckTranslation(string text)

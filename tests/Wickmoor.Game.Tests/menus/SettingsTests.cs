@@ -114,6 +114,8 @@ public sealed class SettingsTests
         Assert.Equal("German", PersistentData.GetString(SaveKeys.SELECTED_LANGUAGE_NAME, ""));
         Assert.Equal("Deutsch", host.World.Scenes.Find("LanguageRow")!.Find("Value")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal("Einstellungen", host.World.Scenes.Find("Title")!.GetComponent<TextLabel>()!.Text);
+        // The German texts fit, and the tabs are sized again together for them.
+        Assert.Empty(TextFit.Problems(host, "settings in German"));
     }
 
     [Fact]
