@@ -5,7 +5,7 @@ namespace Wickmoor.Benchmarks;
 
 public static class Program
 {
-    /// <summary>"service-load", "soak ..." and "startup ..." run those tools; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"service-load", "soak ...", "startup ..." and "draw ..." run those tools; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args is ["service-load", ..])
@@ -19,6 +19,10 @@ public static class Program
         if (args is ["startup", .. var startup])
         {
             return StartupRun.Run(startup);
+        }
+        if (args is ["draw", .. var draw])
+        {
+            return DrawRun.Run(draw);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -116,6 +116,14 @@ public sealed class DesktopHost : GameHost
         }
         world.MakeCurrent();
         _firstScene = building;
+        // Every later scene: its pictures start being made as soon as it is built, those shown later (in its
+        // Start, by a tween, on a tap) as well as those of its first frame, which then waits only for these.
+        world.Scenes.SceneLoaded += _ =>
+        {
+            _scenePictures.Clear();
+            World.Render.CollectSprites(_scenePictures);
+            _sprites.PrefetchMissing(_scenePictures);
+        };
         world.Screen.SetResolutions(WindowSizesFor(_monitorWidth, _monitorHeight));
         World.Screen.SetFullScreen(placement.FullScreen);
         _renderer.PointMetricsAtFonts();
@@ -126,6 +134,7 @@ public sealed class DesktopHost : GameHost
     }
 
     private readonly Task<bool>? _firstScene;
+    private readonly HashSet<Sprite> _scenePictures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Whether the first scene named at construction was built (false for an unknown name or none named); a
@@ -230,14 +239,34 @@ public sealed class DesktopHost : GameHost
             frames++;
             _captureThisFrame = _options.Frames is { } n && frames >= n && _options.ScreenshotPath is not null;
 
+            DrawRecording? recording = null;
+            if (_options.DrawRecordPath is not null && _options.Frames is { } recorded && frames == recorded)
+            {
+                recording = new DrawRecording();
+                _renderer.RecordNextFrame(recording);
+            }
             var logicStart = _clock.Elapsed.TotalMilliseconds;
             Frame(dt);
+            if (recording is not null)
+            {
+                WriteRecording(recording, _options.DrawRecordPath!);
+            }
             var logicMs = (float)(_clock.Elapsed.TotalMilliseconds - logicStart) - _drawMs;
             _input.ApplyVibration(World.Time.UnscaledTime);
             _stats.Add((float)(dt * 1000.0), logicMs, _drawMs, LastFrame?.Count ?? 0);
 
+            if (_options.Frames is { } counted && frames == counted / 3)
+            {
+                _steadyFrom = (frames, _clock.Elapsed.TotalMilliseconds);
+            }
+            else if (_options.Frames is { } last && frames == last - 1)
+            {
+                // The last frame may write the screenshot; the frames before it are what is measured.
+                _steadyTo = (frames, _clock.Elapsed.TotalMilliseconds, _renderer.LastCounts);
+            }
             if (_options.Frames is { } limit && frames >= limit)
             {
+                LogSteadyFrames();
                 if (_options.ScreenshotPath is not null && !_screenshotSaved)
                 {
                     return 1;
@@ -250,6 +279,42 @@ public sealed class DesktopHost : GameHost
 
     private bool _screenshotSaved;
     private bool _firstFrameShown;
+    private (int Frame, double Ms) _steadyFrom = (-1, 0);
+    private (int Frame, double Ms, DrawCounts Counts) _steadyTo = (-1, 0, default);
+
+    /// <summary>
+    /// At the end of a run of a set number of frames: the average frame from a third of the way to the one
+    /// before the last, and what that one drew, for measuring the drawing against the graphics library's own
+    /// (bench/, "draw").
+    /// </summary>
+    private void LogSteadyFrames()
+    {
+        var (to, toMs, c) = _steadyTo;
+        if (_steadyFrom.Frame <= 0 || to <= _steadyFrom.Frame)
+        {
+            return;
+        }
+        var each = (toMs - _steadyFrom.Ms) / (to - _steadyFrom.Frame);
+        var screen = (double)Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+        var effects = LastFrame?.Camera.Effects.Any == true ? ", with the camera's image effects" : "";
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{SteadyFramesText}{_steadyFrom.Frame + 1}-{to} took {each:0.000} ms each ({1000 / each:0} fps); the last one drew {c.Quads} quads, " +
+            $"{c.TextureChanges} texture changes, {c.BlendChanges} blend changes, {c.FillPixels / screen:0.000} screens of fill at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{effects}."));
+    }
+
+    public const string SteadyFramesText = "Steady frames ";
+
+    private void WriteRecording(DrawRecording recording, string path)
+    {
+        try
+        {
+            recording.WriteTo(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            World.Log.Error($"Could not write the draw record '{path}': {e.Message}");
+        }
+    }
 
     /// <summary>Raised once, when the first frame is on screen.</summary>
     public event Action? FirstFrameShown;

@@ -13,6 +13,9 @@ public sealed record DesktopOptions
 
     public LaunchOptions Launch { get; init; } = LaunchOptions.Default;
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Write the primitives of the last frame of a <c>--frames</c> run here (see <see cref="DrawRecording"/>).</summary>
+    public string? DrawRecordPath { get; init; }
     public int? Frames { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -50,6 +53,7 @@ public sealed record DesktopOptions
           --bomb CODE         play a bomb again by the code its result scene shows (e.g. N-482139-2.6.7.11)
           --screenshot FILE   write a PNG of the window after the last frame and exit
           --frames N          run N frames, then exit (with --screenshot: the frame that is saved)
+          --draw-record FILE  with --frames: write what the last frame drew (quads, textures, blend modes) into FILE
           --width W           window width in pixels, 320 to 7680 (default: as last closed, else 1280)
           --height H          window height in pixels, 180 to 4320 (default: as last closed, else 720)
           --fullscreen        start full screen (without any window flag the last run's window is restored)
@@ -115,6 +119,9 @@ public sealed record DesktopOptions
                     case "--screenshot":
                         options = options with { ScreenshotPath = Value() };
                         break;
+                    case "--draw-record":
+                        options = options with { DrawRecordPath = Value() };
+                        break;
                     case "--frames":
                         options = options with { Frames = ParseInt(arg, Value(), 1) };
                         break;
@@ -171,6 +178,12 @@ public sealed record DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             options = options with { Frames = 1 };
+        }
+        if (options.DrawRecordPath is not null && options.Frames is null)
+        {
+            error = "--draw-record needs --frames: it writes the last of them.";
+            options = new DesktopOptions();
+            return false;
         }
         if (launch.Bomb is not null && (launch.Modules is not null || launch.Seed is not null))
         {

@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Func<int[]> _wantedSupplement;
     private string _drawing = "";
     private BlendMode _blend = BlendMode.Alpha;
+    private uint _texture;
     private bool _scissor;
     private Rect _scissorRect;
 
@@ -76,11 +77,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     public FontLibrary Fonts => _fonts;
+
+    /// <summary>What the last frame drew (the overlay and the draw runner in bench/ read it).</summary>
+    public DrawCounts LastCounts => _counts;
+
+    private DrawCounts _counts;
+    private DrawRecording? _recording;
+
+    /// <summary>Records the primitives of the next frame drawn (see <see cref="DrawRecording"/>).</summary>
+    public void RecordNextFrame(DrawRecording recording) => _recording = recording;
     public int CachedTextures => _sprites.Count;
 
     /// <summary>Draws the list into the window's back buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw(DrawList list, int width, int height)
     {
+        var recording = _recording;
+        recording?.Blend((int)_blend);
+        _counts = default;
+        // Raylib's batch starts each frame on its default texture.
+        _texture = Rlgl.GetTextureIdDefault();
         _sprites.Prepare(list.Commands);
         var camera = list.Camera;
         var fx = camera.Effects;
@@ -120,6 +135,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EndScissor();
         SetBlend(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
+        if (recording is not null)
+        {
+            _recording = null;
+        }
         _sprites.EndFrame();
     }
 
@@ -159,7 +178,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // goes to the visual top either way.
         var down = world ? -1f : 1f;
         var yTop = world ? (1f - cmd.Pivot.Y) * h : -(1f - cmd.Pivot.Y) * h;
-        Rlgl.SetTexture(tex.Id);
+        Bind(tex.Id, tex.Width, tex.Height);
         var border = sprite.Border;
         if (border == Vector4.Zero)
         {
@@ -230,7 +249,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var em = fontSize;
         var lineHeight = _metrics.LineHeight(em);
         SetBlend(BlendMode.Alpha);
-        Rlgl.SetTexture(font.Font.Texture.Id);
+        Bind(font.Font.Texture.Id, font.Font.Texture.Width, font.Font.Texture.Height);
         if (outline > 0f && outlineColor.A > 0f)
         {
             var oc = ToRl(outlineColor.WithAlpha(outlineColor.A * color.A));
@@ -320,7 +339,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (cp != ' ' && font.IsFile && !font.Has(cp))
             {
                 DrawForeignGlyph(cp, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
-                Rlgl.SetTexture(f.Texture.Id);
+                Bind(f.Texture.Id, f.Texture.Width, f.Texture.Height);
                 pen += advance;
                 continue;
             }
@@ -373,12 +392,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var gy1 = gy0 + (rec.Height + 2 * pad) * s;
             var atlasW = (float)f.Texture.Width;
             var atlasH = (float)f.Texture.Height;
-            Rlgl.SetTexture(f.Texture.Id);
+            Bind(f.Texture.Id, f.Texture.Width, f.Texture.Height);
             Quad(m, gx0 - halfW, world ? halfH - gy0 : gy0 - halfH, gx1 - halfW, world ? halfH - gy1 : gy1 - halfH,
                 (rec.X - pad) / atlasW, (rec.Y - pad) / atlasH, (rec.X + rec.Width + pad) / atlasW, (rec.Y + rec.Height + pad) / atlasH, col);
             return;
         }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Bind(Rlgl.GetTextureIdDefault());
         var t = em * 0.06f;
         var x0 = x + advance * 0.12f;
         var x1 = x + advance * 0.88f;
@@ -390,24 +409,29 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         BoxEdge(m, x1 - t, y0, x1, y1, world, halfW, halfH, col);
     }
 
-    private static void BoxEdge(in Matrix3x2 m, float x0, float y0, float x1, float y1, bool world, float halfW, float halfH, RlColor col) =>
+    private void BoxEdge(in Matrix3x2 m, float x0, float y0, float x1, float y1, bool world, float halfW, float halfH, RlColor col) =>
         Quad(m, x0 - halfW, world ? halfH - y0 : y0 - halfH, x1 - halfW, world ? halfH - y1 : y1 - halfH, 0, 0, 1, 1, col);
 
     /// <summary>A solid rectangle in window pixels (the frame-time overlay).</summary>
     public void FillRect(float x, float y, float w, float h, Color color)
     {
         SetBlend(BlendMode.Alpha);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Bind(Rlgl.GetTextureIdDefault());
         Quad(Matrix3x2.Identity, x, y, x + w, y + h, 0, 0, 1, 1, ToRl(color));
     }
 
-    private static void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
+    private void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
     {
         Rlgl.CheckRenderBatchLimit(4);
         var p00 = Vector2.Transform(new Vector2(x0, y0), m);
         var p01 = Vector2.Transform(new Vector2(x0, y1), m);
         var p11 = Vector2.Transform(new Vector2(x1, y1), m);
         var p10 = Vector2.Transform(new Vector2(x1, y0), m);
+        _counts.Quads++;
+        _recording?.Quad(p00, p01, p11, p10, u0, v0, u1, v1, c);
+        var side = p10 - p00;
+        var up = p01 - p00;
+        _counts.FillPixels += MathF.Abs(side.X * up.Y - side.Y * up.X);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -421,10 +445,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.End();
     }
 
+    /// <summary>The texture the next quads sample; each change starts a new draw call in the batch.</summary>
+    private void Bind(uint id, int width = 1, int height = 1)
+    {
+        if (id != _texture)
+        {
+            _texture = id;
+            _counts.TextureChanges++;
+            _recording?.Texture(id, width, height);
+        }
+        Rlgl.SetTexture(id);
+    }
+
     private void SetBlend(BlendMode mode)
     {
         if (mode != _blend)
         {
+            _counts.BlendChanges++;
+            _recording?.Blend((int)mode);
             Raylib.EndBlendMode();
             if (mode != BlendMode.Alpha)
             {

@@ -78,6 +78,18 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Prefetch"/>, leaving out sprites that already have a texture; on the thread that draws.</summary>
+    public void PrefetchMissing(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+        {
+            if (!_cache.ContainsKey(s))
+            {
+                Start(s);
+            }
+        }
+    }
+
     /// <summary>Makes every sprite the commands draw ready: those still missing all together, then uploaded as each is done.</summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands)
     {

@@ -65,7 +65,7 @@ public static partial class StartupRun
             scenarios.Add(new("plain launch (logo film)", true, cold, ["--frames", "90"]));
             scenarios.Add(new("main menu", true, cold, ["--scene", "01a_Start", "--frames", "90"]));
             scenarios.Add(new("bomb, six modules", true, cold, ["--scene", "02c_MainExpert", "--modules", SixModules, "--seed", "7", "--frames", "90"]));
-            scenarios.Add(new("loading scene, then the bomb", true, cold, ["--scene", "01h_LoadingScene", "--bomb", SixModulesCode, "--frames", "240"]));
+            scenarios.Add(new("loading scene, then the bomb", true, cold, ["--scene", "01h_LoadingScene", "--bomb", SixModulesCode, "--frames", "900"]));
         }
         var results = scenarios.ToDictionary(s => s, _ => new List<Sample>());
         var work = Path.Combine(Path.GetTempPath(), "wickmoor-startup-" + Guid.NewGuid().ToString("N"));
@@ -237,7 +237,7 @@ public static partial class StartupRun
         return 0;
     }
 
-    private static bool Publish(string root, string project, string output)
+    internal static bool Publish(string root, string project, string output)
     {
         Console.Error.WriteLine($"publishing {project} ...");
         var psi = new ProcessStartInfo("dotnet")
@@ -262,7 +262,7 @@ public static partial class StartupRun
         return true;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -274,7 +274,7 @@ public static partial class StartupRun
         throw new InvalidOperationException("The repository (Wickmoor.slnx) was not found above the benchmark's folder.");
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToArray();
         if (sorted.Length == 0)

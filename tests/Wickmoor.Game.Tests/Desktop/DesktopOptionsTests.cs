@@ -84,6 +84,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--platform Amiga", "--platform must be one of Android, iOS")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --seed 3", "--scene needs a value")]
+    [InlineData("--draw-record frame.txt", "--draw-record needs --frames")]
     public void BadCommandLinesAreRefusedWithAMessage(string line, string message)
     {
         var ok = DesktopOptions.TryParse(line.Split(' '), out _, out var error);
