@@ -250,4 +250,24 @@ public sealed class ManualPdfWriterTests
         Assert.Contains((byte)255, alpha);
         Assert.Equal(0, alpha[alpha.Length / 2 + width / 2]);
     }
+
+    /// <summary>Filler that puts a table's start at every height near the foot of the page.</summary>
+    public static TheoryData<int> TableStarts => new(Enumerable.Range(32, 15));
+
+    [Theory]
+    [MemberData(nameof(TableStarts))]
+    public void ATableHeaderNeverStandsAloneAtTheFootOfAPage(int filler)
+    {
+        using var host = TestGame.Start();
+        var rows = Enumerable.Range(1, 6).Select(i => (IReadOnlyList<ManualTableCell>)
+            [ManualTableCell.Literal("R" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)), new ManualTableCell(ManualText.Literal("value"), ManualFixtures.Badge())]).ToList();
+        var table = new ManualTable([ManualTableCell.Literal("Key"), ManualTableCell.Literal("A value heading long enough to take two lines in its narrow column of the table")],
+            rows, ManualText.Literal("Next letter"), iconLines: 4);
+        var book = new ManualBook([ManualFixtures.Page("I01", ManualPageKind.Introduction, "Table", Lines("F", filler), table)]);
+        var pages = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0")).Skip(1).ToList();
+        foreach (var page in pages.Where(p => p.Contains("(Key) Tj", StringComparison.Ordinal)))
+        {
+            Assert.Matches(@"\(R\d\d\) Tj", page);
+        }
+    }
 }
