@@ -9,6 +9,8 @@ namespace Wickmoor;
 /// </summary>
 public sealed class ManualImage : ManualElement
 {
+    private ArtDrawing? _drawing;
+
     public ManualImage(string name, int width, int height, Action<ArtCanvas> paint, ManualText? caption = null, float displayWidth = 1f)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -47,8 +49,11 @@ public sealed class ManualImage : ManualElement
 
     public override IEnumerable<ManualText> Texts => Caption is { } c ? [c] : [];
 
-    /// <summary>The picture's art recorded at its own size.</summary>
-    public ArtDrawing Record() => ArtDrawing.Record(Width, Height, Paint);
+    /// <summary>
+    /// The picture's art recorded at its own size, once: the HTML and the PDF of an export both draw from it.
+    /// Two threads that ask at once may each record it; either drawing is the same.
+    /// </summary>
+    public ArtDrawing Record() => _drawing ??= ArtDrawing.Record(Width, Height, Paint);
 
     /// <summary>The picture's art recorded <paramref name="scale"/> times larger.</summary>
     public ArtDrawing Record(float scale)

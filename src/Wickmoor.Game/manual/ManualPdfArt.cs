@@ -192,7 +192,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
         c.Append("q\n");
         if (!identity)
         {
-            c.Append(Matrix(o.Transform)).Append(" cm\n");
+            Matrix(c, o.Transform).Append(" cm\n");
         }
         if (o.Paint.Gradient is { } gradient)
         {
@@ -206,7 +206,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
         {
             var alpha = Math.Clamp(o.Paint.Color.A, 0f, 1f) * o.Opacity;
             Alpha(alpha, 1f);
-            c.Append(Rgb(o.Paint.Color)).Append(" rg\n");
+            Rgb(c, o.Paint.Color).Append(" rg\n");
             if (WritePath(verbs, points, null, 0f))
             {
                 c.Append(o.Rule == FillRule.EvenOdd ? "f*\n" : "f\n");
@@ -220,8 +220,8 @@ internal sealed class ManualPdfArt : IArtOutlineSink
         var c = _content;
         var alpha = Math.Clamp(o.Paint.Color.A, 0f, 1f) * o.Opacity;
         Alpha(alpha, alpha);
-        var rgb = Rgb(o.Paint.Color);
-        c.Append(rgb).Append(" RG ").Append(rgb).Append(" rg ").Append(N(o.StrokeWidth)).Append(" w ")
+        Rgb(c, o.Paint.Color).Append(" RG ");
+        Num(Rgb(c, o.Paint.Color).Append(" rg "), o.StrokeWidth).Append(" w ")
             .Append(o.Cap switch { StrokeCap.Round => '1', StrokeCap.Square => '2', _ => '0' }).Append(" J ")
             .Append(o.Join switch { StrokeJoin.Miter => '0', StrokeJoin.Bevel => '2', _ => '1' }).Append(" j 4 M\n");
         // Lines of no length, which a PDF does not draw the same way everywhere, are the dot or square the cap makes.
@@ -253,7 +253,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
             // A line of no length: the art paints its end colour everywhere.
             var end = gradient.Evaluate(1f);
             Alpha(Math.Clamp(end.A, 0f, 1f) * o.Opacity, 1f);
-            c.Append(Rgb(end)).Append(" rg\n");
+            Rgb(c, end).Append(" rg\n");
             if (WritePath(verbs, points, null, 0f))
             {
                 c.Append(o.Rule == FillRule.EvenOdd ? "f*\n" : "f\n");
@@ -369,8 +369,10 @@ internal sealed class ManualPdfArt : IArtOutlineSink
         var name = "/R" + _images.Count.ToString(CultureInfo.InvariantCulture);
         _images.Add((name, RasterImage.Of(image)));
         // An image fills the unit square with its first row at the top.
-        _content.Append("q ").Append(N(area.Width)).Append(" 0 0 ").Append(N(-area.Height)).Append(' ')
-            .Append(N(area.X)).Append(' ').Append(N(area.Y + area.Height)).Append(" cm ").Append(name).Append(" Do Q\n");
+        var c = _content.Append("q ");
+        Num(c, area.Width).Append(" 0 0 ");
+        Num(c, -area.Height).Append(' ');
+        Point(c, new Vector2(area.X, area.Y + area.Height)).Append("cm ").Append(name).Append(" Do Q\n");
     }
 
     /// <summary>
@@ -420,7 +422,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
                 }
                 else
                 {
-                    c.Append(N(start.X)).Append(' ').Append(N(start.Y)).Append(" m\n");
+                    Point(c, start).Append("m\n");
                     var at = start;
                     var q = firstPoint + 1;
                     for (var k = v + 1; k < end; k++)
@@ -464,7 +466,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
     {
         if (!round)
         {
-            s.Append(N(p.X - r)).Append(' ').Append(N(p.Y - r)).Append(' ').Append(N(2 * r)).Append(' ').Append(N(2 * r)).Append(" re\n");
+            Point(Point(s, p - new Vector2(r)), new Vector2(2 * r)).Append("re\n");
             return;
         }
         var k = r * Kappa;
@@ -483,9 +485,31 @@ internal sealed class ManualPdfArt : IArtOutlineSink
         _ => 0,
     };
 
-    private static StringBuilder Point(StringBuilder s, Vector2 p) => s.Append(N(p.X)).Append(' ').Append(N(p.Y)).Append(' ');
+    private static StringBuilder Point(StringBuilder s, Vector2 p) => Num(Num(s, p.X).Append(' '), p.Y).Append(' ');
 
-    private static string Matrix(Matrix3x2 m) => $"{N(m.M11)} {N(m.M12)} {N(m.M21)} {N(m.M22)} {N(m.M31)} {N(m.M32)}";
+    private static StringBuilder Matrix(StringBuilder s, Matrix3x2 m)
+    {
+        Num(s, m.M11).Append(' ');
+        Num(s, m.M12).Append(' ');
+        Num(s, m.M21).Append(' ');
+        Num(s, m.M22).Append(' ');
+        Num(s, m.M31).Append(' ');
+        return Num(s, m.M32);
+    }
+
+    private static StringBuilder Rgb(StringBuilder s, Color c)
+    {
+        Num(s, Math.Clamp(c.R, 0f, 1f)).Append(' ');
+        Num(s, Math.Clamp(c.G, 0f, 1f)).Append(' ');
+        return Num(s, Math.Clamp(c.B, 0f, 1f));
+    }
+
+    /// <summary>Appends a number as <see cref="N(float)"/> writes it, without making a string of it.</summary>
+    private static StringBuilder Num(StringBuilder s, float v)
+    {
+        var r = float.IsFinite(v) ? MathF.Round(v, 3) : 0f;
+        return s.Append(CultureInfo.InvariantCulture, $"{(r == 0f ? 0f : r):0.###}");
+    }
 
     private static string Matrix(XMatrix m) =>
         string.Create(CultureInfo.InvariantCulture, $"{m.M11:0.#####} {m.M12:0.#####} {m.M21:0.#####} {m.M22:0.#####} {m.OffsetX:0.###} {m.OffsetY:0.###}");

@@ -56,6 +56,7 @@ internal sealed class ManualPdfLayout
     private readonly Dictionary<string, int> _entryPages = new(StringComparer.Ordinal);
     private readonly ManualPdfPictures? _pictures;
     private readonly Dictionary<ManualPdfArt, (PdfDictionary Form, string Name)> _forms = new();
+    private readonly Dictionary<ManualTable, TablePlan> _plans = new(ReferenceEqualityComparer.Instance);
 
     private PdfPage? _page;
     private XGraphics? _gfx;
@@ -575,7 +576,18 @@ internal sealed class ManualPdfLayout
     private double IconBox(ManualTableCell cell, double iconSize) =>
         cell.Icon is { } i ? Math.Min(iconSize * i.Width / i.Height, ContentWidth * 0.35) + 4 : 0;
 
+    /// <summary>A table's plan, made once per run: the breaks ask for the start of a table before it is set.</summary>
     private TablePlan Plan(ManualTable table)
+    {
+        if (!_plans.TryGetValue(table, out var plan))
+        {
+            plan = NewPlan(table);
+            _plans[table] = plan;
+        }
+        return plan;
+    }
+
+    private TablePlan NewPlan(ManualTable table)
     {
         var size = CellSize;
         var lineHeight = size * 1.3;
