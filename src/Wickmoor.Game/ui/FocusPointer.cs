@@ -15,6 +15,13 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
     public const float RectGlowSizeDifference = 0.09f;
     public const float CircGlowSizeDifference = 0.04f;
 
+    /// <summary>Frames up to this side (a screw's) carry their hint icon in the middle, over the part it stands for.</summary>
+    public const float CentreIconLimit = 1.4f;
+
+    public const float CentreIconSize = 0.7f;
+    public const float CornerIconMin = 0.3f;
+    public const float CornerIconMax = 0.5f;
+
     private MenuNavigation? _navigation;
     private bool _currentGlowIsCircular = true;
 
@@ -23,6 +30,10 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
 
     // The frame was taken away for the pointer; it reappears on the next element rather than gliding there.
     private bool _jumpOnNextMove;
+
+    // The element under the frame has a face to be read: corners only, the icon on a corner.
+    private bool _quiet;
+    private Vector2 _iconCorner = new(1f, -1f);
 
     public float GestureDuration { get; set; } = 0.6f;
     public Ease MovementEase { get; set; } = Ease.OutBack;
@@ -56,6 +67,9 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
 
     public Vector2 FrameSize => CornersBody.Size;
 
+    /// <summary>True while the frame marks its element with its corners alone (see <see cref="FocusableBombElement.QuietFrame"/>).</summary>
+    public bool IsQuiet => _quiet;
+
     private bool InFocusMode => _navigation?.CurrentMode == NavigationMode.FocusBased;
 
     public void MoveFocusPointer(FocusableBombElement bombElement)
@@ -63,6 +77,8 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         var to = bombElement.Position;
         var size = new Vector2(bombElement.FocusPointerXScale, bombElement.FocusPointerYScale);
         _currentGlowIsCircular = bombElement.UseCircGlow;
+        _quiet = bombElement.QuietFrame;
+        _iconCorner = bombElement.IconCorner;
         if (_jumpOnNextMove)
         {
             // Back from the mouse: the frame appears on the element, it does not glide from where it was left.
@@ -141,7 +157,7 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
         Fade(IconBody, Color.White, delay);
         Fade(GlowBody, Color.White, delay).OnComplete(() =>
         {
-            if (IsShown)
+            if (IsShown && !_quiet)
             {
                 ActiveParticles.Play();
             }
@@ -205,29 +221,59 @@ public sealed class FocusPointer : NonSpawnSingletonGO<FocusPointer>
             return;
         }
         var frame = FrameSize;
-        var opaque = GlowBody.Color.A > 0.9f;
+        PlaceIcon(frame);
+        GlowBody.Enabled = !_quiet;
+        if (_quiet)
+        {
+            RectParticles.Stop();
+            CircParticles.Stop();
+            return;
+        }
         if (_currentGlowIsCircular)
         {
             var size = frame - new Vector2(CircGlowSizeDifference);
             GlowBody.Size = size;
             GlowBody.Sprite = size.X <= 1f ? CircGlowSmall : size.X <= 2f ? CircGlowMedium : CircGlowBig;
-            if (RectParticles.IsPlaying && opaque)
-            {
-                RectParticles.Stop();
-                CircParticles.Play();
-            }
         }
         else
         {
             GlowBody.Sprite = RectGlow;
             GlowBody.Size = frame - new Vector2(RectGlowSizeDifference);
-            if (CircParticles.IsPlaying && opaque)
+        }
+        // The sparks start once the glow is fully in, and follow its shape.
+        if (GlowBody.Color.A > 0.9f)
+        {
+            var other = _currentGlowIsCircular ? RectParticles : CircParticles;
+            if (other.IsPlaying)
             {
-                CircParticles.Stop();
-                RectParticles.Play();
+                other.Stop();
+            }
+            if (!ActiveParticles.IsPlaying)
+            {
+                ActiveParticles.Play();
             }
         }
         ActiveParticles.Transform.LocalScale = GlowBody.Size;
+    }
+
+    /// <summary>
+    /// A small frame (a screw) carries its icon in the middle; a larger or quiet one on a corner (its element's),
+    /// half outside, so the icon does not stand over what the frame marks.
+    /// </summary>
+    private void PlaceIcon(Vector2 frame)
+    {
+        var icon = IconBody.Transform;
+        var z = icon.LocalPosition.Z;
+        if (!_quiet && MathF.Max(frame.X, frame.Y) <= CentreIconLimit)
+        {
+            IconBody.Size = new Vector2(CentreIconSize);
+            icon.LocalPosition = new Vector3(0f, 0f, z);
+            return;
+        }
+        var side = Math.Clamp(0.45f * MathF.Min(frame.X, frame.Y), CornerIconMin, CornerIconMax);
+        IconBody.Size = new Vector2(side);
+        var corner = frame / 2f + new Vector2(side * 0.2f);
+        icon.LocalPosition = new Vector3(corner.X * MathF.Sign(_iconCorner.X), corner.Y * MathF.Sign(_iconCorner.Y), z);
     }
 
     private FocusParticles ActiveParticles => _currentGlowIsCircular ? CircParticles : RectParticles;

@@ -24,6 +24,22 @@ public sealed class FocusableBombElement : FocusableElement, IOnHighlightStart, 
 
     public float FrameMargin { get; set; } = 0.2f;
 
+    /// <summary>The corner of the frame a corner icon sits on, as signs: lower right unless the part needs that side seen.</summary>
+    public Vector2 IconCorner { get; set; } = new(1f, -1f);
+
+    private bool? _quietFrame;
+
+    /// <summary>
+    /// The frame marks the part with its corners alone (no glow over it, no sparks round it) and keeps its
+    /// hint icon on a corner: for parts whose face the holder watches or reads. By default every part of a
+    /// module is such a part (a slice that blinks, a dial's numbers, a slider's place, a wire's colour).
+    /// </summary>
+    public bool QuietFrame
+    {
+        get => _quietFrame ??= GetComponentInParent<Module>() is not null;
+        set => _quietFrame = value;
+    }
+
     private static bool InFocusMode => MenuNavigation.I?.CurrentMode == NavigationMode.FocusBased;
 
     public void OnHighlightStart()

@@ -199,6 +199,12 @@ public sealed class CameraNavigation : Component, ICameraNavigation
         {
             BombPointers.ResetFocusSituationOnto(module.ControlFocusables(), 0.2f);
         }
+        else if (_overlay?.zoomOutIcon?.GetComponent<FocusableElement>() is { } zoomOut)
+        {
+            // Nothing to work on here (the clock): the way back out takes the focus, and no frame stands
+            // over what the player came to read.
+            BombPointers.ResetFocusSituationOnto(new[] { zoomOut }, 0.2f);
+        }
         else
         {
             BombPointers.ResetFocusSituation(0.2f, preferPriority: true);

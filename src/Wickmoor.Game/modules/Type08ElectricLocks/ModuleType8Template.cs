@@ -139,6 +139,12 @@ public static class ModuleType8Template
         plate.AddComponent<ClickableElement>();
         plate.AddComponent<FocusableBombElement>(f =>
         {
+            // The frame hugs the plate, so the neighbouring locks and the plate's place on its rail stay in view.
+            f.FitFrameToCollider = true;
+            f.FrameMargin = 0.08f;
+            f.UseCircGlow = false;
+            // The icon keeps off the line where the two plates meet.
+            f.IconCorner = new Vector2(1f, north ? 1f : -1f);
             f.HoveredOverCursorIcon = north ? CursorIcon.DragUp : CursorIcon.DragDown;
             f.PressedDownCursorIcon = north ? CursorIcon.DragUp : CursorIcon.DragDown;
         });
