@@ -237,6 +237,7 @@ public sealed class ModulesManager : Component
         state.SavedOrKilledCivilians = (int)(BombScene.Find<ICivilianCasulties>(World)?.startingCivilians ?? 0f);
         PrefsManager.SetTotalGamesWonCount(PrefsManager.GetTotalGamesWonCount() + 1);
         PrefsManager.SetTotalSavedCivilians(PrefsManager.GetTotalSavedCivilians() + state.SavedOrKilledCivilians);
+        GlobalStatsDisplayer.CountOwnGame(World, true, state.SavedOrKilledCivilians);
         RecordPlayerAction(World, BombDisarmedAction);
 
         yield return Wait.EndOfFrame;

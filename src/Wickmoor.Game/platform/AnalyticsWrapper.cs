@@ -138,6 +138,16 @@ public static class AnalyticsWrapper
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>An event sent now would go to the service (not dropped for the roll, the consent or the start-up).</summary>
+    public static bool IsSendingEvents
+    {
+        get
+        {
+            var s = S;
+            return s.AnalyticsRollState != AnalyticsRollState.Disabled && s.ConsentState == AnalyticsConsentState.Given && IsInitialized && s.isCollectingData;
+        }
+    }
+
     public static void SendCustomEvent(string eventName) => SendCustomEvent(eventName, new Dictionary<string, object>());
 
     public static void SendCustomEvent(string eventName, IReadOnlyDictionary<string, object> parameters)

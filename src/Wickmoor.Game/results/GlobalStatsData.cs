@@ -44,12 +44,30 @@ public sealed class GlobalStatsData
     public long Exploded => Whole(exploded);
     public long Defused => Whole(defused);
 
-    /// <summary>Reads a newer document into this object; a document that does not parse leaves every value as it was.</summary>
-    public void UpdateDataServer(string? serverData)
+    /// <summary>Reads a newer document into this object; a document that does not parse leaves every value as it was (and gives false).</summary>
+    public bool UpdateDataServer(string? serverData)
     {
-        if (Parse(serverData))
+        if (!Parse(serverData))
         {
-            DataVerified = true;
+            return false;
+        }
+        DataVerified = true;
+        return true;
+    }
+
+    /// <summary>Counts one game into the totals: a bomb defused with its civilians saved, or one gone off with its civilians lost.</summary>
+    public void AddGame(bool defused, long civilians)
+    {
+        var people = Math.Max(0, civilians);
+        if (defused)
+        {
+            this.defused += 1;
+            saved += people;
+        }
+        else
+        {
+            exploded += 1;
+            casulties += people;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
     private bool _downloading;
     private bool _listening;
     private bool _asked;
+    private double _askedAt;
 
     public GlobalStatsData? currentStatsData { get; private set; }
 
@@ -64,8 +65,22 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
         }
     }
 
+    /// <summary>
+    /// The game just played counts in the figures shown from now on, whether or not the service ever hears
+    /// of it (see <see cref="GlobalStatsOwnGames"/>).
+    /// </summary>
+    public static void CountOwnGame(GameWorld world, bool defused, int civilians)
+    {
+        GlobalStatsOwnGames.Of(world).Add(defused, civilians, AnalyticsWrapper.IsSendingEvents, world.Time.UnscaledTime);
+        if (I is { currentStatsData: { DataVerified: true } data })
+        {
+            data.AddGame(defused, civilians);
+        }
+    }
+
     public void DownloadStatsData()
     {
+        _askedAt = World.Time.UnscaledTime;
         lastStatsDownloadTime = World.Time.Time;
         _asked = true;
         _downloading = true;
@@ -81,9 +96,10 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
         }
         if (response.Ok)
         {
+            var read = false;
             if (currentStatsData is { } data)
             {
-                data.UpdateDataServer(response.Text);
+                read = data.UpdateDataServer(response.Text);
             }
             else
             {
@@ -91,7 +107,12 @@ public sealed class GlobalStatsDisplayer : NonSpawnSingletonGO<GlobalStatsDispla
                 if (fresh.DataVerified)
                 {
                     currentStatsData = fresh;
+                    read = true;
                 }
+            }
+            if (read)
+            {
+                GlobalStatsOwnGames.Of(World).ApplyTo(currentStatsData!, _askedAt);
             }
         }
         else if (Platform.AllowDebugElements)

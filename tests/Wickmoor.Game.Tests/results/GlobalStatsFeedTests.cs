@@ -156,4 +156,53 @@ public sealed class GlobalStatsFeedTests
         host.WaitUntil(() => GlobalStatsDisplayer.I!.IsShowingFeed, "the feed after the second try", 10, () => host.Web.Requests.Count + " " + (GlobalStatsDisplayer.I!.currentStatsData is null) + " " + GlobalStatsDisplayer.I.lastStatsDownloadTime);
         Assert.Equal(2, host.Web.Requests.Count(r => r == StatsUrl));
     }
+    /// <summary>
+    /// A game given up right after the menu fetched figures of a world where no bomb was played yet: the lose
+    /// scene's feed counts it (the service never hears of it, analytics being off here), also in the figures
+    /// fetched ten minutes later.
+    /// </summary>
+    [Fact]
+    public void TheGameJustPlayedCountsInTheFeedThoughTheServiceNeverHeardOfIt()
+    {
+        using var host = TestGame.Start("Linux", seed: 21);
+        PersistentData.SetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, true);
+        host.Web.RegisterText(StatsUrl, "0-0-0-0-0-0-0-0");
+        var player = new Menus.LoopPlayer(host, Menus.LoopInput.Pointer);
+        Assert.True(host.LoadScene(SceneNames.MainMenu));
+        host.WaitUntil(() => GlobalStatsDisplayer.I?.currentStatsData is not null, "the figures");
+        player.Press("PlayAsHero");
+        player.WaitFor(SceneNames.DifficultySelect_Premium);
+        player.Press("Beginner");
+        player.WaitFor(GameStarter.SceneFor(App.State.CurrentModuleDifficulty), 6);
+        player.GiveUp();
+        player.WaitFor(SceneNames.Lose, 15);
+        var killed = App.State.SavedOrKilledCivilians;
+        Assert.True(killed > 0);
+        var data = GlobalStatsDisplayer.I!.currentStatsData!;
+        Assert.Equal((1L, (long)killed, 0L, 0L), (data.Exploded, data.Casulties, data.Defused, data.Saved));
+        Assert.Equal("Bomb squads around the world defuse 0% of the bombs they face.", GlobalStatsTexts.Text(host.World.Localization, data, 0));
+
+        host.FrameStep = 0.1f;
+        host.Advance(GlobalStatsDisplayer.DownloadInterval + 5);
+        Assert.Equal(2, host.Web.Requests.Count(r => r == StatsUrl));
+        Assert.Equal((1L, (long)killed), (data.Exploded, data.Casulties));
+    }
+
+    [Theory]
+    // Never reported (analytics off): always added.
+    [InlineData(false, 10.0, 1)]
+    [InlineData(false, 700.0, 1)]
+    // Reported: added to figures asked for before the service can hold it, dropped from those asked later.
+    [InlineData(true, 10.0, 1)]
+    [InlineData(true, 700.0, 0)]
+    public void AnOwnGameIsAddedToTheServicesFiguresUntilTheyHoldIt(bool reported, double askedAfter, int added)
+    {
+        using var host = TestGame.Start();
+        var own = new GlobalStatsOwnGames();
+        own.Add(defused: true, civilians: 40, reported, at: 100);
+        var data = new GlobalStatsData("5-0-7-0-1-0-2-0");
+        own.ApplyTo(data, 100 + askedAfter);
+        Assert.Equal((2L + added, 7L + 40 * added, 1L, 5L), (data.Defused, data.Saved, data.Exploded, data.Casulties));
+        Assert.Equal(added, own.Count);
+    }
 }

@@ -181,6 +181,7 @@ public sealed class OverlayBehaviour : Component, IOverlayBehaviour, IGameButton
         }
         _exploded = true;
         App.State.SavedOrKilledCivilians = (int)(Civilians?.remainingCivilians ?? 0f);
+        GlobalStatsDisplayer.CountOwnGame(World, false, App.State.SavedOrKilledCivilians);
         BombAnalytics.RecordPlayerAction(World, forcedByUser ? BombQuitAction : BombExplodedAction);
         BombPointers.SetFocusPointerAvailable(false);
         BombPointers.DisableSoftwareCursorUntilNextScene();
