@@ -215,7 +215,8 @@ public sealed class HowToPlayTests
         slides.Next();
         var manual = (HTPSlide03Manual)slides.Scene._slides[2];
         slides.Host.WaitUntil(() => manual.CatalogueLoaded, "the catalogue", 2);
-        Assert.Equal("Or open localhost:5080/manual in a browser on any device.", manual._callToAction!.Text);
+        // The game's own service at localhost: no other device reaches that address.
+        Assert.Equal("Other devices cannot reach the manual on this one: download it and pass it on, or print it.", manual._callToAction!.Text);
         slides.Host.Advance(0.5);
         slides.Click(manual._downloadManualButton!);
         Assert.Equal(["https://files.example/en.pdf"], slides.Host.Shell.Opened);
@@ -230,7 +231,7 @@ public sealed class HowToPlayTests
     [InlineData("Nintendo")]
     public void WithoutABrowserTheManualSlideSaysWhereToGetItAndOffersNoDownload(string platform)
     {
-        using var slides = Start(platform: platform);
+        using var slides = Start(platform: platform, before: h => h.World.Set(BuildSettings.Current.WithWebServiceRoot("https://wickmoor.example/")));
         var manual = (HTPSlide03Manual)slides.Scene._slides[2];
         // These devices are steered by pad: the slides move as the pad's right does.
         slides.Scene.OnRightArrowClicked(null);
@@ -240,7 +241,35 @@ public sealed class HowToPlayTests
         Assert.True(manual._downloadManualButton!.IsDisabled);
         Assert.True(slides.Shows("CallToActionNoBrowser"));
         Assert.False(slides.Shows("CallToAction"));
-        Assert.Contains("localhost:5080/manual", manual._callToActionNoBrowser!.Text);
+        Assert.Contains("wickmoor.example/manual", manual._callToActionNoBrowser!.Text);
+    }
+
+    private sealed class NoShare : ILocalManualShare
+    {
+        public IDisposable Open(string languageCode, Action<LocalManualShareState> opened) => throw new InvalidOperationException("The slide opened a sharing.");
+    }
+
+    /// <summary>The slide gives an address only where another device can open it; the game's own service answers on this device alone.</summary>
+    [Theory]
+    [InlineData("https://wickmoor.example/", false, "Or open wickmoor.example/manual in a browser on any device.")]
+    [InlineData("http://localhost:5080/", false, "Other devices cannot reach the manual on this one: download it and pass it on, or print it.")]
+    [InlineData("http://127.0.0.1:40123/", true, "Phones and tablets cannot reach this computer's manual on their own: choose Manual on your phone to share it on your network.")]
+    [InlineData("http://[::1]:40123/", true, "Phones and tablets cannot reach this computer's manual on their own: choose Manual on your phone to share it on your network.")]
+    [InlineData("http://192.168.1.20:5080/", true, "Or open 192.168.1.20:5080/manual in a browser on any device.")]
+    public void TheManualSlideGivesAnAddressOnlyWhereAnotherDeviceCanOpenIt(string root, bool canShare, string text)
+    {
+        using var slides = Start(before: h =>
+        {
+            h.World.Set(BuildSettings.Current.WithWebServiceRoot(root));
+            if (canShare)
+            {
+                h.World.Set<ILocalManualShare>(new NoShare());
+            }
+        });
+        slides.Next();
+        slides.Next();
+        var manual = (HTPSlide03Manual)slides.Scene._slides[2];
+        Assert.Equal(text, manual._callToAction!.Text);
     }
 
     [Fact]

@@ -36,6 +36,12 @@ public sealed class HTPSlide03Manual : HTPSlide
     public string CallToActionTerm { get; internal set; } = "HowToPlay/Manual/CallToAction";
     public string CallToActionNoBrowserTerm { get; internal set; } = "HowToPlay/Manual/CallToActionNoBrowser";
 
+    /// <summary>Where the manual's address is this device's own: phones are sent to "Manual on your phone".</summary>
+    public const string OnlyHereUsePhoneTerm = "HowToPlay/Manual/OnlyHereUsePhone";
+
+    /// <summary>Where the manual's address is this device's own and it cannot share the manual either.</summary>
+    public const string OnlyHereTerm = "HowToPlay/Manual/OnlyHere";
+
     /// <summary>The flags of the row, in the row's order.</summary>
     public IReadOnlyList<ManualLanguageFlag> Flags => _flags;
 
@@ -93,15 +99,29 @@ public sealed class HTPSlide03Manual : HTPSlide
         StartUp();
         var address = App.Model.ManualDownloadURLShortPretty;
         var loc = World.Localization;
+        // The game's own service answers on this device alone: its address would send another device nowhere.
+        var onlyHere = IsThisDevicesOwn(App.Model.ManualDownloadPageURL)
+            ? loc.Translate(PhoneManualScene.IsOffered ? OnlyHereUsePhoneTerm : OnlyHereTerm)
+            : null;
         if (_callToAction is not null)
         {
-            _callToAction.Text = loc.Translate(CallToActionTerm).Replace(AddressPlaceholder, address, StringComparison.Ordinal);
+            _callToAction.Text = onlyHere ?? loc.Translate(CallToActionTerm).Replace(AddressPlaceholder, address, StringComparison.Ordinal);
         }
         if (_callToActionNoBrowser is not null)
         {
-            _callToActionNoBrowser.Text = loc.Translate(CallToActionNoBrowserTerm).Replace(AddressPlaceholder, address, StringComparison.Ordinal);
+            _callToActionNoBrowser.Text = onlyHere ?? loc.Translate(CallToActionNoBrowserTerm).Replace(AddressPlaceholder, address, StringComparison.Ordinal);
         }
         base.ShowSlide();
+    }
+
+    /// <summary>A loopback address (127.0.0.0/8, ::1, localhost): only this device reaches it.</summary>
+    public static bool IsThisDevicesOwn(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            return false;
+        }
+        return uri.IsLoopback || (System.Net.IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && System.Net.IPAddress.IsLoopback(ip));
     }
 
     /// <summary>Opens the best manual for this device and language in the browser.</summary>
