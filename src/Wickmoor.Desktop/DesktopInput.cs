@@ -7,9 +7,9 @@ using RlMouseButton = Raylib_cs.MouseButton;
 namespace Wickmoor.Desktop;
 
 /// <summary>
-/// Reads Raylib's input once per frame and queues it on the world's devices: key edges and typed
-/// characters, the mouse, touch points (on platforms that have them), and four pad slots with connect
-/// and detach detection.
+/// Reads Raylib's input once per frame and queues it on the world's devices: key edges (quick taps
+/// included, see <see cref="KeyEdges"/>) and typed characters, the mouse, touch points (on platforms that
+/// have them), and four pad slots with connect and detach detection.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -19,6 +19,9 @@ internal sealed class DesktopInput
     private readonly List<int> _gone = new();
     private readonly HashSet<int> _seen = new();
     private readonly bool _touch;
+
+    // Indexed by the window library's key code (all below 512).
+    private readonly bool[] _pressedQueue = new bool[512];
 
     public DesktopInput(InputSystem input, bool touch)
     {
@@ -31,16 +34,20 @@ internal sealed class DesktopInput
     public void Poll()
     {
         var kb = _input.Keyboard;
+        // The keys that went down since the last frame, even those already up again.
+        Array.Clear(_pressedQueue);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if ((uint)k < (uint)_pressedQueue.Length)
+            {
+                _pressedQueue[k] = true;
+            }
+        }
         foreach (var (rl, key) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(rl))
-            {
-                kb.QueueKey(key, true);
-            }
-            if (Raylib.IsKeyReleased(rl))
-            {
-                kb.QueueKey(key, false);
-            }
+            var code = (int)rl;
+            KeyEdges.Queue(kb, key, Raylib.IsKeyPressed(rl), (uint)code < (uint)_pressedQueue.Length && _pressedQueue[code],
+                Raylib.IsKeyDown(rl), Raylib.IsKeyReleased(rl));
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
