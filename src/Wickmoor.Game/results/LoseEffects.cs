@@ -31,6 +31,9 @@ public sealed class LoseEffects : Component, IGameButtonsListener
 
     public bool MusicPlayed { get; private set; }
 
+    /// <summary>Try again and main menu are on screen: the story is over and back may leave.</summary>
+    public bool ButtonsShown { get; private set; }
+
     private SequenceHandle? _sequence;
 
     public void StartSequence()
@@ -101,6 +104,7 @@ public sealed class LoseEffects : Component, IGameButtonsListener
         yield return Wait.RealSeconds(Interval(4));
         TryAgainButton?.Show(0f);
         MainMenuButton?.Show(0f);
+        ButtonsShown = true;
         foreach (var extra in Extras)
         {
             extra.Show(0f);

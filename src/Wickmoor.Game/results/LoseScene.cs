@@ -31,4 +31,14 @@ public sealed class LoseScene : SceneManagerBase
         base.StartUp();
         Effects?.StartSequence();
     }
+
+    /// <summary>Back goes to the main menu once the buttons are there; before, a press only tells the rest of the story.</summary>
+    public override void LoadBackScene(LTC_Clickable? clickable)
+    {
+        if (Effects is { ButtonsShown: false })
+        {
+            return;
+        }
+        base.LoadBackScene(clickable);
+    }
 }

@@ -97,7 +97,8 @@ internal static class ResultScenesLayout
         parts.Landed = () => story.PlayLandSound();
         root.AddComponent<WinScene>(w =>
         {
-            w._backActionAvailable = false;
+            w._backSceneName = SceneNames.MainMenu;
+            w._backSceneSound = sounds.Get(MenuSounds.Back);
             w.NamePlaceholder = placeholder;
             w.ContinueButton = cont;
             w.ArticleButton = article;
@@ -188,7 +189,7 @@ internal static class ResultScenesLayout
         var again = MenuSceneKit.Button<LTC_Button>(column, "TryAgainButton", "Results/TryAgain", new Vector2(0.5f), new Vector2(-190, -290), new Vector2(360, 100));
         MainMenuSceneLayout.Tint(again, MenuStyle.Accent);
         again.GetComponent<FocusableElement>()!.FocusPriority = 2;
-        var menu = MenuSceneKit.Button<LTC_Button>(column, "MainMenuButton", "Results/BackToMain", new Vector2(0.5f), new Vector2(190, -290), new Vector2(360, 100));
+        var menu = MenuSceneKit.Button<LTC_Button>(column, "MainMenuButton", "Results/MainMenu", new Vector2(0.5f), new Vector2(190, -290), new Vector2(360, 100));
         foreach (var b in new[] { again, menu })
         {
             b.SceneObject.AddComponent<LTC_SHB_FadeInOut>();
@@ -226,7 +227,8 @@ internal static class ResultScenesLayout
         var civilians = root.AddComponent<LoseCiviliansCount>();
         root.AddComponent<LoseScene>(l =>
         {
-            l._backActionAvailable = false;
+            l._backSceneName = SceneNames.MainMenu;
+            l._backSceneSound = sounds.Get(MenuSounds.Back);
             l.TryAgainButton = again;
             l.MainMenuButton = menu;
             l.Effects = effects;

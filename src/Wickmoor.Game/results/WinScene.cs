@@ -54,6 +54,28 @@ public sealed class WinScene : SceneManagerBase
         base.StartUp();
     }
 
+    // The last frame the name field was open for typing: the Escape that closes it is not also a way out.
+    private long _typingFrame = -10;
+
+    protected override void FrameStep()
+    {
+        if (Newspaper?.NameField is { IsFocused: true })
+        {
+            _typingFrame = World.Time.FrameCount;
+        }
+        base.FrameStep();
+    }
+
+    /// <summary>Back goes to the main menu, except for the Escape that ends the typing of the name.</summary>
+    public override void LoadBackScene(LTC_Clickable? clickable)
+    {
+        if (Newspaper?.NameField is { IsFocused: true } || World.Time.FrameCount - _typingFrame <= 2)
+        {
+            return;
+        }
+        base.LoadBackScene(clickable);
+    }
+
     /// <summary>On to the second win scene, unless the rating prompt is due now (PC-store build only).</summary>
     public void OnContinueClicked()
     {

@@ -278,4 +278,64 @@ public sealed class ResultScenesTests
         Assert.Single(host.Audio.PlaysOf(MenuSounds.LoseMusic));
         Assert.Equal(SceneNames.Lose, host.Active());
     }
+    /// <summary>Back (Escape, pad B) on a result screen goes to the main menu; on the lose screen a first back only tells the rest of the story.</summary>
+    [Theory]
+    [InlineData(SceneNames.Win, false)]
+    [InlineData(SceneNames.Win, true)]
+    [InlineData(SceneNames.WinSecondary, false)]
+    [InlineData(SceneNames.WinSecondary, true)]
+    [InlineData(SceneNames.Lose, false)]
+    [InlineData(SceneNames.Lose, true)]
+    public void BackOnAResultScreenGoesToTheMainMenu(string scene, bool pad)
+    {
+        using var host = TestGame.Start();
+        AWin(TimeDifficulty.Beginner, 150f);
+        if (pad)
+        {
+            host.Pads.Connect(0);
+        }
+        host.LoadScene(scene);
+        host.Advance(1);
+        void Back()
+        {
+            if (pad)
+            {
+                host.Pads.Tap(0, PadButton.East);
+            }
+            else
+            {
+                host.Keyboard.Tap(Key.Escape);
+            }
+            host.RunFrames(3);
+        }
+        if (scene == SceneNames.Lose)
+        {
+            Back();
+            Assert.True(host.World.Scenes.FindObjectOfType<LoseEffects>()!.SequenceEnded);
+            host.Advance(1);
+            Assert.Equal(SceneNames.Lose, host.Active());
+            host.WaitUntil(() => !host.Button("MainMenuButton").IsDisabled, "the buttons to come", 2);
+        }
+        Back();
+        host.WaitForScene(SceneNames.MainMenu, 2);
+    }
+
+    [Fact]
+    public void EscapeWhileTheNameIsTypedEndsTheTypingAndStaysOnTheWin()
+    {
+        using var host = TestGame.Start();
+        AWin(TimeDifficulty.Beginner, 150f);
+        host.LoadScene(SceneNames.Win);
+        var player = new LoopPlayer(host, LoopInput.Keyboard);
+        host.Advance(1);
+        player.Press("NameField");
+        host.Keyboard.Type("Ada");
+        host.RunFrames(2);
+        host.Keyboard.Tap(Key.Escape);
+        host.Advance(1);
+        Assert.Equal(SceneNames.Win, host.Active());
+        Assert.False(host.World.Scenes.Find("NameField")!.GetComponent<InputField>()!.IsFocused);
+        host.Keyboard.Tap(Key.Escape);
+        host.WaitForScene(SceneNames.MainMenu, 2);
+    }
 }
