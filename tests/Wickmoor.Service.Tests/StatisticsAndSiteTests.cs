@@ -60,7 +60,7 @@ public sealed class StatisticsAndSiteTests
         var article = new ShareLinkGenerator("Zoë Quinn", "at-a-concert", 45000, links).MainArticleURL();
         Assert.Equal(s.Service.BaseAddress + "daily-dramas/Zo%25C3%25AB%2BQuinn-saves-45000-people-at-a-concert?champion", article);
         var page = await s.Http.GetStringAsync(article);
-        Assert.Contains("<h1>Zoë Quinn saves thousands at the City Arena Stadium</h1>", page, StringComparison.Ordinal);
+        Assert.Contains("<h1>Zoë Quinn saves thousands at the national stadium</h1>", page, StringComparison.Ordinal);
     }
 
     [Theory]

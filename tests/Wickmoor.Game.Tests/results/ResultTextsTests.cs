@@ -19,6 +19,21 @@ public sealed class ResultTextsTests
 
     private static IReadOnlyCollection<string> VenueImageArtNames => VenueImageArt.Names;
 
+    /// <summary>The opening story, the win article and the lose article name the same place.</summary>
+    [Theory]
+    [InlineData("SMALL_SHIP", "small passenger boat")]
+    [InlineData("BIG_STADIUM", "national stadium")]
+    public void TheStoryAndBothArticlesOfAVenueNameTheSamePlace(string venue, string place)
+    {
+        using var host = TestGame.Start();
+        Assert.Contains(place, host.World.Localization.Translate("StartingStory/VENUE_" + venue + "_DESCRIPTION"), StringComparison.Ordinal);
+        var win = VenueArticles.ForVenue(venue)!;
+        Assert.Contains(place, win.TitleText + win.BodyText, StringComparison.Ordinal);
+        Assert.Contains(place, win.TitleTextNoName + win.BodyTextNoName, StringComparison.Ordinal);
+        var lose = VenueLoseArticles.ForVenue(venue)!;
+        Assert.Contains(place, (lose.TitleText + lose.BodyText).ToLowerInvariant(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheLoseNewsCountsTheDeadEvenWhenThereAreNone() =>
         Assert.Equal("Explosion at local mall: 0 dead", VenueLoseArticles.ForVenue("SMALL_MALL")!.Texts(0).Title);
