@@ -24,11 +24,11 @@ public sealed class Module : Component
 
     public AudioClip? disarmFailedSound { get; internal set; }
 
-    public int normalTimeToDisarm { get; internal set; } = 120;
+    public int normalTimeToDisarm { get; internal set; } = ModuleTimes.For(ModuleDifficultyFlag.Normal, TimeDifficulty.Beginner);
 
-    public int challangeTimeToDisarm { get; internal set; } = 70;
+    public int challangeTimeToDisarm { get; internal set; } = ModuleTimes.For(ModuleDifficultyFlag.Normal, TimeDifficulty.Normal);
 
-    public int expertTimeToDisarm { get; internal set; } = 45;
+    public int expertTimeToDisarm { get; internal set; } = ModuleTimes.For(ModuleDifficultyFlag.Normal, TimeDifficulty.Expert);
 
     public float baseDelayTillDisarmFeedback { get; set; } = 0.5f;
 

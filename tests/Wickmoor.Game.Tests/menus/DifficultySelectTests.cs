@@ -100,5 +100,25 @@ public sealed class DifficultySelectTests
         Assert.InRange(ticks.ticksAudioSource.TimeSamples, MenuBackgroundTicks.WindowStart, MenuBackgroundTicks.WindowEnd + 2000);
         host.WaitUntil(() => ticks.IsDestroyed, "the menu's ticking to hand over and go", 2);
     }
+    /// <summary>
+    /// The cards say the seconds the modules of their bombs really give: every module of the catalogue takes
+    /// its class's times, and the Normal and Expert cards name both classes' (the expert's modules give more
+    /// than the others; the cards said seventy and forty-five seconds for all).
+    /// </summary>
+    [Theory]
+    [InlineData("Normal", "at 70 seconds each, 95 for the expert’s.")]
+    [InlineData("Expert", "at 45 seconds each, 65 for the experts’.")]
+    public void TheCardsSayTheSecondsTheirModulesGive(string card, string says)
+    {
+        using var host = MenuHost.Start(SceneNames.DifficultySelect_Premium);
+        var text = host.World.Scenes.Find(card)!.Find("Description")!.GetComponent<TextLabel>()!.Text;
+        Assert.Contains(says, text, StringComparison.Ordinal);
+        foreach (var def in ModuleDefinitions.ModuleListForVersionState)
+        {
+            var module = host.World.Templates.Instantiate(def.LoadPath)!.GetComponentInChildren<Module>()!;
+            Assert.Equal(ModuleTimes.For(def.ModuleDifficulty, TimeDifficulty.Beginner), module.normalTimeToDisarm);
+            Assert.Equal(ModuleTimes.For(def.ModuleDifficulty, TimeDifficulty.Normal), module.challangeTimeToDisarm);
+            Assert.Equal(ModuleTimes.For(def.ModuleDifficulty, TimeDifficulty.Expert), module.expertTimeToDisarm);
+        }
+    }
 }
-

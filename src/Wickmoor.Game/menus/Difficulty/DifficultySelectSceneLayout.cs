@@ -113,13 +113,19 @@ internal static class DifficultySelectSceneLayout
         heading.FontSizeMin = 24f;
         heading.FontSizeMax = MenuStyle.HeadingSize;
         heading.SceneObject.AddComponent<LabelTranslator>(t => t.Term = term);
-        var text = W.Label(obj, "Description", loc.Translate(term + "Text"), new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(272, 150),
+        // The seconds a module gives come from the modules' own times, not from words in the tables.
+        var description = best is { } time ? ModuleTimes.Fill(loc.Translate(term + "Text"), time) : loc.Translate(term + "Text");
+        var text = W.Label(obj, "Description", description, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(272, 150),
             MenuStyle.SmallSize, TextAlignment.Center, MenuStyle.LabelNormal);
         text.VerticalAlignment = TextVerticalAlignment.Top;
         text.EnableAutoSizing = true;
         text.FontSizeMin = 14f;
         text.FontSizeMax = MenuStyle.SmallSize;
-        text.SceneObject.AddComponent<LabelTranslator>(t => t.Term = term + "Text");
+        text.SceneObject.AddComponent<LabelTranslator>(t =>
+        {
+            t.Term = term + "Text";
+            t.mode = TranslateMode.UseTextValue;
+        });
         var footer = W.Label(obj, "Best", "", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(280, 40),
             MenuStyle.SmallSize, TextAlignment.Center, Color.Hex("#5A5446"), bold: true);
         footer.Text = best is { } difficulty

@@ -13,13 +13,7 @@ public static class ModuleType2Template
     public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
         var art = T02Art.Of(world);
-        var root = ModuleFrame.Build(world, parent, "ModuleType2", art.Plate, static m =>
-        {
-            // The expert class: decoding takes longer than most modules.
-            m.normalTimeToDisarm = 150;
-            m.challangeTimeToDisarm = 95;
-            m.expertTimeToDisarm = 65;
-        });
+        var root = ModuleFrame.Build(world, parent, "ModuleType2", art.Plate, static m => ModuleTimes.ApplyTo(m, ModuleDifficultyFlag.Expert));
         var sprites = world.Create("LetterSprites", root).AddComponent<T02LetterSprites>();
         sprites.SetAll(art.Letters);
 

@@ -26,13 +26,7 @@ public static class ModuleType11Template
     public static SceneObject Build(GameWorld world, SceneObject? parent)
     {
         var art = T11Art.Of(world);
-        var root = ModuleFrame.Build(world, parent, "ModuleType11", art.Plate, static m =>
-        {
-            // The expert class: three dials to search take longer than most modules.
-            m.normalTimeToDisarm = 150;
-            m.challangeTimeToDisarm = 95;
-            m.expertTimeToDisarm = 65;
-        });
+        var root = ModuleFrame.Build(world, parent, "ModuleType11", art.Plate, static m => ModuleTimes.ApplyTo(m, ModuleDifficultyFlag.Expert));
 
         var display = world.Create("LetterDisplay", root);
         display.Transform.LocalPosition = new Vector3(T11Layout.Display, 0);
