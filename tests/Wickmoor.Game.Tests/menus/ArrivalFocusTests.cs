@@ -13,6 +13,8 @@ public sealed class ArrivalFocusTests
     [InlineData(SceneNames.DifficultySelect_Premium, "BackButton", SceneNames.MainMenu, "PlayAsHero")]
     // The pointer was on the left: the focus went to the tutorial instead of the bomb made for a first evening.
     [InlineData(SceneNames.MainMenu, "PlayAsHero", SceneNames.DifficultySelect_Premium, "Beginner")]
+    // Back from the custom bomb: the card the player left from, not the Beginner card.
+    [InlineData(SceneNames.DifficultyWizzard, "BackButton", SceneNames.DifficultySelect_Premium, "Custom")]
     public void TheFocusStartsOnTheScreensFirstChoice(string from, string button, string to, string expected)
     {
         using var host = MenuHost.Start(from, width: 1280, height: 720);

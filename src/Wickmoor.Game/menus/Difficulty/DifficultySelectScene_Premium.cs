@@ -15,6 +15,14 @@ public sealed class DifficultySelectScene_Premium : SceneManagerBase
     public LTC_Button? expertButton { get; internal set; }
     public LTC_Button? customButton { get; internal set; }
 
+    private sealed class Arrival
+    {
+        public bool FocusCustom;
+    }
+
+    /// <summary>The next start of this screen puts the focus on the custom card (the player comes back from it).</summary>
+    public static void FocusCustomOnArrival() => Wickmoor.Engine.GameWorld.Current.Get(static () => new Arrival()).FocusCustom = true;
+
     protected override void Awake()
     {
         if (customButton is not null)
@@ -36,6 +44,13 @@ public sealed class DifficultySelectScene_Premium : SceneManagerBase
         Bind(expertButton, OnExpertButtonClicked);
         Bind(customButton, OnCustomButtonClicked);
         base.StartUp();
+        var arrival = World.Get(static () => new Arrival());
+        if (arrival.FocusCustom && customButton?.GetComponent<FocusableElement>() is { } custom)
+        {
+            // After the reset by priority that the start has asked for, which would take the Beginner card.
+            FocusNavigationManager.I?.ResetFocusSituationOnto(new[] { custom }, 0.05f);
+        }
+        arrival.FocusCustom = false;
     }
 
     public void OnTutorialButtonClicked() =>

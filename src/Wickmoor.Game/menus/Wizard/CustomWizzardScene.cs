@@ -28,6 +28,13 @@ public sealed class CustomWizzardScene : SceneManagerBase
         base.StartUp();
     }
 
+    /// <summary>Back to the bomb choice, where the custom card has the focus again.</summary>
+    public override void LoadBackScene(LTC_Clickable? clickable)
+    {
+        DifficultySelectScene_Premium.FocusCustomOnArrival();
+        base.LoadBackScene(clickable);
+    }
+
     public void OnStartButtonClicked(LTC_Clickable? clicked)
     {
         var state = App.State;
