@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
 using Wickmoor.Engine;
 using Wickmoor.Service;
 
@@ -34,7 +35,8 @@ public sealed class EmbeddedService : IDisposable
     public Task<RunningService> Started => _starting;
 
     /// <param name="startAfter">The service starts when this completes (the first frame on screen); at once without it.</param>
-    public static EmbeddedService Start(string userDataFolder, Log log, MainThreadQueue main, Task? startAfter = null)
+    /// <param name="manualLanguage">The game's language: its manual is made as soon as the service is up, so the first phone to ask gets it at once.</param>
+    public static EmbeddedService Start(string userDataFolder, Log log, MainThreadQueue main, Task? startAfter = null, string? manualLanguage = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -44,11 +46,14 @@ public sealed class EmbeddedService : IDisposable
         {
             DataFolder = Path.Combine(userDataFolder, FolderName),
             PrepareManualsAtStart = false,
+            FirstManualLanguage = manualLanguage,
             // The copy in the game has no operators: its admin routes stay refused.
             AdminKey = null,
         };
         var notStarted = new CancellationTokenSource();
-        var starting = (startAfter ?? Task.CompletedTask).ContinueWith(_ => WickmoorService.StartAsync(settings, socket), notStarted.Token,
+        var starting = (startAfter ?? Task.CompletedTask).ContinueWith(_ => WickmoorService.StartAsync(settings, socket,
+                // The web server's note that the service's own listener replaces its configured address is no news here.
+                logging: l => l.AddProvider(new GameLogProvider(log)).AddFilter("Microsoft.AspNetCore.Server.Kestrel", Microsoft.Extensions.Logging.LogLevel.Error)), notStarted.Token,
             TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         starting.ContinueWith(t => main.Post(() => log.Error("[SERVICE] The game's own web service could not start: " + t.Exception?.GetBaseException().Message)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);

@@ -81,7 +81,7 @@ public static class Program
         }
         // "Manual on your phone": nothing listens on the network address until a player opens that screen.
         using var phoneManual = settings is null
-            ? new LanManualShare(options.PhoneManualAddress is { } ip ? () => ip : LocalNetworkAddress.Find, ManualsFor(embedded, folder), world.MainThread, world.Log)
+            ? new LanManualShare(options.PhoneManualAddress is { } ip ? () => ip : LocalNetworkAddress.Find, ManualsFor(embedded, folder, world.Log), world.MainThread, world.Log)
             : null;
         if (phoneManual is not null)
         {
@@ -140,11 +140,11 @@ public static class Program
     /// The manuals the phones are served: those of the game's own service copy, or, when the game uses a
     /// shared service (or its copy did not start), a library of the same kind in the game's data folder.
     /// </summary>
-    public static Func<Wickmoor.Service.ServiceState> ManualsFor(EmbeddedService? embedded, string dataFolder)
+    public static Func<Wickmoor.Service.ServiceState> ManualsFor(EmbeddedService? embedded, string dataFolder, Log log)
     {
         var own = new Lazy<Wickmoor.Service.ServiceState>(() => new Wickmoor.Service.ServiceState(
             new Wickmoor.Service.ServiceSettings { DataFolder = Path.Combine(dataFolder, EmbeddedService.FolderName), PrepareManualsAtStart = false },
-            Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance));
+            new Wickmoor.Service.GameLogProvider(log).CreateLogger("Wickmoor.Service")));
         return () =>
         {
             if (embedded is not null)
@@ -193,7 +193,7 @@ public static class Program
         }
         try
         {
-            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread, startAfter);
+            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread, startAfter, world.Localization.CurrentCode);
             world.Set(build.WithWebServiceRoot(embedded.Root));
             return embedded;
         }

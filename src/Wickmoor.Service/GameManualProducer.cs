@@ -5,11 +5,12 @@ namespace Wickmoor.Service;
 
 /// <summary>
 /// The game's own manual export, run in a world of its own (files in memory, nothing of the machine but the
-/// translation tables and fonts), one language at a time.
+/// translation tables and fonts), one language at a time. The languages share the pictures traced for print.
 /// </summary>
 public sealed class GameManualProducer : IManualProducer
 {
     private readonly Lazy<IReadOnlyList<string>> _languages;
+    private readonly ManualPdfPictures _pictures = new();
 
     public GameManualProducer()
     {
@@ -30,8 +31,9 @@ public sealed class GameManualProducer : IManualProducer
 
     public IReadOnlyList<string> Languages => _languages.Value;
 
-    public (byte[] Html, byte[] Pdf) Produce(string language)
+    public byte[] Produce(string language, Action<byte[]> html)
     {
+        ArgumentNullException.ThrowIfNull(html);
         var world = new GameWorld();
         var previous = GameWorld.HasCurrent ? GameWorld.Current : null;
         try
@@ -43,12 +45,12 @@ public sealed class GameManualProducer : IManualProducer
             {
                 throw new InvalidOperationException($"The game has no '{language}' translation.");
             }
-            var result = ManualExport.Write("/manual", world);
+            var result = ManualExport.Write("/manual", world, ManualBook.Build(), _pictures, htmlWritten: path => html(world.Files.ReadAllBytes(path)));
             if (result.PdfPath is null)
             {
                 throw new InvalidOperationException(string.Join("; ", result.Problems));
             }
-            return (world.Files.ReadAllBytes(result.HtmlPath), world.Files.ReadAllBytes(result.PdfPath));
+            return world.Files.ReadAllBytes(result.PdfPath);
         }
         finally
         {

@@ -9,6 +9,10 @@ public interface IManualProducer
     /// <summary>The game's language codes, e.g. "en", "pt-BR".</summary>
     IReadOnlyList<string> Languages { get; }
 
-    /// <summary>Writes <see cref="ManualLibrary.HtmlFile"/> and <see cref="ManualLibrary.PdfFile"/> of <paramref name="language"/>.</summary>
-    (byte[] Html, byte[] Pdf) Produce(string language);
+    /// <summary>
+    /// Makes the manual of <paramref name="language"/>: first its HTML (<see cref="ManualLibrary.HtmlFile"/>),
+    /// handed to <paramref name="html"/> as soon as it is made, then its PDF (<see cref="ManualLibrary.PdfFile"/>),
+    /// returned. A fault of <paramref name="html"/> ends the making.
+    /// </summary>
+    byte[] Produce(string language, Action<byte[]> html);
 }

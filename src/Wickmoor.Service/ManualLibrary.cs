@@ -4,9 +4,10 @@ namespace Wickmoor.Service;
 
 /// <summary>
 /// The manuals the service holds: the game's export per language, made once per version and kept in the
-/// data folder ("manuals/VERSION/LANGUAGE/"). A manual not made yet is made on its first download (one at
-/// a time, on a thread of its own, so requests never hold up the others); one that failed is tried again
-/// on the next request.
+/// data folder ("manuals/VERSION/LANGUAGE/"). A language's manual is made in one go, its HTML first (what a
+/// phone opens) and handed out as soon as it is written, then its PDF; one language at a time, on a thread
+/// of its own, so requests never hold up the others. Requests for a file being made wait for that making;
+/// a making that failed is logged, reported to those requests as a failure, and tried again on the next.
 /// </summary>
 public sealed class ManualLibrary
 {
@@ -16,7 +17,7 @@ public sealed class ManualLibrary
     private readonly IManualProducer _producer;
     private readonly string _folder;
     private readonly ILogger _log;
-    private readonly ConcurrentDictionary<string, Lazy<Task<string>>> _making = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Making>> _making = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
 
     public ManualLibrary(IManualProducer producer, string dataFolder, ILogger log)
@@ -64,32 +65,58 @@ public sealed class ManualLibrary
 
     public Language? Find(string catalogueCode) => Catalogue.FirstOrDefault(l => l.CatalogueCode == catalogueCode);
 
-    /// <summary>The path of a made file, making the language's manual first when needed.</summary>
+    /// <summary>The language of a game code ("en", "pt-BR"), if the catalogue has it.</summary>
+    public Language? FindGameCode(string? gameCode) => gameCode is null ? null : Find(CatalogueCode(gameCode));
+
+    /// <summary>The path of a made file (<see cref="HtmlFile"/> or <see cref="PdfFile"/>), making the language's manual first when needed.</summary>
+    /// <exception cref="Exception">The manual could not be made (logged already).</exception>
     public Task<string> FileAsync(Language language, string file)
     {
-        var made = _making.GetOrAdd(language.CatalogueCode, code => new Lazy<Task<string>>(() => MakeAsync(language)));
-        return Continue(made, language, file);
+        if (file is not (HtmlFile or PdfFile))
+        {
+            throw new ArgumentOutOfRangeException(nameof(file), $"A manual has no file '{file}'.");
+        }
+        var path = Path.Combine(FolderOf(language), file);
+        if (IsMade(path))
+        {
+            return Task.FromResult(path);
+        }
+        var lazy = _making.GetOrAdd(language.CatalogueCode, _ => new Lazy<Making>(() => new Making(this, language)));
+        var making = lazy.Value;
+        return Forget(language, lazy, file == HtmlFile ? making.Html.Task : making.Pdf.Task);
     }
 
-    private async Task<string> Continue(Lazy<Task<string>> made, Language language, string file)
+    /// <summary>A making that failed is forgotten, so that the next request starts another.</summary>
+    private async Task<string> Forget(Language language, Lazy<Making> lazy, Task<string> made)
     {
         try
         {
-            var folder = await made.Value.ConfigureAwait(false);
-            return Path.Combine(folder, file);
+            return await made.ConfigureAwait(false);
         }
         catch
         {
-            _making.TryRemove(new KeyValuePair<string, Lazy<Task<string>>>(language.CatalogueCode, made));
+            _making.TryRemove(new KeyValuePair<string, Lazy<Making>>(language.CatalogueCode, lazy));
             throw;
         }
     }
 
-    /// <summary>Makes every manual not made yet, in the background.</summary>
-    public void PrepareAll(CancellationToken ct) =>
+    /// <summary>
+    /// Makes, in the background, the manual of <paramref name="first"/> (a game code; when the catalogue has it)
+    /// and then, with <paramref name="all"/>, every other one not made yet.
+    /// </summary>
+    public void Prepare(string? first, bool all, CancellationToken ct) =>
         _ = Task.Run(async () =>
         {
-            foreach (var l in Catalogue)
+            var order = new List<Language>();
+            if (FindGameCode(first) is { } warm)
+            {
+                order.Add(warm);
+            }
+            if (all)
+            {
+                order.AddRange(Catalogue.Where(l => !order.Contains(l)));
+            }
+            foreach (var l in order)
             {
                 if (ct.IsCancellationRequested)
                 {
@@ -101,45 +128,81 @@ public sealed class ManualLibrary
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {
-                    // Logged by MakeAsync; the next download tries again.
+                    // Logged where it failed; the next download tries again.
                 }
             }
         }, ct);
 
-    private async Task<string> MakeAsync(Language language)
+    private string FolderOf(Language language) => Path.Combine(_folder, Sanitise(language.CatalogueCode));
+
+    // Files are written whole or not at all (a temporary file renamed), so one that is there and not empty is made.
+    private static bool IsMade(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
+
+    /// <summary>One language's manual being made: its HTML, then its PDF, each handed out when written.</summary>
+    private sealed class Making
     {
-        var folder = Path.Combine(_folder, Sanitise(language.CatalogueCode));
-        if (File.Exists(Path.Combine(folder, HtmlFile)) && File.Exists(Path.Combine(folder, PdfFile)))
+        public readonly TaskCompletionSource<string> Html = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<string> Pdf = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Making(ManualLibrary library, Language language)
         {
-            return folder;
+            // A failure nobody asked for this file's half of is still seen (and logged in MakeAsync).
+            Html.Task.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+            Pdf.Task.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+            _ = library.MakeAsync(language, this);
         }
-        await _oneAtATime.WaitAsync().ConfigureAwait(false);
+    }
+
+    private async Task MakeAsync(Language language, Making making)
+    {
+        var folder = FolderOf(language);
+        var htmlPath = Path.Combine(folder, HtmlFile);
+        var pdfPath = Path.Combine(folder, PdfFile);
         try
         {
-            if (File.Exists(Path.Combine(folder, HtmlFile)) && File.Exists(Path.Combine(folder, PdfFile)))
+            await _oneAtATime.WaitAsync().ConfigureAwait(false);
+            try
             {
-                return folder;
+                if (IsMade(htmlPath) && IsMade(pdfPath))
+                {
+                    making.Html.TrySetResult(htmlPath);
+                    making.Pdf.TrySetResult(pdfPath);
+                    return;
+                }
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                var pdf = await Task.Factory.StartNew(() => _producer.Produce(language.GameCode, html =>
+                {
+                    Directory.CreateDirectory(folder);
+                    WriteAtomically(htmlPath, Checked(html, "HTML"));
+                    _log.LogInformation("Made the {Language} HTML manual {Version} in {Seconds:0.00} s.", language.CatalogueCode, Version, started.Elapsed.TotalSeconds);
+                    making.Html.TrySetResult(htmlPath);
+                }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
+                if (!making.Html.Task.IsCompleted)
+                {
+                    throw new InvalidOperationException("The manual export gave its PDF but no HTML.");
+                }
+                Directory.CreateDirectory(folder);
+                WriteAtomically(pdfPath, Checked(pdf, "PDF"));
+                _log.LogInformation("Made the {Language} PDF manual {Version} in {Seconds:0.00} s.", language.CatalogueCode, Version, started.Elapsed.TotalSeconds);
+                making.Pdf.TrySetResult(pdfPath);
             }
-            var started = System.Diagnostics.Stopwatch.StartNew();
-            var (html, pdf) = await Task.Factory.StartNew(() => _producer.Produce(language.GameCode), CancellationToken.None,
-                TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
-            Directory.CreateDirectory(folder);
-            // The PDF last: a folder with both files is a finished one.
-            WriteAtomically(Path.Combine(folder, HtmlFile), html);
-            WriteAtomically(Path.Combine(folder, PdfFile), pdf);
-            _log.LogInformation("Made the {Language} manual {Version} in {Seconds:0.0} s.", language.CatalogueCode, Version, started.Elapsed.TotalSeconds);
-            return folder;
+            finally
+            {
+                _oneAtATime.Release();
+            }
         }
         catch (Exception e)
         {
             _log.LogError(e, "The {Language} manual could not be made.", language.CatalogueCode);
-            throw;
-        }
-        finally
-        {
-            _oneAtATime.Release();
+            // What was handed out already stays handed out; the rest fails.
+            making.Html.TrySetException(e);
+            making.Pdf.TrySetException(e);
         }
     }
+
+    /// <summary>An export that writes nothing has failed: it is not served as a manual.</summary>
+    private static byte[] Checked(byte[]? bytes, string what) =>
+        bytes is { Length: > 0 } ? bytes : throw new InvalidDataException($"The manual export made an empty {what} file.");
 
     private static void WriteAtomically(string path, byte[] bytes)
     {

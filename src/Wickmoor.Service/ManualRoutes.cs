@@ -13,7 +13,7 @@ internal static class ManualRoutes
 
         app.MapGet("/manual/", (HttpRequest request) => Results.Content(Pages.ManualDownloadPage(state.Manuals, state.RootOf(request)), "text/html; charset=utf-8"));
 
-        app.MapGet("/manuals/{version}/{language}/{file}", async (string version, string language, string file, CancellationToken ct) =>
+        app.MapGet("/manuals/{version}/{language}/{file}", async (string version, string language, string file, HttpResponse response, CancellationToken ct) =>
         {
             var lang = state.Manuals.Find(language);
             var type = file switch
@@ -33,7 +33,13 @@ internal static class ManualRoutes
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                return RequestBodies.Problem(StatusCodes.Status503ServiceUnavailable, "This manual cannot be made right now; try again in a minute.");
+                // The making logged why; a phone's browser gets a page that says so, a download client the status.
+                response.Headers.RetryAfter = "60";
+                const string problem = "This manual cannot be made right now; try again in a minute.";
+                return file == ManualLibrary.HtmlFile
+                    ? Results.Content(Pages.Document("Manual not available", "<h1>The manual is not available</h1><p>" + Pages.H(problem) + "</p>"),
+                        "text/html; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable)
+                    : RequestBodies.Problem(StatusCodes.Status503ServiceUnavailable, problem);
             }
         });
 

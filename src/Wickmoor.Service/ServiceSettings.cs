@@ -42,6 +42,13 @@ public sealed class ServiceSettings
     /// <summary>Makes every manual at start instead of on its first download.</summary>
     public bool PrepareManualsAtStart { get; set; } = true;
 
+    /// <summary>
+    /// The language (a game code such as "en") whose manual is made first at start, before the others, or alone
+    /// when <see cref="PrepareManualsAtStart"/> is off: the game's own copy names the game's language, so the
+    /// first phone that asks finds its manual made. English when unset and every manual is made.
+    /// </summary>
+    public string? FirstManualLanguage { get; set; }
+
     /// <summary>The clock the service stamps and counts with.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

@@ -82,7 +82,7 @@ public static class WickmoorService
         return app;
     }
 
-    /// <summary>Creates or migrates the database, and starts making the manuals when asked to.</summary>
+    /// <summary>Creates or migrates the database, and starts making the manuals when asked to (the first language's first, its HTML before its PDF).</summary>
     public static async Task InitializeAsync(WebApplication app, ServiceState state, CancellationToken ct = default)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Wickmoor.Service");
@@ -93,9 +93,9 @@ public static class WickmoorService
         {
             log.LogWarning("No admin key is configured (Wickmoor:AdminKey): the admin routes are refused.");
         }
-        if (state.Settings.PrepareManualsAtStart)
+        if (state.Settings.PrepareManualsAtStart || state.Settings.FirstManualLanguage is not null)
         {
-            state.Manuals.PrepareAll(app.Lifetime.ApplicationStopping);
+            state.Manuals.Prepare(state.Settings.FirstManualLanguage ?? "en", state.Settings.PrepareManualsAtStart, app.Lifetime.ApplicationStopping);
         }
     }
 

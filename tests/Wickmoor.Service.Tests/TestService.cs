@@ -47,7 +47,7 @@ public sealed class TestService : IAsyncDisposable
             $"No PostgreSQL to test against: set {PostgresVariable} to a connection string (.ci/run starts one).");
 
     public static async Task<TestService> StartAsync(Backend backend, Action<ServiceSettings>? configure = null, string? dataFolder = null,
-        string? schema = null, ServiceRoutes routes = ServiceRoutes.All)
+        string? schema = null, ServiceRoutes routes = ServiceRoutes.All, Action<Microsoft.Extensions.Logging.ILoggingBuilder>? logging = null)
     {
         SkipWithoutDatabase(backend);
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wickmoor-service-test-" + Guid.NewGuid().ToString("N"));
@@ -74,7 +74,7 @@ public sealed class TestService : IAsyncDisposable
             settings.PostgreSql = new NpgsqlConnectionStringBuilder(PostgresConnection) { SearchPath = ownSchema }.ConnectionString;
         }
         configure?.Invoke(settings);
-        var service = await WickmoorService.StartAsync(settings, routes: routes, logging: Environment.GetEnvironmentVariable("WICKMOOR_TEST_SERVICE_LOG") is null ? null : (Action<Microsoft.Extensions.Logging.ILoggingBuilder>)(static l => Microsoft.Extensions.Logging.ConsoleLoggerExtensions.AddSimpleConsole(l)));
+        var service = await WickmoorService.StartAsync(settings, routes: routes, logging: logging ?? (Environment.GetEnvironmentVariable("WICKMOOR_TEST_SERVICE_LOG") is null ? null : (Action<Microsoft.Extensions.Logging.ILoggingBuilder>)(static l => Microsoft.Extensions.Logging.ConsoleLoggerExtensions.AddSimpleConsole(l))));
         var http = new HttpClient { BaseAddress = service.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
         return new TestService(service, http, dataFolder is null ? folder : null, schema is null ? ownSchema : null, clock, settings);
     }
@@ -165,9 +165,10 @@ public sealed class QuickManuals : IManualProducer
 
     public IReadOnlyList<string> Languages { get; } = ["de", "en", "pt-BR"];
 
-    public (byte[] Html, byte[] Pdf) Produce(string language)
+    public byte[] Produce(string language, Action<byte[]> html)
     {
         Interlocked.Increment(ref Made);
-        return (Encoding.UTF8.GetBytes("<!DOCTYPE html><p>" + language + "</p>"), Encoding.UTF8.GetBytes("%PDF-1.7 " + language));
+        html(Encoding.UTF8.GetBytes("<!DOCTYPE html><p>" + language + "</p>"));
+        return Encoding.UTF8.GetBytes("%PDF-1.7 " + language);
     }
 }

@@ -63,7 +63,9 @@ public static class ManualExport
     public static ManualExportResult Write(string folder, GameWorld world) => Write(folder, world, ManualBook.Build());
 
     /// <param name="pictures">The pictures traced for print by the other languages of the same export, if any.</param>
-    public static ManualExportResult Write(string folder, GameWorld world, ManualBook book, ManualPdfPictures? pictures = null)
+    /// <param name="htmlWritten">Told the HTML file's path once it is written, before the PDF is made.</param>
+    public static ManualExportResult Write(string folder, GameWorld world, ManualBook book, ManualPdfPictures? pictures = null,
+        Action<string>? htmlWritten = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(world);
@@ -86,6 +88,7 @@ public static class ManualExport
         var htmlPath = Path.GetFullPath(Path.Combine(folder, HtmlFileName));
         var html = ManualHtmlWriter.Write(book, world.Localization, version);
         Write(world, htmlPath, new System.Text.UTF8Encoding(false).GetBytes(html));
+        htmlWritten?.Invoke(htmlPath);
 
         var pdfPath = Path.GetFullPath(Path.Combine(folder, PdfFileName));
         string? written = null;

@@ -24,8 +24,11 @@ public sealed class LanManualShareTests
 
         public IReadOnlyList<string> Languages { get; } = ["de", "en", "zh-CN"];
 
-        public (byte[] Html, byte[] Pdf) Produce(string language) =>
-            (Encoding.UTF8.GetBytes("<!DOCTYPE html><h1>Manual " + language + "</h1>"), Encoding.UTF8.GetBytes("%PDF-1.7 " + language));
+        public byte[] Produce(string language, Action<byte[]> html)
+        {
+            html(Encoding.UTF8.GetBytes("<!DOCTYPE html><h1>Manual " + language + "</h1>"));
+            return Encoding.UTF8.GetBytes("%PDF-1.7 " + language);
+        }
     }
 
     private static ServiceState Manuals(TempFolder folder, IManualProducer? producer) =>
