@@ -43,6 +43,29 @@ public sealed class SplashTests
         host.WaitForScene(SceneNames.GameSplash, 1);
     }
 
+    /// <summary>
+    /// The film fills the window's width with its wick and letters in a tall window too (it was fitted by its
+    /// whole frame, and showed as a strip across the middle third), and is never cut in a wide one.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 0.45f)]
+    [InlineData(800, 600, 0.6f)]
+    [InlineData(720, 1280, 0.75f)]
+    public void TheLogoFilmShowsItsWickWholeAndAsWideAsTheWindowAllows(int width, int height, float atLeast)
+    {
+        using var host = TestGame.Start(width: width, height: height);
+        host.LoadScene(SceneNames.SplashIntro);
+        var player = host.World.Scenes.FindObjectOfType<MoviePlayer>()!;
+        host.WaitUntil(() => player.IsPlaying, "the film to play", 1);
+        host.Advance(1.0);
+        var wick = host.World.Scenes.Find("Wick")!.GetComponent<SpriteRenderer>()!;
+        var across = wick.Size.X * wick.Transform.LossyScale.X;
+        var camera = host.World.Render.MainCamera!;
+        var view = 2f * camera.OrthographicSize * width / height;
+        Assert.InRange(across / view, atLeast, 1f);
+        Assert.InRange(MathF.Abs(wick.Transform.Position.X - camera.Transform.Position.X) + across / 2f, 0f, view / 2f);
+    }
+
     [Theory]
     [InlineData("Linux", "key")]
     [InlineData("Linux", "click")]

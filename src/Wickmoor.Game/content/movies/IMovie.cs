@@ -11,6 +11,12 @@ public interface IMovie
 {
     float Duration { get; }
 
+    /// <summary>
+    /// How wide the part of the frame is that must always be seen (units, at most the frame's width): a
+    /// window narrower than the film shows this part across its width and crops the rest.
+    /// </summary>
+    float ContentWidth => MovieCatalog.FrameWidth;
+
     /// <summary>The film's sound, played from its start; null for a silent film.</summary>
     AudioClip? Soundtrack { get; }
 

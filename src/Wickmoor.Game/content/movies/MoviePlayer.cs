@@ -151,7 +151,9 @@ public sealed class MoviePlayer : Component
         var camera = TargetCamera ?? World.Render.MainCamera;
         var height = 2f * (camera?.OrthographicSize ?? 5f);
         var width = height * World.Screen.Width / MathF.Max(1f, World.Screen.Height);
-        // Fitted to the view's height, and to its width in a window narrower than the film, so it is never cut.
-        _screen.Transform.LocalScale = new Vector2(MathF.Min(height / MovieCatalog.FrameHeight, width / MovieCatalog.FrameWidth));
+        // Fitted to the view's height, and in a window narrower than the film to its width, by the part of the
+        // frame that must be seen: a tall window crops the empty sides instead of showing the film as a strip.
+        var across = Math.Clamp(_movie?.ContentWidth ?? MovieCatalog.FrameWidth, 1f, MovieCatalog.FrameWidth);
+        _screen.Transform.LocalScale = new Vector2(MathF.Min(height / MovieCatalog.FrameHeight, width / across));
     }
 }

@@ -20,6 +20,9 @@ public sealed class TervaskLogoMovie : IMovie
     private const float WickY = -0.95f;
     private const float LetterStep = 1.05f;
 
+    // The wick, with the flame's glow beyond both of its ends.
+    public float ContentWidth => 2f * WickHalf + 2f;
+
     private static readonly Color Ink = Color.Hex("#F2EEE3");
     private static readonly Color Ember = Color.Hex("#FFB833");
 
