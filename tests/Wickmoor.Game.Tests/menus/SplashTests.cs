@@ -169,6 +169,24 @@ public sealed class SplashTests
         Assert.False(host.World.Scenes.FindObjectOfType<SplashScreen>(true)?._pressButtonAnimator?.GetBool(SplashScreen.ShowFlag) ?? false);
     }
 
+    /// <summary>The engine's mark in the splash's corner is as large on a tall window as on a wide one of the same shorter side (it was 8 px at 720x1280).</summary>
+    [Fact]
+    public void TheEngineMarkKeepsItsSizeInATallWindow()
+    {
+        float MarkPixels(int width, int height)
+        {
+            using var host = TestGame.Start(width: width, height: height);
+            host.LoadScene(SceneNames.GameSplash);
+            host.RunFrames(3);
+            var mark = host.World.Scenes.Find("EngineLogo")!;
+            var canvas = mark.GetComponentInParent<Canvas>()!;
+            return mark.Find("Mark")!.GetComponent<RectTransform>()!.Height * mark.Transform.LocalScale.Y * canvas.ScaleFactor;
+        }
+        var wide = MarkPixels(1280, 720);
+        Assert.InRange(wide, 40f, 46f);
+        Assert.Equal(wide, MarkPixels(720, 1280), 1);
+    }
+
     [Fact]
     public void TheEngineLogoShowsAfterItsDelayAndGoesWhenThePromptComes()
     {

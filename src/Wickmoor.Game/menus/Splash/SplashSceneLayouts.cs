@@ -74,6 +74,7 @@ internal static class SplashSceneLayouts
         });
         MenuSceneKit.Text(engine, "Text", "Splash/EngineLogo", new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(340, 60),
             MenuStyle.SmallSize, TextAlignment.Left, MenuStyle.InkDim);
+        engine.AddComponent<ShorterSideScale>();
         var engineAnimator = engine.AddComponent<Animator>(a => a.Controller = MenuAnimations.ShowFlag(SplashScreen.ShowFlag, 0.8f, 0.4f));
 
         world.Create("SplashScreen").AddComponent<SplashScreen>(s =>
