@@ -90,8 +90,9 @@ internal sealed class AudioMixer
             v.Pan = w.Source.PanStereo;
             v.Paused = w.Paused;
             v.Loop = w.Loop;
-            if (w.Delay > 0f || v.DelayFrames > 0 || w.Paused)
+            if (w.Delay > 0f || v.DelayFrames > 0 || w.Paused || !w.Clip.IsReady)
             {
+                // A clip still being made is heard once it is there, from where the world's voice is by then.
                 continue;
             }
             var len = w.Clip.LengthSamples;
@@ -120,7 +121,7 @@ internal sealed class AudioMixer
         for (var vi = _active.Count - 1; vi >= 0; vi--)
         {
             var v = _active[vi];
-            if (v.Paused || v.Done)
+            if (v.Paused || v.Done || !v.Clip.IsReady)
             {
                 continue;
             }

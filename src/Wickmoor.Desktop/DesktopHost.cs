@@ -128,6 +128,10 @@ public sealed class DesktopHost : GameHost
         World.Screen.SetFullScreen(placement.FullScreen);
         _renderer.PointMetricsAtFonts();
         world.Audio.Device = _audio;
+        // Played in real time, a frame never waits for a sound still being synthesised. A screenshot run steps a
+        // fixed time a frame, and its pictures (some follow the sounds' play positions) must not depend on
+        // how fast the synthesis worker got on: there every frame waits, as headless worlds do.
+        world.Audio.FramesWaitForClips = options.ScreenshotPath is not null;
         _input = new DesktopInput(world.Input, Platform.IsTouchOnly);
         UpdateScreen();
         world.Log.Info($"The window is open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");

@@ -35,6 +35,7 @@ public sealed class AudioClip
         Name = name;
         Frequency = frequency;
         _making = queue.Enqueue(synthesise);
+        _hurry = new HurryItem(_making);
     }
 
     public string Name { get; }
@@ -46,6 +47,38 @@ public sealed class AudioClip
 
     /// <summary>False while the samples of a clip made by a synthesiser are still being made.</summary>
     public bool IsReady => _samples is not null || _making!.IsValueCreated;
+
+    /// <summary>
+    /// A clip still to be made is made now on a worker of its own, ahead of its turn in the queue (a voice is
+    /// playing it); nothing waits for it here. Asked again while it is being made, it does nothing more.
+    /// </summary>
+    internal void Hurry()
+    {
+        if (IsReady || Interlocked.Exchange(ref _hurried, 1) != 0)
+        {
+            return;
+        }
+        // The work item was made with the clip: a frame that hurries a clip allocates nothing.
+        ThreadPool.UnsafeQueueUserWorkItem(_hurry!, preferLocal: false);
+    }
+
+    private readonly HurryItem? _hurry;
+    private int _hurried;
+
+    private sealed class HurryItem(Lazy<float[]> making) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try
+            {
+                _ = making.Value;
+            }
+            catch (Exception)
+            {
+                // Whoever reads the samples gets the failure from the lazy value itself.
+            }
+        }
+    }
 
     private float[] Finish()
     {

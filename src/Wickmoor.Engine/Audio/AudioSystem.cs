@@ -43,6 +43,15 @@ public sealed class AudioSystem
     /// <summary>Where clips made by a synthesiser are made (<see cref="AudioClip(string, Func{float[]}, ClipSynthesis, int)"/>).</summary>
     public ClipSynthesis Synthesis { get; } = new();
 
+    /// <summary>
+    /// Whether a frame that advances a voice whose clip is still being synthesised waits for its samples (to
+    /// know where it ends). On, the default, a frame's sounds are exact whatever the worker's pace, as headless
+    /// worlds on a manual clock need. The desktop turns it off: there a frame never waits for a sound (a long
+    /// loop asked for by a scene just built would hold up its first frames); the voice goes on in time, its
+    /// clip is made at once on a worker of its own, and its end is looked for once the samples are there.
+    /// </summary>
+    public bool FramesWaitForClips { get; set; } = true;
+
     private float _master = 1f;
     private float _music = 1f;
     private float _effects = 1f;
@@ -210,6 +219,11 @@ public sealed class AudioSystem
                 }
             }
             v.Position += dt * v.Clip.Frequency * v.Source.Pitch;
+            if (!FramesWaitForClips && !v.Clip.IsReady)
+            {
+                v.Clip.Hurry();
+                continue;
+            }
             var len = v.Clip.LengthSamples;
             if (v.Position >= len)
             {

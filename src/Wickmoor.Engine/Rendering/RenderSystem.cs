@@ -13,6 +13,8 @@ public sealed class RenderSystem
     private readonly DrawList[] _lists = { new(), new() };
     private DrawKey[] _keys = new DrawKey[256];
     private DrawCommand[] _sorted = new DrawCommand[256];
+    private int[] _order = new int[256];
+    private int _orderCount;
     private int _current;
 
     internal RenderSystem(GameWorld world)
@@ -114,7 +116,9 @@ public sealed class RenderSystem
 
     /// <summary>
     /// Sorts small keys rather than the commands themselves (large structs that a sort would copy again and
-    /// again), then lays the commands out once in key order.
+    /// again), then lays the commands out once in key order. A steady scene emits the same items in the same
+    /// order frame after frame: last frame's order is tried first and kept when it still sorts the keys (the
+    /// order is unique, the emit index breaking every tie), so the sort itself only runs after a change.
     /// </summary>
     private void SortWorldItems(DrawList list)
     {
@@ -128,24 +132,52 @@ public sealed class RenderSystem
             _keys = new DrawKey[list.Items.Length];
         }
         var items = list.Items;
+        var unordered = false;
         for (var i = 0; i < n; i++)
         {
             ref readonly var c = ref items[i];
             _keys[i] = new DrawKey(c.SortingLayer, c.Order, c.Z, i);
+            // A depth that is not a number orders nothing; the sort decides where such items go, every time.
+            unordered |= float.IsNaN(c.Z);
         }
-        var keys = _keys.AsSpan(0, n);
-        keys.Sort();
+        if (unordered || _orderCount != n || !OrderStillSorts(n))
+        {
+            var keys = _keys.AsSpan(0, n);
+            keys.Sort();
+            if (_order.Length < n)
+            {
+                _order = new int[_keys.Length];
+            }
+            for (var i = 0; i < n; i++)
+            {
+                _order[i] = keys[i].Index;
+            }
+            _orderCount = n;
+        }
         if (_sorted.Length < items.Length)
         {
             _sorted = new DrawCommand[items.Length];
         }
         for (var i = 0; i < n; i++)
         {
-            _sorted[i] = items[keys[i].Index];
+            _sorted[i] = items[_order[i]];
         }
         // The sorted copy becomes the list's storage; the old one is the next frame's scratch.
         list.Items = _sorted;
         _sorted = items;
+    }
+
+    /// <summary>True when last frame's order puts this frame's keys in strictly rising order.</summary>
+    private bool OrderStillSorts(int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            if (_keys[_order[i - 1]].CompareTo(_keys[_order[i]]) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private readonly struct DrawKey : IComparable<DrawKey>

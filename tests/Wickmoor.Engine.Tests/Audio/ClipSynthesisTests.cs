@@ -51,6 +51,40 @@ public class ClipSynthesisTests
     }
 
     [Fact]
+    public void WithoutWaitingAClipStillBeingMadeLetsItsVoiceGoOnInTimeAndEndOnceItIsThere()
+    {
+        using var host = new HeadlessHost(frameStep: 0.1f);
+        host.World.Audio.FramesWaitForClips = false;
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip("slow", () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(30));
+            return new float[1000];
+        }, host.World.Audio.Synthesis, 1000);
+        var source = host.World.Create("speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        var later = host.World.Create("later").AddComponent<AudioSource>();
+        later.Clip = clip;
+
+        source.Play();
+        later.PlayDelayed(0.5f);
+        Assert.Equal(2, host.Audio.PlaysOf("slow").Count());
+        host.RunFrames(3);
+        Assert.False(clip.IsReady);
+        Assert.InRange(source.TimeSamples, 299, 301);
+
+        release.Set();
+        host.World.Audio.Synthesis.WaitForAll();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, TimeSpan.FromSeconds(10)));
+        host.RunFrames(2);
+        Assert.InRange(source.TimeSamples, 499, 501);
+        Assert.True(source.IsPlaying);
+        host.RunFrames(6);
+        Assert.False(source.IsPlaying);
+        Assert.True(later.IsPlaying);
+    }
+
+    [Fact]
     public void ASynthesisersFailureReachesWhoeverReadsTheSamples()
     {
         using var host = new HeadlessHost();
