@@ -231,6 +231,8 @@ internal sealed class ManualPdfLayout
         _y = Top;
         if (_measureOnly)
         {
+            // Nothing is drawn, but a running head too long for its line is still among the cut texts.
+            Shortened(_runningHead, 8, false, ContentWidth - _text.Measure(G, "Wickmoor", 8, true) - 24);
             return;
         }
         var brand = DrawText("Wickmoor", 8, true, Accent, Left, 38, XStringFormats.TopLeft);

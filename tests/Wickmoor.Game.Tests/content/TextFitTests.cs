@@ -134,11 +134,16 @@ public sealed class TextFitTests
     {
         var world = new GameWorld();
         world.Localization.LoadFolder(GameContent.LocalizationFolder, GameLanguages.Codes);
-        var book = new ManualBook([ManualFixtures.Page("A01", ManualPageKind.Appendix, "Words",
-            ManualFixtures.Text("fits " + string.Concat(Enumerable.Repeat("Sicherheitsabstand", 12)) + " here"))]);
+        var book = new ManualBook([
+            ManualFixtures.Page("A01", ManualPageKind.Appendix, "Words",
+                ManualFixtures.Text("fits " + string.Concat(Enumerable.Repeat("Sicherheitsabstand", 12)) + " here")),
+            ManualFixtures.Page("A02", ManualPageKind.Appendix, string.Join(" ", Enumerable.Repeat("A title far too long for the running head", 6)),
+                ManualFixtures.Text("Short.")),
+        ]);
         var cuts = ManualPdfWriter.TextCuts(book, world.Localization, "1.0.0", out var problem);
         Assert.True(cuts is not null, problem);
         Assert.Contains(cuts, c => c.StartsWith("A01: \u201cSicherheitsabstandSicherheitsabstand", StringComparison.Ordinal) && c.Contains(" pt wider than its "));
+        Assert.Contains(cuts, c => c.StartsWith("A02: \u201cA02  A title far too long", StringComparison.Ordinal) && c.EndsWith(" and shortened", StringComparison.Ordinal));
     }
 
     /// <summary>The screens a scene shows after its first: the settings' pages, the how-to-play slides.</summary>
