@@ -10,14 +10,25 @@ public static class GameContent
 {
     public static string LocalizationFolder => Path.Combine(AppContext.BaseDirectory, "content", "localization");
 
-    public static void Install(GameWorld world, LaunchOptions? options = null)
+    /// <param name="tables">
+    /// A world of this process whose translation tables were read from <see cref="LocalizationFolder"/>: its tables
+    /// are shared instead of read again (the manual's module pictures each set up a world of their own).
+    /// </param>
+    public static void Install(GameWorld world, LaunchOptions? options = null, Localization? tables = null)
     {
         // The static accessors reached below (Platform, RandomSource, PersistentData) resolve through the
         // current world, and a world made by hand is not current until its host runs it.
         world.MakeCurrent();
         options ??= LaunchOptions.Default;
         world.Set(options);
-        world.Localization.LoadFolder(LocalizationFolder, GameLanguages.Codes);
+        if (tables is not null && tables.Codes.Count > 0)
+        {
+            world.Localization.AddTablesOf(tables);
+        }
+        else
+        {
+            world.Localization.LoadFolder(LocalizationFolder, GameLanguages.Codes);
+        }
         MenuElementDecipher.RequireAlphabets(world.Fonts);
         EngineShowcaseSceneLayout.Register(world);
         UIShowcaseScene.Register(world);

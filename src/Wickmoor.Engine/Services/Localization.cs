@@ -39,6 +39,23 @@ public sealed class Localization
         _tables[code] = new LanguageTable(code, name, new Dictionary<string, string>(entries, StringComparer.Ordinal));
     }
 
+    /// <summary>
+    /// Takes every table of <paramref name="other"/> (its languages in its order) without reading them again.
+    /// Tables are never changed once made (adding a language replaces its table), so the two share them safely.
+    /// </summary>
+    public void AddTablesOf(Localization other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var code in other._order)
+        {
+            if (!_tables.ContainsKey(code))
+            {
+                _order.Add(code);
+            }
+            _tables[code] = other._tables[code];
+        }
+    }
+
     public bool HasLanguage(string code) => _tables.ContainsKey(code);
 
     /// <summary>Every text of a language's table; none for an unknown code.</summary>

@@ -42,7 +42,8 @@ public static class ManualModulePicture
         {
             using var host = new HeadlessHost();
             host.World.Log.MinimumLevel = LogLevel.Error;
-            GameContent.Install(host.World, new LaunchOptions { Seed = seed });
+            // The game's translation tables, read once by the world that makes the manual, are shared.
+            GameContent.Install(host.World, new LaunchOptions { Seed = seed }, previous?.Localization);
             var camera = host.World.Create("Main Camera");
             camera.AddComponent<Camera>().OrthographicSize = HalfExtent;
             SoundManager.Create(host.World);

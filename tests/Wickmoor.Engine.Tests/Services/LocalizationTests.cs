@@ -40,6 +40,21 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Defuse", l10n.Translate("TITLE"));
     }
 
+    [Fact]
+    public void AnotherWorldTakesTheTablesInTheirOrderAndKeepsThemWhenTheFirstReplacesOne()
+    {
+        using var first = new HeadlessHost();
+        first.World.Localization.LoadFolder(_folder, ["fr"]);
+        using var second = new HeadlessHost();
+        var l10n = second.World.Localization;
+        l10n.AddTablesOf(first.World.Localization);
+        first.World.Localization.AddLanguage("de", "Deutsch", new Dictionary<string, string> { ["TITLE"] = "Neu" });
+        Assert.Equal(new[] { "fr", "de", "en" }, l10n.Codes);
+        Assert.True(l10n.SetLanguage("de"));
+        Assert.Equal("Entschärfen", l10n.Translate("TITLE"));
+        Assert.Equal("Only here", l10n.Translate("ONLY_EN"));
+    }
+
     public static TheoryData<string> BadTables => new()
     {
         "{ \"language\": \"Broken\", \"entries\": { \"TITLE\": ",
