@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Wickmoor.Engine;
 
@@ -95,4 +96,16 @@ public sealed class ArtDrawing
 
     /// <summary>The same drawing as a standalone SVG document, sized in pixels.</summary>
     public string ToSvg() => ArtSvgWriter.Write(this);
+
+    /// <summary>
+    /// The drawing as an svg element appended to <paramref name="output"/>, for a document that holds many:
+    /// its gradient ids begin with <paramref name="idPrefix"/>; with <paramref name="labelAttribute"/> (text
+    /// already escaped for an attribute value) it is an image of that name for screen readers.
+    /// </summary>
+    public void WriteSvg(StringBuilder output, string idPrefix, string? labelAttribute = null)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(idPrefix);
+        ArtSvgWriter.WriteElement(this, output, idPrefix, labelAttribute);
+    }
 }

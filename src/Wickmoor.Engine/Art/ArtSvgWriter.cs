@@ -6,87 +6,170 @@ using System.Xml;
 namespace Wickmoor.Engine;
 
 /// <summary>
-/// Writes a drawing as a standalone SVG document in pixel units. Rects and ellipses keep their own
+/// Writes a drawing as SVG in pixel units, indented two spaces a level. Rects and ellipses keep their own
 /// elements; everything else is a path with the same curves the rasteriser flattens. Gradients go in
-/// defs in user space, so the op's transform carries them exactly as it carries the shape.
+/// defs in user space, so the op's transform carries them exactly as it carries the shape. The markup is
+/// written straight into the caller's text, numbers formatted in place: a page that holds hundreds of
+/// pictures makes no string for any of them.
 /// </summary>
 internal static class ArtSvgWriter
 {
+    private const string Ns = "http://www.w3.org/2000/svg";
+
+    /// <summary>A standalone SVG document.</summary>
     public static string Write(ArtDrawing drawing)
     {
-        // The declaration is written by hand: a StringWriter would make XmlWriter announce UTF-16.
         var sb = new StringBuilder("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
-        var settings = new XmlWriterSettings { Indent = true, OmitXmlDeclaration = true };
-        using (var sw = new StringWriter(sb, CultureInfo.InvariantCulture))
-        using (var x = XmlWriter.Create(sw, settings))
-        {
-            const string ns = "http://www.w3.org/2000/svg";
-            x.WriteStartElement("svg", ns);
-            x.WriteAttributeString("version", "1.1");
-            x.WriteAttributeString("width", N(drawing.Width));
-            x.WriteAttributeString("height", N(drawing.Height));
-            x.WriteAttributeString("viewBox", $"0 0 {N(drawing.Width)} {N(drawing.Height)}");
-
-            var ids = new Dictionary<ArtGradient, string>(ReferenceEqualityComparer.Instance);
-            foreach (var op in drawing.Ops)
-            {
-                if (op.Paint.Gradient is { } g && !ids.ContainsKey(g))
-                {
-                    ids[g] = "g" + ids.Count.ToString(CultureInfo.InvariantCulture);
-                }
-            }
-            if (ids.Count > 0)
-            {
-                x.WriteStartElement("defs", ns);
-                foreach (var (g, id) in ids)
-                {
-                    WriteGradient(x, ns, g, id);
-                }
-                x.WriteEndElement();
-            }
-
-            foreach (var op in drawing.Ops)
-            {
-                WriteOp(x, ns, op, ids);
-            }
-            x.WriteEndElement();
-        }
+        WriteElement(drawing, sb, "", null);
         return sb.ToString();
     }
 
-    private static void WriteGradient(XmlWriter x, string ns, ArtGradient g, string id)
+    /// <summary>
+    /// The svg element alone, appended to <paramref name="output"/>: every gradient id (and reference to it)
+    /// begins with <paramref name="idPrefix"/>, so many pictures can share one document; with
+    /// <paramref name="labelAttribute"/> (already escaped for an attribute value) it is an image of that name.
+    /// </summary>
+    public static void WriteElement(ArtDrawing drawing, StringBuilder output, string idPrefix, string? labelAttribute)
     {
-        x.WriteStartElement(g.IsRadial ? "radialGradient" : "linearGradient", ns);
-        x.WriteAttributeString("id", id);
-        x.WriteAttributeString("gradientUnits", "userSpaceOnUse");
+        var x = new Markup(output);
+        x.Open("svg");
+        if (labelAttribute is not null)
+        {
+            x.Attr("role", "img");
+            x.Attr("aria-label", labelAttribute);
+        }
+        x.Attr("version", "1.1");
+        x.Attr("width", drawing.Width);
+        x.Attr("height", drawing.Height);
+        x.AttrStart("viewBox").Append("0 0 ");
+        Num(output, drawing.Width);
+        output.Append(' ');
+        Num(output, drawing.Height);
+        output.Append('"');
+        x.Attr("xmlns", Ns);
+
+        var ids = new Dictionary<ArtGradient, int>(ReferenceEqualityComparer.Instance);
+        foreach (var op in drawing.Ops)
+        {
+            if (op.Paint.Gradient is { } g && !ids.ContainsKey(g))
+            {
+                ids[g] = ids.Count;
+            }
+        }
+        if (ids.Count > 0)
+        {
+            x.Open("defs");
+            foreach (var (g, id) in ids)
+            {
+                WriteGradient(x, g, idPrefix, id);
+            }
+            x.Close();
+        }
+
+        foreach (var op in drawing.Ops)
+        {
+            WriteOp(x, op, ids, idPrefix);
+        }
+        x.Close();
+    }
+
+    /// <summary>Elements, indented, an empty one closed as <c>&lt;name /&gt;</c>.</summary>
+    private sealed class Markup(StringBuilder sb)
+    {
+        private readonly List<(string Name, bool HasChildren)> _open = [];
+
+        public StringBuilder Text => sb;
+
+        public void Open(string name)
+        {
+            if (_open.Count > 0)
+            {
+                EndStartTag();
+                sb.Append('\n').Append(' ', 2 * _open.Count);
+            }
+            sb.Append('<').Append(name);
+            _open.Add((name, false));
+        }
+
+        public StringBuilder AttrStart(string name) => sb.Append(' ').Append(name).Append("=\"");
+
+        public void Attr(string name, string value) => AttrStart(name).Append(value).Append('"');
+
+        public void Attr(string name, float value)
+        {
+            AttrStart(name);
+            Num(sb, value);
+            sb.Append('"');
+        }
+
+        /// <summary>An element holding only text.</summary>
+        public void TextElement(string name, string text)
+        {
+            Open(name);
+            sb.Append('>');
+            Escaped(sb, text);
+            sb.Append("</").Append(name).Append('>');
+            _open.RemoveAt(_open.Count - 1);
+        }
+
+        public void Close()
+        {
+            var (name, children) = _open[^1];
+            _open.RemoveAt(_open.Count - 1);
+            if (children)
+            {
+                sb.Append('\n').Append(' ', 2 * _open.Count).Append("</").Append(name).Append('>');
+            }
+            else
+            {
+                sb.Append(" />");
+            }
+        }
+
+        private void EndStartTag()
+        {
+            var (name, children) = _open[^1];
+            if (!children)
+            {
+                sb.Append('>');
+                _open[^1] = (name, true);
+            }
+        }
+    }
+
+    private static void WriteGradient(Markup x, ArtGradient g, string idPrefix, int id)
+    {
+        x.Open(g.IsRadial ? "radialGradient" : "linearGradient");
+        x.AttrStart("id").Append(idPrefix).Append('g').Append(id).Append('"');
+        x.Attr("gradientUnits", "userSpaceOnUse");
         if (g.IsRadial)
         {
-            x.WriteAttributeString("cx", N(g.Start.X));
-            x.WriteAttributeString("cy", N(g.Start.Y));
-            x.WriteAttributeString("r", N(g.Radius));
+            x.Attr("cx", g.Start.X);
+            x.Attr("cy", g.Start.Y);
+            x.Attr("r", g.Radius);
         }
         else
         {
-            x.WriteAttributeString("x1", N(g.Start.X));
-            x.WriteAttributeString("y1", N(g.Start.Y));
-            x.WriteAttributeString("x2", N(g.End.X));
-            x.WriteAttributeString("y2", N(g.End.Y));
+            x.Attr("x1", g.Start.X);
+            x.Attr("y1", g.Start.Y);
+            x.Attr("x2", g.End.X);
+            x.Attr("y2", g.End.Y);
         }
         foreach (var stop in g.Stops)
         {
-            x.WriteStartElement("stop", ns);
-            x.WriteAttributeString("offset", N(stop.Offset));
-            x.WriteAttributeString("stop-color", Rgb(stop.Color));
+            x.Open("stop");
+            x.Attr("offset", stop.Offset);
+            Rgb(x.AttrStart("stop-color"), stop.Color).Append('"');
             if (stop.Color.A < 1f)
             {
-                x.WriteAttributeString("stop-opacity", N(Mathf.Clamp01(stop.Color.A)));
+                x.Attr("stop-opacity", Mathf.Clamp01(stop.Color.A));
             }
-            x.WriteEndElement();
+            x.Close();
         }
-        x.WriteEndElement();
+        x.Close();
     }
 
-    private static void WriteOp(XmlWriter x, string ns, ArtOp op, Dictionary<ArtGradient, string> ids)
+    private static void WriteOp(Markup x, ArtOp op, Dictionary<ArtGradient, int> ids, string idPrefix)
     {
         switch (op.Shape)
         {
@@ -94,58 +177,65 @@ internal static class ArtSvgWriter
             case ArtShape.RoundedRect when op.UniformRadius >= 0f:
             {
                 var b = Normalised(op.Box);
-                x.WriteStartElement("rect", ns);
-                x.WriteAttributeString("x", N(b.X));
-                x.WriteAttributeString("y", N(b.Y));
-                x.WriteAttributeString("width", N(b.Z));
-                x.WriteAttributeString("height", N(b.W));
+                x.Open("rect");
+                x.Attr("x", b.X);
+                x.Attr("y", b.Y);
+                x.Attr("width", b.Z);
+                x.Attr("height", b.W);
                 if (op.Shape == ArtShape.RoundedRect && op.UniformRadius > 0f)
                 {
-                    x.WriteAttributeString("rx", N(op.UniformRadius));
-                    x.WriteAttributeString("ry", N(op.UniformRadius));
+                    x.Attr("rx", op.UniformRadius);
+                    x.Attr("ry", op.UniformRadius);
                 }
                 break;
             }
             case ArtShape.Ellipse when op.Box.Z == op.Box.W:
-                x.WriteStartElement("circle", ns);
-                x.WriteAttributeString("cx", N(op.Box.X));
-                x.WriteAttributeString("cy", N(op.Box.Y));
-                x.WriteAttributeString("r", N(op.Box.Z));
+                x.Open("circle");
+                x.Attr("cx", op.Box.X);
+                x.Attr("cy", op.Box.Y);
+                x.Attr("r", op.Box.Z);
                 break;
             case ArtShape.Ellipse:
-                x.WriteStartElement("ellipse", ns);
-                x.WriteAttributeString("cx", N(op.Box.X));
-                x.WriteAttributeString("cy", N(op.Box.Y));
-                x.WriteAttributeString("rx", N(op.Box.Z));
-                x.WriteAttributeString("ry", N(op.Box.W));
+                x.Open("ellipse");
+                x.Attr("cx", op.Box.X);
+                x.Attr("cy", op.Box.Y);
+                x.Attr("rx", op.Box.Z);
+                x.Attr("ry", op.Box.W);
                 break;
             default:
-                x.WriteStartElement("path", ns);
-                x.WriteAttributeString("d", PathText(op.Path));
+                x.Open("path");
+                PathText(x.AttrStart("d"), op.Path).Append('"');
                 break;
         }
+        var sb = x.Text;
         if (op.Transform != Matrix3x2.Identity)
         {
             var m = op.Transform;
-            x.WriteAttributeString("transform", $"matrix({N(m.M11)} {N(m.M12)} {N(m.M21)} {N(m.M22)} {N(m.M31)} {N(m.M32)})");
+            x.AttrStart("transform").Append("matrix(");
+            Num(sb, m.M11);
+            Num(sb.Append(' '), m.M12);
+            Num(sb.Append(' '), m.M21);
+            Num(sb.Append(' '), m.M22);
+            Num(sb.Append(' '), m.M31);
+            Num(sb.Append(' '), m.M32);
+            sb.Append(")\"");
         }
-        var paint = Paint(op.Paint, ids);
         if (op.IsStroke)
         {
-            x.WriteAttributeString("fill", "none");
-            x.WriteAttributeString("stroke", paint);
+            x.Attr("fill", "none");
+            Paint(x.AttrStart("stroke"), op.Paint, ids, idPrefix).Append('"');
             if (op.Paint.Gradient is null && op.Paint.Color.A < 1f)
             {
-                x.WriteAttributeString("stroke-opacity", N(Mathf.Clamp01(op.Paint.Color.A)));
+                x.Attr("stroke-opacity", Mathf.Clamp01(op.Paint.Color.A));
             }
-            x.WriteAttributeString("stroke-width", N(op.StrokeWidth));
-            x.WriteAttributeString("stroke-linecap", op.Cap switch
+            x.Attr("stroke-width", op.StrokeWidth);
+            x.Attr("stroke-linecap", op.Cap switch
             {
                 StrokeCap.Round => "round",
                 StrokeCap.Square => "square",
                 _ => "butt",
             });
-            x.WriteAttributeString("stroke-linejoin", op.Join switch
+            x.Attr("stroke-linejoin", op.Join switch
             {
                 StrokeJoin.Miter => "miter",
                 StrokeJoin.Bevel => "bevel",
@@ -153,32 +243,30 @@ internal static class ArtSvgWriter
             });
             if (op.Join == StrokeJoin.Miter)
             {
-                x.WriteAttributeString("stroke-miterlimit", "4");
+                x.Attr("stroke-miterlimit", "4");
             }
         }
         else
         {
-            x.WriteAttributeString("fill", paint);
+            Paint(x.AttrStart("fill"), op.Paint, ids, idPrefix).Append('"');
             if (op.Paint.Gradient is null && op.Paint.Color.A < 1f)
             {
-                x.WriteAttributeString("fill-opacity", N(Mathf.Clamp01(op.Paint.Color.A)));
+                x.Attr("fill-opacity", Mathf.Clamp01(op.Paint.Color.A));
             }
             if (op.Rule == FillRule.EvenOdd)
             {
-                x.WriteAttributeString("fill-rule", "evenodd");
+                x.Attr("fill-rule", "evenodd");
             }
         }
         if (op.Opacity < 1f)
         {
-            x.WriteAttributeString("opacity", N(op.Opacity));
+            x.Attr("opacity", op.Opacity);
         }
         if (op.Text is not null)
         {
-            x.WriteStartElement("title", ns);
-            x.WriteString(XmlSafe(op.Text));
-            x.WriteEndElement();
+            x.TextElement("title", op.Text);
         }
-        x.WriteEndElement();
+        x.Close();
     }
 
     private static Vector4 Normalised(Vector4 b)
@@ -197,19 +285,20 @@ internal static class ArtSvgWriter
         return b;
     }
 
-    private static string Paint(ArtPaint paint, Dictionary<ArtGradient, string> ids) =>
-        paint.Gradient is { } g ? $"url(#{ids[g]})" : Rgb(paint.Color);
+    private static StringBuilder Paint(StringBuilder sb, ArtPaint paint, Dictionary<ArtGradient, int> ids, string idPrefix) =>
+        paint.Gradient is { } g ? sb.Append("url(#").Append(idPrefix).Append('g').Append(ids[g]).Append(')') : Rgb(sb, paint.Color);
 
-    internal static string PathText(PathData path)
+    private static StringBuilder PathText(StringBuilder sb, PathData path)
     {
-        var sb = new StringBuilder();
         var pi = 0;
+        var first = true;
         foreach (var verb in path.Verbs)
         {
-            if (sb.Length > 0)
+            if (!first)
             {
                 sb.Append(' ');
             }
+            first = false;
             switch (verb)
             {
                 case PathVerb.Move: sb.Append('M'); break;
@@ -221,40 +310,77 @@ internal static class ArtSvgWriter
             for (var k = 0; k < PathData.PointCount(verb); k++)
             {
                 var p = path.Points[pi++];
-                sb.Append(k == 0 ? "" : " ").Append(N(p.X)).Append(' ').Append(N(p.Y));
+                if (k > 0)
+                {
+                    sb.Append(' ');
+                }
+                Num(sb, p.X);
+                Num(sb.Append(' '), p.Y);
             }
         }
-        return sb.ToString();
+        return sb;
     }
 
-    private static string Rgb(Color c) =>
-        string.Create(CultureInfo.InvariantCulture, $"#{Color.ToByte(c.R):x2}{Color.ToByte(c.G):x2}{Color.ToByte(c.B):x2}");
+    private static StringBuilder Rgb(StringBuilder sb, Color c)
+    {
+        const string hex = "0123456789abcdef";
+        sb.Append('#');
+        foreach (var b in (ReadOnlySpan<byte>)[Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B)])
+        {
+            sb.Append(hex[b >> 4]).Append(hex[b & 15]);
+        }
+        return sb;
+    }
 
-    private static string N(float v)
+    /// <summary>A coordinate to three decimals, no trailing zeros, never "-0"; anything not finite as 0.</summary>
+    private static void Num(StringBuilder sb, float v)
     {
         if (!float.IsFinite(v))
         {
-            return "0";
+            sb.Append('0');
+            return;
         }
         var r = MathF.Round(v, 3);
-        return (r == 0f ? 0f : r).ToString("0.###", CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[48];
+        if ((r == 0f ? 0f : r).TryFormat(digits, out var n, "0.###", CultureInfo.InvariantCulture))
+        {
+            sb.Append(digits[..n]);
+        }
+        else
+        {
+            sb.Append((r == 0f ? 0f : r).ToString("0.###", CultureInfo.InvariantCulture));
+        }
     }
 
-    private static string XmlSafe(string s)
+    /// <summary>
+    /// Text content as markup: ampersands and angle brackets escaped, line ends as one line feed, and
+    /// anything that no XML document may hold (a lone half of a character pair, most control characters)
+    /// as the replacement character.
+    /// </summary>
+    private static void Escaped(StringBuilder sb, string s)
     {
-        var sb = new StringBuilder(s.Length);
         for (var i = 0; i < s.Length; i++)
         {
             var ch = s[i];
             if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
             {
                 sb.Append(ch).Append(s[++i]);
+                continue;
             }
-            else
+            switch (ch)
             {
-                sb.Append(XmlConvert.IsXmlChar(ch) ? ch : '\uFFFD');
+                case '&': sb.Append("&amp;"); break;
+                case '<': sb.Append("&lt;"); break;
+                case '>': sb.Append("&gt;"); break;
+                case '\r':
+                    sb.Append('\n');
+                    if (i + 1 < s.Length && s[i + 1] == '\n')
+                    {
+                        i++;
+                    }
+                    break;
+                default: sb.Append(XmlConvert.IsXmlChar(ch) ? ch : '\uFFFD'); break;
             }
         }
-        return sb.ToString();
     }
 }

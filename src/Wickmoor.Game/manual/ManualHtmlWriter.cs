@@ -230,45 +230,12 @@ public static class ManualHtmlWriter
             Rich(cell.Text);
         }
 
-        /// <summary>Inline SVG; gradient ids are made unique, since every picture shares the document.</summary>
+        /// <summary>Inline SVG, written straight into the page; gradient ids are made unique, since every picture shares the document.</summary>
         private void Svg(ManualImage image)
         {
-            var svg = image.Record().ToSvg().AsSpan();
-            var start = svg.IndexOf("<svg", StringComparison.Ordinal);
-            svg = (start >= 0 ? svg[start..] : svg).TrimEnd();
             var prefix = "p" + (_pictures++).ToString(CultureInfo.InvariantCulture) + "-";
             var label = A(image.Caption?.Resolve(_loc) is { } c ? ManualMarkup.Plain(c) : image.Name);
-            // Copied into the page in one pass, each id and reference to one given the prefix on the way.
-            ReadOnlySpan<string> marks = ["id=\"", "url(#", "href=\"#", "<svg "];
-            while (!svg.IsEmpty)
-            {
-                var at = svg.Length;
-                var which = -1;
-                for (var m = 0; m < marks.Length; m++)
-                {
-                    var i = svg[..at].IndexOf(marks[m], StringComparison.Ordinal);
-                    if (i >= 0)
-                    {
-                        (at, which) = (i, m);
-                    }
-                }
-                if (which < 0)
-                {
-                    _sb.Append(svg);
-                    break;
-                }
-                var end = at + marks[which].Length;
-                _sb.Append(svg[..end]);
-                if (which == 3)
-                {
-                    _sb.Append("role=\"img\" aria-label=\"").Append(label).Append("\" ");
-                }
-                else
-                {
-                    _sb.Append(prefix);
-                }
-                svg = svg[end..];
-            }
+            image.Record().WriteSvg(_sb, prefix, label);
         }
 
         private Writer Rich(ManualText text)

@@ -72,6 +72,26 @@ public class SvgExportTests
     }
 
     [Fact]
+    public void PicturesWrittenIntoOneDocumentKeepTheirGradientsApartAndCarryTheirNames()
+    {
+        var glow = ArtGradient.Radial(new Vector2(5, 5), 5, Color.White, Color.Black);
+        var page = new System.Text.StringBuilder("<page>");
+        foreach (var (prefix, text) in new[] { ("p0-", "Lone \ud800 half"), ("p1-", "Two\r\nlines") })
+        {
+            ArtDrawing.Record(10, 10, c => c.FillCircle(5, 5, 5, glow).Glyphs(text, 0, 0, 4, Color.Black))
+                .WriteSvg(page, prefix, "Dial &amp; lamp");
+        }
+        var markup = page.Append("</page>").ToString();
+        Assert.DoesNotContain('\r', markup);
+        var svgs = XDocument.Parse(markup).Root!.Elements(_svg + "svg").ToList();
+        Assert.Equal(2, svgs.Count);
+        Assert.All(svgs, svg => Assert.Equal("Dial & lamp", (string?)svg.Attribute("aria-label")));
+        Assert.Equal(["p0-g0", "p1-g0"], svgs.Select(s => (string?)s.Descendants(_svg + "radialGradient").Single().Attribute("id")));
+        Assert.Equal(["url(#p0-g0)", "url(#p1-g0)"], svgs.Select(s => (string?)s.Element(_svg + "circle")!.Attribute("fill")));
+        Assert.Equal(["Lone \uFFFD half", "Two\nlines"], svgs.Select(s => (string?)s.Descendants(_svg + "title").Single()));
+    }
+
+    [Fact]
     public void DeclaresUtf8ForAStandaloneFile()
     {
         var svg = ArtDrawing.Record(4, 4, c => c.FillRect(0, 0, 4, 4, Color.White)).ToSvg();
