@@ -11,10 +11,21 @@ public sealed class ClipSynthesis
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
 
+    /// <summary>
+    /// When set, clips asked for from now on are not queued: each is made only when something reads or plays
+    /// it. For a world that is set up only to be looked at (the manual's pictures of the modules), whose scene
+    /// asks for every sound it could play and plays almost none.
+    /// </summary>
+    public bool OnlyWhenNeeded { get; set; }
+
     /// <summary>Queues a synthesiser; its samples come from the returned value, made by the worker or by the first reader.</summary>
     internal Lazy<float[]> Enqueue(Func<float[]> synthesise)
     {
         var samples = new Lazy<float[]>(synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (OnlyWhenNeeded)
+        {
+            return samples;
+        }
         lock (_gate)
         {
             _tail = _tail.ContinueWith(static (previous, state) =>
@@ -33,7 +44,7 @@ public sealed class ClipSynthesis
         return samples;
     }
 
-    /// <summary>Blocks until every clip queued so far is made (tests, tools).</summary>
+    /// <summary>Blocks until every clip queued so far is made (tests, tools); clips left for when they are needed are not waited for.</summary>
     public void WaitForAll()
     {
         Task tail;

@@ -42,6 +42,8 @@ public static class ManualModulePicture
         {
             using var host = new HeadlessHost();
             host.World.Log.MinimumLevel = LogLevel.Error;
+            // The picture is silent: the module's sounds are made only if it plays one while it is set up.
+            host.World.Audio.Synthesis.OnlyWhenNeeded = true;
             // The game's translation tables, read once by the world that makes the manual, are shared.
             GameContent.Install(host.World, new LaunchOptions { Seed = seed }, previous?.Localization);
             var camera = host.World.Create("Main Camera");

@@ -26,6 +26,26 @@ public class ClipSynthesisTests
     }
 
     [Fact]
+    public void AWorldThatOnlyMakesClipsWhenNeededMakesNoneUntilOneIsRead()
+    {
+        using var host = new HeadlessHost();
+        host.World.Audio.Synthesis.OnlyWhenNeeded = true;
+        var made = 0;
+        AudioClip Clip(string name) => new(name, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new float[50];
+        }, host.World.Audio.Synthesis, 1000);
+        var clips = new[] { Clip("a"), Clip("b") };
+        host.World.Audio.Synthesis.WaitForAll();
+        Assert.Equal(0, Volatile.Read(ref made));
+
+        Assert.Equal(50, clips[1].LengthSamples);
+        Assert.Equal(1, made);
+        Assert.False(clips[0].IsReady);
+    }
+
+    [Fact]
     public void PlayingAClipFromItsStartDoesNotWaitForItsSamplesButTheFrameThatHearsItDoes()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
