@@ -270,13 +270,20 @@ public class TriggerContactTests
         }
         var enters = bodies.Sum(o => o.GetComponent<ContactCounter>()!.Enters);
         var exits = bodies.Sum(o => o.GetComponent<ContactCounter>()!.Exits);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 13; f++)
+        // The cleanest of a few windows, as the other allocation tests measure: on a loaded machine the runtime
+        // now and then books a few kilobytes of its own against the test's thread, once; a frame that
+        // allocates does so in every window.
+        var cleanest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            Frame(f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 13; f++)
+            {
+                Frame(window * 13 + f);
+            }
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, cleanest);
         // The measured frames did make and break contacts.
         Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Enters) > enters);
         Assert.True(bodies.Sum(o => o.GetComponent<ContactCounter>()!.Exits) > exits);

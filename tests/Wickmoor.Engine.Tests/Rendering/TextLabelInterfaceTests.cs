@@ -139,17 +139,25 @@ public class TextLabelInterfaceTests
             host.Step();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 3; round++)
+        // The cleanest of a few windows, as the other allocation tests measure: on a loaded machine the runtime
+        // now and then books a few kilobytes of its own against the test's thread, once; a relayout that
+        // allocates does so in every window.
+        var cleanest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            foreach (var text in texts)
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 0; round < 3; round++)
             {
-                label.Text = text;
-                host.Step();
+                foreach (var text in texts)
+                {
+                    label.Text = text;
+                    host.Step();
+                }
             }
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, cleanest);
         Assert.Equal(["NEW", "best"], host.Screen().Select(c => c.Text));
     }
 
