@@ -24,8 +24,13 @@ internal sealed class ManualPdfArt : IArtOutlineSink
     /// <summary>A quarter circle as a cubic: how far its control points lie along the tangents.</summary>
     private const float Kappa = 0.5522848f;
 
+    /// <summary>Scratch text a thread traces into, kept from one picture to the next (a picture is traced by one thread, start to end).</summary>
+    [ThreadStatic]
+    private static Scratch? t_scratch;
+
     private readonly ArtDrawing _drawing;
-    private readonly StringBuilder _content = new();
+    private readonly StringBuilder _content;
+    private readonly StringBuilder _dots;
     private readonly Dictionary<(float Fill, float Stroke), string> _alphas = new();
     private readonly List<(string Name, string Shading)> _shadings = new();
     private readonly List<(string Name, float Opacity, string Shading, string BBox)> _masks = new();
@@ -35,9 +40,63 @@ internal sealed class ManualPdfArt : IArtOutlineSink
     public ManualPdfArt(ArtDrawing drawing)
     {
         _drawing = drawing;
-        drawing.Trace(this);
-        _compressed = Deflate(Encoding.ASCII.GetBytes(_content.ToString()));
-        _content.Clear();
+        var scratch = t_scratch ?? new Scratch();
+        t_scratch = null;
+        _content = scratch.Content;
+        _dots = scratch.Dots;
+        try
+        {
+            drawing.Trace(this);
+            _compressed = scratch.Deflate();
+        }
+        finally
+        {
+            // A picture of unusual size does not keep its room for the rest of the thread's life.
+            if (scratch.Clear())
+            {
+                t_scratch = scratch;
+            }
+        }
+    }
+
+    /// <summary>A form's content as it is traced, then as ASCII bytes, then compressed.</summary>
+    private sealed class Scratch
+    {
+        private const int KeptChars = 1 << 20;
+
+        private byte[] _bytes = [];
+        private readonly MemoryStream _deflated = new();
+
+        public StringBuilder Content { get; } = new();
+        public StringBuilder Dots { get; } = new();
+
+        public byte[] Deflate()
+        {
+            if (_bytes.Length < Content.Length)
+            {
+                _bytes = new byte[Math.Max(Content.Length, _bytes.Length * 2)];
+            }
+            var n = 0;
+            foreach (var chunk in Content.GetChunks())
+            {
+                n += Encoding.ASCII.GetBytes(chunk.Span, _bytes.AsSpan(n));
+            }
+            _deflated.SetLength(0);
+            using (var z = new ZLibStream(_deflated, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                z.Write(_bytes, 0, n);
+            }
+            return _deflated.ToArray();
+        }
+
+        /// <summary>Empties the scratch; false when it has grown too big to keep.</summary>
+        public bool Clear()
+        {
+            var keep = Content.Capacity <= KeptChars && Dots.Capacity <= KeptChars;
+            Content.Clear();
+            Dots.Clear();
+            return keep;
+        }
     }
 
     public int Width => _drawing.Width;
@@ -225,7 +284,7 @@ internal sealed class ManualPdfArt : IArtOutlineSink
             .Append(o.Cap switch { StrokeCap.Round => '1', StrokeCap.Square => '2', _ => '0' }).Append(" J ")
             .Append(o.Join switch { StrokeJoin.Miter => '0', StrokeJoin.Bevel => '2', _ => '1' }).Append(" j 4 M\n");
         // Lines of no length, which a PDF does not draw the same way everywhere, are the dot or square the cap makes.
-        var dots = new StringBuilder();
+        var dots = _dots.Clear();
         if (WritePath(verbs, points, dots, o.Cap == StrokeCap.Butt ? 0f : o.StrokeWidth / 2, o.Cap == StrokeCap.Round))
         {
             c.Append("S\n");
