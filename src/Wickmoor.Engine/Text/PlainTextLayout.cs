@@ -6,7 +6,8 @@ internal readonly record struct PlainTextLine(int Start, int Length, float Width
 /// <summary>
 /// Breaks plain text into lines with a font's metrics: at '\n' always (a "\r\n" counts as one break),
 /// between words where a line would overflow (the spaces at a break dropped, trailing spaces trimmed), and
-/// inside a word that alone is too wide, keeping at least one character a line so any width terminates.
+/// inside a word that alone is too wide, keeping at least one character a line so any width terminates
+/// (and, beside Chinese characters, never before closing nor after opening punctuation: <see cref="LineBreakRules"/>).
 /// Lines are ranges into the text and the buffer is reused, so laying out again allocates nothing.
 /// This is the one plain-text line breaker: <see cref="FontMetrics.WrapLines"/> and the world's plain text
 /// labels both use it.
@@ -142,8 +143,20 @@ internal sealed class PlainTextLayout
             }
             n += step;
         }
-        return Math.Max(1, n);
+        // Closing punctuation stays with the character before it, opening punctuation with the one after.
+        var fit = n;
+        while (n > 0 && start + n < end && text[start + n] != ' ' && LineBreakRules.KeepsTogether(CodePointBefore(start + n), CodePointAt(start + n)))
+        {
+            n -= char.IsLowSurrogate(text[start + n - 1]) && n > 1 && char.IsHighSurrogate(text[start + n - 2]) ? 2 : 1;
+        }
+        return n > 0 ? n : Math.Max(1, fit);
     }
+
+    private int CodePointAt(int i) =>
+        char.IsHighSurrogate(_text[i]) && i + 1 < _text.Length && char.IsLowSurrogate(_text[i + 1]) ? char.ConvertToUtf32(_text[i], _text[i + 1]) : _text[i];
+
+    private int CodePointBefore(int i) =>
+        char.IsLowSurrogate(_text[i - 1]) && i > 1 && char.IsHighSurrogate(_text[i - 2]) ? char.ConvertToUtf32(_text[i - 2], _text[i - 1]) : _text[i - 1];
 
     private void Add(int start, int length, float width)
     {

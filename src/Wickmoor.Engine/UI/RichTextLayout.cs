@@ -127,7 +127,7 @@ internal sealed class RichTextLayout
                 }
                 if (wrap && cp != ' ' && pen + adv > s.BoxWidth && _glyphs.Count > lineStart)
                 {
-                    var brk = FindBreak(lineStart, IsWide(cp));
+                    var brk = FindBreak(lineStart, cp);
                     if (brk < 0)
                     {
                         // Nothing to break at: the word is wider than the box.
@@ -193,31 +193,26 @@ internal sealed class RichTextLayout
         }
     }
 
-    private int FindBreak(int lineStart, bool nextIsWide)
+    /// <summary>
+    /// Where the line from <paramref name="lineStart"/> breaks before <paramref name="next"/> overflows it: at
+    /// the last space or the last place <see cref="LineBreakRules"/> allows beside a wide character; -1 if none.
+    /// </summary>
+    private int FindBreak(int lineStart, int next)
     {
         var count = _glyphs.Count;
-        if (nextIsWide || IsWide(_glyphs[count - 1].Cp))
+        if (LineBreakRules.MayBreakBetween(_glyphs[count - 1].Cp, next))
         {
             return count;
         }
         for (var g = count - 1; g > lineStart; g--)
         {
-            if (_glyphs[g].Cp == ' ')
-            {
-                return g;
-            }
-            if (IsWide(_glyphs[g - 1].Cp))
+            if (_glyphs[g].Cp == ' ' || LineBreakRules.MayBreakBetween(_glyphs[g - 1].Cp, _glyphs[g].Cp))
             {
                 return g;
             }
         }
         return -1;
     }
-
-    /// <summary>Ideographs, kana, hangul and full-width forms: a line may break between any two.</summary>
-    private static bool IsWide(int cp) =>
-        cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7A3) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60)
-            or (>= 0x3000 and <= 0x303F) or (>= 0x20000 and <= 0x2FFFF);
 
     private void Place(IReadOnlyList<RichTextRun> runs, in TextLayoutSettings s, bool placePieces)
     {

@@ -1,5 +1,6 @@
 using PdfSharp.Drawing;
 using PdfSharp.Pdf;
+using Wickmoor.Engine;
 
 namespace Wickmoor;
 
@@ -171,24 +172,12 @@ internal sealed class ManualPdfText
         }
     }
 
-    /// <summary>Ideographs, kana, hangul and full-width forms: a line may break between any two.</summary>
-    private static bool IsWide(string s, int i)
-    {
-        int cp = s[i];
-        if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-        {
-            cp = char.ConvertToUtf32(s[i], s[i + 1]);
-        }
-        return cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7A3) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF60)
-            or (>= 0x3000 and <= 0x303F) or (>= 0x20000 and <= 0x2FFFF);
-    }
+    private static bool IsWide(string s, int i) =>
+        LineBreakRules.IsWide(char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(s[i], s[i + 1]) : s[i]);
 
-    /// <summary>Marks a line may not begin with.</summary>
-    private static bool IsClosing(int cp) => cp is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or '〉' or '】'
-        or '”' or '’' or ',' or '.' or ':' or ';' or '!' or '?' or ')' or '%' or '…';
+    private static bool IsClosing(int cp) => LineBreakRules.IsClosing(cp);
 
-    /// <summary>Marks a line may not end with.</summary>
-    private static bool IsOpening(int cp) => cp is '（' or '「' or '『' or '《' or '〈' or '【' or '“' or '‘' or '(';
+    private static bool IsOpening(int cp) => LineBreakRules.IsOpening(cp);
 
     public double LineWidth(XGraphics g, List<(string Text, bool Bold)> line, double size)
     {
