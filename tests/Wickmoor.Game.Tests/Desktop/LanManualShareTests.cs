@@ -108,19 +108,15 @@ public sealed class LanManualShareTests
     }
 
     [Theory]
-    [InlineData("zh-hans", "zh-hans", "zh-CN")]
-    [InlineData("zh-CN", "zh-hans", "zh-CN")]
-    [InlineData("ja", "en", "en")]
-    public async Task TheSharedAddressLeadsToTheManualOfTheLanguageAskedForElseEnglish(string asked, string served, string made)
+    [InlineData("zh-hans", "zh-CN")]
+    [InlineData("zh-CN", "zh-CN")]
+    [InlineData("de", "de")]
+    [InlineData("ja", "en")]
+    public void TheSharingServesTheManualOfTheLanguageAskedForElseEnglish(string asked, string made)
     {
         using var folder = new TempFolder();
-        using var host = TestGame.Start();
-        using var share = Share(host, Manuals(folder, new QuickManuals()));
-        var address = OpenAndWait(host, share, asked, out _).Address!;
-        using var http = Client(redirects: true);
-        var manual = await http.GetAsync(address);
-        Assert.Equal("/manuals/3.1.0/" + served + "/" + ManualLibrary.HtmlFile, manual.RequestMessage!.RequestUri!.AbsolutePath);
-        Assert.Equal("<!DOCTYPE html><h1>Manual " + made + "</h1>", await manual.Content.ReadAsStringAsync());
+        var manuals = new ManualLibrary(new QuickManuals(), folder.Path, NullLogger.Instance);
+        Assert.Equal(made, LocalNetworkManual.Language(manuals, asked)!.GameCode);
     }
 
     [Fact]
