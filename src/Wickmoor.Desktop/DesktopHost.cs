@@ -256,6 +256,7 @@ public sealed class DesktopHost : GameHost
                 WriteRecording(recording, _options.DrawRecordPath!);
             }
             var logicMs = (float)(_clock.Elapsed.TotalMilliseconds - logicStart) - _drawMs;
+            _timings.FrameDone(logicMs + _drawMs);
             _input.ApplyVibration(World.Time.UnscaledTime);
             _stats.Add((float)(dt * 1000.0), logicMs, _drawMs, LastFrame?.Count ?? 0);
 

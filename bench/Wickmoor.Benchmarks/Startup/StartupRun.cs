@@ -99,23 +99,26 @@ public static partial class StartupRun
         var reference = Median(results[scenarios[0]].Select(r => r.FirstFrameMs));
         Console.WriteLine($"Start-up, {runs} runs each (medians; first frame from starting the process, peak resident memory)");
         Console.WriteLine();
-        Console.WriteLine($"{"",-36} {"first frame",12} {"ratio",7} {"min-max",13} {"peak RSS",10} {"bomb load",10}");
+        Console.WriteLine($"{"",-36} {"first frame",12} {"ratio",7} {"min-max",13} {"peak RSS",10} {"bomb load",10} {"loading's longest frame",24}");
         foreach (var s in scenarios)
         {
             var r = results[s];
             var first = Median(r.Select(x => x.FirstFrameMs));
             var name = s.Game ? $"{s.Name} ({(s.Cold ? "cold" : "warm")})" : s.Name;
             var loads = r.Where(x => x.SceneLoadMs is not null).Select(x => x.SceneLoadMs!.Value).ToList();
-            var load = loads.Count > 0 ? $"{Median(loads),7:0} ms" : "";
+            var load = loads.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"{Median(loads),7:0} ms") : "";
+            var longest = r.Where(x => x.LoadingLongestMs is not null).Select(x => x.LoadingLongestMs!.Value).ToList();
+            var stall = longest.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"{Median(longest),6:0.0} ms (max {longest.Max():0.0})") : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-36} {first,9:0} ms {first / reference,6:0.00}x {r.Min(x => x.FirstFrameMs),5:0}-{r.Max(x => x.FirstFrameMs),-5:0} ms {Median(r.Select(x => x.PeakRssMb)),6:0} MB {load,10}"));
+                $"{name,-36} {first,9:0} ms {first / reference,6:0.00}x {r.Min(x => x.FirstFrameMs),5:0}-{r.Max(x => x.FirstFrameMs),-5:0} ms {Median(r.Select(x => x.PeakRssMb)),6:0} MB {load,10} {stall,24}"));
         }
         Console.WriteLine();
         Console.WriteLine("Targets: first frame at most 3x the bare window's, peak memory at most 200 MB, bomb load at most 50 ms.");
+        Console.WriteLine("The loading scene's longest frame is its game work and drawing, the frame cap's wait included.");
         return 0;
     }
 
-    private sealed record Sample(double FirstFrameMs, double PeakRssMb, double? SceneLoadMs);
+    private sealed record Sample(double FirstFrameMs, double PeakRssMb, double? SceneLoadMs, double? LoadingLongestMs);
 
     /// <summary>
     /// Starts one program and waits for it to end by itself. The game's first frame is read from its log file
@@ -193,7 +196,12 @@ public static partial class StartupRun
         {
             load = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
-        return new Sample(firstFrame.Value, peakKb / 1024.0, load);
+        double? longest = null;
+        if (game && LogLine(log, LoadingFramesLine()) is { } f)
+        {
+            longest = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        return new Sample(firstFrame.Value, peakKb / 1024.0, load, longest);
     }
 
     [GeneratedRegex(@"The first frame of '[^']+' is on screen")]
@@ -201,6 +209,9 @@ public static partial class StartupRun
 
     [GeneratedRegex(@"Scene '02[a-c]_\w+' is on screen (\d+) ms after its load began")]
     private static partial Regex SceneLoadLine();
+
+    [GeneratedRegex(@"Scene '01h_LoadingScene' ran \d+ frames?, the longest took ([\d.]+) ms")]
+    private static partial Regex LoadingFramesLine();
 
     private static Match? LogLine(string log, Regex line)
     {
