@@ -86,8 +86,7 @@ public static class ManualExport
         }
 
         var htmlPath = Path.GetFullPath(Path.Combine(folder, HtmlFileName));
-        var html = ManualHtmlWriter.Write(book, world.Localization, version);
-        Write(world, htmlPath, new System.Text.UTF8Encoding(false).GetBytes(html));
+        Write(world, htmlPath, ManualHtmlWriter.WriteUtf8(book, world.Localization, version));
         htmlWritten?.Invoke(htmlPath);
 
         var pdfPath = Path.GetFullPath(Path.Combine(folder, PdfFileName));

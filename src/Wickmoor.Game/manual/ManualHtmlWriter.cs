@@ -23,6 +23,16 @@ public static class ManualHtmlWriter
         return w.ToString();
     }
 
+    /// <summary>The same page as UTF-8 bytes (no byte order mark), encoded from the page as it was written, without a string of it.</summary>
+    public static byte[] WriteUtf8(ManualBook book, Localization localization, string version)
+    {
+        ArgumentNullException.ThrowIfNull(book);
+        ArgumentNullException.ThrowIfNull(localization);
+        var w = new Writer(localization, version);
+        w.Document(book);
+        return w.ToUtf8();
+    }
+
     private sealed class Writer
     {
         private readonly StringBuilder _sb = new();
@@ -39,6 +49,27 @@ public static class ManualHtmlWriter
         }
 
         public override string ToString() => _sb.ToString();
+
+        public byte[] ToUtf8()
+        {
+            // One encoder over all the pieces, so a character pair split between two of them stays whole.
+            var encoder = new UTF8Encoding(false).GetEncoder();
+            var count = 0;
+            foreach (var chunk in _sb.GetChunks())
+            {
+                count += encoder.GetByteCount(chunk.Span, flush: false);
+            }
+            count += encoder.GetByteCount([], flush: true);
+            encoder.Reset();
+            var bytes = new byte[count];
+            var at = 0;
+            foreach (var chunk in _sb.GetChunks())
+            {
+                at += encoder.GetBytes(chunk.Span, bytes.AsSpan(at), flush: false);
+            }
+            at += encoder.GetBytes([], bytes.AsSpan(at), flush: true);
+            return at == count ? bytes : bytes[..at];
+        }
 
         private string T(string key) => _loc.Translate(key);
 

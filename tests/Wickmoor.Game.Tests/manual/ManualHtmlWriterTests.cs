@@ -23,6 +23,8 @@ public sealed class ManualHtmlWriterTests
         var book = ManualBook.Build();
         var html = ManualHtmlWriter.Write(book, host.World.Localization, "1.2.3");
         Assert.DoesNotContain("Missing Translation", html);
+        // The file's bytes, encoded piece by piece from the page as it is written, are the page's text.
+        Assert.Equal(new System.Text.UTF8Encoding(false).GetBytes(html), ManualHtmlWriter.WriteUtf8(book, host.World.Localization, "1.2.3"));
         var doc = Parse(html);
         var sections = Sections(doc);
         Assert.Contains(ManualHtmlWriter.ContentsId, sections.Keys);
