@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wickmoor.Engine;
 
 namespace Wickmoor.Service;
 
@@ -11,7 +12,7 @@ internal static class LanguageNames
         {
             var culture = CultureInfo.GetCultureInfo(code);
             var name = culture.Parent is { Name.Length: > 0 } parent && code.Contains('-', StringComparison.Ordinal) ? parent.NativeName : culture.NativeName;
-            return culture.ThreeLetterISOLanguageName == "ivl" || name.Length == 0 ? code.ToUpperInvariant() : name.ToUpper(culture);
+            return culture.ThreeLetterISOLanguageName == "ivl" || name.Length == 0 ? code.ToUpperInvariant() : TextCase.Upper(name, culture);
         }
         catch (CultureNotFoundException)
         {

@@ -15,7 +15,7 @@ internal static class ManualPdfEncoding
 
     private static bool AllWinAnsi(ManualBook book, Localization localization, string footer)
     {
-        if (!WinAnsi(footer) || !WinAnsi(localization.Translate("Manual/Export/Contents")) || !WinAnsi(localization.Translate("Manual/Export/Tip").ToUpperInvariant()))
+        if (!WinAnsi(footer) || !WinAnsi(localization.Translate("Manual/Export/Contents")) || !WinAnsi(TextCase.Upper(localization.Translate("Manual/Export/Tip"))))
         {
             return false;
         }

@@ -319,7 +319,7 @@ internal sealed class ManualPdfLayout
             if (element.OnlyFor != ManualVersion.Undefined)
             {
                 // One file serves both versions: a part of one of them is marked, and kept with its mark.
-                var tag = _loc.Translate(element.OnlyFor == ManualVersion.SingleInput ? "Manual/Export/OnlySingle" : "Manual/Export/OnlyMulti").ToUpperInvariant();
+                var tag = TextCase.Upper(_loc.Translate(element.OnlyFor == ManualVersion.SingleInput ? "Manual/Export/OnlySingle" : "Manual/Export/OnlyMulti"));
                 Space(4);
                 Ensure(Math.Min(8.5 * LineFactor + FirstChunk(elements, i, 0), (Bottom - Top) / 2));
                 Flow(tag, 8.5, Muted, Left, null, forceBold: true);
@@ -455,7 +455,7 @@ internal sealed class ManualPdfLayout
         return _text.Wrap(G, text, BodySize, ContentWidth - 24, indent).Count * BodySize * LineFactor + 14;
     }
 
-    private string TipLabel => _loc.Translate("Manual/Export/Tip").ToUpperInvariant();
+    private string TipLabel => TextCase.Upper(_loc.Translate("Manual/Export/Tip"));
 
     private void Tip(string text)
     {

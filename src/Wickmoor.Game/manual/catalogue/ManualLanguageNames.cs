@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wickmoor.Engine;
 
 namespace Wickmoor;
 
@@ -48,7 +49,7 @@ public static class ManualLanguageNames
             if (culture.ThreeLetterISOLanguageName != "ivl" && culture.NativeName.Length > 0
                 && !string.Equals(culture.NativeName, code, StringComparison.OrdinalIgnoreCase))
             {
-                return culture.NativeName.ToUpper(culture);
+                return TextCase.Upper(culture.NativeName, culture);
             }
         }
         catch (CultureNotFoundException)
