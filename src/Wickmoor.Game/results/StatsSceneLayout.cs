@@ -99,8 +99,8 @@ internal static class StatsSceneLayout
         leaderboards.SceneObject.AddComponent<LTC_SHB_FadeInOut>(f => f._visibleOnStart = false);
 
         frame.Place(title, new(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)), new(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
-        frame.Place(records, new(new Vector2(0.5f), new Vector2(-430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, 380), TallPanelSize));
-        frame.Place(world_, new(new Vector2(0.5f), new Vector2(430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, -320), TallPanelSize));
+        frame.Place(records, new(new Vector2(0.5f), new Vector2(-430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, 320), TallPanelSize));
+        frame.Place(world_, new(new Vector2(0.5f), new Vector2(430, -40), PanelSize), new(new Vector2(0.5f), new Vector2(0, -380), TallPanelSize));
         frame.Place(leaderboards, new(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(440, 80)), new(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(440, 80)));
 
         root.AddComponent<StatsScene>(s =>
