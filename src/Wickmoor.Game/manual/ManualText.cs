@@ -22,6 +22,7 @@ public readonly record struct ManualText
         Key,
         Format,
         Concat,
+        List,
         Bold,
     }
 
@@ -33,7 +34,7 @@ public readonly record struct ManualText
         _tokens = tokens;
     }
 
-    /// <summary>The key, the literal text, a template's key, or the separator parts are joined with.</summary>
+    /// <summary>The key, the literal text, a template's key, the separator parts are joined with, or a list's separator key.</summary>
     public string Value { get; }
 
     public bool IsKey => _kind == Kind.Key;
@@ -48,6 +49,15 @@ public readonly record struct ManualText
     /// <summary>The texts one after the other, <paramref name="separator"/> between them (the same in every language).</summary>
     public static ManualText Join(string separator, IEnumerable<ManualText> parts) => new(Kind.Concat, separator, parts.ToArray());
 
+    /// <summary>
+    /// The texts as a list, each language's list separator between them (<see cref="ListSeparatorKey"/>):
+    /// "; " in English, while Greek, where ";" asks a question, uses its raised dot.
+    /// </summary>
+    public static ManualText List(IEnumerable<ManualText> parts) => new(Kind.List, ListSeparatorKey, parts.ToArray());
+
+    /// <summary>The key of the separator between the items of a list.</summary>
+    public const string ListSeparatorKey = "Manual/ListSeparator";
+
     /// <summary>The texts one after the other.</summary>
     public static ManualText Concat(params ManualText[] parts) => new(Kind.Concat, "", parts);
 
@@ -59,7 +69,7 @@ public readonly record struct ManualText
     {
         get
         {
-            if (_kind is Kind.Key or Kind.Format)
+            if (_kind is Kind.Key or Kind.Format or Kind.List)
             {
                 yield return Value;
             }
@@ -93,13 +103,15 @@ public readonly record struct ManualText
             case Kind.Bold:
                 return "<b>" + _parts![0].Resolve(translate) + "</b>";
             case Kind.Concat:
+            case Kind.List:
             {
+                var separator = _kind == Kind.List ? translate(Value) : Value;
                 var sb = new StringBuilder();
                 for (var i = 0; i < _parts!.Length; i++)
                 {
                     if (i > 0)
                     {
-                        sb.Append(Value);
+                        sb.Append(separator);
                     }
                     sb.Append(_parts[i].Resolve(translate));
                 }

@@ -83,7 +83,7 @@ public sealed class T10ManualPage : IManualPageSource
                 columns.Clear();
             }
         }
-        return ManualText.Join("; ", rows);
+        return ManualText.List(rows);
     }
 
     /// <summary>Each colour by its printed name, with its shape and the letters that ask for it.</summary>

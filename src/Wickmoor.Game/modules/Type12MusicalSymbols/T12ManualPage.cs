@@ -55,7 +55,7 @@ public sealed class T12ManualPage : IManualPageSource
             {
                 names[k] = T12Symbols.NameText(others[k]);
             }
-            var lookAlikes = ManualText.Join("; ", names);
+            var lookAlikes = ManualText.List(names);
             rows.Add(
             [
                 new ManualTableCell(ManualText.Literal("<b>" + code + "</b>"),
