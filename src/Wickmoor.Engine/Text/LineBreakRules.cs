@@ -30,8 +30,10 @@ public static class LineBreakRules
 
     /// <summary>
     /// Whether two characters beside a wide one must stay on one line even where a word too long for its
-    /// line is cut: closing punctuation stays with what it closes, opening punctuation with what it opens.
+    /// line is cut: closing punctuation stays with what it closes, opening punctuation with what it opens, a
+    /// no-break space with both sides, and a number with the character it follows ("红0").
     /// </summary>
     public static bool KeepsTogether(int before, int after) =>
-        (IsWide(before) || IsWide(after)) && (IsClosing(after) || IsOpening(before));
+        (IsWide(before) || IsWide(after))
+            && (IsClosing(after) || IsOpening(before) || before == '\u00A0' || after == '\u00A0' || after is >= '0' and <= '9');
 }

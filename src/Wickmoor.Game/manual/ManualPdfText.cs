@@ -113,7 +113,7 @@ internal sealed class ManualPdfText
         var spaceBefore = false;
         var first = true;
         var previousWide = false;
-        var previousOpening = false;
+        var previousLast = 0;
         foreach (var (run, runBold) in ManualMarkup.Runs(text))
         {
             var bold = runBold || forceBold;
@@ -140,13 +140,12 @@ internal sealed class ManualPdfText
                     }
                     var len = char.IsHighSurrogate(run[i]) && i + 1 < run.Length ? 2 : 1;
                     var cp = char.ConvertToUtf32(run, i);
-                    var closing = IsClosing(cp);
                     var token = new Token(run.Substring(i, len), bold, spaceBefore,
-                        !first && (spaceBefore || (!closing && !previousOpening)));
+                        !first && (spaceBefore || !LineBreakRules.KeepsTogether(previousLast, cp)));
                     spaceBefore = false;
                     first = false;
                     previousWide = true;
-                    previousOpening = IsOpening(cp);
+                    previousLast = cp;
                     yield return token;
                     i += len - 1;
                     start = i + 1;
@@ -162,22 +161,18 @@ internal sealed class ManualPdfText
         Token Piece(string piece, bool bold)
         {
             // Latin after a wide character may break there; latin glued to latin across a run may not.
-            var closing = piece.Length > 0 && IsClosing(piece[0]);
-            var token = new Token(piece, bold, spaceBefore, !first && (spaceBefore || (previousWide && !closing && !previousOpening)));
+            var token = new Token(piece, bold, spaceBefore,
+                !first && (spaceBefore || (previousWide && !LineBreakRules.KeepsTogether(previousLast, piece[0]))));
             spaceBefore = false;
             first = false;
             previousWide = false;
-            previousOpening = piece.Length > 0 && IsOpening(piece[^1]);
+            previousLast = piece[^1];
             return token;
         }
     }
 
     private static bool IsWide(string s, int i) =>
         LineBreakRules.IsWide(char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(s[i], s[i + 1]) : s[i]);
-
-    private static bool IsClosing(int cp) => LineBreakRules.IsClosing(cp);
-
-    private static bool IsOpening(int cp) => LineBreakRules.IsOpening(cp);
 
     public double LineWidth(XGraphics g, List<(string Text, bool Bold)> line, double size)
     {

@@ -14,6 +14,7 @@ public class ChineseLineBreakTests
     [InlineData("他说“剪”吧", 3, new[] { "他说", "“剪”", "吧" })]
     // Punctuation longer than a line with its character is cut where it must be.
     [InlineData("好好好，、。", 3, new[] { "好好", "好，、", "。" })]
+    [InlineData("按红0下", 2, new[] { "按", "红0", "下" })]
     [InlineData("abcd,efgh", 4, new[] { "abcd", ",efg", "h" })]
     [InlineData("(abcdefg)", 4, new[] { "(abc", "defg", ")" })]
     public void NoLineStartsWithClosingNorEndsWithOpeningPunctuation(string text, int width, string[] expected)
