@@ -22,28 +22,9 @@ public static partial class DrawRun
     public static int Run(IReadOnlyList<string> args)
     {
         var runs = 5;
-        var publish = true;
-        for (var i = 0; i < args.Count; i++)
+        if (StartupRun.ReadOptions(args, ref runs, out var publish) is { } refused)
         {
-            if (args[i] == "--runs" && i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
-            {
-                runs = Math.Min(n, 50);
-                i++;
-            }
-            else if (args[i] == "--no-publish")
-            {
-                publish = false;
-            }
-            else
-            {
-                Console.Error.WriteLine($"error: unknown option '{args[i]}' (--runs N, --no-publish)");
-                return 2;
-            }
-        }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("error: no display; run this under xvfb-run -a.");
-            return 1;
+            return refused;
         }
         var root = StartupRun.RepositoryRoot();
         var output = Path.Combine(root, "bench", "Wickmoor.Benchmarks", "bin", "startup");

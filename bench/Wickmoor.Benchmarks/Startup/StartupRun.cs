@@ -23,10 +23,13 @@ public static partial class StartupRun
 
     private sealed record Scenario(string Name, bool Game, bool Cold, string[] Args);
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>
+    /// The runners' shared options (--runs N, at most 50; --no-publish) and their display check: null when the run
+    /// may go on, else the exit code, with the reason on standard error.
+    /// </summary>
+    internal static int? ReadOptions(IReadOnlyList<string> args, ref int runs, out bool publish)
     {
-        var runs = 7;
-        var publish = true;
+        publish = true;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
@@ -48,6 +51,16 @@ public static partial class StartupRun
         {
             Console.Error.WriteLine("error: no display; run this under xvfb-run -a.");
             return 1;
+        }
+        return null;
+    }
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var runs = 7;
+        if (ReadOptions(args, ref runs, out var publish) is { } refused)
+        {
+            return refused;
         }
         var root = RepositoryRoot();
         var output = Path.Combine(root, "bench", "Wickmoor.Benchmarks", "bin", "startup");
