@@ -112,6 +112,14 @@ internal sealed class FocusPlayer
         Host.WaitUntil(() => Frame.IsShown && Frame.CornersBody.Color.A > 0.9f, "the frame to come with the bomb", 4);
     }
 
+    /// <summary>Steps onto a slot's bay, presses it and waits until the camera is on that slot.</summary>
+    public void ZoomOnto(SceneObject slot)
+    {
+        FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
+        Press();
+        Host.WaitUntil(() => _bomb.Navigation.CurrentlyHoveredOver?.Parent == slot && !_bomb.Navigation.InMovement, $"the camera to reach {slot.Name}", 3);
+    }
+
     /// <summary>Steps the focus in the direction that points most nearly at the target, until it is there.</summary>
     public void FocusOnto(FocusableElement target)
     {

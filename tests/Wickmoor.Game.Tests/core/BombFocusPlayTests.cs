@@ -242,9 +242,7 @@ public sealed class BombFocusPlayTests
         game.RemoveCover();
         var keys = game.Keyboard();
         var slot = game.Slots[0];
-        keys.FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
-        keys.Press();
-        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver?.Parent == slot && !game.Navigation.InMovement, "the camera on the module", 3);
+        keys.ZoomOnto(slot);
         var module = slot.GetComponentInChildren<Module>()!;
         var controls = module.ControlFocusables();
         game.Host.WaitUntil(() => keys.Focus is { } f && controls.Contains(f), "the focus on one of the module's controls", 2,
@@ -431,9 +429,7 @@ public sealed class BombFocusPlayTests
     /// <summary>Steps onto a slot's bay, presses it, and finds the focus on the part the module should start from.</summary>
     private static void Zoom(TestBomb game, FocusPlayer keys, SceneObject slot, SceneObject firstControl)
     {
-        keys.FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
-        keys.Press();
-        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver?.Parent == slot && !game.Navigation.InMovement, $"the camera to reach {slot.Name}", 3);
+        keys.ZoomOnto(slot);
         game.Host.WaitUntil(() => keys.Focus?.SceneObject == firstControl, $"the focus on {firstControl.Name} of {slot.Name}", 2,
             () => $"The focus is on {keys.Focus?.Name} of {keys.Focus?.SceneObject.Parent?.Name}.");
     }

@@ -27,9 +27,7 @@ public sealed class FocusFrameFitTests
         game.RemoveCover();
         var keys = game.Keyboard();
         var slot = game.Slots[0];
-        keys.FocusOnto(slot.Find("NavButton")!.GetComponent<FocusableElement>()!);
-        keys.Press();
-        game.Host.WaitUntil(() => game.Navigation.CurrentlyHoveredOver?.Parent == slot && !game.Navigation.InMovement, "the camera on the module", 3);
+        keys.ZoomOnto(slot);
         var controls = slot.GetComponentInChildren<Module>()!.ControlFocusables().OfType<FocusableBombElement>().ToList();
         game.Host.WaitUntil(() => keys.Focus is FocusableBombElement f && controls.Contains(f), "the focus on the module", 2);
         var frame = keys.Frame;
