@@ -50,11 +50,7 @@ public class ClipSynthesisTests
     {
         using var host = new HeadlessHost(frameStep: 0.1f);
         using var release = new ManualResetEventSlim();
-        var clip = new AudioClip("slow", () =>
-        {
-            release.Wait(TimeSpan.FromSeconds(30));
-            return new float[1000];
-        }, host.World.Audio.Synthesis, 1000);
+        var clip = SlowClip(host, release);
         var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         var later = host.World.Create("later").AddComponent<AudioSource>();
@@ -76,11 +72,7 @@ public class ClipSynthesisTests
         using var host = new HeadlessHost(frameStep: 0.1f);
         host.World.Audio.FramesWaitForClips = false;
         using var release = new ManualResetEventSlim();
-        var clip = new AudioClip("slow", () =>
-        {
-            release.Wait(TimeSpan.FromSeconds(30));
-            return new float[1000];
-        }, host.World.Audio.Synthesis, 1000);
+        var clip = SlowClip(host, release);
         var source = host.World.Create("speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         var later = host.World.Create("later").AddComponent<AudioSource>();
@@ -130,4 +122,11 @@ public class ClipSynthesisTests
         Assert.Equal(("tone", true), (play.Clip, play.Loop));
         Assert.InRange(play.StartSample, 299, 301);
     }
+
+    /// <summary>A clip of 1,000 samples whose making waits until <paramref name="release"/> is set.</summary>
+    private static AudioClip SlowClip(HeadlessHost host, ManualResetEventSlim release) => new("slow", () =>
+    {
+        release.Wait(TimeSpan.FromSeconds(30));
+        return new float[1000];
+    }, host.World.Audio.Synthesis, 1000);
 }
