@@ -85,7 +85,8 @@ public static class Program
         return 0;
     }
 
-    private static int Draw(Options options)
+    /// <summary>Opens the drawing runs' window with no frame cap; false, with the reason on standard error, when none opens.</summary>
+    private static bool OpenUncappedWindow(Options options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -93,9 +94,18 @@ public static class Program
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window (is a display available?)");
-            return 1;
+            return false;
         }
         Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    private static int Draw(Options options)
+    {
+        if (!OpenUncappedWindow(options))
+        {
+            return 1;
+        }
         var textures = new Texture2D[Math.Clamp(options.Textures, 1, options.Quads)];
         for (var t = 0; t < textures.Length; t++)
         {
@@ -185,15 +195,10 @@ public static class Program
             Console.Error.WriteLine($"error: cannot read '{file}': {e.Message}");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Raylib reference");
-        if (!Raylib.IsWindowReady())
+        if (!OpenUncappedWindow(options))
         {
-            Console.Error.WriteLine("error: no window (is a display available?)");
             return 1;
         }
-        Raylib.SetTargetFPS(0);
         var made = new Dictionary<uint, Texture2D>();
         var steps = new List<Step>();
         var inv = CultureInfo.InvariantCulture;
