@@ -18,7 +18,7 @@ internal static class ArtDrawingKey
     public static string Of(ArtDrawing drawing)
     {
         var hash = new XxHash128();
-        var w = new Writer(hash);
+        var w = new Writer(hash, stackalloc byte[1024]);
         w.Int(RasterizerVersion);
         w.Int(drawing.Width);
         w.Int(drawing.Height);
@@ -81,10 +81,10 @@ internal static class ArtDrawingKey
         private readonly Span<byte> _buffer;
         private int _used;
 
-        public Writer(XxHash128 hash)
+        public Writer(XxHash128 hash, Span<byte> buffer)
         {
             _hash = hash;
-            _buffer = new byte[4096];
+            _buffer = buffer;
             _used = 0;
         }
 

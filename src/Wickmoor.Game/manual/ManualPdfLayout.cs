@@ -56,8 +56,10 @@ internal sealed class ManualPdfLayout
     private readonly Dictionary<string, int> _entryPages = new(StringComparer.Ordinal);
     private readonly ManualPdfPictures? _pictures;
     private readonly Dictionary<ManualPdfArt, (PdfDictionary Form, string Name)> _forms = new();
-    private readonly Dictionary<ManualTable, TablePlan> _plans = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ManualTable, TablePlan> _plans;
 
+    private readonly XPen _rulePen = new(Rule, 0.6);
+    private readonly XSolidBrush _headBrush = new(HeadFill);
     private PdfPage? _page;
     private XGraphics? _gfx;
     private double _y;
@@ -68,9 +70,12 @@ internal sealed class ManualPdfLayout
     /// <param name="settingOf">The setting chosen for each entry, shared by the runs of one export so they agree.</param>
     /// <param name="pictures">Where the pictures are drawn from; without it they take their room but are not drawn.</param>
     /// <param name="text">The type of another run of the same export, whose measurements this run can use.</param>
+    /// <param name="plans">The table plans of another run of the same export (a plan does not change with the setting).</param>
     public ManualPdfLayout(ManualBook book, Localization localization, string version, IReadOnlyDictionary<string, int>? knownPages,
-        Dictionary<string, int>? settingOf = null, bool measureOnly = false, ManualPdfPictures? pictures = null, ManualPdfText? text = null)
+        Dictionary<string, int>? settingOf = null, bool measureOnly = false, ManualPdfPictures? pictures = null, ManualPdfText? text = null,
+        Dictionary<ManualTable, TablePlan>? plans = null)
     {
+        _plans = plans ?? new Dictionary<ManualTable, TablePlan>(ReferenceEqualityComparer.Instance);
         _book = book;
         _loc = localization;
         _version = version;
@@ -94,6 +99,9 @@ internal sealed class ManualPdfLayout
 
     /// <summary>The type this run sets with.</summary>
     public ManualPdfText Text => _text;
+
+    /// <summary>The tables this run has planned, by table.</summary>
+    public Dictionary<ManualTable, TablePlan> Plans => _plans;
 
     /// <summary>The page number (from 1) each entry starts on.</summary>
     public IReadOnlyDictionary<string, int> EntryPages => _entryPages;
@@ -173,7 +181,7 @@ internal sealed class ManualPdfLayout
         {
             return known;
         }
-        _probe ??= new ManualPdfLayout(_book, _loc, _version, null, new Dictionary<string, int>(StringComparer.Ordinal), measureOnly: true, text: _text);
+        _probe ??= new ManualPdfLayout(_book, _loc, _version, null, new Dictionary<string, int>(StringComparer.Ordinal), measureOnly: true, text: _text, plans: _plans);
         var (pages, tail) = _probe.Measure(page, 0);
         var chosen = 0;
         if (pages > 1 && tail < SparseTail)
@@ -213,7 +221,7 @@ internal sealed class ManualPdfLayout
     private double DrawText(string text, double size, bool bold, XColor color, double x, double y, XStringFormat format) =>
         Drawn ? _text.Draw(G, text, size, bold, color, x, y, format) : _text.Measure(G, text, size, bold);
 
-    private void DrawTextLine(List<(string Text, bool Bold)> line, double x, double y, double size, XColor color)
+    private void DrawTextLine(ManualPdfText.Line line, double x, double y, double size, XColor color)
     {
         if (Drawn)
         {
@@ -235,12 +243,12 @@ internal sealed class ManualPdfLayout
             Shortened(_runningHead, 8, false, ContentWidth - _text.Measure(G, "Wickmoor", 8, true) - 24);
             return;
         }
-        var brand = DrawText("Wickmoor", 8, true, Accent, Left, 38, XStringFormats.TopLeft);
-        DrawText(Shortened(_runningHead, 8, false, ContentWidth - brand - 24), 8, false, Muted, Right, 38, XStringFormats.TopRight);
-        G.DrawLine(new XPen(Rule, 0.6), Left, 50, Right, 50);
-        G.DrawLine(new XPen(Rule, 0.6), Left, Bottom + 14, Right, Bottom + 14);
+        var brand = DrawText("Wickmoor", 8, true, Accent, Left, 38, ManualPdfText.TopLeft);
+        DrawText(Shortened(_runningHead, 8, false, ContentWidth - brand - 24), 8, false, Muted, Right, 38, ManualPdfText.TopRight);
+        G.DrawLine(_rulePen, Left, 50, Right, 50);
+        G.DrawLine(_rulePen, Left, Bottom + 14, Right, Bottom + 14);
         var footer = _footerBase + " \u00b7 " + _loc.Translate("Manual/Export/Page").Replace("#PAGE#", Document.PageCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        DrawText(footer, 8, false, Muted, PageWidth / 2, Bottom + 20, XStringFormats.TopCenter);
+        DrawText(footer, 8, false, Muted, PageWidth / 2, Bottom + 20, ManualPdfText.TopCenter);
     }
 
     private double Room => Bottom - _y;
@@ -286,13 +294,13 @@ internal sealed class ManualPdfLayout
                 Picture(picture, x, _y + 1, row - 2);
                 x += 28;
             }
-            DrawText(page.Id, 11, true, Accent, x, middle, XStringFormats.CenterLeft);
+            DrawText(page.Id, 11, true, Accent, x, middle, ManualPdfText.CenterLeft);
             x += 38;
             var number = _knownPages is not null && _knownPages.TryGetValue(page.Id, out var n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             var numberWidth = _text.Measure(G, number, 11, false);
             var name = Shortened(page.Title.Resolve(_loc), 11, false, Right - x - numberWidth - 24);
-            DrawText(name, 11, false, Ink, x, middle, XStringFormats.CenterLeft);
-            DrawText(number, 11, false, Ink, Right, middle, XStringFormats.CenterRight);
+            DrawText(name, 11, false, Ink, x, middle, ManualPdfText.CenterLeft);
+            DrawText(number, 11, false, Ink, Right, middle, ManualPdfText.CenterRight);
             var nameEnd = x + _text.Measure(G, name, 11, false) + 6;
             var numberStart = Right - numberWidth - 6;
             if (numberStart > nameEnd)
@@ -414,7 +422,7 @@ internal sealed class ManualPdfLayout
         var x = Left;
         if (id is not null)
         {
-            x += DrawText(id, 12, true, Accent, x, _y + 6, XStringFormats.TopLeft) + 10;
+            x += DrawText(id, 12, true, Accent, x, _y + 6, ManualPdfText.TopLeft) + 10;
         }
         // A title too long for one line goes on over more, each as far in as the first.
         var lines = _text.Wrap(G, text, 19, Right - x, 0, true);
@@ -473,7 +481,7 @@ internal sealed class ManualPdfLayout
         G.DrawRectangle(new XSolidBrush(TipFill), Left, _y, ContentWidth, height);
         G.DrawRectangle(new XSolidBrush(TipLine), Left, _y, 3.5, height);
         var y = _y + 7;
-        DrawText(TipLabel, 8.5, true, Ink, Left + 14, y + (BodySize - 8.5) * 0.9, XStringFormats.TopLeft);
+        DrawText(TipLabel, 8.5, true, Ink, Left + 14, y + (BodySize - 8.5) * 0.9, ManualPdfText.TopLeft);
         for (var i = 0; i < lines.Count; i++)
         {
             DrawTextLine(lines[i], Left + 14 + (i == 0 ? indent : 0), y, BodySize, Ink);
@@ -497,7 +505,7 @@ internal sealed class ManualPdfLayout
         // The arrow is drawn, not typed, so the text keeps to the plain Latin encoding.
         var mid = _y + height / 2;
         G.DrawPolygon(new XSolidBrush(LinkColor), new[] { new XPoint(Left + 9, mid - 4), new XPoint(Left + 16, mid), new XPoint(Left + 9, mid + 4) }, XFillMode.Winding);
-        DrawText(text, BodySize, true, LinkColor, Left + 22, _y + 3, XStringFormats.TopLeft);
+        DrawText(text, BodySize, true, LinkColor, Left + 22, _y + 3, ManualPdfText.TopLeft);
         _links.Add((_page!, rect, link.TargetId));
         _y += height + 6;
     }
@@ -545,14 +553,14 @@ internal sealed class ManualPdfLayout
     }
 
     /// <summary>A table measured for the page: column widths, each row's lines and height.</summary>
-    private sealed class TablePlan
+    internal sealed class TablePlan
     {
         public required double[] Widths { get; init; }
         public required double LineHeight { get; init; }
         public required double IconSize { get; init; }
-        public required List<List<(string, bool)>>[] HeadLines { get; init; }
+        public required IReadOnlyList<ManualPdfText.Line>[] HeadLines { get; init; }
         public required double HeadHeight { get; init; }
-        public required List<List<(string, bool)>>[][] RowLines { get; init; }
+        public required IReadOnlyList<ManualPdfText.Line>[][] RowLines { get; init; }
         public required double[] RowHeights { get; init; }
         public required double CaptionHeight { get; init; }
 
@@ -578,7 +586,7 @@ internal sealed class ManualPdfLayout
     private double IconBox(ManualTableCell cell, double iconSize) =>
         cell.Icon is { } i ? Math.Min(iconSize * i.Width / i.Height, ContentWidth * 0.35) + 4 : 0;
 
-    /// <summary>A table's plan, made once per run: the breaks ask for the start of a table before it is set.</summary>
+    /// <summary>A table's plan, made once per export: the breaks ask for the start of a table before it is set, and every run sets it alike.</summary>
     private TablePlan Plan(ManualTable table)
     {
         if (!_plans.TryGetValue(table, out var plan))
@@ -635,9 +643,9 @@ internal sealed class ManualPdfLayout
             }
         }
 
-        List<List<(string, bool)>>[] CellLines(IReadOnlyList<ManualTableCell> cells, bool bold)
+        IReadOnlyList<ManualPdfText.Line>[] CellLines(IReadOnlyList<ManualTableCell> cells, bool bold)
         {
-            var result = new List<List<(string, bool)>>[columns];
+            var result = new IReadOnlyList<ManualPdfText.Line>[columns];
             for (var c = 0; c < columns; c++)
             {
                 result[c] = _text.Wrap(G, cells[c].Text.Resolve(_loc), size, widths[c] - 2 * CellPad - IconBox(cells[c], iconSize), 0, bold);
@@ -645,7 +653,7 @@ internal sealed class ManualPdfLayout
             return result;
         }
 
-        double RowHeight(List<List<(string, bool)>>[] lines, IReadOnlyList<ManualTableCell> cells)
+        double RowHeight(IReadOnlyList<ManualPdfText.Line>[] lines, IReadOnlyList<ManualTableCell> cells)
         {
             var h = lineHeight;
             for (var c = 0; c < columns; c++)
@@ -656,7 +664,7 @@ internal sealed class ManualPdfLayout
         }
 
         var headLines = CellLines(table.Header, true);
-        var rowLines = new List<List<(string, bool)>>[table.Rows.Count][];
+        var rowLines = new IReadOnlyList<ManualPdfText.Line>[table.Rows.Count][];
         var rowHeights = new double[table.Rows.Count];
         for (var r = 0; r < table.Rows.Count; r++)
         {
@@ -685,15 +693,15 @@ internal sealed class ManualPdfLayout
         var size = CellSize;
         var columns = table.ColumnCount;
 
-        void DrawRow(IReadOnlyList<ManualTableCell> cells, List<List<(string, bool)>>[] lines, double height, bool head)
+        void DrawRow(IReadOnlyList<ManualTableCell> cells, IReadOnlyList<ManualPdfText.Line>[] lines, double height, bool head)
         {
             var x = Left;
-            var pen = new XPen(Rule, 0.6);
+            var pen = _rulePen;
             for (var c = 0; c < columns; c++)
             {
                 if (head)
                 {
-                    G.DrawRectangle(new XSolidBrush(HeadFill), x, _y, plan.Widths[c], height);
+                    G.DrawRectangle(_headBrush, x, _y, plan.Widths[c], height);
                 }
                 G.DrawRectangle(pen, x, _y, plan.Widths[c], height);
                 var textX = x + CellPad;
@@ -787,7 +795,7 @@ internal sealed class ManualPdfLayout
             {
                 if (i == 0 && prefix is not null)
                 {
-                    DrawText(prefix, size, true, Accent, x - 16, _y, XStringFormats.TopLeft);
+                    DrawText(prefix, size, true, Accent, x - 16, _y, ManualPdfText.TopLeft);
                 }
                 DrawTextLine(lines[i], x, _y, size, color);
                 _y += lineHeight;

@@ -17,6 +17,15 @@ internal sealed class ManualPdfText
     private readonly Func<int, bool> _mainHas;
     private readonly bool _supplement;
     private readonly Dictionary<(double, bool, bool), XFont> _fonts = new();
+    private readonly Dictionary<XColor, XSolidBrush> _brushes = new();
+
+    // PDFsharp's XStringFormats makes a new format at every call; the manual's are made once.
+    public static readonly XStringFormat TopLeft = XStringFormats.TopLeft;
+    public static readonly XStringFormat TopCenter = XStringFormats.TopCenter;
+    public static readonly XStringFormat TopRight = XStringFormats.TopRight;
+    public static readonly XStringFormat CenterLeft = XStringFormats.CenterLeft;
+    public static readonly XStringFormat CenterRight = XStringFormats.CenterRight;
+    private static readonly XStringFormat BaseLineLeft = XStringFormats.BaseLineLeft;
 
     // The layout measures the same words many times over (each entry is set, then set again for print).
     private readonly Dictionary<(string, double, bool), double> _widths = new();
@@ -39,11 +48,100 @@ internal sealed class ManualPdfText
     /// <summary>A piece of a line: its text, its weight, and whether a line may break before it.</summary>
     private readonly record struct Token(string Text, bool Bold, bool SpaceBefore, bool BreakBefore);
 
-    /// <summary>Breaks text into lines of runs no wider than <paramref name="width"/>; the first line starts <paramref name="firstIndent"/> in.</summary>
-    public List<List<(string Text, bool Bold)>> Wrap(XGraphics g, string text, double size, double width, double firstIndent, bool forceBold = false)
+    /// <summary>
+    /// One line of set text: its pieces as they were measured (a piece after a space starts with it), and the
+    /// stretches of one weight that are drawn as one string each, joined once when the line is first drawn.
+    /// </summary>
+    internal sealed class Line
     {
-        var lines = new List<List<(string, bool)>>();
+        private (string Text, bool Bold)[]? _drawn;
+
+        public Line((string Text, bool Bold)[] pieces) => Pieces = pieces;
+
+        public (string Text, bool Bold)[] Pieces { get; }
+
+        public (string Text, bool Bold)[] Drawn => _drawn ??= Join(Pieces);
+
+        private static (string Text, bool Bold)[] Join((string Text, bool Bold)[] pieces)
+        {
+            var stretches = 0;
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                if (i == 0 || pieces[i].Bold != pieces[i - 1].Bold)
+                {
+                    stretches++;
+                }
+            }
+            if (stretches == pieces.Length)
+            {
+                return pieces;
+            }
+            var drawn = new (string, bool)[stretches];
+            var at = 0;
+            var start = 0;
+            for (var i = 1; i <= pieces.Length; i++)
+            {
+                if (i == pieces.Length || pieces[i].Bold != pieces[start].Bold)
+                {
+                    var text = pieces[start].Text;
+                    if (i - start > 1)
+                    {
+                        var length = 0;
+                        for (var k = start; k < i; k++)
+                        {
+                            length += pieces[k].Text.Length;
+                        }
+                        text = string.Create(length, (pieces, start, i), static (span, state) =>
+                        {
+                            for (var k = state.start; k < state.i; k++)
+                            {
+                                state.pieces[k].Text.AsSpan().CopyTo(span);
+                                span = span[state.pieces[k].Text.Length..];
+                            }
+                        });
+                    }
+                    drawn[at++] = (text, pieces[start].Bold);
+                    start = i;
+                }
+            }
+            return drawn;
+        }
+    }
+
+    /// <summary>A text broken at one size and width, with the words it had to cut (without where, which the caller adds).</summary>
+    private sealed record Wrapped(Line[] Lines, string[]? Cuts);
+
+    // The layout breaks the same text at the same width many times over: to learn what it needs before a
+    // break, in the run that learns the page numbers, and in the final one; each is broken once.
+    private readonly Dictionary<(string, double, double, double, bool), Wrapped> _wrapped = new();
+
+    /// <summary>
+    /// Breaks text into lines of runs no wider than <paramref name="width"/>; the first line starts <paramref name="firstIndent"/> in.
+    /// The lines are shared by every caller that breaks the same text the same way: they are not to be changed.
+    /// </summary>
+    public IReadOnlyList<Line> Wrap(XGraphics g, string text, double size, double width, double firstIndent, bool forceBold = false)
+    {
+        var key = (text, size, width, firstIndent, forceBold);
+        if (!_wrapped.TryGetValue(key, out var wrapped))
+        {
+            wrapped = NewWrap(g, text, size, width, firstIndent, forceBold);
+            _wrapped[key] = wrapped;
+        }
+        if (wrapped.Cuts is { } cuts)
+        {
+            foreach (var cut in cuts)
+            {
+                Cuts.Add(Where + ": " + cut);
+            }
+        }
+        return wrapped.Lines;
+    }
+
+    private Wrapped NewWrap(XGraphics g, string text, double size, double width, double firstIndent, bool forceBold)
+    {
+        var lines = new List<Line>();
         var line = new List<(string, bool)>();
+        List<string>? cuts = null;
         var lineWidth = firstIndent;
         var space = Measure(g, " ", size, false);
         var available = width;
@@ -55,14 +153,14 @@ internal sealed class ManualPdfText
             var gap = line.Count == 0 || !token.SpaceBefore ? 0 : space;
             if (line.Count > 0 && lineWidth + gap + wordWidth > available && token.BreakBefore)
             {
-                lines.Add(line);
-                line = new List<(string, bool)>();
+                lines.Add(new Line([.. line]));
+                line.Clear();
                 lineWidth = 0;
                 gap = 0;
             }
             if (line.Count == 0 && wordWidth > available && word.Length > 1)
             {
-                Cuts.Add($"{Where}: \u201c{word}\u201d is {wordWidth - available:0.#} pt wider than its {available:0.#} pt line");
+                (cuts ??= []).Add($"\u201c{word}\u201d is {wordWidth - available:0.#} pt wider than its {available:0.#} pt line");
             }
             while (line.Count == 0 && wordWidth > available && word.Length > 1)
             {
@@ -76,7 +174,7 @@ internal sealed class ManualPdfText
                 {
                     cut--;
                 }
-                lines.Add([(word[..cut], bold)]);
+                lines.Add(new Line([(word[..cut], bold)]));
                 word = word[cut..];
                 wordWidth = Measure(g, word, size, bold);
             }
@@ -85,9 +183,9 @@ internal sealed class ManualPdfText
         }
         if (line.Count > 0 || lines.Count == 0)
         {
-            lines.Add(line);
+            lines.Add(new Line([.. line]));
         }
-        return lines;
+        return new Wrapped([.. lines], cuts?.ToArray());
     }
 
     /// <summary>The widest piece of <paramref name="text"/> that no line can break: a word, or one Chinese character with its punctuation.</summary>
@@ -174,10 +272,10 @@ internal sealed class ManualPdfText
     private static bool IsWide(string s, int i) =>
         LineBreakRules.IsWide(char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(s[i], s[i + 1]) : s[i]);
 
-    public double LineWidth(XGraphics g, List<(string Text, bool Bold)> line, double size)
+    public double LineWidth(XGraphics g, Line line, double size)
     {
         var width = 0.0;
-        foreach (var (text, bold) in line)
+        foreach (var (text, bold) in line.Pieces)
         {
             width += Measure(g, text, size, bold);
         }
@@ -185,20 +283,11 @@ internal sealed class ManualPdfText
     }
 
     /// <summary>Draws one line, each stretch of one weight as one string.</summary>
-    public void DrawLine(XGraphics g, List<(string Text, bool Bold)> line, double x, double y, double size, XColor color)
+    public void DrawLine(XGraphics g, Line line, double x, double y, double size, XColor color)
     {
-        var i = 0;
-        while (i < line.Count)
+        foreach (var (text, bold) in line.Drawn)
         {
-            var bold = line[i].Bold;
-            var text = line[i].Text;
-            i++;
-            while (i < line.Count && line[i].Bold == bold)
-            {
-                text += line[i].Text;
-                i++;
-            }
-            x += Draw(g, text, size, bold, color, x, y, XStringFormats.TopLeft);
+            x += Draw(g, text, size, bold, color, x, y, TopLeft);
         }
     }
 
@@ -230,7 +319,11 @@ internal sealed class ManualPdfText
             return 0;
         }
         var main = Font(size, bold, false);
-        var brush = new XSolidBrush(color);
+        if (!_brushes.TryGetValue(color, out var brush))
+        {
+            brush = new XSolidBrush(color);
+            _brushes[color] = brush;
+        }
         x -= format.Alignment switch
         {
             XStringAlignment.Center => width / 2,
@@ -247,11 +340,16 @@ internal sealed class ManualPdfText
             XLineAlignment.Far => -descent,
             _ => 0,
         };
+        if (!_supplement)
+        {
+            g.DrawString(text, main, brush, x, baseline, BaseLineLeft);
+            return width;
+        }
         foreach (var (piece, foreign) in Pieces(text))
         {
-            var font = Font(size, bold, foreign);
-            g.DrawString(piece, font, brush, x, baseline, XStringFormats.BaseLineLeft);
-            x += g.MeasureString(piece, font).Width;
+            g.DrawString(piece, Font(size, bold, foreign), brush, x, baseline, BaseLineLeft);
+            // A piece is all of one face, so its measure is that face's width of it.
+            x += Measure(g, piece, size, bold);
         }
         return width;
     }

@@ -32,7 +32,8 @@ public static class ManualPdfWriter
         var settings = new Dictionary<string, int>(StringComparer.Ordinal);
         var first = new ManualPdfLayout(book, localization, version, null, settings);
         first.Render();
-        var final = new ManualPdfLayout(book, localization, version, first.EntryPages, settings, pictures: pictures ?? new ManualPdfPictures(), text: first.Text);
+        var final = new ManualPdfLayout(book, localization, version, first.EntryPages, settings, pictures: pictures ?? new ManualPdfPictures(), text: first.Text,
+            plans: first.Plans);
         final.Render();
         final.Document.Save(output, false);
         return true;

@@ -86,7 +86,13 @@ public readonly record struct ManualText
         }
     }
 
-    public string Resolve(Localization localization) => Resolve(localization.Translate);
+    public string Resolve(Localization localization) => _kind switch
+    {
+        // The plain texts, by far the most, need no translating function made for them.
+        Kind.Literal => Value,
+        Kind.Key => localization.Translate(Value),
+        _ => Resolve(localization.Translate),
+    };
 
     /// <summary>The text in a given language (its missing keys in the fallback language), whatever the current one.</summary>
     public string ResolveIn(Localization localization, string code) =>
