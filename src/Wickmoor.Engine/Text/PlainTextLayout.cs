@@ -5,9 +5,10 @@ internal readonly record struct PlainTextLine(int Start, int Length, float Width
 
 /// <summary>
 /// Breaks plain text into lines with a font's metrics: at '\n' always (a "\r\n" counts as one break),
-/// between words where a line would overflow (the spaces at a break dropped, trailing spaces trimmed), and
-/// inside a word that alone is too wide, keeping at least one character a line so any width terminates
-/// (and, beside Chinese characters, never before closing nor after opening punctuation: <see cref="LineBreakRules"/>).
+/// between words and between Chinese characters where a line would overflow (the spaces at a break dropped,
+/// trailing spaces trimmed), and inside a word that alone is too wide, keeping at least one character a line so
+/// any width terminates (and, beside Chinese characters, never before closing nor after opening punctuation:
+/// <see cref="LineBreakRules"/>).
 /// Lines are ranges into the text and the buffer is reused, so laying out again allocates nothing.
 /// This is the one plain-text line breaker: <see cref="FontMetrics.WrapLines"/> and the world's plain text
 /// labels both use it.
@@ -93,11 +94,7 @@ internal sealed class PlainTextLayout
                 {
                     wordStart++;
                 }
-                var wordEnd = wordStart;
-                while (wordEnd < end && text[wordEnd] != ' ')
-                {
-                    wordEnd++;
-                }
+                var wordEnd = WordEnd(wordStart, end);
                 if (wordEnd == wordStart)
                 {
                     // Only spaces remain: they belong to this line if they fit, else they vanish at the break.
@@ -127,6 +124,26 @@ internal sealed class PlainTextLayout
             Add(pos, trimmed - pos, Measure(pos, trimmed));
             pos = lineEnd;
         }
+    }
+
+    /// <summary>
+    /// Where the word from <paramref name="start"/> ends: at the next space, or where <see cref="LineBreakRules"/>
+    /// lets a line break between two characters (beside Chinese ones), so a line that already holds words takes
+    /// as many of the Chinese characters after them as fit, as the styled layout does.
+    /// </summary>
+    private int WordEnd(int start, int end)
+    {
+        var text = _text;
+        var i = start;
+        while (i < end && text[i] != ' ')
+        {
+            i += char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+            if (i < end && text[i] != ' ' && LineBreakRules.MayBreakBetween(CodePointBefore(i), CodePointAt(i)))
+            {
+                break;
+            }
+        }
+        return i;
     }
 
     /// <summary>How many characters of a word too wide for a line still fit: at least one.</summary>
