@@ -317,8 +317,14 @@ internal static class ResultScenesLayout
         var world = column.World;
         var row = IB.Node("Difficulty", column, new Vector2(0.5f), at, new Vector2(500, 70)).SceneObject;
         var icon = IB.Node("Icon", row, new Vector2(0.5f), new Vector2(-120, 0), new Vector2(80, 60)).SceneObject.AddComponent<Image>(i => i.Color = MenuStyle.Accent);
-        var label = W.Label(row, "Name", "", new Vector2(0.5f), new Vector2(70, 0), new Vector2(280, 60), MenuStyle.HeadingSize, TextAlignment.Left, MenuStyle.Ink, bold: true);
-        label.Wrap = false;
+        // The name may take the row's width beside the icon; an untimed game's longer name ("Custom · Untimed
+        // practice: not ranked") goes smaller and onto two lines rather than past the row. The row is centred by
+        // WinDifficulty once the name is known.
+        var label = W.Label(row, "Name", "", new Vector2(0.5f), new Vector2(45, 0), new Vector2(410, 60), MenuStyle.HeadingSize, TextAlignment.Left, MenuStyle.Ink, bold: true);
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 20f;
+        label.FontSizeMax = MenuStyle.HeadingSize;
+        label.VerticalAlignment = TextVerticalAlignment.Middle;
         var art = MenuSceneArt.For(world);
         row.AddComponent<WinDifficulty>(d =>
         {

@@ -59,6 +59,12 @@ public sealed class TextAutoSizeElement : Component
 
     public void ResetFontSize() => AdjustFontSize(originalMaxSize);
 
+    /// <summary>
+    /// The most this label may take from now on, for a screen that rearranges itself (a tall window's stacked
+    /// cards have room for larger text); the group is sized again by whoever changes it.
+    /// </summary>
+    public void SetMaxSize(float size) => originalMaxSize = size;
+
     private void Leave()
     {
         if (isSubscribed)

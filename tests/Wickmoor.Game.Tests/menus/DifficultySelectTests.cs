@@ -1,3 +1,4 @@
+using System.Numerics;
 using LoadableScenes;
 using Wickmoor.Engine;
 
@@ -75,6 +76,47 @@ public sealed class DifficultySelectTests
         Assert.Equal("Best 03:21.500", Best("Normal"));
         Assert.Equal("Best  — — — — — —", Best("Expert"));
         Assert.Equal("Not ranked", Best("Tutorial"));
+    }
+
+    public static TheoryData<string> Languages() => new(GameLanguages.Codes);
+
+    /// <summary>
+    /// In a phone-shaped window the cards stand one above the other, each as wide as the screen allows, and
+    /// their texts read at a phone's size (in the row of five they were about 13 pixels high there).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void ATallWindowStacksTheCardsWithReadableTexts(string language)
+    {
+        using var host = TestGame.Start(width: 720, height: 1280, language: language);
+        Assert.True(host.LoadScene(SceneNames.DifficultySelect_Premium));
+        host.Advance(2);
+        var camera = host.World.Render.MainCamera!;
+        (Vector2 Min, Vector2 Max) OnScreen(SceneObject o)
+        {
+            var points = o.GetComponent<RectTransform>()!.GetWorldCorners().Select(c => camera.WorldToScreen(new Vector2(c.X, c.Y))).ToArray();
+            return (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+        }
+        float Pixels(SceneObject card, string text)
+        {
+            var label = card.Find(text)!.GetComponent<TextLabel>()!;
+            var (min, max) = OnScreen(label.SceneObject);
+            return label.FontSize * (max.Y - min.Y) / label.GetComponent<RectTransform>()!.Height;
+        }
+        var cards = new[] { "Tutorial", "Beginner", "Normal", "Expert", "Custom" }.Select(n => host.World.Scenes.Find(n)!).ToArray();
+        var above = float.NegativeInfinity;
+        foreach (var card in cards)
+        {
+            var (min, max) = OnScreen(card);
+            Assert.True(min.Y >= above, $"[{language}] {card.Name} starts at {min.Y}, above the card before it (ends at {above})");
+            above = max.Y;
+            Assert.True(max.X - min.X > 0.8f * 720, $"[{language}] {card.Name} is {max.X - min.X} px wide");
+            Assert.True(Pixels(card, "Name") >= 26, $"[{language}] {card.Name}'s name at {Pixels(card, "Name")} px");
+            Assert.True(Pixels(card, "Description") >= 16, $"[{language}] {card.Name}'s text at {Pixels(card, "Description")} px");
+            Assert.True(Pixels(card, "Best") >= 16, $"[{language}] {card.Name}'s footer at {Pixels(card, "Best")} px");
+        }
+        // What the player touches is the card as drawn.
+        Assert.Equal(DifficultySelectSceneLayout.StackedCardSize, cards[2].GetComponent<BoxCollider2D>()!.Size);
     }
 
     [Fact]

@@ -50,6 +50,42 @@ public sealed class ResultScenesTests
         Assert.False(host.World.Scenes.Find("NewBest")!.ActiveSelf);
     }
 
+    /// <summary>
+    /// The difficulty's icon and name stand centred as one row under the time, however long the name is in the
+    /// player's language (short Chinese names sat left of the column's middle, long ones right of it), and an
+    /// untimed game's long name stays inside the row.
+    /// </summary>
+    [Theory]
+    [InlineData("zh-CN", ModulesDifficulty.Beginner, true, false)]
+    [InlineData("en", ModulesDifficulty.Beginner, true, false)]
+    [InlineData("el", ModulesDifficulty.Expert, true, false)]
+    [InlineData("ru", ModulesDifficulty.Tutorial, false, false)]
+    [InlineData("de", ModulesDifficulty.Normal, false, true)]
+    public void TheDifficultyRowStandsCentredWhateverTheNamesLength(string language, ModulesDifficulty difficulty, bool ranked, bool untimed)
+    {
+        using var host = TestGame.Start(language: language);
+        AWin(TimeDifficulty.Beginner, 90f, ranked);
+        App.State.CurrentModuleDifficulty = difficulty;
+        App.State.IsUntimed = untimed;
+        host.LoadScene(SceneNames.Win);
+        host.Advance(1);
+        var row = host.World.Scenes.Find("Difficulty")!;
+        var name = row.Find("Name")!.GetComponent<TextLabel>()!;
+        (float Left, float Right) Span(SceneObject o)
+        {
+            var xs = o.GetComponent<RectTransform>()!.GetWorldCorners().Select(c => c.X).ToArray();
+            return (xs.Min(), xs.Max());
+        }
+        var (rowLeft, rowRight) = Span(row);
+        var (iconLeft, _) = Span(row.Find("Icon")!);
+        var (nameLeft, nameRight) = Span(name.SceneObject);
+        var perUnit = (nameRight - nameLeft) / name.GetComponent<RectTransform>()!.Width;
+        var inkRight = nameLeft + MathF.Min(name.TextWidth * perUnit, nameRight - nameLeft);
+        var off = ((iconLeft + inkRight) / 2f - (rowLeft + rowRight) / 2f) / perUnit;
+        Assert.True(MathF.Abs(off) < 1f, $"[{language}] “{name.Text}” with its icon stands {off:0.0} off the row's middle");
+        Assert.False(name.Overflow.Exceeds(0.5f), $"[{language}] “{name.Text}” runs past its box: {name.Overflow}");
+    }
+
     [Fact]
     public void UnrankedWinsAndAWinSceneOpenedWithoutABombNeverTouchTheBestTimes()
     {

@@ -10,14 +10,24 @@ namespace Wickmoor;
 /// <summary>
 /// Difficulty selection: five cards, each with its icon (one to three pips, a book for the tutorial,
 /// sliders for a custom bomb), its name, what the bomb holds and the best time; a row in wide windows,
-/// two columns in tall ones. Back returns to the main menu.
+/// stacked one above the other in tall ones, where each card is as wide as the screen with its icon beside
+/// its texts, so they read at a phone's size. Back returns to the main menu.
 /// </summary>
 internal static class DifficultySelectSceneLayout
 {
     public static readonly Vector2 CardSize = new(320, 440);
+    public static readonly Vector2 StackedCardSize = new(960, 272);
     public static readonly Vector2 WideBox = new(1920, 1080);
     public static readonly Vector2 TallBox = new(1080, 1920);
 
+    /// <summary>The stacked cards' top edge below the tall box's top (under the subtitle) and the gap between them.</summary>
+    private const float StackTop = 395f;
+    private const float StackGap = 26f;
+
+    // Font sizes of a card's texts: the most each may take in the row and in the stack.
+    private const float StackedNameSize = 52f;
+    private const float StackedTextSize = 32f;
+    private const float StackedBestSize = 28f;
     private static readonly (string Name, string Term, int Icon, TimeDifficulty? Best)[] Cards =
     {
         ("Tutorial", "Difficulty/Tutorial", 0, null),
@@ -55,19 +65,18 @@ internal static class DifficultySelectSceneLayout
         for (var i = 0; i < Cards.Length; i++)
         {
             var (name, term, icon, best) = Cards[i];
-            buttons[i] = Card(root, name, term, art.Difficulty[icon], best);
+            buttons[i] = Card(root, frame, name, term, art.Difficulty[icon], best);
             var wideX = (i - (shown - 1) / 2f) * (CardSize.X + 40);
-            var lastAlone = shown % 2 == 1 && i == shown - 1;
-            var tallX = lastAlone ? 0 : (i % 2 == 0 ? -190 : 190);
-            var tallY = (shown > 4 ? 460 : 280) - (i / 2) * 480;
+            var stackedY = TallBox.Y / 2f - StackTop - StackedCardSize.Y / 2f - i * (StackedCardSize.Y + StackGap);
             frame.Place(buttons[i],
                 new MenuSpot(new Vector2(0.5f), new Vector2(wideX, -60), CardSize),
-                new MenuSpot(new Vector2(0.5f), new Vector2(tallX, tallY - 120), CardSize));
+                new MenuSpot(new Vector2(0.5f), new Vector2(0, stackedY), StackedCardSize));
         }
         buttons[1].GetComponent<FocusableElement>()!.FocusPriority = 2;
         // The cards' names read as one row, and so do their descriptions.
         MenuSceneKit.SameSize("DifficultyNames", buttons.Select(b => b.SceneObject.Find("Name")!.GetComponent<TextLabel>()!));
         MenuSceneKit.SameSize("DifficultyTexts", buttons.Select(b => b.SceneObject.Find("Description")!.GetComponent<TextLabel>()!));
+        frame.E_ArrangementChanged += stacked => SizeCards(buttons, stacked);
         frame.Place(title,
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 110)),
             new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(1000, 110)));
@@ -88,7 +97,29 @@ internal static class DifficultySelectSceneLayout
         });
     }
 
-    private static LTC_Button Card(SceneObject parent, string name, string term, Sprite icon, TimeDifficulty? best)
+    /// <summary>
+    /// Gives the cards' touch areas their arrangement's size and their texts the sizes they may take there, then
+    /// sizes the names and the texts again as one row each.
+    /// </summary>
+    private static void SizeCards(LTC_Button[] cards, bool stacked)
+    {
+        foreach (var card in cards)
+        {
+            card.GetComponent<BoxCollider2D>()!.Size = stacked ? StackedCardSize : CardSize;
+            card.SceneObject.Find("Name")!.GetComponent<TextAutoSizeElement>()!.SetMaxSize(stacked ? StackedNameSize : MenuStyle.HeadingSize);
+            card.SceneObject.Find("Description")!.GetComponent<TextAutoSizeElement>()!.SetMaxSize(stacked ? StackedTextSize : MenuStyle.SmallSize);
+            card.SceneObject.Find("Best")!.GetComponent<TextLabel>()!.FontSize = stacked ? StackedBestSize : MenuStyle.SmallSize;
+        }
+        var sizes = TextAutoSizeManager.Instance;
+        sizes.RecalculateFontSizeValues("DifficultyNames");
+        sizes.RecalculateFontSizeValues("DifficultyTexts");
+    }
+
+    /// <summary>
+    /// One card. In the row its icon, name, text and best time stand one under the other; in the stack the icon
+    /// stands at the left and the three texts in a column beside it.
+    /// </summary>
+    private static LTC_Button Card(SceneObject parent, MenuLayoutFrame frame, string name, string term, Sprite icon, TimeDifficulty? best)
     {
         var world = parent.World;
         var loc = world.Localization;
@@ -101,17 +132,27 @@ internal static class DifficultySelectSceneLayout
             i.Type = ImageType.Sliced;
         });
         obj.AddComponent<BoxCollider2D>(b => b.Size = CardSize);
-        IB.Node("Icon", obj, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(112, 84)).SceneObject.AddComponent<Image>(i =>
+        var iconNode = IB.Node("Icon", obj, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(112, 84));
+        iconNode.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = icon;
             i.Color = MenuStyle.LabelNormal;
         });
+        // The text column of a stacked card: right of the icon, to the card's inner edge.
+        const float columnX = 590f;
+        const float columnWidth = 700f;
+        frame.Place(iconNode.SceneObject,
+            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(112, 84)),
+            new MenuSpot(new Vector2(0f, 0.5f), new Vector2(125, 0), new Vector2(160, 120)));
         var heading = W.Label(obj, "Name", loc.Translate(term), new Vector2(0.5f, 1f), new Vector2(0, -168), new Vector2(280, 56),
             MenuStyle.HeadingSize, TextAlignment.Center, MenuStyle.LabelNormal, bold: true);
         heading.Wrap = false;
         heading.EnableAutoSizing = true;
         heading.FontSizeMin = 24f;
         heading.FontSizeMax = MenuStyle.HeadingSize;
+        frame.Place(heading,
+            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -168), new Vector2(280, 56)),
+            new MenuSpot(new Vector2(0f, 1f), new Vector2(columnX, -52), new Vector2(columnWidth, 68)));
         heading.SceneObject.AddComponent<LabelTranslator>(t => t.Term = term);
         // The seconds a module gives come from the modules' own times, not from words in the tables.
         var description = best is { } time ? ModuleTimes.Fill(loc.Translate(term + "Text"), time) : loc.Translate(term + "Text");
@@ -121,6 +162,9 @@ internal static class DifficultySelectSceneLayout
         text.EnableAutoSizing = true;
         text.FontSizeMin = 14f;
         text.FontSizeMax = MenuStyle.SmallSize;
+        frame.Place(text,
+            new MenuSpot(new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(272, 150)),
+            new MenuSpot(new Vector2(0f, 1f), new Vector2(columnX, -154), new Vector2(columnWidth, 124)));
         text.SceneObject.AddComponent<LabelTranslator>(t =>
         {
             t.Term = term + "Text";
@@ -128,6 +172,9 @@ internal static class DifficultySelectSceneLayout
         });
         var footer = W.Label(obj, "Best", "", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(280, 40),
             MenuStyle.SmallSize, TextAlignment.Center, Color.Hex("#5A5446"), bold: true);
+        frame.Place(footer,
+            new MenuSpot(new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(280, 40)),
+            new MenuSpot(new Vector2(0f, 0f), new Vector2(columnX, 34), new Vector2(columnWidth, 40)));
         footer.Text = best is { } difficulty
             ? loc.Translate("Difficulty/BestTime") + " " + DefuseTimeFormat.Best(PrefsManager.GetBestTime(difficulty))
             : loc.Translate(term == "Difficulty/Tutorial" ? "Difficulty/NotRanked" : "Difficulty/YourOwn");
