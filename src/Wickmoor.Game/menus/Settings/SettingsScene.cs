@@ -87,7 +87,10 @@ public sealed class SettingsScene : SceneManagerBase
 
     public void OnSoftwareCursorToggleStateChanged()
     {
-        SoftwareCursor.SetIsSoftware(_softwareCursorToggle?.CurrentToggleState == ToggleState.Enabled);
+        var on = _softwareCursorToggle?.CurrentToggleState == ToggleState.Enabled;
+        SoftwareCursor.SetIsSoftware(on);
+        // The start-up of the next launch reads the choice from here.
+        PersistentData.SetBool(SaveKeys.IS_SOFTWARE_CURSOR_ENABLED_KEY, on);
         PersistentData.RequestSave();
     }
 
