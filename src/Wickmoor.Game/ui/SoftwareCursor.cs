@@ -8,11 +8,17 @@ namespace Wickmoor;
 /// The mouse cursor. In software mode the system cursor stays hidden and this draws the game's own cursor
 /// image at the mouse, with the image's hot spot on the mouse point; otherwise the system cursor shows.
 /// Either way the cursor is visible exactly in cursor mode, unless some caller holds a reason to hide it.
+/// The drawn cursor is an interface picture on a canvas of its own, drawn after every other canvas, so no
+/// panel or button of a menu ever covers it.
 /// </summary>
 public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftwareCursor
 {
     private MenuNavigation? _navigation;
-    private SpriteRenderer? _drawn;
+    /// <summary>Above every canvas a scene makes.</summary>
+    public const int CanvasSortingOrder = int.MaxValue;
+
+    private Canvas? _canvas;
+    private Image? _drawn;
 
     /// <summary>The cursor image.</summary>
     public Sprite? NormalTexture { get; set; }
@@ -27,8 +33,8 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
 
     public static IReadOnlyList<string> DisableReasons => State.Reasons.disabledReasons;
 
-    /// <summary>The renderer that draws the cursor image in software mode.</summary>
-    public SpriteRenderer? DrawnCursor => _drawn;
+    /// <summary>The picture that draws the cursor image in software mode.</summary>
+    public Image? DrawnCursor => _drawn;
 
     private static SoftwareCursorState State => GameWorld.Current.Get(static () => new SoftwareCursorState());
 
@@ -80,10 +86,15 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
     protected override void Awake()
     {
         base.Awake();
-        var obj = World.Create("DrawnCursor", SceneObject);
-        _drawn = obj.AddComponent<SpriteRenderer>();
-        _drawn.SortingLayer = "Foreground";
-        _drawn.SortingOrder = 10000;
+        var canvasObject = World.Create("DrawnCursorCanvas", SceneObject);
+        canvasObject.AddComponent<RectTransform>();
+        _canvas = canvasObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+            c.SortingOrder = CanvasSortingOrder;
+        });
+        _drawn = InterfaceBuilder.Node("DrawnCursor", canvasObject, new Vector2(0.5f), Vector2.Zero, Vector2.One, pivot: new Vector2(0f, 1f))
+            .SceneObject.AddComponent<Image>();
         _drawn.Enabled = false;
     }
 
@@ -115,26 +126,30 @@ public sealed class SoftwareCursor : NonSpawnSingletonGO<SoftwareCursor>, ISoftw
 
     protected override void LateUpdate()
     {
-        if (_drawn is null)
+        if (_drawn is null || _canvas is null)
         {
             return;
         }
         var state = State;
-        var cam = Lattice.GameInput.LTC_Raycaster.Current?.UsedCamera ?? Camera.Main;
-        var show = state.UsesImage && state.Visible && NormalTexture is not null && cam is not null;
+        var show = state.UsesImage && state.Visible && NormalTexture is not null;
         _drawn.Enabled = show;
         if (!show)
         {
             return;
         }
+        // Window pixels to the canvas' reference pixels (y up from the middle); the image keeps the size it
+        // has in a 1080-pixel-high window, scaled with the window's height.
         var screen = World.Screen;
-        var unitsPerPixel = cam!.OrthographicSize * 2f / MathF.Max(1f, screen.Height);
-        var mouse = cam.ScreenToWorld(World.Input.Mouse.Position);
+        var width = MathF.Max(1f, screen.Width);
+        var height = MathF.Max(1f, screen.Height);
+        var perPixel = 1f / MathF.Min(width / Canvas.ReferenceResolution.X, height / Canvas.ReferenceResolution.Y);
+        var imageScale = height / 1080f * perPixel;
+        var mouse = World.Input.Mouse.Position;
         _drawn.Sprite = NormalTexture;
-        var scale = screen.Height / 1080f;
-        _drawn.Size = new Vector2(NormalTexture!.Width, NormalTexture.Height) * unitsPerPixel * scale;
-        var offset = new Vector2(-CursorOffset.X, CursorOffset.Y) * unitsPerPixel * scale;
-        _drawn.Transform.Position = new Vector3(mouse + offset, -9f);
+        var rect = _drawn.RectTransform;
+        rect.SizeDelta = new Vector2(NormalTexture!.Width, NormalTexture.Height) * imageScale;
+        rect.AnchoredPosition = new Vector2((mouse.X - width / 2f) * perPixel - CursorOffset.X * imageScale,
+            (height / 2f - mouse.Y) * perPixel + CursorOffset.Y * imageScale);
     }
 
     private static NavigationMode CurrentMode() => MenuNavigation.I?.CurrentMode ?? NavigationMode.CursorBased;
