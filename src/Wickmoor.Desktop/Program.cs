@@ -72,7 +72,7 @@ public static class Program
 
         sink.OpenFile(Path.Combine(folder, DesktopHost.LogFileName));
         // A caller that hands in its own build settings (tests) gets no web service of ours. The game's own
-        // service waits for the first frame: it starts on a worker then, not alongside the window.
+        // service starts on its first need, and never before the first frame is on screen.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var embedded = settings is null ? ChooseService(world, options.ServiceAddress, folder, firstFrame.Task) : null;
         if (settings is null)
@@ -151,7 +151,7 @@ public static class Program
             {
                 try
                 {
-                    return embedded.Started.GetAwaiter().GetResult().State;
+                    return embedded.Demand().GetAwaiter().GetResult().State;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -165,9 +165,11 @@ public static class Program
     /// <summary>
     /// Where the game's web service is: the address of <c>--service</c> (kept for later runs; "local" forgets
     /// it), else the one kept from before, else one the build settings name, else a copy started in this
-    /// process (returned, to be stopped when the game ends) once <paramref name="startAfter"/> completes.
+    /// process (returned, to be stopped when the game ends), whose web server starts on its first need and not
+    /// before <paramref name="notBefore"/> completes. The game's web transport then answers what it asks of its
+    /// copy at every start in process (<see cref="LocalAnswersClient"/>).
     /// </summary>
-    public static EmbeddedService? ChooseService(GameWorld world, string? asked, string dataFolder, Task? startAfter = null)
+    public static EmbeddedService? ChooseService(GameWorld world, string? asked, string dataFolder, Task? notBefore = null)
     {
         world.MakeCurrent();
         var storage = world.Storage;
@@ -193,8 +195,12 @@ public static class Program
         }
         try
         {
-            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread, startAfter, world.Localization.CurrentCode);
+            var embedded = EmbeddedService.Start(dataFolder, world.Log, world.MainThread, notBefore, world.Localization.CurrentCode);
             world.Set(build.WithWebServiceRoot(embedded.Root));
+            if (world.Web.Client is { } transport and not LocalAnswersClient)
+            {
+                world.Web.Client = new LocalAnswersClient(transport, embedded);
+            }
             return embedded;
         }
         catch (System.Net.Sockets.SocketException e)

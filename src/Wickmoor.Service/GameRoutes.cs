@@ -19,21 +19,11 @@ internal static class GameRoutes
             }
             using (doc)
             {
-                var root = doc!.RootElement;
-                long won = 0;
-                if (root.ValueKind != JsonValueKind.Object)
+                if (GamesWon(doc!.RootElement, out var won) is { } problem)
                 {
-                    return RequestBodies.Problem(400, "The body must be an object.");
+                    return RequestBodies.Problem(400, problem);
                 }
-                if (root.TryGetProperty("appAttributes", out var app) && app.ValueKind == JsonValueKind.Object && app.TryGetProperty("gamesWonCount", out var w))
-                {
-                    if (w.ValueKind != JsonValueKind.Number || !w.TryGetInt64(out won) || won < 0 || won > int.MaxValue)
-                    {
-                        return RequestBodies.Problem(400, "gamesWonCount must be a whole number from 0.");
-                    }
-                }
-                var values = await state.RemoteSettings.ForPlayerAsync((int)won, ct).ConfigureAwait(false);
-                return Results.Json(new { settings = values });
+                return Results.Json(await RemoteConfigAsync(state, won, ct).ConfigureAwait(false));
             }
         });
 
@@ -194,4 +184,27 @@ internal static class GameRoutes
     }
 
     private static string Short(string s) => s.Length <= 40 ? s : s[..40] + "...";
+
+    /// <summary>The games won a remote settings fetch tells of (0 when it does not say), or the problem with its body.</summary>
+    internal static string? GamesWon(JsonElement root, out int won)
+    {
+        won = 0;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return "The body must be an object.";
+        }
+        if (root.TryGetProperty("appAttributes", out var app) && app.ValueKind == JsonValueKind.Object && app.TryGetProperty("gamesWonCount", out var w))
+        {
+            if (w.ValueKind != JsonValueKind.Number || !w.TryGetInt64(out var count) || count < 0 || count > int.MaxValue)
+            {
+                return "gamesWonCount must be a whole number from 0.";
+            }
+            won = (int)count;
+        }
+        return null;
+    }
+
+    /// <summary>The answer to a remote settings fetch: the values that apply to a player with this many games won.</summary>
+    internal static async Task<object> RemoteConfigAsync(ServiceState state, int won, CancellationToken ct) =>
+        new { settings = await state.RemoteSettings.ForPlayerAsync(won, ct).ConfigureAwait(false) };
 }

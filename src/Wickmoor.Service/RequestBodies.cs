@@ -41,13 +41,20 @@ internal static partial class RequestBodies
         {
             return (null, Problem(StatusCodes.Status413PayloadTooLarge, $"The body may be at most {maxBytes} bytes."));
         }
+        var (doc, problem) = Parse(buffer.AsMemory(0, read));
+        return (doc, problem is null ? null : Problem(StatusCodes.Status400BadRequest, problem));
+    }
+
+    /// <summary>A body read whole as JSON, or why it is not.</summary>
+    public static (JsonDocument? Document, string? Problem) Parse(ReadOnlyMemory<byte> body)
+    {
         try
         {
-            return (JsonDocument.Parse(buffer.AsMemory(0, read), new JsonDocumentOptions { MaxDepth = 8 }), null);
+            return (JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 8 }), null);
         }
         catch (JsonException e)
         {
-            return (null, Problem(StatusCodes.Status400BadRequest, "The body is not valid JSON: " + e.Message));
+            return (null, "The body is not valid JSON: " + e.Message);
         }
     }
 

@@ -10,29 +10,15 @@ internal static partial class SiteRoutes
     /// <summary>The longest hero name an article address may carry.</summary>
     public const int MaxHeroNameLength = 40;
 
+    /// <summary>The health check's answer: the service is there, with its manuals' version and its kind of database.</summary>
+    internal static object Health(ServiceState state) => new { status = "ok", version = state.Manuals.Version, database = state.Database.Name };
+
     public static void Map(IEndpointRouteBuilder app, ServiceState state)
     {
-        app.MapGet("/api/health", () => Results.Json(new { status = "ok", version = state.Manuals.Version, database = state.Database.Name }));
+        app.MapGet("/api/health", () => Results.Json(Health(state)));
 
-        var cacheLock = new Lock();
-        (long At, string Wire)? cached = null;
-        app.MapGet("/api/stats/global", async (CancellationToken ct) =>
-        {
-            var now = state.NowMs;
-            lock (cacheLock)
-            {
-                if (cached is { } c && now - c.At < state.Settings.StatisticsCacheSeconds * 1000L)
-                {
-                    return Results.Text(c.Wire, "text/plain; charset=utf-8");
-                }
-            }
-            var wire = (await state.Statistics.ReadAsync(now, ct).ConfigureAwait(false)).ToWire();
-            lock (cacheLock)
-            {
-                cached = (now, wire);
-            }
-            return Results.Text(wire, "text/plain; charset=utf-8");
-        });
+        var stats = new GlobalStatsWire(state);
+        app.MapGet("/api/stats/global", async (CancellationToken ct) => Results.Text(await stats.ReadAsync(ct).ConfigureAwait(false), GlobalStatsWire.ContentType));
 
         app.MapGet("/daily-dramas/{slug}", (string slug, HttpRequest request) =>
         {
