@@ -61,12 +61,43 @@ public sealed class FontMetrics
     private bool _supplementChosen;
     private Face? _supplement;
     private readonly List<(string Text, string? Language)> _required = new();
+    private FontMetrics? _faces;
 
     public FontMetrics(Log log, string? regularPath = null, string? boldPath = null)
     {
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _regularPath = regularPath ?? DefaultRegularPath;
         _boldPath = boldPath ?? DefaultBoldPath;
+    }
+
+    /// <summary>
+    /// Takes its faces from <paramref name="other"/> (loading them there if they are not yet) while both read the
+    /// same files, instead of reading each file again: for a world set up beside another only to be drawn (the
+    /// manual's module pictures), on the thread that uses the other. The faces themselves never change.
+    /// </summary>
+    public void ShareFacesOf(FontMetrics other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this))
+        {
+            return;
+        }
+        _faces = other;
+        _regular = null;
+        _bold = null;
+        _supplement = null;
+        Version++;
+    }
+
+    /// <summary>The metrics whose faces this one uses, when they read the same files.</summary>
+    private FontMetrics? SameFiles(bool supplementOnly)
+    {
+        if (_faces is not { } other || !string.Equals(other.SupplementPath, SupplementPath, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        // The regular and bold faces measure what they lack with their own metrics' supplementary face.
+        return supplementOnly || (other._regularPath == _regularPath && other._boldPath == _boldPath) ? other : null;
     }
 
     /// <summary>The regular face's file. Changing it reloads on next use.</summary>
@@ -148,7 +179,7 @@ public sealed class FontMetrics
 
     public bool IsFallback => RegularFace.Font is null;
 
-    private Face RegularFace => _regular ??= Face.Load(_regularPath, "regular", _log, this);
+    private Face RegularFace => _regular ??= SameFiles(false)?.RegularFace ?? Face.Load(_regularPath, "regular", _log, this);
 
     private Face SupplementFace
     {
@@ -157,7 +188,11 @@ public sealed class FontMetrics
             if (_supplement is null)
             {
                 var path = SupplementPath;
-                if (path is null)
+                if (path is not null && SameFiles(true) is { } other)
+                {
+                    _supplement = other.SupplementFace;
+                }
+                else if (path is null)
                 {
                     _log.Warning("[FONTS] No font with Chinese, Japanese or Korean glyphs was found (for example the " +
                         "fonts-noto-cjk or fonts-wqy-microhei package); characters the main font lacks show as boxes.");
@@ -176,6 +211,10 @@ public sealed class FontMetrics
     {
         get
         {
+            if (_bold is null && SameFiles(false) is { } other)
+            {
+                _bold = other.BoldFace;
+            }
             if (_bold is null)
             {
                 var bold = Face.Load(_boldPath, "bold", _log, this);

@@ -42,6 +42,11 @@ public static class ManualModulePicture
         {
             using var host = new HeadlessHost();
             host.World.Log.MinimumLevel = LogLevel.Error;
+            // Its labels are measured with the font files the world making the manual has read already.
+            if (previous is not null)
+            {
+                host.World.Fonts.ShareFacesOf(previous.Fonts);
+            }
             // The picture is silent: the module's sounds are made only if it plays one while it is set up.
             host.World.Audio.Synthesis.OnlyWhenNeeded = true;
             // The game's translation tables, read once by the world that makes the manual, are shared.

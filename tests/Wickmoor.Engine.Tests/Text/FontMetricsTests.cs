@@ -35,6 +35,32 @@ public class FontMetricsTests
         Assert.False(fonts.HasGlyph(0x4E00));
     }
 
+    [Theory]
+    [InlineData("same files", true)]
+    [InlineData("another regular file", false)]
+    [InlineData("no supplementary face", false)]
+    public void FacesAreTakenFromOtherMetricsOnlyWhileBothReadTheSameFiles(string change, bool shared)
+    {
+        var source = Dejavu();
+        var log = new Log();
+        var fonts = change == "another regular file" ? new FontMetrics(log, FontMetrics.DefaultBoldPath) : new FontMetrics(log);
+        if (change == "no supplementary face")
+        {
+            // Named, whether or not this machine has it: the regular face would measure what it lacks with it.
+            source.SupplementPath = FontMetrics.SupplementCandidates[0];
+            fonts.SupplementPath = null;
+        }
+        var before = fonts.Version;
+        fonts.ShareFacesOf(source);
+        Assert.NotEqual(before, fonts.Version);
+        var own = change == "another regular file" ? new FontMetrics(new Log(), FontMetrics.DefaultBoldPath) : Dejavu();
+        Assert.Equal(own.MeasureWidth("Wire", 12f, false), fonts.MeasureWidth("Wire", 12f, false));
+        Assert.Equal(own.MeasureWidth("Wire", 12f, true), fonts.MeasureWidth("Wire", 12f, true));
+        Assert.Equal(shared, ReferenceEquals(source.Regular, fonts.Regular));
+        Assert.Equal(shared, ReferenceEquals(source.Bold, fonts.Bold));
+        Assert.NotNull(fonts.Regular);
+    }
+
     [Fact]
     public void MissingFontFallsBackToApproximateMetricsAndLogsOnce()
     {
