@@ -110,10 +110,10 @@ public sealed class ArtCanvas
         StrokeEllipse(cx, cy, radius, radius, paint, width);
 
     public ArtCanvas FillEllipse(float cx, float cy, float rx, float ry, ArtPaint paint) =>
-        Add(ArtShape.Ellipse, new ArtPath().Ellipse(cx, cy, Math.Abs(rx), Math.Abs(ry)).Freeze(), paint, new Vector4(cx, cy, Math.Abs(rx), Math.Abs(ry)));
+        Add(ArtShape.Ellipse, ArtPath.Scratch().Ellipse(cx, cy, Math.Abs(rx), Math.Abs(ry)).Freeze(), paint, new Vector4(cx, cy, Math.Abs(rx), Math.Abs(ry)));
 
     public ArtCanvas StrokeEllipse(float cx, float cy, float rx, float ry, ArtPaint paint, float width) =>
-        AddStroke(ArtShape.Ellipse, new ArtPath().Ellipse(cx, cy, Math.Abs(rx), Math.Abs(ry)).Freeze(), paint, width, StrokeCap.Butt,
+        AddStroke(ArtShape.Ellipse, ArtPath.Scratch().Ellipse(cx, cy, Math.Abs(rx), Math.Abs(ry)).Freeze(), paint, width, StrokeCap.Butt,
             StrokeJoin.Round, new Vector4(cx, cy, Math.Abs(rx), Math.Abs(ry)));
 
     /// <summary>The band between two circles.</summary>
@@ -125,7 +125,7 @@ public sealed class ArtCanvas
         {
             (inner, outer) = (outer, inner);
         }
-        var path = new ArtPath().Ellipse(cx, cy, outer, outer);
+        var path = ArtPath.Scratch().Ellipse(cx, cy, outer, outer);
         if (inner > 0f)
         {
             path.Ellipse(cx, cy, inner, inner);
@@ -143,7 +143,7 @@ public sealed class ArtCanvas
     /// <summary>An open circular arc.</summary>
     public ArtCanvas StrokeArc(float cx, float cy, float radius, float startDegrees, float sweepDegrees, ArtPaint paint, float width,
         StrokeCap cap = StrokeCap.Butt) =>
-        AddStroke(ArtShape.Path, new ArtPath().Arc(cx, cy, radius, radius, startDegrees, sweepDegrees).Freeze(), paint, width, cap,
+        AddStroke(ArtShape.Path, ArtPath.Scratch().Arc(cx, cy, radius, radius, startDegrees, sweepDegrees).Freeze(), paint, width, cap,
             StrokeJoin.Round, default);
 
     // ---- polygons, lines, paths ------------------------------------------------------------------
@@ -155,7 +155,7 @@ public sealed class ArtCanvas
         AddStroke(ArtShape.Path, PolyPath(points, true), paint, width, StrokeCap.Butt, join, default);
 
     public ArtCanvas Line(float x0, float y0, float x1, float y1, ArtPaint paint, float width, StrokeCap cap = StrokeCap.Butt) =>
-        AddStroke(ArtShape.Path, new ArtPath().MoveTo(x0, y0).LineTo(x1, y1).Freeze(), paint, width, cap, StrokeJoin.Round, default);
+        AddStroke(ArtShape.Path, ArtPath.Scratch().MoveTo(x0, y0).LineTo(x1, y1).Freeze(), paint, width, cap, StrokeJoin.Round, default);
 
     public ArtCanvas Polyline(ReadOnlySpan<Vector2> points, ArtPaint paint, float width, StrokeCap cap = StrokeCap.Butt,
         StrokeJoin join = StrokeJoin.Round) =>
@@ -267,7 +267,7 @@ public sealed class ArtCanvas
     }
 
     private static PathData RectPath(float x, float y, float w, float h) =>
-        new ArtPath().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close().Freeze();
+        ArtPath.Scratch().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close().Freeze();
 
     private static CornerRadii FitRadii(float w, float h, CornerRadii r)
     {
@@ -287,7 +287,7 @@ public sealed class ArtCanvas
 
     private static PathData RoundedRectPath(float x, float y, float w, float h, CornerRadii r)
     {
-        var p = new ArtPath().MoveTo(x + r.TopLeft, y).LineTo(x + w - r.TopRight, y);
+        var p = ArtPath.Scratch().MoveTo(x + r.TopLeft, y).LineTo(x + w - r.TopRight, y);
         if (r.TopRight > 0f)
         {
             p.Arc(x + w - r.TopRight, y + r.TopRight, r.TopRight, r.TopRight, -90f, 90f);
@@ -315,14 +315,14 @@ public sealed class ArtCanvas
         radius = Math.Abs(radius);
         if (MathF.Abs(sweepDegrees) >= 360f)
         {
-            return new ArtPath().Ellipse(cx, cy, radius, radius).Freeze();
+            return ArtPath.Scratch().Ellipse(cx, cy, radius, radius).Freeze();
         }
-        return new ArtPath().MoveTo(cx, cy).Arc(cx, cy, radius, radius, startDegrees, sweepDegrees).Close().Freeze();
+        return ArtPath.Scratch().MoveTo(cx, cy).Arc(cx, cy, radius, radius, startDegrees, sweepDegrees).Close().Freeze();
     }
 
     private static PathData PolyPath(ReadOnlySpan<Vector2> points, bool closed)
     {
-        var p = new ArtPath();
+        var p = ArtPath.Scratch();
         for (var i = 0; i < points.Length; i++)
         {
             if (i == 0)

@@ -127,6 +127,15 @@ public sealed class ArtPath
 
     internal PathData Freeze() => new(_verbs.ToArray(), _points.ToArray());
 
+    [ThreadStatic]
+    private static ArtPath? t_scratch;
+
+    /// <summary>
+    /// This thread's cleared path, for a shape the canvas builds and freezes at once: its lists keep the room
+    /// they grew to, so the canvas's own circles and boxes do not grow new lists each time.
+    /// </summary>
+    internal static ArtPath Scratch() => (t_scratch ??= new ArtPath()).Clear();
+
     private bool EnsureOpen(float x, float y)
     {
         if (_open)

@@ -91,7 +91,8 @@ public static class ManualExport
 
         var pdfPath = Path.GetFullPath(Path.Combine(folder, PdfFileName));
         string? written = null;
-        using var pdf = new MemoryStream();
+        // Room for a whole book at once (about 0.7 MB today) instead of growing to it by doubling.
+        using var pdf = new MemoryStream(1 << 20);
         if (ManualPdfWriter.TryWrite(book, world.Localization, version, pdf, out var pdfProblem, pictures))
         {
             Write(world, pdfPath, pdf.GetBuffer().AsSpan(0, (int)pdf.Length));
