@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private string _drawing = "";
     private BlendMode _blend = BlendMode.Alpha;
     private uint _texture;
+    // The page whose array is bound while the batch draws with the pages' shader; 0 with Raylib's own.
+    private uint _pageArray;
+    private SpritePages.Page? _page;
     private bool _scissor;
     private Rect _scissorRect;
 
@@ -119,6 +122,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         EndScissor();
         SetBlend(BlendMode.Alpha);
+        LeavePages();
         if (useFx)
         {
             Rlgl.DrawRenderBatchActive();
@@ -134,6 +138,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         EndScissor();
         SetBlend(BlendMode.Alpha);
+        LeavePages();
         Rlgl.DrawRenderBatchActive();
         if (recording is not null)
         {
@@ -178,7 +183,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // goes to the visual top either way.
         var down = world ? -1f : 1f;
         var yTop = world ? (1f - cmd.Pivot.Y) * h : -(1f - cmd.Pivot.Y) * h;
-        Bind(tex.Id, tex.Width, tex.Height);
+        if (tex.Page is { } page)
+        {
+            BindPage(page, tex.Layer);
+        }
+        else
+        {
+            Bind(tex.Id, tex.Width, tex.Height);
+        }
         var border = sprite.Border;
         if (border == Vector4.Zero)
         {
@@ -448,6 +460,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The texture the next quads sample; each change starts a new draw call in the batch.</summary>
     private void Bind(uint id, int width = 1, int height = 1)
     {
+        LeavePages();
         if (id != _texture)
         {
             _texture = id;
@@ -455,6 +468,47 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _recording?.Texture(id, width, height);
         }
         Rlgl.SetTexture(id);
+    }
+
+    /// <summary>
+    /// The page the next quads sample, at <paramref name="layer"/>: the pages' shader, the page's array bound
+    /// where the batch samples, the layer in the vertices' normal. A change of page draws the batch so far,
+    /// as a change of texture does.
+    /// </summary>
+    private void BindPage(SpritePages.Page page, int layer)
+    {
+        var pages = _sprites.Pages!;
+        if (_pageArray == 0)
+        {
+            Raylib.BeginShaderMode(pages.Shader);
+            // Quads under the pages' shader all carry the default texture, so the batch never splits on it.
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            _texture = 0;
+        }
+        // A page that grew has a new array: the page and its array are compared both.
+        if (page != _page || page.Id != _pageArray)
+        {
+            Rlgl.DrawRenderBatchActive();
+            pages.Gl.Bind(page.Id);
+            _pageArray = page.Id;
+            _page = page;
+            _counts.TextureChanges++;
+            _recording?.Texture(page.Id, page.Width, page.Height);
+        }
+        var (nx, ny) = SpritePages.LayerNormal(layer);
+        Rlgl.Normal3f(nx, ny, 0f);
+    }
+
+    /// <summary>Back to Raylib's own shader and textures, once what the batch holds from a page is drawn.</summary>
+    private void LeavePages()
+    {
+        if (_pageArray != 0)
+        {
+            Raylib.EndShaderMode();
+            _sprites.Pages!.Gl.Bind(0);
+            _pageArray = 0;
+            _page = null;
+        }
     }
 
     private void SetBlend(BlendMode mode)

@@ -12,6 +12,8 @@ namespace Wickmoor.Desktop;
 /// kept in the cache). Pixels are premultiplied so bilinear filtering and mipmaps never bleed dark fringes
 /// from transparent texels; the mipmaps are made with them (<see cref="MipChain"/>), and the main thread
 /// only uploads, each texture as soon as its pixels are ready, so few are held in memory at once.
+/// <para>Where the graphics context allows, sprites of a size share an array texture, a layer each
+/// (<see cref="SpritePages"/>), so a run of them draws as one call; a sprite in a page has no texture of its own.</para>
 /// <para>Before a frame is drawn, every sprite it shows that has no texture yet is made ready at once
 /// (<see cref="Prepare"/>); sprites expected soon (those of a scene just built) can be started earlier from
 /// any thread (<see cref="Prefetch"/>). Sprites not drawn for a while are released so art made on the fly
@@ -33,6 +35,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private readonly SpriteRasterCache? _disk;
     private readonly TaskScheduler _workers;
     private readonly PixelBudget _budget = new(RasterBudgetPixels);
+    private SpritePages? _pages;
+    private bool _pagesTried;
     private long _frame;
 
     public SpriteTextures(Log log, SpriteRasterCache? disk = null)
@@ -46,16 +50,25 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public int Count => _cache.Count;
 
+    /// <summary>The pages of same-sized sprites, once the first sprite was uploaded; null where the context has none.</summary>
+    public SpritePages? Pages => _pages;
+
+    /// <summary>
+    /// Stops sprites going into pages from now on, before the first upload (tests compare both ways of
+    /// drawing; the setting <c>WICKMOOR_SPRITE_PAGES=0</c> does the same for a whole run).
+    /// </summary>
+    public bool UsePages { get; set; } = Environment.GetEnvironmentVariable("WICKMOOR_SPRITE_PAGES") != "0";
+
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public SpriteTexture Texture;
         public long LastUsed;
     }
 
     /// <summary>A sprite's pixels made ready off the main thread, in native memory freed once they are uploaded.</summary>
     private readonly record struct Prepared(nint Chain, int Width, int Height, int Levels, string? Key, byte[]? CacheFile, string? Error);
 
-    public Texture2D Get(Sprite sprite)
+    public SpriteTexture Get(Sprite sprite)
     {
         if (_cache.TryGetValue(sprite, out var e))
         {
@@ -164,7 +177,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         foreach (var s in _evict)
         {
-            Raylib.UnloadTexture(_cache[s].Texture);
+            Release(_cache[s].Texture);
             _cache.Remove(s);
         }
         _evict.Clear();
@@ -225,11 +238,25 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
     }
 
-    private Texture2D Add(Sprite sprite, in Prepared p)
+    private SpriteTexture Add(Sprite sprite, in Prepared p)
     {
         if (p.Error is { } error)
         {
             _log.Error(error);
+        }
+        if (!_pagesTried && UsePages)
+        {
+            _pagesTried = true;
+            _pages = SpritePages.TryCreate(_log);
+        }
+        if (UsePages && _pages is { } pages && SpritePages.Fits(p.Width, p.Height)
+            && pages.TryAdd((byte*)p.Chain, p.Width, p.Height, p.Levels, out var page, out var layer))
+        {
+            NativeMemory.Free((void*)p.Chain);
+            WriteCache(p);
+            var paged = new SpriteTexture(page.Id, p.Width, p.Height, page, layer);
+            _cache[sprite] = new Entry { Texture = paged, LastUsed = _frame };
+            return paged;
         }
         var image = new Image
         {
@@ -243,21 +270,44 @@ internal sealed unsafe class SpriteTextures : IDisposable
         NativeMemory.Free((void*)p.Chain);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        WriteCache(p);
+        var own = new SpriteTexture(tex.Id, tex.Width, tex.Height, null, 0);
+        _cache[sprite] = new Entry { Texture = own, LastUsed = _frame };
+        return own;
+    }
+
+    private void WriteCache(in Prepared p)
+    {
         if (p.Key is { } key && p.CacheFile is { } file)
         {
             _disk!.Write(key, file);
         }
-        _cache[sprite] = new Entry { Texture = tex, LastUsed = _frame };
-        return tex;
+    }
+
+    private void Release(in SpriteTexture t)
+    {
+        if (t.Page is { } page)
+        {
+            _pages!.Remove(page, t.Layer);
+        }
+        else
+        {
+            Rlgl.UnloadTexture(t.Id);
+        }
     }
 
     public void Dispose()
     {
         foreach (var e in _cache.Values)
         {
-            Raylib.UnloadTexture(e.Texture);
+            if (e.Texture.Page is null)
+            {
+                Rlgl.UnloadTexture(e.Texture.Id);
+            }
         }
         _cache.Clear();
+        _pages?.Dispose();
+        _pages = null;
         foreach (var task in _making.Values)
         {
             if (task.Wait(TimeSpan.FromSeconds(10)) && task.IsCompletedSuccessfully)
@@ -267,6 +317,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         _making.Clear();
     }
+
+    /// <summary>Where a sprite's pixels are: its own texture (no page), or a layer of a page whose array is <see cref="Id"/>.</summary>
+    public readonly record struct SpriteTexture(uint Id, int Width, int Height, SpritePages.Page? Page, int Layer);
 
     /// <summary>Pixels that may be rasterised at the same time; a picture larger than the whole budget waits for all of it.</summary>
     private sealed class PixelBudget
