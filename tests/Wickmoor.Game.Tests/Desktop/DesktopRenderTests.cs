@@ -42,7 +42,9 @@ public sealed class DesktopRenderTests
     }
 
     /// <summary>Runs the desktop executable to its end with its user data under <paramref name="dataHome"/>.</summary>
-    private static void RunDesktop(string dataHome, string? effect, params string[] args)
+    private static void RunDesktop(string dataHome, string? effect, params string[] args) => RunDesktopWith(dataHome, effect, null, args);
+
+    private static void RunDesktopWith(string dataHome, string? effect, (string Name, string Value)? variable, string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Wickmoor.Desktop.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -58,6 +60,10 @@ public sealed class DesktopRenderTests
         }
         TestGame.IsolateChild(psi, dataHome);
         psi.Environment[EngineShowcaseScene.EffectVariable] = effect ?? "";
+        if (variable is var (name, value))
+        {
+            psi.Environment[name] = value;
+        }
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
@@ -81,6 +87,36 @@ public sealed class DesktopRenderTests
             RunDesktop(dir.FullName, null, "--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "10");
             var shot = Screenshot.Load(png);
             Assert.Equal((1000, 600), (shot.Width, shot.Height));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [SkippableFact]
+    public void SpritesSharingPagesDrawExactlyWhatATextureEachDrewInFewerTextureChanges()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (DISPLAY is not set).");
+        var dir = Directory.CreateTempSubdirectory("wickmoor-pages-");
+        try
+        {
+            var shots = new List<Screenshot>();
+            var changes = new List<int>();
+            foreach (var pages in new[] { "0", "1" })
+            {
+                var png = Path.Combine(dir.FullName, $"pages{pages}.png");
+                var record = Path.Combine(dir.FullName, $"pages{pages}.txt");
+                RunDesktopWith(dir.FullName, null, ("WICKMOOR_SPRITE_PAGES", pages),
+                    ["--scene", "zz_EngineShowcase", "--screenshot", png, "--frames", "20", "--draw-record", record]);
+                shots.Add(Screenshot.Load(png));
+                changes.Add(File.ReadLines(record).Count(l => l.StartsWith("texture ", StringComparison.Ordinal)));
+            }
+
+            Assert.Equal(0, shots[0].DifferingPixels(shots[1]));
+            Assert.True(changes[1] < changes[0], $"With pages the frame changed texture {changes[1]} times, without {changes[0]}.");
+            var log = File.ReadAllText(Path.Combine(dir.FullName, "Wickmoor", DesktopHost.LogFileName));
+            Assert.DoesNotContain("Sprites keep a texture each", log);
         }
         finally
         {
