@@ -11,7 +11,9 @@ namespace Wickmoor.Desktop;
 /// bench/ can replay the same primitives with Raylib-cs alone (<c>Wickmoor.RaylibReference replay FILE</c>).
 /// <para>Lines: <c>texture ID W H</c>, <c>blend MODE</c> (Raylib's number), and
 /// <c>quad X0 Y0 X1 Y1 X2 Y2 X3 Y3 U0 V0 U1 V1 R G B A</c> with the corners in Raylib's order (top-left,
-/// bottom-left, bottom-right, top-right of the texture).</para>
+/// bottom-left, bottom-right, top-right of the texture). A page of same-sized sprites (<see cref="SpritePages"/>)
+/// is one texture here, with the size of its layers: its quads sample one layer each, at a layer's own
+/// coordinates, so a texture of that size drawn with the same quads does the same work.</para>
 /// </summary>
 internal sealed class DrawRecording
 {
