@@ -87,6 +87,11 @@ public static class WickmoorService
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Wickmoor.Service");
         Directory.CreateDirectory(state.Settings.DataFolder);
+        if (state.Database is SqliteServiceDatabase sqlite && File.Exists(sqlite.Path) && await sqlite.CheckAsync(ct).ConfigureAwait(false) is { } damage)
+        {
+            var aside = sqlite.SetAside(state.Settings.Clock.GetUtcNow());
+            log.LogError("The database '{Path}' could not be read ({Damage}); it was kept as '{Aside}' and a new one is started.", sqlite.Path, damage, aside);
+        }
         var from = await Migrations.MigrateAsync(state.Database, ct).ConfigureAwait(false);
         log.LogInformation("Data: {Database} (schema {From} -> {To}).", state.Database.Describe(), from, Migrations.Latest);
         if (string.IsNullOrEmpty(state.Settings.AdminKey))
