@@ -83,8 +83,21 @@ internal sealed class TestBomb : IDisposable
         throw new InvalidOperationException($"No {typeof(T).Name} on the bomb.");
     }
 
-    /// <summary>A press and release of the pointer at a world point.</summary>
-    public void Click(Vector2 world) => Host.Pointer.Click(world);
+    /// <summary>Taps with a finger instead of clicking with the pointer (a touch-only player).</summary>
+    public bool WithFinger { get; set; }
+
+    /// <summary>A press and release of the pointer (or a finger's tap) at a world point.</summary>
+    public void Click(Vector2 world)
+    {
+        if (WithFinger)
+        {
+            Host.Touch.TapAt(0, world);
+        }
+        else
+        {
+            Host.Pointer.Click(world);
+        }
+    }
 
     public void Click(Component part) => Click(part.Transform.Position2D);
 
@@ -94,6 +107,13 @@ internal sealed class TestBomb : IDisposable
     public void Hold(Component part, double seconds)
     {
         var at = part.Transform.Position2D;
+        if (WithFinger)
+        {
+            Host.Touch.DownAt(0, at);
+            Host.Advance(seconds);
+            Host.Touch.UpAt(0, at);
+            return;
+        }
         Host.Pointer.Press(at);
         Host.Advance(seconds);
         Host.Pointer.Release(at);

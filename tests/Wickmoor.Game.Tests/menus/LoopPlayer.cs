@@ -11,6 +11,7 @@ public enum LoopInput
     Pointer,
     Keyboard,
     Pad,
+    Touch,
 }
 
 /// <summary>
@@ -56,6 +57,11 @@ internal sealed class LoopPlayer
             case LoopInput.Keyboard:
                 Host.Keyboard.Tap(Key.Space);
                 break;
+            case LoopInput.Touch:
+                Host.Touch.Down(0, new Vector2(640, 360));
+                Host.Step();
+                Host.Touch.Up(0, new Vector2(640, 360));
+                break;
             default:
                 Host.Pads.Tap(Pad, PadButton.South);
                 break;
@@ -80,6 +86,10 @@ internal sealed class LoopPlayer
         {
             Host.Pointer.Click(target.Transform.Position2D);
         }
+        else if (Input == LoopInput.Touch)
+        {
+            Host.Touch.TapAt(0, target.Transform.Position2D);
+        }
         else
         {
             FocusOnto(target.GetComponent<FocusableElement>()!);
@@ -91,8 +101,8 @@ internal sealed class LoopPlayer
     /// <summary>Plays the bomb in front of it to the win: story, screws, every module's lit button.</summary>
     public void DefuseBomb()
     {
-        var bomb = new TestBomb(Host);
-        if (Input == LoopInput.Pointer)
+        var bomb = new TestBomb(Host) { WithFinger = Input == LoopInput.Touch };
+        if (Input is LoopInput.Pointer or LoopInput.Touch)
         {
             bomb.SkipAndCloseStory();
             bomb.RemoveCover();
@@ -139,8 +149,8 @@ internal sealed class LoopPlayer
     /// <summary>Gives up: the quit dialog, and yes.</summary>
     public void GiveUp()
     {
-        var bomb = new TestBomb(Host);
-        if (Input == LoopInput.Pointer)
+        var bomb = new TestBomb(Host) { WithFinger = Input == LoopInput.Touch };
+        if (Input is LoopInput.Pointer or LoopInput.Touch)
         {
             bomb.SkipAndCloseStory();
             Host.RunFrames(40);

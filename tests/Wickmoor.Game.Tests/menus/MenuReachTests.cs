@@ -13,9 +13,10 @@ public sealed class MenuReachTests
     [InlineData(LoopInput.Pointer)]
     [InlineData(LoopInput.Keyboard)]
     [InlineData(LoopInput.Pad)]
+    [InlineData(LoopInput.Touch)]
     public void EverySideSceneIsReachedAndLeftWithOneKindOfInput(LoopInput input)
     {
-        using var host = TestGame.Start("Linux", seed: 3);
+        using var host = TestGame.Start(input == LoopInput.Touch ? "Android" : "Linux", seed: 3);
         var player = new LoopPlayer(host, input);
         Assert.True(host.LoadScene(SceneNames.MainMenu));
         host.RunFrames(3);

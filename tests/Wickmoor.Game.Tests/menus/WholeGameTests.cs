@@ -17,13 +17,14 @@ public sealed class WholeGameTests
         { LoopInput.Keyboard, "Expert", "Tutorial", TimeDifficulty.Expert },
         { LoopInput.Pad, "Normal", "Beginner", TimeDifficulty.Normal },
         { LoopInput.Pointer, "Tutorial", "Normal", null },
+        { LoopInput.Touch, "Expert", "Beginner", TimeDifficulty.Expert },
     };
 
     [Theory]
     [MemberData(nameof(Evenings))]
     public void AnEveningFromLaunchToTheBombAndBack(LoopInput input, string win, string lose, TimeDifficulty? ranked)
     {
-        using var host = TestGame.Start("Linux", seed: 21);
+        using var host = TestGame.Start(input == LoopInput.Touch ? "Android" : "Linux", seed: 21);
         // A player who has been through the how-to-play slides: the splash leads straight to the menu.
         PersistentData.SetBool(SaveKeys.TUTORIAL_WAS_VIEWED_KEY, true);
         var player = new LoopPlayer(host, input);
