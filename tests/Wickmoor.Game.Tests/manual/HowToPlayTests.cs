@@ -206,6 +206,68 @@ public sealed class HowToPlayTests
         Assert.False(slides.Scene.SlideChangingDisabled);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("pad")]
+    public void OnTheManualSlideTheKeysWorkItsButtonsAndTheSlidesTurnFromTheArrows(string input)
+    {
+        using var slides = Start(before: h =>
+        {
+            h.Web.RegisterText(App.Model.ManualVersionJSONURL,
+                """{"data":[{"FileName":"en","ManualType":1,"LanguageCode":"en","FileDownloadPath":"https://files.example/en.pdf"}]}""");
+            h.World.Set<ILocalManualShare>(new Menus.PhoneManualTests.FakeShare());
+        });
+        var host = slides.Host;
+        if (input == "pad")
+        {
+            host.Pads.Connect(0);
+            host.RunFrames(2);
+        }
+        void Push(Key key, PadButton button)
+        {
+            if (input == "pad")
+            {
+                host.Pads.Tap(0, button);
+            }
+            else
+            {
+                host.Keyboard.Tap(key);
+            }
+            host.Advance(0.5);
+        }
+        var focus = FocusNavigationManager.I!;
+        var manual = (HTPSlide03Manual)slides.Scene._slides[2];
+        // Focus mode, then two slides on.
+        Push(Key.Right, PadButton.DpadRight);
+        Push(Key.Right, PadButton.DpadRight);
+        Push(Key.Right, PadButton.DpadRight);
+        Assert.Equal(2, slides.Scene._currentSlideIndex);
+        host.WaitUntil(() => manual.CatalogueLoaded, "the catalogue", 2);
+        host.Advance(1);
+
+        Push(Key.Up, PadButton.DpadUp);
+        Assert.Same(manual._downloadManualButton!.SceneObject, focus.CurrentFocus?.SceneObject);
+        // Sideways from a button of the slide moves the focus on the slide, not the slides.
+        Push(Key.Right, PadButton.DpadRight);
+        Assert.Equal(2, slides.Scene._currentSlideIndex);
+        Assert.Same(manual._phoneManualButton!.SceneObject, focus.CurrentFocus?.SceneObject);
+        Push(Key.Left, PadButton.DpadLeft);
+        Assert.Same(manual._downloadManualButton.SceneObject, focus.CurrentFocus?.SceneObject);
+        Assert.Equal(2, slides.Scene._currentSlideIndex);
+        // The press is the button's.
+        Push(Key.Return, PadButton.South);
+        Assert.Equal(["https://files.example/en.pdf"], host.Shell.Opened);
+        Assert.Equal(2, slides.Scene._currentSlideIndex);
+
+        // Off the slide's buttons, sideways turns the slides again.
+        Push(Key.Down, PadButton.DpadDown);
+        Assert.Same(slides.Scene._rightArrow!.SceneObject, focus.CurrentFocus?.SceneObject);
+        Push(Key.Left, PadButton.DpadLeft);
+        Assert.Equal(1, slides.Scene._currentSlideIndex);
+        Push(Key.Right, PadButton.DpadRight);
+        Assert.Equal(2, slides.Scene._currentSlideIndex);
+    }
+
     [Fact]
     public void TheDownloadOpensTheBestManualForThisDeviceAndLanguageAndIsReported()
     {

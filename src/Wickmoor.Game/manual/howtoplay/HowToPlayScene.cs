@@ -167,7 +167,11 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
     {
         if (clicked == GameButton.Activate)
         {
-            OnRightArrowClicked(null);
+            // A focused button of the slide takes the press itself.
+            if (!FocusIsOnTheSlide)
+            {
+                OnRightArrowClicked(null);
+            }
         }
         else if (clicked == GameButton.CancelAndZoomOut && _backActionAvailable)
         {
@@ -175,9 +179,18 @@ public sealed class HowToPlayScene : SceneManagerBase, IRepeatedMovementListener
         }
     }
 
+    /// <summary>
+    /// The focus is on a control of the shown slide (the manual's download and phone buttons): the arrows move
+    /// the focus between them and Return presses them; the slides turn once the focus is off the slide (on an arrow).
+    /// </summary>
+    private bool FocusIsOnTheSlide => InFocusMode && FocusNavigationManager.I?.CurrentFocus is { } focus && focus.Transform.IsChildOf(CurrentSlide.Transform);
+
+    private static bool InFocusMode => MenuNavigation.I?.CurrentMode == NavigationMode.FocusBased;
+
     public void OnRepeatedMovement(Vector2 repeatedMovement, LTC_RepeatedMovementTriggerer triggerer)
     {
-        if (MenuNavigation.I?.CurrentMode != NavigationMode.FocusBased || SlideChangingDisabled || _slideChangedFrame == World.Time.FrameCount)
+        if (MenuNavigation.I?.CurrentMode != NavigationMode.FocusBased || SlideChangingDisabled || _slideChangedFrame == World.Time.FrameCount
+            || FocusIsOnTheSlide)
         {
             return;
         }
