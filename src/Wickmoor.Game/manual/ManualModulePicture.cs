@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lattice.Audio;
 using Wickmoor.Engine;
 
 namespace Wickmoor;
@@ -47,13 +46,14 @@ public static class ManualModulePicture
             {
                 host.World.Fonts.ShareFacesOf(previous.Fonts);
             }
-            // The picture is silent: the module's sounds are made only if it plays one while it is set up.
+            // The picture is silent: a clip the module asks for is made only if something reads it.
             host.World.Audio.Synthesis.OnlyWhenNeeded = true;
             // The game's translation tables, read once by the world that makes the manual, are shared.
             GameContent.Install(host.World, new LaunchOptions { Seed = seed }, previous?.Localization);
             var camera = host.World.Create("Main Camera");
             camera.AddComponent<Camera>().OrthographicSize = HalfExtent;
-            SoundManager.Create(host.World);
+            // No sound manager: the module plays silent, as on a bomb without one, so the sounds it plays while it is
+            // set up (the safe's doors as they open) are never synthesised for a picture nobody hears.
             host.World.Create("ExplosiveLabel").AddComponent<FixedExplosiveLabel>(e => e.explosiveTypeIndex = explosiveTypeIndex);
             // No arm light: on the bomb it sits on the slot frame, outside the module's face.
             var slot = host.World.Create("Slot");
