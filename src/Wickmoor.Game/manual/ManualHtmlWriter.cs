@@ -23,28 +23,94 @@ public static class ManualHtmlWriter
         return w.ToString();
     }
 
-    /// <summary>The same page as UTF-8 bytes (no byte order mark), encoded from the page as it was written, without a string of it.</summary>
+    /// <summary>
+    /// The same page as UTF-8 bytes (no byte order mark). The page is encoded as it is written, a few pages'
+    /// worth of text at a time, so neither the whole page's text nor a string of it is ever held.
+    /// </summary>
     public static byte[] WriteUtf8(ManualBook book, Localization localization, string version)
     {
         ArgumentNullException.ThrowIfNull(book);
         ArgumentNullException.ThrowIfNull(localization);
-        var w = new Writer(localization, version);
+        var w = new Writer(localization, version, new Utf8Blocks());
         w.Document(book);
         return w.ToUtf8();
     }
 
+    /// <summary>UTF-8 bytes in blocks of a fixed size, encoded by one encoder so a character pair split between two writes stays whole.</summary>
+    private sealed class Utf8Blocks
+    {
+        private const int BlockSize = 1 << 16;
+
+        // Room for the longest UTF-8 sequence the encoder may have to put down at once.
+        private const int Slack = 16;
+
+        private readonly Encoder _encoder = new UTF8Encoding(false).GetEncoder();
+        private readonly List<(byte[] Bytes, int Used)> _blocks = new();
+
+        public void Write(StringBuilder text)
+        {
+            foreach (var chunk in text.GetChunks())
+            {
+                Encode(chunk.Span, flush: false);
+            }
+        }
+
+        public byte[] ToArray()
+        {
+            Encode([], flush: true);
+            var length = 0;
+            foreach (var (_, used) in _blocks)
+            {
+                length += used;
+            }
+            var bytes = new byte[length];
+            var at = 0;
+            foreach (var (block, used) in _blocks)
+            {
+                block.AsSpan(0, used).CopyTo(bytes.AsSpan(at));
+                at += used;
+            }
+            return bytes;
+        }
+
+        private void Encode(ReadOnlySpan<char> chars, bool flush)
+        {
+            while (true)
+            {
+                if (_blocks.Count == 0 || BlockSize - _blocks[^1].Used < Slack)
+                {
+                    _blocks.Add((new byte[BlockSize], 0));
+                }
+                var (block, used) = _blocks[^1];
+                _encoder.Convert(chars, block.AsSpan(used), flush, out var charsUsed, out var bytesUsed, out var completed);
+                _blocks[^1] = (block, used + bytesUsed);
+                chars = chars[charsUsed..];
+                if (chars.IsEmpty && (!flush || completed))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
     private sealed class Writer
     {
-        private readonly StringBuilder _sb = new();
+        // Written out to the blocks whenever it holds this much, when there are blocks to write to.
+        private const int SpillAt = 1 << 15;
+
+        private readonly StringBuilder _sb;
+        private readonly Utf8Blocks? _out;
         private readonly Localization _loc;
         private readonly string _version;
         private readonly string _footer;
         private int _pictures;
 
-        public Writer(Localization localization, string version)
+        public Writer(Localization localization, string version, Utf8Blocks? output = null)
         {
             _loc = localization;
             _version = version;
+            _out = output;
+            _sb = new StringBuilder(output is null ? 16 : 2 * SpillAt);
             _footer = $"Wickmoor \u00b7 {T("Manual/Export/Title")} \u00b7 {VersionText()}";
         }
 
@@ -52,23 +118,20 @@ public static class ManualHtmlWriter
 
         public byte[] ToUtf8()
         {
-            // One encoder over all the pieces, so a character pair split between two of them stays whole.
-            var encoder = new UTF8Encoding(false).GetEncoder();
-            var count = 0;
-            foreach (var chunk in _sb.GetChunks())
+            var output = _out ?? throw new InvalidOperationException("This page is written as text.");
+            output.Write(_sb);
+            _sb.Clear();
+            return output.ToArray();
+        }
+
+        /// <summary>Hands the text so far to the blocks once there is enough of it; the builder keeps its room.</summary>
+        private void Spill()
+        {
+            if (_out is not null && _sb.Length >= SpillAt)
             {
-                count += encoder.GetByteCount(chunk.Span, flush: false);
+                _out.Write(_sb);
+                _sb.Clear();
             }
-            count += encoder.GetByteCount([], flush: true);
-            encoder.Reset();
-            var bytes = new byte[count];
-            var at = 0;
-            foreach (var chunk in _sb.GetChunks())
-            {
-                at += encoder.GetBytes(chunk.Span, bytes.AsSpan(at), flush: false);
-            }
-            at += encoder.GetBytes([], bytes.AsSpan(at), flush: true);
-            return at == count ? bytes : bytes[..at];
         }
 
         private string T(string key) => _loc.Translate(key);
@@ -267,6 +330,7 @@ public static class ManualHtmlWriter
             var prefix = "p" + (_pictures++).ToString(CultureInfo.InvariantCulture) + "-";
             var label = A(image.Caption?.Resolve(_loc) is { } c ? ManualMarkup.Plain(c) : image.Name);
             image.Record().WriteSvg(_sb, prefix, label);
+            Spill();
         }
 
         private Writer Rich(ManualText text)
@@ -281,6 +345,7 @@ public static class ManualHtmlWriter
         private Writer Raw(string s)
         {
             _sb.Append(s);
+            Spill();
             return this;
         }
 
