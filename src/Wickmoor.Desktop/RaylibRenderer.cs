@@ -11,6 +11,9 @@ namespace Wickmoor.Desktop;
 /// whose corners go through the item's matrix and the space's mapping, so rotation, non-uniform scale
 /// and mirroring all come out right. Sprites use premultiplied alpha (see <see cref="SpriteTextures"/>);
 /// text uses the font atlas with plain alpha.
+/// <para>Quads are held back (<see cref="QuadBatches"/>) and drawn grouped by texture, blend mode and clip
+/// where that cannot change a pixel, so the frame needs fewer draw calls; Raylib's state follows the
+/// groups as they are drawn.</para>
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -22,13 +25,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Localization? _localization;
     private readonly Func<int[]> _wantedSupplement;
     private string _drawing = "";
+
+    // What the next quads are drawn with.
     private BlendMode _blend = BlendMode.Alpha;
     private uint _texture;
-    // The page whose array is bound while the batch draws with the pages' shader; 0 with Raylib's own.
-    private uint _pageArray;
+    private int _textureWidth = 1;
+    private int _textureHeight = 1;
     private SpritePages.Page? _page;
+    private int _layer;
     private bool _scissor;
     private Rect _scissorRect;
+    private ScissorBox _scissorBox;
+    private int _stateId = -1;
+
+    // What Raylib draws with now.
+    private BlendMode _drawnBlend = BlendMode.Alpha;
+    private uint _drawnTexture;
+    // The page whose array is bound while the batch draws with the pages' shader; 0 with Raylib's own.
+    private uint _pageArray;
+    private SpritePages.Page? _drawnPage;
+    private bool _drawnScissor;
+    private ScissorBox _drawnScissorBox;
+
+    private readonly QuadBatches _batches = new();
+    private readonly Dictionary<QuadState, int> _stateIds = new();
+    private readonly List<QuadState> _states = new();
+    private bool _inFrame;
+
+    private readonly record struct ScissorBox(int X, int Y, int Width, int Height);
+
+    /// <summary>What a quad is drawn with: its texture (or page), blend mode and clip.</summary>
+    private readonly record struct QuadState(uint Texture, int Width, int Height, SpritePages.Page? Page, BlendMode Blend, bool Scissor, ScissorBox Box);
 
     /// <param name="metrics">The world's font metrics; <see cref="PointMetricsAtFonts"/> points them at the files
     /// loaded here, so layout anywhere in the game measures with the faces on screen.</param>
@@ -95,10 +122,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(DrawList list, int width, int height)
     {
         var recording = _recording;
-        recording?.Blend((int)_blend);
+        recording?.Blend((int)_drawnBlend);
         _counts = default;
+        _inFrame = true;
         // Raylib's batch starts each frame on its default texture.
-        _texture = Rlgl.GetTextureIdDefault();
+        _drawnTexture = Rlgl.GetTextureIdDefault();
+        Bind(_drawnTexture);
         _sprites.Prepare(list.Commands);
         var camera = list.Camera;
         var fx = camera.Effects;
@@ -122,7 +151,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         EndScissor();
         SetBlend(BlendMode.Alpha);
-        LeavePages();
+        Flush();
         if (useFx)
         {
             Rlgl.DrawRenderBatchActive();
@@ -138,8 +167,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         EndScissor();
         SetBlend(BlendMode.Alpha);
-        LeavePages();
+        Flush();
         Rlgl.DrawRenderBatchActive();
+        _inFrame = false;
         if (recording is not null)
         {
             _recording = null;
@@ -164,7 +194,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         else if (cmd.Kind == DrawKind.Text && !string.IsNullOrEmpty(cmd.Text))
         {
-            DrawText(cmd.Text, cmd.FontSize, cmd.Size, cmd.TextOffset, cmd.Bold,
+            TextQuads(cmd.Text, cmd.FontSize, cmd.Size, cmd.TextOffset, cmd.Bold,
                 cmd.Color, cmd.OutlineWidth, cmd.OutlineColor, m, world, cmd.OutlineSoftness, cmd.FaceDilate);
         }
     }
@@ -251,6 +281,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public void DrawText(string text, float fontSize, Vector2 box, Vector2 at, bool bold, Color color, float outline, Color outlineColor,
         in Matrix3x2 m, bool world, float softness = 0f, float dilate = 0f)
+    {
+        TextQuads(text, fontSize, box, at, bold, color, outline, outlineColor, m, world, softness, dilate);
+        if (!_inFrame)
+        {
+            Flush();
+        }
+    }
+
+    private void TextQuads(string text, float fontSize, Vector2 box, Vector2 at, bool bold, Color color, float outline, Color outlineColor,
+        in Matrix3x2 m, bool world, float softness, float dilate)
     {
         if (fontSize <= 0f)
         {
@@ -430,84 +470,125 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetBlend(BlendMode.Alpha);
         Bind(Rlgl.GetTextureIdDefault());
         Quad(Matrix3x2.Identity, x, y, x + w, y + h, 0, 0, 1, 1, ToRl(color));
+        if (!_inFrame)
+        {
+            Flush();
+        }
     }
 
     private void Quad(in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        var p00 = Vector2.Transform(new Vector2(x0, y0), m);
-        var p01 = Vector2.Transform(new Vector2(x0, y1), m);
-        var p11 = Vector2.Transform(new Vector2(x1, y1), m);
-        var p10 = Vector2.Transform(new Vector2(x1, y0), m);
+        var q = new QuadBatches.Quad
+        {
+            P00 = Vector2.Transform(new Vector2(x0, y0), m),
+            P01 = Vector2.Transform(new Vector2(x0, y1), m),
+            P11 = Vector2.Transform(new Vector2(x1, y1), m),
+            P10 = Vector2.Transform(new Vector2(x1, y0), m),
+            U0 = u0,
+            V0 = v0,
+            U1 = u1,
+            V1 = v1,
+            Color = c,
+            Layer = _page is null ? 0 : _layer,
+        };
         _counts.Quads++;
-        _recording?.Quad(p00, p01, p11, p10, u0, v0, u1, v1, c);
-        var side = p10 - p00;
-        var up = p01 - p00;
+        var side = q.P10 - q.P00;
+        var up = q.P01 - q.P00;
         _counts.FillPixels += MathF.Abs(side.X * up.Y - side.Y * up.X);
+        _batches.Add(StateId(), q);
+    }
+
+    private int StateId()
+    {
+        if (_stateId < 0)
+        {
+            var state = new QuadState(_page is null ? _texture : 0, _textureWidth, _textureHeight, _page, _blend, _scissor,
+                _scissor ? _scissorBox : default);
+            if (!_stateIds.TryGetValue(state, out _stateId))
+            {
+                _stateId = _states.Count;
+                _states.Add(state);
+                _stateIds.Add(state, _stateId);
+            }
+        }
+        return _stateId;
+    }
+
+    /// <summary>Draws the quads held back, group by group, and leaves Raylib on plain alpha, no clip and its own shader.</summary>
+    private void Flush()
+    {
+        for (var r = 0; r < _batches.RunCount; r++)
+        {
+            var state = _states[_batches.StateOf(r)];
+            ApplyScissor(state.Scissor, state.Box);
+            ApplyBlend(state.Blend);
+            if (state.Page is { } page)
+            {
+                ApplyPage(page);
+            }
+            else
+            {
+                ApplyTexture(state.Texture, state.Width, state.Height);
+            }
+            var paged = state.Page is not null;
+            for (var i = _batches.FirstOf(r); i >= 0; i = _batches.NextOf(i))
+            {
+                Emit(_batches[i], paged);
+            }
+        }
+        _batches.Clear();
+        _states.Clear();
+        _stateIds.Clear();
+        _stateId = -1;
+        ApplyScissor(false, default);
+        ApplyBlend(BlendMode.Alpha);
+        LeavePages();
+    }
+
+    private void Emit(in QuadBatches.Quad q, bool paged)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        var c = q.Color;
+        _recording?.Quad(q.P00, q.P01, q.P11, q.P10, q.U0, q.V0, q.U1, q.V1, c);
+        if (paged)
+        {
+            var (nx, ny) = SpritePages.LayerNormal(q.Layer);
+            Rlgl.Normal3f(nx, ny, 0f);
+        }
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(p00.X, p00.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(p01.X, p01.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(p11.X, p11.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(p10.X, p10.Y);
+        Rlgl.TexCoord2f(q.U0, q.V0);
+        Rlgl.Vertex2f(q.P00.X, q.P00.Y);
+        Rlgl.TexCoord2f(q.U0, q.V1);
+        Rlgl.Vertex2f(q.P01.X, q.P01.Y);
+        Rlgl.TexCoord2f(q.U1, q.V1);
+        Rlgl.Vertex2f(q.P11.X, q.P11.Y);
+        Rlgl.TexCoord2f(q.U1, q.V0);
+        Rlgl.Vertex2f(q.P10.X, q.P10.Y);
         Rlgl.End();
     }
 
-    /// <summary>The texture the next quads sample; each change starts a new draw call in the batch.</summary>
+    /// <summary>The texture the next quads sample.</summary>
     private void Bind(uint id, int width = 1, int height = 1)
     {
-        LeavePages();
-        if (id != _texture)
+        if (_page is not null || id != _texture)
         {
+            _page = null;
             _texture = id;
-            _counts.TextureChanges++;
-            _recording?.Texture(id, width, height);
+            _textureWidth = width;
+            _textureHeight = height;
+            _stateId = -1;
         }
-        Rlgl.SetTexture(id);
     }
 
-    /// <summary>
-    /// The page the next quads sample, at <paramref name="layer"/>: the pages' shader, the page's array bound
-    /// where the batch samples, the layer in the vertices' normal. A change of page draws the batch so far,
-    /// as a change of texture does.
-    /// </summary>
+    /// <summary>The page the next quads sample, at <paramref name="layer"/>.</summary>
     private void BindPage(SpritePages.Page page, int layer)
     {
-        var pages = _sprites.Pages!;
-        if (_pageArray == 0)
+        _layer = layer;
+        if (page != _page)
         {
-            Raylib.BeginShaderMode(pages.Shader);
-            // Quads under the pages' shader all carry the default texture, so the batch never splits on it.
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            _texture = 0;
-        }
-        // A page that grew has a new array: the page and its array are compared both.
-        if (page != _page || page.Id != _pageArray)
-        {
-            Rlgl.DrawRenderBatchActive();
-            pages.Gl.Bind(page.Id);
-            _pageArray = page.Id;
             _page = page;
-            _counts.TextureChanges++;
-            _recording?.Texture(page.Id, page.Width, page.Height);
-        }
-        var (nx, ny) = SpritePages.LayerNormal(layer);
-        Rlgl.Normal3f(nx, ny, 0f);
-    }
-
-    /// <summary>Back to Raylib's own shader and textures, once what the batch holds from a page is drawn.</summary>
-    private void LeavePages()
-    {
-        if (_pageArray != 0)
-        {
-            Raylib.EndShaderMode();
-            _sprites.Pages!.Gl.Bind(0);
-            _pageArray = 0;
-            _page = null;
+            _stateId = -1;
         }
     }
 
@@ -515,14 +596,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (mode != _blend)
         {
-            _counts.BlendChanges++;
-            _recording?.Blend((int)mode);
-            Raylib.EndBlendMode();
-            if (mode != BlendMode.Alpha)
-            {
-                Raylib.BeginBlendMode(mode);
-            }
             _blend = mode;
+            _stateId = -1;
         }
     }
 
@@ -536,18 +611,103 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var b = Vector2.Transform(new Vector2(clip.X + clip.Width, clip.Y + clip.Height), screenView);
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
-        Raylib.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y),
+        _scissorBox = new ScissorBox((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y),
             (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
         _scissor = true;
         _scissorRect = clip;
+        _stateId = -1;
     }
 
     private void EndScissor()
     {
         if (_scissor)
         {
-            Raylib.EndScissorMode();
             _scissor = false;
+            _stateId = -1;
+        }
+    }
+
+    /// <summary>Draws with a texture of Raylib's; each change starts a new draw call in the batch.</summary>
+    private void ApplyTexture(uint id, int width, int height)
+    {
+        LeavePages();
+        if (id != _drawnTexture)
+        {
+            _drawnTexture = id;
+            _counts.TextureChanges++;
+            _recording?.Texture(id, width, height);
+        }
+        Rlgl.SetTexture(id);
+    }
+
+    /// <summary>
+    /// Draws from a page: the pages' shader, the page's array bound where the batch samples (each quad's
+    /// layer goes in its normal). A change of page draws the batch so far, as a change of texture does.
+    /// </summary>
+    private void ApplyPage(SpritePages.Page page)
+    {
+        var pages = _sprites.Pages!;
+        if (_pageArray == 0)
+        {
+            Raylib.BeginShaderMode(pages.Shader);
+            // Quads under the pages' shader all carry the default texture, so the batch never splits on it.
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            _drawnTexture = 0;
+        }
+        // A page that grew has a new array: the page and its array are compared both.
+        if (page != _drawnPage || page.Id != _pageArray)
+        {
+            Rlgl.DrawRenderBatchActive();
+            pages.Gl.Bind(page.Id);
+            _pageArray = page.Id;
+            _drawnPage = page;
+            _counts.TextureChanges++;
+            _recording?.Texture(page.Id, page.Width, page.Height);
+        }
+    }
+
+    /// <summary>Back to Raylib's own shader and textures, once what the batch holds from a page is drawn.</summary>
+    private void LeavePages()
+    {
+        if (_pageArray != 0)
+        {
+            Raylib.EndShaderMode();
+            _sprites.Pages!.Gl.Bind(0);
+            _pageArray = 0;
+            _drawnPage = null;
+        }
+    }
+
+    private void ApplyBlend(BlendMode mode)
+    {
+        if (mode != _drawnBlend)
+        {
+            _counts.BlendChanges++;
+            _recording?.Blend((int)mode);
+            Raylib.EndBlendMode();
+            if (mode != BlendMode.Alpha)
+            {
+                Raylib.BeginBlendMode(mode);
+            }
+            _drawnBlend = mode;
+        }
+    }
+
+    private void ApplyScissor(bool on, ScissorBox box)
+    {
+        if (on)
+        {
+            if (!_drawnScissor || box != _drawnScissorBox)
+            {
+                Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+                _drawnScissor = true;
+                _drawnScissorBox = box;
+            }
+        }
+        else if (_drawnScissor)
+        {
+            Raylib.EndScissorMode();
+            _drawnScissor = false;
         }
     }
 
