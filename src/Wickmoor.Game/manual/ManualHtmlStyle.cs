@@ -84,6 +84,10 @@ internal static class ManualHtmlStyle
         caption { text-align: left; font-weight: 700; padding-bottom: .3rem; }
         th, td { border: 1px solid var(--line); padding: .3rem .5rem; text-align: left; vertical-align: middle; }
         th { background: var(--head); }
+        /* A cell of short parts (counts, a letter and its name) stacks them, so a table of many narrow columns fits
+           the page; a header's later parts are the gloss of its first. */
+        .part { display: block; white-space: nowrap; line-height: 1.3; }
+        th .part + .part { font-size: .72em; letter-spacing: .02em; }
         .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; max-width: 22vw; margin-right: .4em; }
         .toc-group[hidden] { display: none; }
         .toc { list-style: none; padding: 0; margin: .3rem 0 .8rem; }

@@ -321,6 +321,14 @@ public static class ManualHtmlWriter
                 Svg(icon);
                 Raw("</span>");
             }
+            if (cell.Parts is { } parts)
+            {
+                foreach (var part in parts)
+                {
+                    Raw("<span class=\"part\">").Rich(part).Raw("</span>");
+                }
+                return;
+            }
             Rich(cell.Text);
         }
 

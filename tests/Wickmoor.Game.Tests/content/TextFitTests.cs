@@ -129,6 +129,53 @@ public sealed class TextFitTests
         Assert.True(cuts.Count == 0, $"[{language}] " + string.Join($"\n[{language}] ", cuts));
     }
 
+    /// <summary>
+    /// The web manual's table of the triple safe's names fits the page's column (46rem less the page's paddings:
+    /// 660 px) in every language, laid out as a browser lays out a table at its narrowest: each column as wide as
+    /// the widest piece no line may break inside (a word, a count kept whole, a stacked part), plus the cell's
+    /// padding and border. Its eight columns of counts on one line scrolled sideways in every language.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheWebManualsNamesTableFitsThePageColumn(string language)
+    {
+        const float column = 660f;
+        const float text = 17f * 0.95f;
+        const float padding = 2 * 8f + 1f;
+        using var host = TestGame.Start(language: language);
+        var loc = host.World.Localization;
+        var fonts = host.World.Fonts;
+        float Narrowest(ManualTableCell cell, bool header)
+        {
+            // A header's later parts are its gloss, set smaller.
+            var pieces = cell.Parts?.Select((p, i) => (p.Resolve(loc), header && i > 0 ? 0.72f : 1f, true))
+                ?? [(cell.Text.Resolve(loc), 1f, false)];
+            var widest = 0f;
+            foreach (var (resolved, scale, whole) in pieces)
+            {
+                foreach (var (run, bold) in ManualMarkup.Runs(resolved))
+                {
+                    foreach (var word in whole ? [run] : run.Split(' '))
+                    {
+                        widest = MathF.Max(widest, fonts.MeasureWidth(word, text * scale, bold || header));
+                    }
+                }
+            }
+            return widest + padding;
+        }
+        var table = T09ManualPage.Names();
+        var widths = new float[table.ColumnCount];
+        foreach (var (row, header) in table.Rows.Select(r => (r, false)).Prepend((table.Header, true)))
+        {
+            for (var c = 0; c < widths.Length; c++)
+            {
+                widths[c] = MathF.Max(widths[c], Narrowest(row[c], header));
+            }
+        }
+        Assert.True(widths.Sum() + 1f <= column,
+            $"[{language}] the names table needs {widths.Sum() + 1f:0} px at its narrowest ({string.Join(", ", widths.Select(w => w.ToString("0")))}), the column has {column}");
+    }
+
     [Fact]
     public void APrintedWordWiderThanItsLineIsReported()
     {

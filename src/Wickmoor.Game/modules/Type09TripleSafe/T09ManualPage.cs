@@ -55,7 +55,13 @@ public sealed class T09ManualPage : IManualPageSource
     }
 
     /// <summary>Colour counts as the manual prints them, each colour's letter in the reader's language.</summary>
-    public static ManualText CountsText(IReadOnlyList<int> counts)
+    public static ManualText CountsText(IReadOnlyList<int> counts) => CountsCell(counts).Text;
+
+    /// <summary>
+    /// The colour counts of a name under a main letter as a table cell: on one line ("Y2 G1 R0", never broken),
+    /// or one count under the other where the page's column is narrow.
+    /// </summary>
+    public static ManualTableCell CountsCell(IReadOnlyList<int> counts)
     {
         var parts = new ManualText[3];
         for (var c = 0; c < 3; c++)
@@ -63,7 +69,7 @@ public sealed class T09ManualPage : IManualPageSource
             parts[c] = ManualText.Concat(ManualText.Key(P + "CountLetter" + T09ButtonColors.Names[c]),
                 ManualText.Literal((c < counts.Count ? counts[c] : 0).ToString(CultureInfo.InvariantCulture)));
         }
-        return ManualText.Join("\u00A0", parts);
+        return ManualTableCell.Stack("\u00A0", parts);
     }
 
     /// <summary>A colour button's colour as the manual names it (the caps show a shape, not a word).</summary>
@@ -100,7 +106,7 @@ public sealed class T09ManualPage : IManualPageSource
         var header = new List<ManualTableCell> { ManualTableCell.Key(P + "ColumnName"), ManualTableCell.Key(P + "ColumnYear") };
         foreach (var (letter, name) in mains)
         {
-            header.Add(ManualTableCell.Literal(letter + " " + name));
+            header.Add(ManualTableCell.Stack(" ", ManualText.Literal(letter.ToString()), ManualText.Literal(name)));
         }
         var entries = new List<string>(T09Names.NameColorsCombinations);
         entries.Sort(static (a, b) => string.CompareOrdinal(T09Names.NameOf(a), T09Names.NameOf(b)));
@@ -114,7 +120,7 @@ public sealed class T09ManualPage : IManualPageSource
             };
             for (var g = 0; g < mains.Count; g++)
             {
-                row.Add(new ManualTableCell(CountsText(T09Names.CountsOf(entry, g))));
+                row.Add(CountsCell(T09Names.CountsOf(entry, g)));
             }
             rows.Add(row);
         }
