@@ -87,6 +87,7 @@ internal static class ManualHtmlStyle
         /* A cell of short parts (counts, a letter and its name) stacks them, so a table of many narrow columns fits
            the page; a header's later parts are the gloss of its first. */
         .part { display: block; white-space: nowrap; line-height: 1.3; }
+        .part .sep { display: none; }
         th .part + .part { font-size: .72em; letter-spacing: .02em; }
         .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; max-width: 22vw; margin-right: .4em; }
         .toc-group[hidden] { display: none; }

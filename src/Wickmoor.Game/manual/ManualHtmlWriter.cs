@@ -323,9 +323,16 @@ public static class ManualHtmlWriter
             }
             if (cell.Parts is { } parts)
             {
-                foreach (var part in parts)
+                // The separator stays in the text, hidden, so a search, a copy or a screen reader reads the cell
+                // as it is printed.
+                for (var i = 0; i < parts.Count; i++)
                 {
-                    Raw("<span class=\"part\">").Rich(part).Raw("</span>");
+                    Raw("<span class=\"part\">").Rich(parts[i]);
+                    if (i < parts.Count - 1)
+                    {
+                        Raw("<span class=\"sep\">" + E(cell.PartSeparator) + "</span>");
+                    }
+                    Raw("</span>");
                 }
                 return;
             }

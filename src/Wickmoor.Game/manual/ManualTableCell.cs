@@ -13,8 +13,12 @@ public sealed record ManualTableCell(ManualText Text, ManualImage? Icon = null)
     /// </summary>
     public IReadOnlyList<ManualText>? Parts { get; init; }
 
+    /// <summary>What stands between the <see cref="Parts"/> on one line.</summary>
+    public string PartSeparator { get; init; } = " ";
+
     /// <summary>A cell of <paramref name="parts"/> joined by <paramref name="separator"/> on one line, or stacked (see <see cref="Parts"/>).</summary>
-    public static ManualTableCell Stack(string separator, params ManualText[] parts) => new(ManualText.Join(separator, parts)) { Parts = parts };
+    public static ManualTableCell Stack(string separator, params ManualText[] parts) =>
+        new(ManualText.Join(separator, parts)) { Parts = parts, PartSeparator = separator };
 
     public static implicit operator ManualTableCell(ManualText text) => new(text);
 

@@ -45,9 +45,8 @@ public sealed class ManualHtmlWriterTests
         // The triple safe's counts stand one under the other, each kept whole, and read as the printed ones.
         var names = sections[T09ManualPage.Id].Descendants("table").ElementAt(1);
         var first = names.Element("tbody")!.Elements("tr").First().Elements("td").ElementAt(2);
-        var parts = first.Elements("span").Where(e => (string?)e.Attribute("class") == "part").Select(e => e.Value).ToList();
-        Assert.Equal(3, parts.Count);
-        Assert.Equal(ManualMarkup.Plain(T09ManualPage.Names().Rows[0][2].Text.Resolve(host.World.Localization)), string.Join("\u00A0", parts));
+        Assert.Equal(3, first.Elements("span").Count(e => (string?)e.Attribute("class") == "part"));
+        Assert.Equal(ManualMarkup.Plain(T09ManualPage.Names().Rows[0][2].Text.Resolve(host.World.Localization)), first.Value);
     }
 
     [Fact]
