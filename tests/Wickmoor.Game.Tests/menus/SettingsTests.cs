@@ -136,6 +136,27 @@ public sealed class SettingsTests
         Assert.Equal((1920f, 1080f), (host.World.Screen.Width, host.World.Screen.Height));
     }
 
+    [Theory]
+    [InlineData(1280, 720, "back")]
+    [InlineData(720, 1280, "back")]
+    [InlineData(640, 360, "escape")]
+    public void LeavingWithoutPickingASizeLeavesTheWindowAsItIs(int width, int height, string leave)
+    {
+        using var host = Open(width: width, height: height,
+            before: h => h.World.Screen.SetResolutions(new[] { new ScreenSize(1366, 768), new ScreenSize(1920, 1080) }));
+        if (leave == "back")
+        {
+            host.Click("BackButton");
+        }
+        else
+        {
+            host.Keyboard.Tap(Key.Escape);
+        }
+        host.WaitForScene(SceneNames.MainMenu);
+        Assert.Null(host.World.Screen.RequestedSize);
+        Assert.Equal(((float)width, (float)height), (host.World.Screen.Width, host.World.Screen.Height));
+    }
+
     [Fact]
     public void ADisplayWithoutTallEnoughSizesOffersThePresentOne()
     {

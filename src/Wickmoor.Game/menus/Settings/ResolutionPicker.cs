@@ -21,6 +21,9 @@ public sealed class ResolutionPicker : Component
     public int _currentIndex { get; private set; }
     public ScreenSize currentlySelectedResolution { get; private set; }
 
+    /// <summary>True once the player has stepped to a size; until then the picker only shows one near the window's.</summary>
+    public bool PickedByPlayer { get; private set; }
+
     public event Action<ScreenSize>? E_ResolutionChanged;
 
     protected override void Start()
@@ -93,6 +96,7 @@ public sealed class ResolutionPicker : Component
     private void Step(int by)
     {
         Prepare();
+        PickedByPlayer = true;
         _currentIndex = ((_currentIndex + by) % _resolutions.Count + _resolutions.Count) % _resolutions.Count;
         DisplayCurrentResolution();
         E_ResolutionChanged?.Invoke(currentlySelectedResolution);

@@ -105,7 +105,9 @@ public sealed class SettingsScene : SceneManagerBase
         {
             App.Model.SetInputSourceCount(_inputModePicker.CurrentIsMultitouch ? 5 : 1);
         }
-        if (Platform.IsStandalone && _resolutionPicker is { _resolutions.Count: > 0 } resolution)
+        // The picker starts on a listed size near the window's (at least 768 high): a window the player left
+        // at another size keeps it unless a size was picked.
+        if (Platform.IsStandalone && _resolutionPicker is { _resolutions.Count: > 0, PickedByPlayer: true } resolution)
         {
             var size = resolution.currentlySelectedResolution;
             if (size.Width != (int)World.Screen.Width || size.Height != (int)World.Screen.Height)
