@@ -79,6 +79,7 @@ public sealed class InputField : Component, IInterfaceDrawable
         if (!IsFocused)
         {
             IsFocused = true;
+            World.Input.Keyboard.MarkTyping();
             _activatedThisFrame = true;
             _caret = _text.Length;
             _anchor = 0;
@@ -94,6 +95,7 @@ public sealed class InputField : Component, IInterfaceDrawable
             return;
         }
         IsFocused = false;
+        World.Input.Keyboard.MarkTypingEnded();
         _anchor = _caret;
         _repeatKey = Key.None;
         OnEndEdit?.Invoke(_text);
@@ -121,6 +123,7 @@ public sealed class InputField : Component, IInterfaceDrawable
         }
         var input = World.Input;
         var kb = input.Keyboard;
+        kb.MarkTyping();
         var mouse = input.Mouse;
         if (mouse.GetButtonDown(MouseButton.Left) && !_activatedThisFrame)
         {
@@ -164,8 +167,11 @@ public sealed class InputField : Component, IInterfaceDrawable
             else if (_caret > 0)
             {
                 var n = _caret >= 2 && char.IsLowSurrogate(_text[_caret - 1]) && char.IsHighSurrogate(_text[_caret - 2]) ? 2 : 1;
-                Replace(_caret - n, n, "");
-                _caret -= n;
+                // The caret goes where the removed text began; the shortened text has already pulled a caret
+                // that stood at its end back by as much.
+                var at = _caret - n;
+                Replace(at, n, "");
+                _caret = at;
                 _anchor = _caret;
             }
         }

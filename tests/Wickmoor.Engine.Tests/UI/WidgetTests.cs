@@ -56,6 +56,32 @@ public class WidgetTests
         Assert.Equal(1, field.CaretPosition);
     }
 
+    [Theory]
+    [InlineData("Adaa", 0, "m", "Adam", 4)]
+    [InlineData("Adam", 2, "x", "Axam", 2)]
+    [InlineData("Ad\U0001F600", 0, "a", "Ada", 3)]
+    public void BackspaceTakesTheCharacterBeforeTheCaretAndTheNextOneTypedGoesInItsPlace(string typed, int leftsFromEnd, string then, string expected, int caret)
+    {
+        using var host = new HeadlessHost();
+        var (field, _, _) = Field(host);
+        field.ActivateInputField();
+        host.Keyboard.Type(typed);
+        host.Step();
+        for (var i = 0; i < leftsFromEnd; i++)
+        {
+            // A tap's release reaches the next frame; the next tap of the key comes after it.
+            host.Keyboard.Tap(Key.Left);
+            host.Step();
+            host.Step();
+        }
+        host.Keyboard.Tap(Key.Backspace);
+        host.Step();
+        host.Keyboard.Type(then);
+        host.Step();
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
     [Fact]
     public void ReturnEndsTheEditOnceWithTheText()
     {
