@@ -6,6 +6,9 @@ public sealed class Keyboard
     private readonly ButtonState _keys = new((int)Key.Count);
     private readonly Queue<char> _typedQueue = new();
     private readonly char[] _typed = new char[64];
+    private long _frame;
+    private long _typingFrame = long.MinValue / 2;
+    private long _typingEndedFrame = long.MinValue / 2;
 
     public int TypedCount { get; private set; }
 
@@ -17,6 +20,25 @@ public sealed class Keyboard
     public bool GetKeyUp(Key k) => _keys.Up((int)k);
     public bool AnyKey => _keys.AnyHeld();
     public bool AnyKeyDown => _keys.AnyDown();
+
+    /// <summary>
+    /// True while a text field takes the keys (and in the frame after it let them go, so the Return or Escape
+    /// that closed it is not read again as a key of the game): game controls should then read no key.
+    /// </summary>
+    public bool IsTyping => _typingFrame >= _frame - 1;
+
+    /// <summary>True in the frame a text field let the keys go and the one after.</summary>
+    public bool StoppedTyping => _typingEndedFrame >= _frame - 1;
+
+    /// <summary>A text field took the keys this frame.</summary>
+    public void MarkTyping() => _typingFrame = _frame;
+
+    /// <summary>A text field let the keys go this frame.</summary>
+    public void MarkTypingEnded()
+    {
+        _typingFrame = _frame;
+        _typingEndedFrame = _frame;
+    }
 
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
@@ -32,6 +54,7 @@ public sealed class Keyboard
 
     internal void Poll()
     {
+        _frame++;
         _keys.Poll();
         TypedCount = 0;
         while (_typedQueue.Count > 0 && TypedCount < _typed.Length)

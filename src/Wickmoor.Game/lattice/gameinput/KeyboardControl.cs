@@ -3,7 +3,11 @@ using Wickmoor.Engine;
 
 namespace Lattice.GameInput;
 
-/// <summary>A player on the keyboard: bound keys press game buttons, the arrows and WASD move.</summary>
+/// <summary>
+/// A player on the keyboard: bound keys press game buttons, the arrows and WASD move. While a text field
+/// takes the keys (a name, a bomb code), the player presses and moves nothing: letters, Space and Backspace
+/// are the field's.
+/// </summary>
 public sealed class KeyboardControl : InputController
 {
     private readonly Keyboard _keyboard;
@@ -29,7 +33,7 @@ public sealed class KeyboardControl : InputController
 
     public override Vector2 GetMovement(bool fromRightStick)
     {
-        if (fromRightStick)
+        if (fromRightStick || _keyboard.IsTyping)
         {
             return Vector2.Zero;
         }
@@ -58,6 +62,10 @@ public sealed class KeyboardControl : InputController
     public override bool AnyButtonDown()
     {
         var k = _keyboard;
+        if (k.IsTyping)
+        {
+            return false;
+        }
         if (k.GetKeyDown(Key.Left) || k.GetKeyDown(Key.Right) || k.GetKeyDown(Key.Up) || k.GetKeyDown(Key.Down)
             || k.GetKeyDown(Key.W) || k.GetKeyDown(Key.A) || k.GetKeyDown(Key.S) || k.GetKeyDown(Key.D))
         {
@@ -75,6 +83,12 @@ public sealed class KeyboardControl : InputController
 
     private bool Query(GameButton button, int kind)
     {
+        // The release of the Return or Escape that closed a field still comes through, as a release after a
+        // press the game saw would.
+        if (_keyboard.IsTyping && !(kind == 2 && _keyboard.StoppedTyping))
+        {
+            return false;
+        }
         for (var i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
