@@ -28,7 +28,7 @@ internal sealed class ManualPdfText
     private static readonly XStringFormat BaseLineLeft = XStringFormats.BaseLineLeft;
 
     // The layout measures the same words many times over (each entry is set, then set again for print).
-    private readonly Dictionary<(string, double, bool), double> _widths = new();
+    private readonly Dictionary<(string, double, bool), double> _widths = new(4096);
 
     /// <param name="mainHas">Whether the main face has a character; the others come from the supplementary face.</param>
     /// <param name="supplement">Whether a supplementary face is there to draw them.</param>
@@ -355,34 +355,58 @@ internal sealed class ManualPdfText
     }
 
     /// <summary>The stretches of a text that the main face draws and that the supplementary face draws.</summary>
-    private IEnumerable<(string Text, bool Foreign)> Pieces(string text)
+    private PieceList Pieces(string text) => new(text, _supplement ? _mainHas : null);
+
+    // Walked for every text measured and drawn: a struct, so walking one makes nothing.
+    private readonly struct PieceList(string text, Func<int, bool>? mainHas)
     {
-        if (!_supplement)
+        public PieceWalk GetEnumerator() => new(text, mainHas);
+    }
+
+    private struct PieceWalk(string text, Func<int, bool>? mainHas)
+    {
+        private int _start;
+        private bool _done;
+
+        public (string Text, bool Foreign) Current { get; private set; }
+
+        public bool MoveNext()
         {
-            yield return (text, false);
-            yield break;
-        }
-        var start = 0;
-        var foreign = false;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = text[i];
-            var wide = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : cp;
-            var isForeign = wide > ' ' && !_mainHas(wide);
-            if (i > start && isForeign != foreign)
+            if (mainHas is null)
             {
-                yield return (text[start..i], foreign);
-                start = i;
+                // Without a supplementary face the whole text is the main face's, even when empty.
+                if (_done)
+                {
+                    return false;
+                }
+                _done = true;
+                Current = (text, false);
+                return true;
             }
-            foreign = isForeign;
-            if (wide > 0xFFFF)
+            if (_start >= text.Length)
             {
-                i++;
+                return false;
             }
-        }
-        if (text.Length > start)
-        {
-            yield return (text[start..], foreign);
+            var foreign = false;
+            var i = _start;
+            for (; i < text.Length; i++)
+            {
+                var cp = text[i];
+                var wide = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : cp;
+                var isForeign = wide > ' ' && !mainHas(wide);
+                if (i > _start && isForeign != foreign)
+                {
+                    break;
+                }
+                foreign = isForeign;
+                if (wide > 0xFFFF)
+                {
+                    i++;
+                }
+            }
+            Current = (text[_start..i], foreign);
+            _start = i;
+            return true;
         }
     }
 
