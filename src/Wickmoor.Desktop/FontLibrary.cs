@@ -14,6 +14,8 @@ namespace Wickmoor.Desktop;
 /// rasterised on first need with only the characters wanted then: the current language's table, the
 /// alphabets required for it and the text being drawn. A character met later that the file has widens the
 /// atlas; one it lacks is remembered and drawn as a box.</para>
+/// <para>Such faces have one weight (Droid Sans Fallback has no bold), so bold text takes a second atlas of the
+/// same characters with each glyph thickened (<see cref="Thicken"/>), made the first time bold needs one.</para>
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -35,9 +37,13 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The supplementary atlas, once one has been needed and loaded.</summary>
     public FontFace? Supplement { get; private set; }
 
+    /// <summary>The supplementary atlas bold text draws from, its glyphs thickened; once bold has needed one.</summary>
+    public FontFace? SupplementBold { get; private set; }
+
     private readonly HashSet<int> _unavailable = new();
     private readonly HashSet<int> _prepared = new();
     private bool _supplementRefused;
+    private bool _supplementBoldRefused;
 
     public FontFace Get(bool bold) => bold ? Bold : Regular;
 
@@ -306,7 +312,7 @@ internal sealed class FontLibrary : IDisposable
         RasteriseGlyphs(data, pixelHeight, codepoints, "") is { } glyphs ? Upload(glyphs) : null;
 
     /// <summary>The processor's half of <see cref="Rasterise"/>: safe on any thread.</summary>
-    internal static unsafe PreparedGlyphs? RasteriseGlyphs(byte[] data, int pixelHeight, int[] codepoints, string source)
+    internal static unsafe PreparedGlyphs? RasteriseGlyphs(byte[] data, int pixelHeight, int[] codepoints, string source, bool thicken = false)
     {
         GlyphInfo* glyphs;
         fixed (byte* d = data)
@@ -319,6 +325,13 @@ internal sealed class FontLibrary : IDisposable
             return null;
         }
         var count = codepoints.Length;
+        if (thicken)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Thicken(ref glyphs[i]);
+            }
+        }
         var sizes = new (int W, int H)[count];
         for (var i = 0; i < count; i++)
         {
@@ -364,6 +377,42 @@ internal sealed class FontLibrary : IDisposable
             Levels = levels,
             Source = source,
         };
+    }
+
+    /// <summary>
+    /// Makes a glyph bold for a face that has no bold of its own: every pixel takes the darkest coverage within
+    /// one pixel to each side and one above, so strokes grow by a pixel left and right and one downwards (about
+    /// 3% and 1.5% of the supplementary atlas's size) while the counters between them stay open. The glyph is
+    /// moved a pixel left so it stays centred in its advance; the advance, and so every layout, is unchanged.
+    /// </summary>
+    internal static unsafe void Thicken(ref GlyphInfo glyph)
+    {
+        var image = glyph.Image;
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            return;
+        }
+        int w = image.Width, h = image.Height, tw = w + 2, th = h + 1;
+        var source = (byte*)image.Data;
+        var thick = (byte*)Raylib.MemAlloc((uint)(tw * th));
+        for (var y = 0; y < th; y++)
+        {
+            for (var x = 0; x < tw; x++)
+            {
+                byte v = 0;
+                for (var sy = Math.Max(0, y - 1); sy <= Math.Min(h - 1, y); sy++)
+                {
+                    for (var sx = Math.Max(0, x - 2); sx <= Math.Min(w - 1, x); sx++)
+                    {
+                        v = Math.Max(v, source[sy * w + sx]);
+                    }
+                }
+                thick[y * tw + x] = v;
+            }
+        }
+        Raylib.UnloadImage(image);
+        glyph.Image = new Raylib_cs.Image { Data = thick, Width = tw, Height = th, Mipmaps = 1, Format = image.Format };
+        glyph.OffsetX -= 1;
     }
 
     /// <summary>The graphics half of <see cref="Rasterise"/>: on the window's thread.</summary>
@@ -418,6 +467,36 @@ internal sealed class FontLibrary : IDisposable
     /// The supplementary atlas holding <paramref name="codePoint"/>, loading or widening it when the file has
     /// the character; null when no face has it. <paramref name="wanted"/> lists what to prepare with it.
     /// </summary>
+    public FontFace? SupplementFor(int codePoint, FontMetrics metrics, Log log, Func<int[]> wanted, bool bold)
+    {
+        if (!bold || _supplementBoldRefused)
+        {
+            return SupplementFor(codePoint, metrics, log, wanted);
+        }
+        if (SupplementBold is { } thick && thick.Has(codePoint))
+        {
+            return thick;
+        }
+        // The regular atlas settles which characters the file has and which are wanted; the bold one holds the same.
+        if (SupplementFor(codePoint, metrics, log, wanted) is not { } regular || metrics.SupplementPath is not { } path)
+        {
+            return null;
+        }
+        var codepoints = new int[_prepared.Count];
+        _prepared.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        if (TryLoadSupplement(path, codepoints, log, thicken: true) is not { } next)
+        {
+            // Bold then draws with the regular glyphs, as it did before there was a bold atlas.
+            _supplementBoldRefused = true;
+            return regular;
+        }
+        SupplementBold?.Dispose();
+        SupplementBold = next;
+        return next.Has(codePoint) ? next : regular;
+    }
+
+    /// <summary>The regular supplementary atlas holding <paramref name="codePoint"/> (see the overload with a weight).</summary>
     public FontFace? SupplementFor(int codePoint, FontMetrics metrics, Log log, Func<int[]> wanted)
     {
         if (Supplement is { } loaded && loaded.Has(codePoint))
@@ -460,19 +539,21 @@ internal sealed class FontLibrary : IDisposable
         return next;
     }
 
-    private static FontFace? TryLoadSupplement(string path, int[] codepoints, Log log)
+    private static FontFace? TryLoadSupplement(string path, int[] codepoints, Log log, bool thicken = false)
     {
         if (ReadChecked(path, codepoints, SupplementBaseSize, log) is not { } data)
         {
             log.Warning($"[FONTS] The characters of the supplementary font '{path}' show as boxes.");
             return null;
         }
-        if (Rasterise(data, SupplementBaseSize, codepoints) is not { } font)
+        if ((RasteriseGlyphs(data, SupplementBaseSize, codepoints, path, thicken) is { } glyphs ? Upload(glyphs) : null) is not { } font)
         {
-            log.Warning($"[FONTS] The supplementary font '{path}' could not be rasterised; its characters show as boxes.");
+            log.Warning(thicken
+                ? $"[FONTS] The supplementary font '{path}' could not be thickened for bold; its bold characters show regular."
+                : $"[FONTS] The supplementary font '{path}' could not be rasterised; its characters show as boxes.");
             return null;
         }
-        log.Info($"[FONTS] Supplementary font '{path}': {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
+        log.Info($"[FONTS] Supplementary font '{path}'{(thicken ? " (bold)" : "")}: {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}.");
         return new FontFace(font, true, path);
     }
 
@@ -482,6 +563,7 @@ internal sealed class FontLibrary : IDisposable
     public void Dispose()
     {
         Supplement?.Dispose();
+        SupplementBold?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {

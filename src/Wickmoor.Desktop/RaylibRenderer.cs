@@ -390,7 +390,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             if (cp != ' ' && font.IsFile && !font.Has(cp))
             {
-                DrawForeignGlyph(cp, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
+                DrawForeignGlyph(cp, bold, pen, lineTop, advance, em, offset, col, m, world, halfW, halfH);
                 Bind(f.Texture.Id, f.Texture.Width, f.Texture.Height);
                 pen += advance;
                 continue;
@@ -418,15 +418,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// A character the main faces lack: from the supplementary atlas, its ascender line set on the main
-    /// face's so both share the baseline; or, when no face has it, an outlined box in its advance.
+    /// A character the main faces lack: from the supplementary atlas (for bold, its thickened one), its ascender
+    /// line set on the main face's so both share the baseline; or, when no face has it, an outlined box in its advance.
     /// </summary>
-    private void DrawForeignGlyph(int cp, float pen, float lineTop, float advance, float em, Vector2 offset, RlColor col,
+    private void DrawForeignGlyph(int cp, bool bold, float pen, float lineTop, float advance, float em, Vector2 offset, RlColor col,
         in Matrix3x2 m, bool world, float halfW, float halfH)
     {
         var baseline = lineTop + _metrics.Ascent(em) + offset.Y;
         var x = pen + offset.X;
-        if (_fonts.SupplementFor(cp, _metrics, _log, _wantedSupplement) is { } sup && _metrics.Supplement is { } face)
+        if (_fonts.SupplementFor(cp, _metrics, _log, _wantedSupplement, bold) is { } sup && _metrics.Supplement is { } face)
         {
             var f = sup.Font;
             var gi = sup.IndexOf(cp);

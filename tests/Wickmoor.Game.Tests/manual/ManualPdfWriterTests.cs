@@ -28,6 +28,31 @@ public sealed class ManualPdfWriterTests
         Assert.Equal(book.Pages.Count, ManualFixtures.PdfLinkCounts(pdf)[0]);
     }
 
+    /// <summary>
+    /// Chinese comes from a face of one weight, so its bold is printed filled and stroked (the PDF's own way of
+    /// thickening text, which keeps it text for search and copy); regular Chinese and bold Latin, which has a
+    /// face of its own, are only filled.
+    /// </summary>
+    [SkippableFact]
+    public void BoldChinesePrintsFilledAndStrokedAndBoldLatinFromItsOwnFace()
+    {
+        Skip.If(ManualPdfFontResolver.TryCreate(out _) is not { HasSupplement: true }, "Droid Sans Fallback is not installed.");
+        using var host = TestGame.Start();
+        var book = new ManualBook([ManualFixtures.Page("A01", ManualPageKind.Appendix, "Weights", ManualFixtures.Text("<b>炸弹</b> 拆除 <b>Bold</b> plain"))]);
+        var page = ManualFixtures.PdfPageContents(ManualFixtures.Pdf(book, host.World.Localization, "1.0.0")).Single(p => p.Contains('炸'));
+        string ModeAt(string text)
+        {
+            var at = page.IndexOf(text, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"“{text}” is not on the page");
+            var mode = Regex.Matches(page[..at], @"\b([0-7]) Tr\b").LastOrDefault();
+            return mode?.Groups[1].Value ?? "0";
+        }
+        Assert.Equal("2", ModeAt("炸弹"));
+        Assert.Equal("0", ModeAt("拆除"));
+        Assert.Equal("0", ModeAt("Bold) Tj"));
+        Assert.Equal("0", ModeAt("plain"));
+    }
+
     [Fact]
     public void EveryElementKindPrintsAndLinksBecomeDocumentLinks()
     {
