@@ -124,6 +124,14 @@ public sealed class DesktopHost : GameHost
             World.Render.CollectSprites(_scenePictures);
             _sprites.PrefetchMissing(_scenePictures);
         };
+        // A scene built in the background: its pictures are made on the workers and uploaded a few a frame
+        // while the scene before it still runs, so taking over finds them ready.
+        world.Scenes.ScenePrepared += scene =>
+        {
+            _scenePictures.Clear();
+            RenderSystem.CollectSprites(scene, _scenePictures);
+            _sprites.PrefetchMissing(_scenePictures);
+        };
         world.Screen.SetResolutions(WindowSizesFor(_monitorWidth, _monitorHeight));
         World.Screen.SetFullScreen(placement.FullScreen);
         _renderer.PointMetricsAtFonts();

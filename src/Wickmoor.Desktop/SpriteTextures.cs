@@ -23,6 +23,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
 {
     private const long EvictAfterFrames = 1800;
 
+    /// <summary>Pictures made ahead that are uploaded in one frame at most, besides those the frame shows.</summary>
+    private const int UploadsAheadPerFrame = 4;
+
     /// <summary>Float pixels being rasterised at once at most (each takes 16 bytes a pixel while it is drawn).</summary>
     private const long RasterBudgetPixels = 2_000_000;
 
@@ -132,14 +135,21 @@ internal sealed unsafe class SpriteTextures : IDisposable
         _making.GetOrAdd(sprite, static (s, self) => Task.Factory.StartNew(() => self.Make(s), CancellationToken.None,
             TaskCreationOptions.DenyChildAttach, self._workers), this);
 
-    /// <summary>Uploads every picture already made, so its memory goes back before it is drawn.</summary>
+    /// <summary>
+    /// Uploads pictures already made that this frame does not show, a few a frame (each upload takes the main
+    /// thread a while), so their memory goes back before they are drawn and a frame is never held up by many.
+    /// </summary>
     private void UploadFinished()
     {
         foreach (var (sprite, task) in _making)
         {
-            if (task.IsCompleted)
+            if (task.IsCompleted && !_missing.Contains(sprite))
             {
                 _done.Add(sprite);
+                if (_done.Count == UploadsAheadPerFrame)
+                {
+                    break;
+                }
             }
         }
         foreach (var s in _done)

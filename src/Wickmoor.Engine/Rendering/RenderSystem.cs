@@ -65,6 +65,17 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>Every sprite one scene's sprite renderers and interface pictures hold (a scene built in the background, say).</summary>
+    public static void CollectSprites(Scene scene, ISet<Sprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var root in scene.Roots)
+        {
+            CollectSprites(root, into);
+        }
+    }
+
     private static void CollectSprites(SceneObject obj, ISet<Sprite> into)
     {
         foreach (var c in obj.Components)

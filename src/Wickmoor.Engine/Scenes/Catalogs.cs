@@ -1,20 +1,59 @@
 namespace Wickmoor.Engine;
 
-/// <summary>Maps scene names ("01a_Start", ...) to the layout methods that build them.</summary>
+/// <summary>
+/// Maps scene names ("01a_Start", ...) to the layout methods that build them. A layout is one method, or
+/// a method in steps (<see cref="RegisterSteps"/>): each step yields how much of the scene is built so far
+/// (0..1), and a scene loaded in the background builds one step a frame.
+/// </summary>
 public sealed class SceneCatalog
 {
-    private readonly Dictionary<string, Action<Scene>> _layouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerable<float>>> _layouts = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _layouts.Keys;
 
-    public void Register(string name, Action<Scene> layout) => _layouts[name] = layout;
+    public void Register(string name, Action<Scene> layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        _layouts[name] = scene => OneStep(layout, scene);
+    }
+
+    /// <summary>Registers a layout built in steps; each yield is the share of the scene built so far, 0..1.</summary>
+    public void RegisterSteps(string name, Func<Scene, IEnumerable<float>> layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        _layouts[name] = layout;
+    }
 
     public bool Contains(string name) => _layouts.ContainsKey(name);
 
     /// <summary>Takes a scene out of the catalogue (a build without it); false when it was not there.</summary>
     public bool Unregister(string name) => _layouts.Remove(name);
 
-    public bool TryGet(string name, out Action<Scene> layout) => _layouts.TryGetValue(name, out layout!);
+    /// <summary>The layout of a scene as one call, its steps run one after another.</summary>
+    public bool TryGet(string name, out Action<Scene> layout)
+    {
+        if (!_layouts.TryGetValue(name, out var steps))
+        {
+            layout = null!;
+            return false;
+        }
+        layout = scene =>
+        {
+            foreach (var _ in steps(scene))
+            {
+            }
+        };
+        return true;
+    }
+
+    /// <summary>The layout of a scene step by step.</summary>
+    public bool TryGetSteps(string name, out Func<Scene, IEnumerable<float>> layout) => _layouts.TryGetValue(name, out layout!);
+
+    private static IEnumerable<float> OneStep(Action<Scene> layout, Scene scene)
+    {
+        layout(scene);
+        yield return 1f;
+    }
 }
 
 /// <summary>

@@ -18,6 +18,7 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private int _buildDepth;
+    private HeldWakes? _held;
 
     internal Lifecycle(GameWorld world)
     {
@@ -54,13 +55,84 @@ public sealed class Lifecycle
         _pendingAwake.Clear();
     }
 
+    /// <summary>
+    /// Opens a block in which nothing wakes: components added or activated inside wait in
+    /// <paramref name="held"/> (a scene built in the background), as do destructions asked for, until
+    /// <see cref="WakeHeld"/>. Objects made inside are listed there too, so the whole build can be taken back.
+    /// </summary>
+    internal HoldScope Hold(HeldWakes held)
+    {
+        var scope = new HoldScope(this, _held);
+        _held = held;
+        _buildDepth++;
+        return scope;
+    }
+
+    /// <summary>Wakes what a held build made, together and in the order it was made, as a build block would.</summary>
+    internal void WakeHeld(HeldWakes held)
+    {
+        using (BeginBuild())
+        {
+            _pendingAwake.AddRange(held.Awake);
+        }
+        foreach (var o in held.DestroyObjects)
+        {
+            if (!o.IsDestroyed)
+            {
+                _destroyObjects.Add(o);
+            }
+        }
+        foreach (var c in held.DestroyComponents)
+        {
+            if (!c.IsDestroyed)
+            {
+                _destroyComponents.Add(c);
+            }
+        }
+        held.Clear();
+    }
+
+    /// <summary>Takes a held build back: every object it made is gone, none of its components having woken.</summary>
+    internal void DiscardHeld(HeldWakes held)
+    {
+        for (var i = held.Made.Count - 1; i >= 0; i--)
+        {
+            if (!held.Made[i].IsDestroyed)
+            {
+                DestroyObjectNow(held.Made[i]);
+            }
+        }
+        // Destruction it asked for of objects it did not make still happens.
+        foreach (var o in held.DestroyObjects)
+        {
+            if (!o.IsDestroyed)
+            {
+                _destroyObjects.Add(o);
+            }
+        }
+        foreach (var c in held.DestroyComponents)
+        {
+            if (!c.IsDestroyed)
+            {
+                _destroyComponents.Add(c);
+            }
+        }
+        held.Clear();
+    }
+
+    internal void OnObjectMade(SceneObject o) => _held?.Made.Add(o);
+
     internal void OnComponentAdded(Component c)
     {
         if (!c.SceneObject.ActiveInHierarchy)
         {
             return;
         }
-        if (IsBuilding)
+        if (_held is not null)
+        {
+            _held.Awake.Add(c);
+        }
+        else if (IsBuilding)
         {
             _pendingAwake.Add(c);
         }
@@ -98,7 +170,11 @@ public sealed class Lifecycle
             }
             if (!c.Awoken)
             {
-                if (IsBuilding)
+                if (_held is not null)
+                {
+                    _held.Awake.Add(c);
+                }
+                else if (IsBuilding)
                 {
                     _pendingAwake.Add(c);
                 }
@@ -135,7 +211,7 @@ public sealed class Lifecycle
             return;
         }
         o.DestroyPending = true;
-        _destroyObjects.Add(o);
+        (_held?.DestroyObjects ?? _destroyObjects).Add(o);
     }
 
     internal void Destroy(Component c)
@@ -145,7 +221,7 @@ public sealed class Lifecycle
             return;
         }
         c.DestroyPending = true;
-        _destroyComponents.Add(c);
+        (_held?.DestroyComponents ?? _destroyComponents).Add(c);
     }
 
     internal void DestroyLater(SceneObject o, float delay)
@@ -385,6 +461,41 @@ public sealed class Lifecycle
         FixedUpdate,
         OnDisable,
         OnDestroy,
+    }
+
+    /// <summary>What a scene built in the background holds back until it takes over.</summary>
+    internal sealed class HeldWakes
+    {
+        public List<Component> Awake { get; } = new();
+        public List<SceneObject> DestroyObjects { get; } = new();
+        public List<Component> DestroyComponents { get; } = new();
+        public List<SceneObject> Made { get; } = new();
+
+        public void Clear()
+        {
+            Awake.Clear();
+            DestroyObjects.Clear();
+            DestroyComponents.Clear();
+            Made.Clear();
+        }
+    }
+
+    internal readonly struct HoldScope : IDisposable
+    {
+        private readonly Lifecycle _owner;
+        private readonly HeldWakes? _outer;
+
+        internal HoldScope(Lifecycle owner, HeldWakes? outer)
+        {
+            _owner = owner;
+            _outer = outer;
+        }
+
+        public void Dispose()
+        {
+            _owner._buildDepth--;
+            _owner._held = _outer;
+        }
     }
 
     public readonly struct BuildScope : IDisposable

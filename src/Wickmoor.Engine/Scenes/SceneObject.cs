@@ -29,6 +29,7 @@ public sealed class SceneObject
             Scene.AddRoot(this);
             ActiveInHierarchy = true;
         }
+        world.Lifecycle.OnObjectMade(this);
     }
 
     public GameWorld World { get; }

@@ -27,6 +27,26 @@ public sealed class LevelManager
         world.Scenes.Load(levelName);
     }
 
+    /// <summary>
+    /// Starts building a scene in the background, held back until a load of it by name
+    /// (<see cref="LoadLevel(string)"/>) lets it take over; the name is passed on along the scene graph as a
+    /// load would pass it. Null when there is no such scene (logged).
+    /// </summary>
+    public SceneLoadOperation? PrepareLevel(string levelName)
+    {
+        var world = GameWorld.Current;
+        if (!SceneGraph.IsInBuild(levelName) && SceneGraph.ResolveOnward(levelName, out _) is { } onward)
+        {
+            levelName = onward;
+        }
+        var load = world.Scenes.LoadAsync(levelName);
+        if (load is not null)
+        {
+            load.AllowSceneActivation = false;
+        }
+        return load;
+    }
+
     /// <summary>The scene at <paramref name="levelIndex"/> in the build's order (the catalogue's values that are in the build).</summary>
     public void LoadLevel(int levelIndex)
     {

@@ -1,10 +1,13 @@
+using Wickmoor.Engine;
+
 namespace Wickmoor;
 
 /// <summary>
 /// xoshiro128** seeded through SplitMix64: small, fast, of good statistical quality and the same on
-/// every runtime, so a seed gives the same bomb everywhere.
+/// every runtime, so a seed gives the same bomb everywhere. A scene built in the background draws from a
+/// sequence of its own (<see cref="IPreparedSceneState"/>), so the scene still running cannot change what it gets.
 /// </summary>
-internal sealed class RandomGenerator
+internal sealed class RandomGenerator : IPreparedSceneState
 {
     private uint _s0;
     private uint _s1;
@@ -30,6 +33,10 @@ internal sealed class RandomGenerator
             _s0 = 1;
         }
     }
+
+    public object Capture() => (_s0, _s1, _s2, _s3);
+
+    public void Restore(object state) => (_s0, _s1, _s2, _s3) = ((uint, uint, uint, uint))state;
 
     public uint NextUInt()
     {

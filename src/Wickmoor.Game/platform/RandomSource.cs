@@ -40,6 +40,10 @@ public static class RandomSource
     /// <summary>Restarts the sequence of draws from a fixed seed.</summary>
     public static void Seed(int seed) => Generator.Reseed(unchecked((ulong)(uint)seed));
 
-    private static RandomGenerator Generator =>
-        GameWorld.Current.Get(static () => new RandomGenerator(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))));
+    private static RandomGenerator Generator => GameWorld.Current.Get(static world =>
+    {
+        var generator = new RandomGenerator(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)));
+        world.Scenes.KeepApartWhilePreparing(generator);
+        return generator;
+    });
 }

@@ -39,6 +39,20 @@ public sealed class LoadingSceneTests
         Assert.True(ticks.ticksAudioSource!.IsPlaying);
     }
 
+    [Fact]
+    public void ABombWhoseBuildFailsBehindTheLoadingSceneGivesWayToTheMainMenu()
+    {
+        using var host = TestGame.Start();
+        host.World.SceneCatalog.Register("01a_Start", s => s.World.Create("Menu"));
+        host.World.SceneCatalog.Register("02a_MainBeginner", _ => throw new InvalidOperationException("no case art"));
+        App.State.SceneToLoad = "02a_MainBeginner";
+        host.LoadScene("01h_LoadingScene");
+        host.RunFrames(3);
+        Assert.Contains(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("no case art", StringComparison.Ordinal));
+        Assert.Equal("01h_LoadingScene", host.World.Scenes.ActiveScene.Name);
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == "01a_Start", "the main menu to load", 4);
+    }
+
     [Theory]
     [InlineData(ModulesDifficulty.Normal, "02b_MainNormal", "A normal bomb is on its way")]
     [InlineData(ModulesDifficulty.Tutorial, "02a_MainBeginner", "A training bomb is on its way")]

@@ -55,6 +55,28 @@ public sealed class BombReplayTests
     }
 
     [Fact]
+    public void ABombBuiltBehindTheLoadingSceneIsTheBombOfItsCode()
+    {
+        Bomb first;
+        using (var host = Host(31))
+        {
+            GameStarter.StartBomb(true, SceneNames.MainExpert, ModulesDifficulty.Expert, TimeDifficulty.Expert);
+            host.LoadScene(SceneNames.MainExpert);
+            first = Look(host);
+        }
+        Assert.True(BombCode.TryParse(first.Code, out var code, out _));
+        using var again = Host(999);
+        code!.ApplyTo(App.State);
+        again.LoadScene(SceneNames.LoadingScene);
+        // Built while the title deciphers (drawing random letters every frame), and only then let in.
+        again.RunFrames(20);
+        Assert.Equal(SceneNames.LoadingScene, again.World.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainExpert, again.World.Scenes.PreparingScene?.Name);
+        again.WaitUntil(() => again.World.Scenes.ActiveScene.Name == SceneNames.MainExpert, "the bomb to open", 10);
+        Assert.Equal(first, Look(again));
+    }
+
+    [Fact]
     public void TheFirstBombOfARunIsBuiltFromTheLaunchSeed()
     {
         using var host = Host(424242);

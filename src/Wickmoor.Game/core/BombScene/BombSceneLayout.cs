@@ -24,9 +24,9 @@ public static class BombSceneLayout
 
     public static void Register(GameWorld world)
     {
-        world.SceneCatalog.Register(BeginnerScene, s => Build(s, 3));
-        world.SceneCatalog.Register(NormalScene, s => Build(s, 4));
-        world.SceneCatalog.Register(ExpertScene, s => Build(s, 6));
+        world.SceneCatalog.RegisterSteps(BeginnerScene, s => BuildSteps(s, 3));
+        world.SceneCatalog.RegisterSteps(NormalScene, s => BuildSteps(s, 4));
+        world.SceneCatalog.RegisterSteps(ExpertScene, s => BuildSteps(s, 6));
         BombBodyTemplates.Register(world);
     }
 
@@ -40,6 +40,17 @@ public static class BombSceneLayout
     };
 
     public static void Build(Scene scene, int slotCount)
+    {
+        foreach (var _ in BuildSteps(scene, slotCount))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The bomb scene built a part at a time (each yield says how much is built), so that a load in the
+    /// background spreads it over the frames of the scene still running.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, int slotCount)
     {
         var world = scene.World;
         // Before anything of the bomb is drawn: its code names this seed.
@@ -64,6 +75,8 @@ public static class BombSceneLayout
         _ = MenuNavigation.I;
         _ = FocusNavigationManager.I;
         _ = VirtualPointer.I;
+
+        yield return 0.1f;
 
         // ---- camera and its interface layer -----------------------------------------------------
         var cameraObject = world.Create("MainCamera");
@@ -108,6 +121,8 @@ public static class BombSceneLayout
             d.blurOffSound = bank.Get(BombSceneSounds.BlurOff);
         });
 
+        yield return 0.2f;
+
         // ---- the case, its bays and the timer ---------------------------------------------------
         var body = world.Create("Bomb");
         var caseSize = gridSize + new Vector2(1.1f, 2.9f);
@@ -142,6 +157,7 @@ public static class BombSceneLayout
             }
             NavButton(anchor, SlotNavButtonName, Cell, SlotZoomSize, enableHelperTimer: true, art, BombSceneFocus.NavFocusPriority + slotCount - i);
             slots[i] = anchor;
+            yield return 0.2f + 0.3f * (i + 1) / slotCount;
         }
         for (var x = 0; x < grid.Columns; x++)
         {
@@ -184,6 +200,8 @@ public static class BombSceneLayout
         coverObject.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.Cover());
         coverObject.AddComponent<MainCover>(c => c.moveAwaySound = bank.Get(BombSceneSounds.CoverMoveAway));
 
+        yield return 0.55f;
+
         // ---- the player's own view: eyelids over the bomb, under the camera's effects like the darkness ----
         var lids = world.Create("EyeLids", gui);
         var top = Sprite(lids, "TopLid", art.Eyelid, new Vector2(0, BombSceneAnimations.LidOpenY), new Vector2(20f, 8f), Color.White, "Overlay", 15);
@@ -193,9 +211,13 @@ public static class BombSceneLayout
         var lidAnimator = lids.AddComponent<Animator>(a => a.Controller = BombSceneAnimations.EyeLids());
         lids.AddComponent<EyeLidsEffect>(e => e.LidsAnimator = lidAnimator);
 
+        yield return 0.6f;
+
         // ---- interface ---------------------------------------------------------------------------
         var ui = BombInterfaceLayout.Build(world, art, bank);
         var story = ui.Story;
+        yield return 0.85f;
+
         // The blast comes out of the case and shakes the bomb.
         if (scene.FindObjectOfType<FinalExplosion>(includeInactive: true) is { } blast)
         {
@@ -222,6 +244,8 @@ public static class BombSceneLayout
 
         // The civilians live on with the scene, not with the story that is destroyed when it closes.
         var keptCivilians = world.Create("CivilianCasulties").AddComponent<CivilianCasulties>(c => c.killCountText = ui.Civilians);
+
+        yield return 0.9f;
 
         // ---- the game ---------------------------------------------------------------------------
         var overlayObject = world.Create("Overlay");

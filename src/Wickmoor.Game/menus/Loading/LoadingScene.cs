@@ -6,7 +6,9 @@ namespace Wickmoor;
 /// <summary>
 /// The short stop between a menu and the bomb or the manual: it fades the menu music out (the ticking
 /// goes on into the bomb), hides the cursor until the bomb scene brings it back, and opens
-/// <see cref="AppState.SceneToLoad"/> once its title has deciphered.
+/// <see cref="AppState.SceneToLoad"/> once its title has deciphered. That scene is built in the background
+/// from the start, while the title deciphers, so opening it only swaps the scenes; should its build fail,
+/// the game goes back to the main menu instead of a broken scene.
 /// </summary>
 public sealed class LoadingScene : Component, IOnDecypherFinished
 {
@@ -14,12 +16,14 @@ public sealed class LoadingScene : Component, IOnDecypherFinished
     public const float MusicFadeOutTime = 5f;
 
     private bool _leaving;
+    private SceneLoadOperation? _next;
 
     protected override void Start()
     {
         MenuBackgroundTicks.Instance?.FadeOutMusic(MusicFadeOutTime);
         SoftwareCursor.DisableCursor(CursorReason);
         MenuBackgroundSketches.DestroyInstance();
+        _next = LevelManager.Instance.PrepareLevel(App.State.SceneToLoad);
     }
 
     public void OnDecypherFinished()
@@ -29,6 +33,11 @@ public sealed class LoadingScene : Component, IOnDecypherFinished
             return;
         }
         _leaving = true;
+        if (_next?.Error is not null)
+        {
+            LevelManager.Instance.LoadLevel(SceneNames.MainMenu);
+            return;
+        }
         LevelManager.Instance.LoadLevel(App.State.SceneToLoad);
     }
 
