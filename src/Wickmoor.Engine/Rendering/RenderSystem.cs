@@ -55,10 +55,7 @@ public sealed class RenderSystem
     public void CollectSprites(ISet<Sprite> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var root in _world.Scenes.ActiveScene.Roots)
-        {
-            CollectSprites(root, into);
-        }
+        CollectSprites(_world.Scenes.ActiveScene, into);
         foreach (var root in _world.Scenes.KeptScene.Roots)
         {
             CollectSprites(root, into);
@@ -72,11 +69,20 @@ public sealed class RenderSystem
         ArgumentNullException.ThrowIfNull(into);
         foreach (var root in scene.Roots)
         {
-            CollectSprites(root, into);
+            CollectSpritesUnder(root, into);
         }
+        into.UnionWith(scene.ExpectedSprites);
     }
 
-    private static void CollectSprites(SceneObject obj, ISet<Sprite> into)
+    /// <summary>Every sprite an object and everything under it hold, shown now or not.</summary>
+    public static void CollectSprites(SceneObject obj, ISet<Sprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(into);
+        CollectSpritesUnder(obj, into);
+    }
+
+    private static void CollectSpritesUnder(SceneObject obj, ISet<Sprite> into)
     {
         foreach (var c in obj.Components)
         {
@@ -95,7 +101,7 @@ public sealed class RenderSystem
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            CollectSprites(t.GetChild(i).SceneObject, into);
+            CollectSpritesUnder(t.GetChild(i).SceneObject, into);
         }
     }
 

@@ -96,4 +96,43 @@ public sealed class TemplateCatalog
             return template(_world, parent);
         }
     }
+
+    /// <summary>
+    /// Does ahead the work a template's first build does (the code run for the first time, the art and
+    /// sounds its world makes once) without leaving anything: the template is built under a holder that is
+    /// not active, so none of its components wakes, its pictures are noted in the active scene's
+    /// <see cref="Scene.ExpectedSprites"/>, and it is destroyed at once. State kept apart for scenes built in
+    /// the background (the random sequence) is left as it was. False for an unknown path (logged) or a
+    /// template that failed (logged; nothing is left of it either).
+    /// </summary>
+    public bool WarmUp(string path)
+    {
+        if (!_templates.TryGetValue(path, out var template))
+        {
+            _world.Log.Error($"No template is registered at '{path}'.");
+            return false;
+        }
+        var states = _world.Scenes.CaptureApart();
+        var holder = _world.Create("WarmUp " + path);
+        holder.SetActive(false);
+        try
+        {
+            using (_world.Lifecycle.BeginBuild())
+            {
+                template(_world, holder);
+            }
+            RenderSystem.CollectSprites(holder, _world.Scenes.ActiveScene.ExpectedSprites);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _world.Log.Error($"The template at '{path}' failed while warmed up: {e}");
+            return false;
+        }
+        finally
+        {
+            _world.Lifecycle.DestroyObjectNow(holder);
+            SceneManager.RestoreApart(states);
+        }
+    }
 }

@@ -17,6 +17,15 @@ public sealed class Scene
     public bool IsKeptScene { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>True while the scene is being built in the background and has not taken over yet.</summary>
+    public bool IsLoadingInBackground => World.Scenes.PreparingScene == this;
+
+    /// <summary>
+    /// Pictures the scene will show soon that none of its objects holds yet (those of templates it makes when
+    /// it starts, found by <see cref="TemplateCatalog.WarmUp"/>), so a backend can make them ready ahead.
+    /// </summary>
+    public ISet<Sprite> ExpectedSprites { get; } = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
 

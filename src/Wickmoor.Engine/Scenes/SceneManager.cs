@@ -220,6 +220,24 @@ public sealed class SceneManager
         return true;
     }
 
+    internal List<(IPreparedSceneState State, object Value)> CaptureApart()
+    {
+        var list = new List<(IPreparedSceneState, object)>(_apart.Count);
+        foreach (var state in _apart)
+        {
+            list.Add((state, state.Capture()));
+        }
+        return list;
+    }
+
+    internal static void RestoreApart(List<(IPreparedSceneState State, object Value)> states)
+    {
+        foreach (var (state, value) in states)
+        {
+            state.Restore(value);
+        }
+    }
+
     private Dictionary<IPreparedSceneState, object>? SwapIn(Preparation p)
     {
         if (_apart.Count == 0)

@@ -67,6 +67,23 @@ public static class ModuleDefinitions
         return result;
     }
 
+    /// <summary>Every module <see cref="PullModulesForSlots"/> may draw for a bomb of this difficulty and size.</summary>
+    public static List<ModuleDeffinition> CandidatesForSlots(int noOfSlots)
+    {
+        var all = ModuleListForVersionState;
+        bool Tutorial(ModuleDeffinition m) => m.ModuleDifficulty == ModuleDifficultyFlag.Tutorial;
+        bool Normal(ModuleDeffinition m) => m.ModuleDifficulty is ModuleDifficultyFlag.Tutorial or ModuleDifficultyFlag.Normal;
+        var pool = App.State.CurrentModuleDifficulty switch
+        {
+            ModulesDifficulty.Tutorial => all.Where(Tutorial).ToList(),
+            ModulesDifficulty.Beginner => all.Where(Normal).ToList(),
+            ModulesDifficulty.Normal when NormalExpertCount(noOfSlots) == 0 => all.Where(Normal).ToList(),
+            _ => all,
+        };
+        // Too few to fill the bomb, and the draw takes every module.
+        return pool.Count < noOfSlots ? all : pool;
+    }
+
     // A Normal bomb of three slots is all normal; bigger ones carry one expert module.
     private static int NormalExpertCount(int slots) => slots <= 3 ? 0 : 1;
 

@@ -72,6 +72,17 @@ public sealed class ModulesManager : Component
         overlayBehaviour = BombScene.Find<IOverlayBehaviour>(World);
     }
 
+    /// <summary>
+    /// The templates <see cref="Start"/> may build into this many slots, for a scene built ahead to warm up:
+    /// a custom bomb's own modules, or every module a drawn bomb may draw (its draw comes when it starts).
+    /// </summary>
+    public static List<string> TemplatesAhead(int slots)
+    {
+        var state = App.State;
+        var chosen = state.UseCustomModules ? state.CustomModulesList.Take(slots) : ModuleDefinitions.CandidatesForSlots(slots);
+        return chosen.Select(m => m.LoadPath).Distinct(StringComparer.Ordinal).ToList();
+    }
+
     public void CheckForEndGameConditions()
     {
         var disarmed = 0;

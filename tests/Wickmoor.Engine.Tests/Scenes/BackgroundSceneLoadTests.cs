@@ -198,4 +198,35 @@ public class BackgroundSceneLoadTests
         f.Host.RunFrames(2);
         Assert.Equal(updates + 2, world.Scenes.Find("runner")!.GetComponent<Probe>()!.Updates);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWarmedUpTemplateLeavesItsPicturesAndNothingElse(bool fails)
+    {
+        using var f = new Fixture();
+        var world = f.Host.World;
+        var sprite = new Sprite("dot", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.White));
+        world.Templates.Register("Dot", (w, parent) =>
+        {
+            f.Counter.Value += 1000;
+            var o = w.Create("dot", parent);
+            o.AddComponent<Probe>(p => { p.Log = f.Log; p.Tag = "dot"; });
+            w.Create("picture", o).AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+            o.SetActive(true);
+            return fails ? throw new InvalidOperationException("broken template") : o;
+        });
+        var scene = world.Scenes.ActiveScene;
+        var roots = scene.Roots.Count;
+
+        Assert.Equal(!fails, world.Templates.WarmUp("Dot"));
+        f.Host.RunFrames(2);
+        Assert.Equal(roots, scene.Roots.Count(r => r.Name != "made-by-run"));
+        Assert.Null(world.Scenes.Find("dot"));
+        Assert.DoesNotContain(f.Log, e => e.StartsWith("dot.", StringComparison.Ordinal));
+        Assert.Equal(2, f.Counter.Value);
+        Assert.Equal(!fails, scene.ExpectedSprites.Contains(sprite));
+        Assert.Equal(fails, world.Log.History.Any(e => e.Level == LogLevel.Error && e.Message.Contains("broken template", StringComparison.Ordinal)));
+        Assert.False(world.Templates.WarmUp("Nowhere"));
+    }
 }

@@ -1,3 +1,4 @@
+using LoadableScenes;
 using System.Numerics;
 using Wickmoor.Engine;
 
@@ -51,6 +52,35 @@ public sealed class LoadingSceneTests
         Assert.Contains(host.World.Log.History, e => e.Level == LogLevel.Error && e.Message.Contains("no case art", StringComparison.Ordinal));
         Assert.Equal("01h_LoadingScene", host.World.Scenes.ActiveScene.Name);
         host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == "01a_Start", "the main menu to load", 4);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("X-000007-1.3.5.7.11.12")]
+    [InlineData("N-482139-2.6.7.11")]
+    public void TheModulesWarmedUpBehindTheLoadingSceneAreTheOnesTheBombHolds(string code)
+    {
+        using var host = TestGame.Start(seed: 11);
+        if (code.Length == 0)
+        {
+            GameStarter.StartBomb(true, SceneNames.MainExpert, ModulesDifficulty.Expert, TimeDifficulty.Expert);
+        }
+        else
+        {
+            Assert.True(BombCode.TryParse(code, out var parsed, out _));
+            parsed!.ApplyTo(App.State);
+        }
+        host.LoadScene(SceneNames.LoadingScene);
+        var bomb = App.State.SceneToLoad;
+        host.WaitUntil(() => host.World.Scenes.ActiveScene.Name == bomb, "the bomb to take over", 10);
+        var expected = host.World.Scenes.ActiveScene.ExpectedSprites;
+        Assert.NotEmpty(expected);
+        // The frame of Start: the modules are built into their slots, none has started yet.
+        host.Step();
+        var modules = host.World.Scenes.FindObjectOfType<ModulesManager>()!.SpawnedModules;
+        // Each module's own plate (made by its template; some pictures follow its puzzle and come later).
+        Assert.All(modules, m => Assert.Contains(m!.SceneObject.GetComponentsInChildren<SpriteRenderer>(true),
+            r => r.Sprite is { } s && expected.Contains(s) && s.Name.EndsWith("/Plate", StringComparison.Ordinal)));
     }
 
     [Theory]

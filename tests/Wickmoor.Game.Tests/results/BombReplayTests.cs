@@ -54,8 +54,10 @@ public sealed class BombReplayTests
         Assert.Null(App.State.NextBombSeed);
     }
 
-    [Fact]
-    public void ABombBuiltBehindTheLoadingSceneIsTheBombOfItsCode()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABombBuiltBehindTheLoadingSceneIsTheBombLoadedAtOnce(bool byCode)
     {
         Bomb first;
         using (var host = Host(31))
@@ -65,10 +67,18 @@ public sealed class BombReplayTests
             first = Look(host);
         }
         Assert.True(BombCode.TryParse(first.Code, out var code, out _));
-        using var again = Host(999);
-        code!.ApplyTo(App.State);
+        using var again = Host(byCode ? 999 : 31);
+        if (byCode)
+        {
+            code!.ApplyTo(App.State);
+        }
+        else
+        {
+            // Drawn from the launch seed: the modules are drawn when the bomb starts, after its build.
+            GameStarter.StartBomb(true, SceneNames.MainExpert, ModulesDifficulty.Expert, TimeDifficulty.Expert);
+        }
         again.LoadScene(SceneNames.LoadingScene);
-        // Built while the title deciphers (drawing random letters every frame), and only then let in.
+        // Built while the title deciphers, and only then let in.
         again.RunFrames(20);
         Assert.Equal(SceneNames.LoadingScene, again.World.Scenes.ActiveScene.Name);
         Assert.Equal(SceneNames.MainExpert, again.World.Scenes.PreparingScene?.Name);

@@ -278,6 +278,18 @@ public static class BombSceneLayout
             m.winnerMusic = SoundBank.Of(world).Get(SoundBank.WinMusic);
         });
         BombSceneFocus.Build(scene);
+
+        // Built behind another scene, the modules the bomb will hold are warmed up too: their first build's
+        // code, art and sounds are done and their pictures made ready before the bomb takes over.
+        if (scene.IsLoadingInBackground)
+        {
+            var modules = ModulesManager.TemplatesAhead(slotCount);
+            for (var i = 0; i < modules.Count; i++)
+            {
+                yield return 0.9f + 0.1f * i / modules.Count;
+                world.Templates.WarmUp(modules[i]);
+            }
+        }
     }
 
     public const string BorderCoverName = MainCover.BorderCoverName;
