@@ -34,6 +34,9 @@ public sealed class SceneManager
     /// <summary>The scene being built in the background, if any (not woken, not drawn).</summary>
     public Scene? PreparingScene => _preparing?.Scene;
 
+    /// <summary>The load in the background under way, if any.</summary>
+    public SceneLoadOperation? PreparingLoad => _preparing?.Op;
+
     /// <summary>Raised after a scene's layout is built and awake, with its name.</summary>
     public event Action<Scene>? SceneLoaded;
 
