@@ -74,6 +74,13 @@ public class MenuElementDecipher : LabelTranslator
             Finish();
             return;
         }
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // A hidden label (a closed settings page) cannot play the scramble, and nobody would see it: it
+            // shows the text whole, so the page opens on it rather than on a frozen scramble.
+            ShowAsItIs(l, WithDashes(textToReveal));
+            return;
+        }
         if (seqence.Count == 0 || seqence[0] != WithDashes(textToReveal))
         {
             if (!BuildSequence(textToReveal))

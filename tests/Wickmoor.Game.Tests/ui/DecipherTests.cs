@@ -38,6 +38,21 @@ public class DecipherTests
     }
 
     [Fact]
+    public void ATextRevealedOnAHiddenPageIsShownWholeWhenThePageOpens()
+    {
+        using var host = TestGame.Start();
+        var (d, label, _) = Title(host);
+        var page = label.SceneObject.Parent!;
+        page.SetActive(false);
+        d.Reveal("Completi");
+        page.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("Completi", label.Text);
+        Assert.False(d.IsRevealing);
+        Assert.False(host.Logged("cannot start a timed sequence"));
+    }
+
+    [Fact]
     public void SpacesDashesAndTagsAreNeverScrambled()
     {
         using var host = TestGame.Start();
