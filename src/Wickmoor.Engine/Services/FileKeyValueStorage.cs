@@ -176,6 +176,11 @@ public class FileKeyValueStorage : MemoryKeyValueStorage
         try
         {
             exists = fs.FileExists(Path);
+            if (!exists && fs.DirectoryExists(Path))
+            {
+                // Not a file the player deleted: something is in the way of the one the game keeps.
+                throw new IOException("a folder stands where the file should be");
+            }
             bytes = exists ? fs.ReadAllBytes(Path) : [];
         }
         catch (Exception e) when (AtomicFiles.IsFileError(e))

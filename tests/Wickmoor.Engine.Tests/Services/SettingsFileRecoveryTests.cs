@@ -101,6 +101,22 @@ public sealed class SettingsFileRecoveryTests
     }
 
     [Fact]
+    public void AFolderWhereTheFileShouldBeIsNotAnEmptyStoreTheLastGoodCopyIsUsed()
+    {
+        WriteTenKeys();
+        _files.Delete(PathOnDisk);
+        _files.CreateDirectory(PathOnDisk);
+        var store = Open();
+        Assert.True(store.MustNotOverwrite);
+        Assert.True(store.UsedBackup);
+        Assert.Equal(105, store.GetInt("key5"));
+        Assert.Contains(_log.History, e => e.Message.Contains("could not be read (a folder stands where the file should be)", StringComparison.Ordinal));
+        store.SetInt("key5", 0);
+        Assert.False(store.SaveInBackground());
+        Assert.True(_files.DirectoryExists(PathOnDisk));
+    }
+
+    [Fact]
     public void AFileThatCannotBeReadIsLeftAloneAndNotOverwritten()
     {
         var good = WriteTenKeys();
