@@ -7,8 +7,8 @@ namespace Wickmoor.Benchmarks;
 /// <summary>
 /// Start-up against a bare Raylib-cs window, side by side in one run:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Wickmoor.Benchmarks -- startup [--runs N] [--no-publish]</c>.
-/// Both programs are published the way the game ships (Release, self-contained, one ReadyToRun image, for
-/// this machine) and started
+/// Both programs are published the way the game ships (Release, self-contained, compiled ahead with
+/// ReadyToRun, for this machine; the bare window as one composite image, as it always was) and started
 /// in turn, several times each: the bare window, a plain launch (the logo film), the main menu, a bomb of
 /// six modules, and a bomb loaded from the loading scene after start-up. For each it reports the medians
 /// of the time from starting the process to its first frame on screen and of the peak resident memory,
@@ -264,6 +264,13 @@ public static partial class StartupRun
     internal static bool Publish(string root, string project, string output)
     {
         Console.Error.WriteLine($"publishing {project} ...");
+        // From an empty folder: a publish over another kind of build keeps that build's files where they are
+        // newer than the new one's (the framework assemblies a composite image rewrote, and the image itself),
+        // and the runtime then refuses the mix at start ("MVID mismatch ... embedded in the native image").
+        if (Directory.Exists(output))
+        {
+            Directory.Delete(output, recursive: true);
+        }
         var psi = new ProcessStartInfo("dotnet")
         {
             WorkingDirectory = root,
