@@ -6,7 +6,11 @@ public static class Program
 {
     public const string ShowcaseScene = "zz_EngineShowcase";
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        NativeHeap.KeepLargeBlocksApart();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Exit codes: 0 done, 1 start-up failure, 2 bad command line.</summary>
     /// <param name="dataFolder">The user data folder to use instead of the user's own (tests).</param>
