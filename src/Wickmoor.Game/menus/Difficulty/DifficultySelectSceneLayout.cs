@@ -174,7 +174,7 @@ internal static class DifficultySelectSceneLayout
             MenuStyle.SmallSize, TextAlignment.Center, Color.Hex("#5A5446"), bold: true);
         frame.Place(footer,
             new MenuSpot(new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(280, 40)),
-            new MenuSpot(new Vector2(0f, 0f), new Vector2(columnX, 34), new Vector2(columnWidth, 40)));
+            new MenuSpot(new Vector2(0f, 0f), new Vector2(columnX, 30), new Vector2(columnWidth, 40)));
         footer.Text = best is { } difficulty
             ? loc.Translate("Difficulty/BestTime") + " " + DefuseTimeFormat.Best(PrefsManager.GetBestTime(difficulty))
             : loc.Translate(term == "Difficulty/Tutorial" ? "Difficulty/NotRanked" : "Difficulty/YourOwn");
