@@ -9,14 +9,18 @@ namespace Wickmoor.Desktop;
 /// array is sampled exactly as a texture of its size would be (same coordinates, same levels, clamped at
 /// its own edges), so what is drawn stays exactly what a texture per sprite drew. The sampling needs a
 /// shader of its own, which picks the layer from the vertices' normal (<see cref="LayerNormal"/>).
-/// <para>A page starts with one layer and grows as more sprites of its size come, its layers copied into a
-/// larger array, by at most <see cref="LayerSlots.GrowthBytes"/> of room to spare; a layer freed is reused,
-/// an emptied page deleted.</para>
+/// <para>A page is made with room for the sprites of its size expected soon (<see cref="Reserve"/>: those of
+/// a scene just built, of a frame about to be drawn), so it seldom has to grow; one that is full grows as
+/// more come, its layers copied into a larger array, by at most <see cref="LayerSlots.GrowthBytes"/> of room
+/// to spare. A layer freed is reused, an emptied page deleted.</para>
 /// </summary>
 internal sealed unsafe class SpritePages : IDisposable
 {
-    /// <summary>Sprites wider or taller than this keep a texture of their own (they are few, and rarely drawn together).</summary>
-    public const int MaxSide = 1024;
+    /// <summary>
+    /// Sprites wider or taller than this keep a texture of their own: they are few, seldom of one size (a
+    /// page of one saves nothing), and a page costs more to make than a texture.
+    /// </summary>
+    public const int MaxSide = 512;
 
     // Raylib's default shader, sampling a layer of an array instead of a texture: the arithmetic is the same.
     private const string VertexShader = """
@@ -172,6 +176,51 @@ internal sealed unsafe class SpritePages : IDisposable
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more sprites of a size at least, in one step: the page of that
+    /// size grows (or a page is made) to hold exactly them, so sprites arriving a few at a time do not copy
+    /// their page over and over. Room already free counts.
+    /// </summary>
+    public void Reserve(int width, int height, int levels, int count)
+    {
+        if (!_pages.TryGetValue((width, height), out var list))
+        {
+            list = new List<Page>();
+            _pages[(width, height)] = list;
+        }
+        var free = 0;
+        Page? growing = null;
+        foreach (var p in list)
+        {
+            if (p.Levels == levels)
+            {
+                free += p.Slots.Capacity - p.Slots.Count;
+                if (p.Slots.Capacity < _gl.MaxLayers)
+                {
+                    growing ??= p;
+                }
+            }
+        }
+        if (free >= count)
+        {
+            return;
+        }
+        var need = count - free;
+        if (growing is not null)
+        {
+            // Never by less than a full page grows by, or sprites made one by one would copy it each time.
+            var layerBytes = MipChain.ChainLength(width, height, 4, levels);
+            Grow(growing, (int)Math.Max(Math.Min(_gl.MaxLayers, (long)growing.Slots.Capacity + need),
+                LayerSlots.NextCapacity(growing.Slots.Capacity, layerBytes, _gl.MaxLayers)));
+            return;
+        }
+        var id = _gl.Create(width, height, levels, Math.Min(_gl.MaxLayers, need));
+        if (id != 0)
+        {
+            list.Add(new Page(width, height, levels, id, new LayerSlots(Math.Min(_gl.MaxLayers, need))));
+        }
     }
 
     private bool Grow(Page page, int capacity)

@@ -34,6 +34,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private readonly List<Sprite> _missing = new();
     private readonly List<Sprite> _done = new();
     private readonly List<Sprite> _evict = new();
+    // Sprites asked for ahead (from any thread), whose room in the pages is made at the next Prepare.
+    private readonly ConcurrentQueue<Sprite> _expected = new();
+    private readonly HashSet<Sprite> _reserving = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int W, int H), int> _sizes = new();
     private readonly Log _log;
     private readonly SpriteRasterCache? _disk;
     private readonly TaskScheduler _workers;
@@ -91,6 +95,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         foreach (var s in sprites)
         {
             Start(s);
+            _expected.Enqueue(s);
         }
     }
 
@@ -102,6 +107,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             if (!_cache.ContainsKey(s))
             {
                 Start(s);
+                _expected.Enqueue(s);
             }
         }
     }
@@ -117,6 +123,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 Start(s);
             }
         }
+        if (_missing.Count > 0 || !_expected.IsEmpty)
+        {
+            ReservePages();
+        }
         if (!_making.IsEmpty)
         {
             UploadFinished();
@@ -129,6 +139,50 @@ internal sealed unsafe class SpriteTextures : IDisposable
             }
         }
         _missing.Clear();
+    }
+
+    /// <summary>Room in the pages for every sprite expected or missing, size by size, before any of them is uploaded.</summary>
+    private void ReservePages()
+    {
+        var pages = EnsurePages();
+        while (_expected.TryDequeue(out var s))
+        {
+            if (pages is not null && !_cache.ContainsKey(s))
+            {
+                _reserving.Add(s);
+            }
+        }
+        if (pages is null)
+        {
+            return;
+        }
+        foreach (var s in _missing)
+        {
+            _reserving.Add(s);
+        }
+        foreach (var s in _reserving)
+        {
+            if (SpritePages.Fits(s.Width, s.Height))
+            {
+                _sizes[(s.Width, s.Height)] = _sizes.GetValueOrDefault((s.Width, s.Height)) + 1;
+            }
+        }
+        foreach (var ((w, h), n) in _sizes)
+        {
+            pages.Reserve(w, h, MipChain.LevelCount(w, h), n);
+        }
+        _reserving.Clear();
+        _sizes.Clear();
+    }
+
+    private SpritePages? EnsurePages()
+    {
+        if (!_pagesTried && UsePages)
+        {
+            _pagesTried = true;
+            _pages = SpritePages.TryCreate(_log);
+        }
+        return UsePages ? _pages : null;
     }
 
     private void Start(Sprite sprite) =>
@@ -254,12 +308,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             _log.Error(error);
         }
-        if (!_pagesTried && UsePages)
-        {
-            _pagesTried = true;
-            _pages = SpritePages.TryCreate(_log);
-        }
-        if (UsePages && _pages is { } pages && SpritePages.Fits(p.Width, p.Height)
+        if (EnsurePages() is { } pages && SpritePages.Fits(p.Width, p.Height)
             && pages.TryAdd((byte*)p.Chain, p.Width, p.Height, p.Levels, out var page, out var layer))
         {
             NativeMemory.Free((void*)p.Chain);
