@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LoadableScenes;
+using Wickmoor.Engine;
 
 namespace Wickmoor;
 
@@ -61,36 +62,42 @@ public sealed record BombCode(ModulesDifficulty ModuleDifficulty, TimeDifficulty
         return sb.ToString();
     }
 
-    /// <summary>Reads a code; on failure <paramref name="error"/> says what is wrong, for the player to see.</summary>
-    public static bool TryParse(string? text, out BombCode? code, out string error)
+    /// <summary>Reads a code; on failure <paramref name="error"/> says what is wrong, in English (the command line's language).</summary>
+    public static bool TryParse(string? text, out BombCode? code, out string error) => TryParse(text, null, out code, out error);
+
+    /// <summary>
+    /// Reads a code; on failure <paramref name="error"/> says what is wrong, for the player to see, in the
+    /// language of <paramref name="texts"/> (the "Wizard/Code…" keys), or in English without them.
+    /// </summary>
+    public static bool TryParse(string? text, Localization? texts, out BombCode? code, out string error)
     {
         code = null;
         var parts = (text ?? "").Split(new[] { ' ', '-', '.', ',', '/', '\t' }, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2)
         {
-            error = "A bomb code is a difficulty letter, a seed and the module numbers, like N-482139-2.6.7.11.";
+            error = Say(texts, "Wizard/CodeShape", "A bomb code is a difficulty letter, a seed and the module numbers, like N-482139-2.6.7.11.");
             return false;
         }
         var letters = parts[0].ToUpperInvariant();
         if (letters.Length is < 1 or > 2 || !TryLetter(letters[0], out var modules))
         {
-            error = $"'{parts[0]}' is not a difficulty: the code starts with T, B, N, X or C.";
+            error = Say(texts, "Wizard/CodeBadDifficulty", "'{0}' is not a difficulty: the code starts with T, B, N, X or C.", parts[0]);
             return false;
         }
         var time = OwnTime(modules);
         if (letters.Length == 2 && !TryTimeLetter(letters[1], out time))
         {
-            error = $"'{letters[1]}' is not a time difficulty: it is B, N or X.";
+            error = Say(texts, "Wizard/CodeBadTime", "'{0}' is not a time difficulty: it is B, N or X.", letters[1].ToString());
             return false;
         }
         if (modules == ModulesDifficulty.Custom && letters.Length == 1)
         {
-            error = "A custom bomb's code names its time difficulty too: CB, CN or CX.";
+            error = Say(texts, "Wizard/CodeCustomTime", "A custom bomb's code names its time difficulty too: CB, CN or CX.");
             return false;
         }
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
         {
-            error = $"'{parts[1]}' is not a seed: it is a number of digits.";
+            error = Say(texts, "Wizard/CodeBadSeed", "'{0}' is not a seed: a seed is a whole number from 0 to {1}.", parts[1], int.MaxValue.ToString(CultureInfo.InvariantCulture));
             return false;
         }
         var catalogue = ModuleDefinitions.ModuleListForVersionState.Count;
@@ -99,24 +106,35 @@ public sealed record BombCode(ModulesDifficulty ModuleDifficulty, TimeDifficulty
         {
             if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > catalogue)
             {
-                error = $"'{parts[i]}' is not a module: modules are numbered 1 to {catalogue}.";
+                error = Say(texts, "Wizard/CodeBadModule", "'{0}' is not a module: modules are numbered 1 to {1}.", parts[i], catalogue.ToString(CultureInfo.InvariantCulture));
                 return false;
             }
             if (numbers.Contains(n))
             {
-                error = $"Module {n} is named twice; a bomb holds each module type once.";
+                error = Say(texts, "Wizard/CodeModuleTwice", "Module {0} is named twice; a bomb holds each module type once.", n.ToString(CultureInfo.InvariantCulture));
                 return false;
             }
             numbers.Add(n);
         }
         if (!IsPlayableCount(numbers.Count))
         {
-            error = $"A bomb holds 3, 4 or 6 modules; this code names {numbers.Count}.";
+            error = Say(texts, "Wizard/CodeModuleCount", "A bomb holds 3, 4 or 6 modules; this code names {0}.", numbers.Count.ToString(CultureInfo.InvariantCulture));
             return false;
         }
         code = new BombCode(modules, time, seed, numbers);
         error = "";
         return true;
+    }
+
+    // The table's text when there is one, else the English the command line prints; {0}, {1} take the parts.
+    private static string Say(Localization? texts, string key, string english, params string[] parts)
+    {
+        var template = texts is not null && texts.Has(key) ? texts.Translate(key) : english;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            template = template.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", parts[i], StringComparison.Ordinal);
+        }
+        return template;
     }
 
     /// <summary>

@@ -11,9 +11,9 @@ public sealed class CustomWizardTests
         public void RecordBombStarted(ModulesDifficulty difficulty, int gamesStartedCount) => Started.Add((difficulty, gamesStartedCount));
     }
 
-    private static HeadlessHost Open()
+    private static HeadlessHost Open(string? language = null)
     {
-        var host = TestGame.Start(seed: 5);
+        var host = TestGame.Start(seed: 5, language: language);
         Assert.True(host.LoadScene(SceneNames.DifficultyWizzard));
         host.RunFrames(3);
         return host;
@@ -181,6 +181,20 @@ public sealed class CustomWizardTests
         Assert.Equal(MenuStyle.Danger, entry.MessageLabel!.Color);
         Assert.Equal(before, (state.SceneToLoad, state.UseCustomModules, state.NextBombSeed, state.IsRankedGame));
         Assert.Equal(SceneNames.DifficultyWizzard, host.Active());
+    }
+
+    [Theory]
+    [InlineData("de", "Q-1-2.3.4", "„Q“ ist keine Schwierigkeit: Der Code beginnt mit T, B, N, X oder C.")]
+    [InlineData("fr", "N-12-2.3.99", "« 99 » n’est pas un module : les modules sont numérotés de 1 à 12.")]
+    [InlineData("ru", "N-12-2.3", "В бомбе 3, 4 или 6 модулей; модулей в этом коде: 2.")]
+    [InlineData("zh-CN", "N-99999999999-2.3.4", "“99999999999”不是种子：种子是 0 到 2147483647 之间的整数。")]
+    public void ABadCodeIsToldInThePlayersLanguage(string language, string code, string message)
+    {
+        using var host = Open(language);
+        var entry = host.World.Scenes.FindObjectOfType<BombCodeEntry>()!;
+        Assert.False(entry.Submit(code));
+        host.RunFrames(3);
+        Assert.Equal(message, entry.MessageLabel!.Text);
     }
 
     [Fact]

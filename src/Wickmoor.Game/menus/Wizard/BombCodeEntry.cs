@@ -33,7 +33,7 @@ public sealed class BombCodeEntry : Component
 
     public bool Submit(string text)
     {
-        if (!BombCode.TryParse(text, out var code, out var error) || code is null)
+        if (!BombCode.TryParse(text, World.Localization, out var code, out var error) || code is null)
         {
             Show(string.IsNullOrWhiteSpace(text) ? World.Localization.Translate("Wizard/CodeEmpty") : error, true);
             return false;
