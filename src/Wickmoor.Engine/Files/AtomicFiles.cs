@@ -59,6 +59,9 @@ public sealed class AtomicFiles
     /// </summary>
     public bool UseWorker { get; set; }
 
+    // Files whose last write failed, with the reason logged for it.
+    private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
+
     public static string TempPathOf(string path) => path + TempSuffix;
 
     public static string BackupPathOf(string path) => path + BackupSuffix;
@@ -116,13 +119,28 @@ public sealed class AtomicFiles
         tail.Wait();
     }
 
-    /// <summary>Logs a failed write (an error) or a last good copy that could not be refreshed (a warning).</summary>
+    /// <summary>
+    /// Logs a failed write (an error) or a last good copy that could not be refreshed (a warning). A file that
+    /// keeps failing for the same reason (a full disk, retried every few seconds) is logged once, and once
+    /// more when it is written again. Call from the main thread.
+    /// </summary>
     public void Report(FileWriteOutcome outcome, string what)
     {
         if (outcome.Error is { } error)
         {
-            Log.Error($"{LogPrefix}Could not write the {what} '{outcome.Path}' ({Reason(error.Message)}); it was not saved. The previous file is kept.");
+            var reason = Reason(error.Message);
+            if (_failing.TryGetValue(outcome.Path, out var known) && known == reason)
+            {
+                Log.Debug($"{LogPrefix}The {what} '{outcome.Path}' still cannot be written ({reason}).");
+                return;
+            }
+            _failing[outcome.Path] = reason;
+            Log.Error($"{LogPrefix}Could not write the {what} '{outcome.Path}' ({reason}); it was not saved. The previous file is kept.");
             return;
+        }
+        if (outcome.Written && _failing.Remove(outcome.Path))
+        {
+            Log.Info($"{LogPrefix}The {what} '{outcome.Path}' is written again.");
         }
         ReportBackup(outcome, what);
     }

@@ -42,6 +42,30 @@ public sealed class AtomicFilesTests
     }
 
     [Fact]
+    public void AWriteThatKeepsFailingIsLoggedOnceAndAgainWhenItSucceedsOrFailsAnotherWay()
+    {
+        string? reason = "No space left on device.";
+        _files.Fault = (op, path) => op == MemoryFileOperation.Write && reason is not null ? new IOException(reason) : null;
+        int Errors() => _log.History.Count(e => e.Level == LogLevel.Error);
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.False(_writer.TryWrite(Target, [1], "player data file"));
+        }
+        Assert.Equal(1, Errors());
+        reason = null;
+        Assert.True(_writer.TryWrite(Target, [2], "player data file"));
+        Assert.True(_log.Contains($"The player data file '{Target}' is written again."));
+        reason = "No space left on device.";
+        Assert.False(_writer.TryWrite(Target, [3], "player data file"));
+        Assert.Equal(2, Errors());
+        reason = "Read-only file system.";
+        Assert.False(_writer.TryWrite(Target, [4], "player data file"));
+        Assert.Equal(3, Errors());
+        Assert.Equal([2], _files.ReadAllBytes(Target));
+    }
+
+    [Fact]
     public void ACopyThatCannotBeRefreshedStillLeavesTheFileWritten()
     {
         _writer.TryWrite(Target, [1], "settings file", keepBackup: true);
