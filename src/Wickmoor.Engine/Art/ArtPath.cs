@@ -127,6 +127,8 @@ public sealed class ArtPath
 
     internal PathData Freeze() => new(_verbs.ToArray(), _points.ToArray());
 
+    private const int MostScratchPoints = 4096;
+
     [ThreadStatic]
     private static ArtPath? t_scratch;
 
@@ -134,7 +136,15 @@ public sealed class ArtPath
     /// This thread's cleared path, for a shape the canvas builds and freezes at once: its lists keep the room
     /// they grew to, so the canvas's own circles and boxes do not grow new lists each time.
     /// </summary>
-    internal static ArtPath Scratch() => (t_scratch ??= new ArtPath()).Clear();
+    internal static ArtPath Scratch()
+    {
+        // A path that once held a very long polygon is let go rather than kept for the thread's life.
+        if (t_scratch is null || t_scratch._points.Capacity > MostScratchPoints)
+        {
+            t_scratch = new ArtPath();
+        }
+        return t_scratch.Clear();
+    }
 
     private bool EnsureOpen(float x, float y)
     {
