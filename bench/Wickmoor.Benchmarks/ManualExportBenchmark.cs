@@ -7,7 +7,8 @@ namespace Wickmoor.Benchmarks;
 /// The printable Expert Manual of one language, as `--export-manual` and the web service make it.
 /// <see cref="Export"/> is the whole of it from nothing: the book built (every module's picture set up in a
 /// world of its own), then its HTML and its PDF written into the host's files in memory. The others take the
-/// halves apart on a book built once (its module pictures set up once): <see cref="Html"/>; <see cref="Pdf"/>
+/// halves apart on a book built once (its module pictures set up once): <see cref="Html"/> as a string and
+/// <see cref="HtmlFile"/> as the file's bytes; <see cref="Pdf"/>
 /// with its pictures traced for print; <see cref="PdfOfAnotherLanguage"/> as every language after the first
 /// of an export makes it, with the pictures already traced.
 /// </summary>
@@ -42,6 +43,10 @@ public class ManualExportBenchmark
 
     [Benchmark]
     public string Html() => ManualHtmlWriter.Write(_book, _host.World.Localization, "1.0.0");
+
+    /// <summary>The HTML as the export writes it: UTF-8 bytes encoded as the page is written.</summary>
+    [Benchmark]
+    public byte[] HtmlFile() => ManualHtmlWriter.WriteUtf8(_book, _host.World.Localization, "1.0.0");
 
     [Benchmark]
     public long Pdf() => WritePdf(new ManualPdfPictures());
