@@ -7,8 +7,8 @@ namespace Wickmoor.Benchmarks;
 /// <summary>
 /// Start-up against a bare Raylib-cs window, side by side in one run:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Wickmoor.Benchmarks -- startup [--runs N] [--no-publish]</c>.
-/// Both programs are published the way the game ships (Release, self-contained, compiled ahead with
-/// ReadyToRun, for this machine; the bare window as one composite image, as it always was) and started
+/// Both programs are published the way the game ships (Release, self-contained, one ReadyToRun image, for
+/// this machine) and started
 /// in turn, several times each: the bare window, a plain launch (the logo film), the main menu, a bomb of
 /// six modules, and a bomb loaded from the loading scene after start-up. For each it reports the medians
 /// of the time from starting the process to its first frame on screen and of the peak resident memory,
