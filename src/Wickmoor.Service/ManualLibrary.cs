@@ -20,6 +20,10 @@ public sealed class ManualLibrary
     private readonly ConcurrentDictionary<string, Lazy<Making>> _making = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
 
+    // Whether each cached file is whole, read once per run: a file this run wrote is whole; one found on
+    // disk is checked the first time it is asked for.
+    private readonly ConcurrentDictionary<string, bool> _whole = new(StringComparer.Ordinal);
+
     public ManualLibrary(IManualProducer producer, string dataFolder, ILogger log)
     {
         _producer = producer;
@@ -135,8 +139,70 @@ public sealed class ManualLibrary
 
     private string FolderOf(Language language) => Path.Combine(_folder, Sanitise(language.CatalogueCode));
 
-    // Files are written whole or not at all (a temporary file renamed), so one that is there and not empty is made.
-    private static bool IsMade(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
+    /// <summary>
+    /// Whether a file is made and may be served. Files are written to a temporary file, flushed to the disk and
+    /// renamed, but a power cut can still leave a file cut short (a disk that lies about its flush, a copy by
+    /// hand): a file found on disk that is not whole is logged and made again instead of being served.
+    /// </summary>
+    private bool IsMade(string path)
+    {
+        if (!File.Exists(path))
+        {
+            _whole.TryRemove(path, out _);
+            return false;
+        }
+        return _whole.GetOrAdd(path, p =>
+        {
+            var whole = IsWhole(p, out var length);
+            if (!whole)
+            {
+                _log.LogWarning("The cached manual {File} is not whole ({Length} bytes); it is made again.", Path.GetRelativePath(_folder, p), length);
+            }
+            return whole;
+        });
+    }
+
+    // How far from its end a whole file shows its ending: the PDF trailer's own rule (within the last 1 KB).
+    private const int TailLength = 1024;
+
+    /// <summary>
+    /// An HTML manual ends with its closing html tag, a PDF with its %%EOF trailer (either may be followed by
+    /// white space); an empty or unreadable file is not whole.
+    /// </summary>
+    internal static bool IsWhole(string path, out long length)
+    {
+        length = 0;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            length = stream.Length;
+            if (length == 0)
+            {
+                return false;
+            }
+            var tail = new byte[(int)Math.Min(TailLength, length)];
+            stream.Seek(-tail.Length, SeekOrigin.End);
+            stream.ReadExactly(tail);
+            return IsWhole(path.EndsWith(".pdf", StringComparison.OrdinalIgnoreCase), tail);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether <paramref name="tail"/>, the last bytes of a manual, is how a whole PDF or HTML file ends.</summary>
+    internal static bool IsWhole(bool pdf, ReadOnlySpan<byte> tail)
+    {
+        var end = tail.TrimEnd(" \t\r\n\f\0"u8);
+        return pdf
+            ? end.EndsWith("%%EOF"u8)
+            : end.Length >= 7 && System.Text.Encoding.ASCII.GetString(end[^7..]).Equals("</html>", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>One language's manual being made: its HTML, then its PDF, each handed out when written.</summary>
     private sealed class Making
@@ -204,11 +270,37 @@ public sealed class ManualLibrary
     private static byte[] Checked(byte[]? bytes, string what) =>
         bytes is { Length: > 0 } ? bytes : throw new InvalidDataException($"The manual export made an empty {what} file.");
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    /// <summary>
+    /// Writes a temporary file, flushes it to the disk and only then renames it over <paramref name="path"/>,
+    /// so the name never points at bytes still waiting in the system's cache.
+    /// </summary>
+    private void WriteAtomically(string path, byte[] bytes)
     {
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
+        _whole[path] = true;
     }
 
     private static string Sanitise(string name) => new(name.Select(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' ? c : '_').ToArray());

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Wickmoor.Engine;
+using Microsoft.Extensions.Logging;
 
 namespace Wickmoor.Service.Tests;
 
@@ -22,7 +23,7 @@ public sealed class ManualRoutesTests
         Assert.Equal("Wickmoor - Manual (PT 2.3)", pt.GetProperty("FileName").GetString());
         Assert.Equal(203, pt.GetProperty("CurrentVersion").GetInt32());
         Assert.Equal(s.Service.BaseAddress + "manuals/2.3.0/pt/wickmoor-manual.pdf", pt.GetProperty("FileDownloadPath").GetString());
-        Assert.Equal("%PDF-1.7 pt-BR", await s.Http.GetStringAsync(pt.GetProperty("FileDownloadPath").GetString()));
+        Assert.Equal(QuickManuals.PdfOf("pt-BR"), await s.Http.GetStringAsync(pt.GetProperty("FileDownloadPath").GetString()));
     }
 
     [Fact]
@@ -33,13 +34,55 @@ public sealed class ManualRoutesTests
         await using (var s = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = producer, dataFolder: folder))
         {
             var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => s.Http.GetStringAsync("manuals/2.3.0/en/wickmoor-manual.html")));
-            Assert.All(answers, a => Assert.Equal("<!DOCTYPE html><p>en</p>", a));
+            Assert.All(answers, a => Assert.Equal(QuickManuals.HtmlOf("en"), a));
         }
         var again = new QuickManuals();
         await using var restarted = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = again, dataFolder: folder);
-        Assert.Equal("%PDF-1.7 en", await restarted.Http.GetStringAsync("manuals/2.3.0/en/wickmoor-manual.pdf"));
+        Assert.Equal(QuickManuals.PdfOf("en"), await restarted.Http.GetStringAsync("manuals/2.3.0/en/wickmoor-manual.pdf"));
         Assert.Equal(1, producer.Made);
         Assert.Equal(0, again.Made);
+    }
+
+    /// <summary>What a power cut can leave of a cached manual, and whether the next start serves it or makes it again.</summary>
+    public static TheoryData<string, string, bool> CachedFiles => new()
+    {
+        { "wickmoor-manual.html", "<!DOCTYPE html><p>cut here", false },
+        { "wickmoor-manual.html", "", false },
+        { "wickmoor-manual.html", "<!DOCTYPE html><p>kept</p></HTML>\r\n  ", true },
+        { "wickmoor-manual.pdf", "%PDF-1.7 en\n1 0 obj\n<<", false },
+        { "wickmoor-manual.pdf", "", false },
+        { "wickmoor-manual.pdf", "%PDF-1.7 kept\n%%EOF", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CachedFiles))]
+    public async Task ACachedManualThatIsNotWholeIsLoggedAndMadeAgainInsteadOfServed(string file, string cached, bool whole)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wickmoor-manuals-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new QuickManuals();
+            await using (var s = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = first, dataFolder: folder))
+            {
+                Assert.Equal(QuickManuals.PdfOf("en"), await s.Http.GetStringAsync("manuals/2.3.0/en/wickmoor-manual.pdf"));
+            }
+            File.WriteAllText(Path.Combine(folder, "manuals", "2.3.0", "en", file), cached);
+
+            var again = new QuickManuals();
+            var log = new Log();
+            await using var restarted = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = again, dataFolder: folder,
+                logging: l => l.AddProvider(new GameLogProvider(log)));
+            var served = await restarted.Http.GetStringAsync("manuals/2.3.0/en/" + file);
+
+            var made = file.EndsWith(".pdf", StringComparison.Ordinal) ? QuickManuals.PdfOf("en") : QuickManuals.HtmlOf("en");
+            Assert.Equal(whole ? cached : made, served);
+            Assert.Equal(whole ? 0 : 1, again.Made);
+            Assert.Equal(whole ? 0 : 1, log.History.Count(e => e.Level == Engine.LogLevel.Warning && e.Message.Contains("is not whole", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -156,7 +156,7 @@ public sealed class TestClock : TimeProvider
     public void Advance(TimeSpan by) => _now += by;
 }
 
-/// <summary>Manuals made at once, with their language in them, so a test sees which file it got.</summary>
+/// <summary>Manuals made at once, with their language in them, so a test sees which file it got; each ends as a whole file does.</summary>
 public sealed class QuickManuals : IManualProducer
 {
     public int Made;
@@ -168,7 +168,11 @@ public sealed class QuickManuals : IManualProducer
     public byte[] Produce(string language, Action<byte[]> html)
     {
         Interlocked.Increment(ref Made);
-        html(Encoding.UTF8.GetBytes("<!DOCTYPE html><p>" + language + "</p>"));
-        return Encoding.UTF8.GetBytes("%PDF-1.7 " + language);
+        html(Encoding.UTF8.GetBytes(HtmlOf(language)));
+        return Encoding.UTF8.GetBytes(PdfOf(language));
     }
+
+    public static string HtmlOf(string language) => "<!DOCTYPE html><p>" + language + "</p></html>\n";
+
+    public static string PdfOf(string language) => "%PDF-1.7 " + language + "\n%%EOF\n";
 }
