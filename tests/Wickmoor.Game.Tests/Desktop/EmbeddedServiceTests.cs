@@ -106,6 +106,13 @@ public sealed class EmbeddedServiceTests
             }
             using var late = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             Assert.Throws<SocketException>(() => late.Connect(IPAddress.Loopback, service.Port));
+            // The system lists a thread until its own teardown ends, a moment after it has finished its work; one
+            // that outlives the game never leaves.
+            var ending = System.Diagnostics.Stopwatch.StartNew();
+            while (WatcherRuns(service.Port) && ending.Elapsed < Patience)
+            {
+                await Task.Delay(10);
+            }
             Assert.False(WatcherRuns(service.Port), "The port's watcher outlived the game.");
         }
         finally
