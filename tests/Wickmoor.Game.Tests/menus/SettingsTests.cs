@@ -130,10 +130,38 @@ public sealed class SettingsTests
         Assert.Equal(new[] { new ScreenSize(1280, 800), new ScreenSize(1920, 1080) }, picker._resolutions);
         Assert.Equal(new ScreenSize(1280, 800), picker.currentlySelectedResolution);
 
-        // The next size is asked of the window at once.
+        // The next size up from the window's is asked of the window at once.
         ClickIn(host, "ResolutionRow", "RightArrow");
         host.RunFrames(2);
-        Assert.Equal((1920f, 1080f), (host.World.Screen.Width, host.World.Screen.Height));
+        Assert.Equal((1280f, 800f), (host.World.Screen.Width, host.World.Screen.Height));
+    }
+
+    /// <summary>A window, the step the player takes, and the size that step asks for.</summary>
+    public static TheoryData<int, int, string, int, int> WindowSteps => new()
+    {
+        { 1280, 720, "RightArrow", 1366, 768 },
+        { 1280, 720, "LeftArrow", 1920, 1080 },
+        { 1600, 900, "RightArrow", 1920, 1080 },
+        { 1600, 900, "LeftArrow", 1366, 768 },
+        { 2560, 1440, "RightArrow", 1366, 768 },
+        { 2560, 1440, "LeftArrow", 1920, 1080 },
+        { 1920, 1080, "RightArrow", 1366, 768 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSteps))]
+    public void ThePickerShowsTheWindowsOwnSizeUntilThePlayerStepsFromIt(int width, int height, string arrow, int toWidth, int toHeight)
+    {
+        using var host = Open(width: width, height: height,
+            before: h => h.World.Screen.SetResolutions(new[] { new ScreenSize(1366, 768), new ScreenSize(1920, 1080) }));
+        host.Advance(1.5);
+        var label = host.World.Scenes.Find("ResolutionRow")!.Find("Value")!.GetComponent<TextLabel>()!;
+        Assert.Equal($"{width} x {height}", label.Text);
+
+        ClickIn(host, "ResolutionRow", arrow);
+        host.Advance(1.5);
+        Assert.Equal($"{toWidth} x {toHeight}", label.Text);
+        Assert.Equal(((float)toWidth, (float)toHeight), (host.World.Screen.Width, host.World.Screen.Height));
     }
 
     [Theory]

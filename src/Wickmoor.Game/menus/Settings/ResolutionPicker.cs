@@ -7,6 +7,9 @@ namespace Wickmoor;
 /// The window sizes of the display at least 768 pixels high, lowest first; it starts on the present size
 /// (or the first at least as large, or the last). A display that offers none that high offers the present
 /// size alone, so the picker always shows a real size.
+/// <para>A window of a size the list does not have is shown as it is ("1280 x 720") until the player steps:
+/// it stands where it would sort in the list, so right goes to the next larger size and left to the one
+/// before, and it is never applied, as leaving without a pick leaves the window alone.</para>
 /// </summary>
 public sealed class ResolutionPicker : Component
 {
@@ -21,8 +24,11 @@ public sealed class ResolutionPicker : Component
     public int _currentIndex { get; private set; }
     public ScreenSize currentlySelectedResolution { get; private set; }
 
-    /// <summary>True once the player has stepped to a size; until then the picker only shows one near the window's.</summary>
+    /// <summary>True once the player has stepped to a size; until then the picker shows the window's own.</summary>
     public bool PickedByPlayer { get; private set; }
+
+    /// <summary>The window's size while it is shown as an entry of its own (not in the list, nothing picked yet).</summary>
+    public ScreenSize? ShownWindowSize { get; private set; }
 
     public event Action<ScreenSize>? E_ResolutionChanged;
 
@@ -50,6 +56,11 @@ public sealed class ResolutionPicker : Component
         }
         _currentIndex = StartIndex(_resolutions, present);
         DisplayCurrentResolution();
+        if (!_resolutions.Contains(present))
+        {
+            ShownWindowSize = present;
+            ShowSize(present);
+        }
     }
 
     /// <summary>At least 768 high, each size once (the first stays), by height with equal heights in their order.</summary>
@@ -89,15 +100,29 @@ public sealed class ResolutionPicker : Component
             return;
         }
         currentlySelectedResolution = _resolutions[_currentIndex];
-        _currentResolutionDecipher?.ApplyCustomText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} x {1}",
-            currentlySelectedResolution.Width, currentlySelectedResolution.Height));
+        ShowSize(currentlySelectedResolution);
     }
+
+    private void ShowSize(ScreenSize size) =>
+        _currentResolutionDecipher?.ApplyCustomText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} x {1}", size.Width, size.Height));
 
     private void Step(int by)
     {
         Prepare();
         PickedByPlayer = true;
-        _currentIndex = ((_currentIndex + by) % _resolutions.Count + _resolutions.Count) % _resolutions.Count;
+        var count = _resolutions.Count;
+        if (ShownWindowSize is { } window)
+        {
+            // The window's own size sits just before the first listed size at least as large (or after the last).
+            var next = _resolutions.FindIndex(r => r.Width >= window.Width && r.Height >= window.Height);
+            var after = next >= 0 ? next : count;
+            ShownWindowSize = null;
+            _currentIndex = by > 0 ? after % count : (after - 1 + count) % count;
+        }
+        else
+        {
+            _currentIndex = ((_currentIndex + by) % count + count) % count;
+        }
         DisplayCurrentResolution();
         E_ResolutionChanged?.Invoke(currentlySelectedResolution);
     }
