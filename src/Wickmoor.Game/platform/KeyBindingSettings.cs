@@ -65,17 +65,17 @@ public static class KeyBindingSettings
         var loc = GameWorld.Current.Localization;
         if (Array.IndexOf(Rebindable, button) < 0 || key is Key.None or Key.Count)
         {
-            message = loc.Translate("Settings/KeyNotAllowed").Replace("{0}", KeyNames.Display(key), StringComparison.Ordinal);
+            message = loc.Translate("Settings/KeyNotAllowed").Replace("{0}", KeyNames.Display(key, loc), StringComparison.Ordinal);
             return false;
         }
         if (Array.IndexOf(Reserved, key) >= 0)
         {
-            message = loc.Translate("Settings/KeyReserved").Replace("{0}", KeyNames.Display(key), StringComparison.Ordinal);
+            message = loc.Translate("Settings/KeyReserved").Replace("{0}", KeyNames.Display(key, loc), StringComparison.Ordinal);
             return false;
         }
         if (ClashOf(Current(PlayerNo.One), button, key) is { } other)
         {
-            message = loc.Translate("Settings/KeyClash").Replace("{0}", KeyNames.Display(key), StringComparison.Ordinal)
+            message = loc.Translate("Settings/KeyClash").Replace("{0}", KeyNames.Display(key, loc), StringComparison.Ordinal)
                 .Replace("{1}", loc.Translate(ButtonTerm(other)), StringComparison.Ordinal);
             return false;
         }
@@ -91,7 +91,7 @@ public static class KeyBindingSettings
         PersistentData.RequestSave();
         ApplyToPlayers();
         message = loc.Translate("Settings/KeyBound").Replace("{0}", loc.Translate(ButtonTerm(button)), StringComparison.Ordinal)
-            .Replace("{1}", KeyNames.Display(key), StringComparison.Ordinal);
+            .Replace("{1}", KeyNames.Display(key, loc), StringComparison.Ordinal);
         return true;
     }
 

@@ -21,7 +21,7 @@ public sealed class KeyBindingRow : Component
         var names = new string[keys.Count];
         for (var i = 0; i < keys.Count; i++)
         {
-            names[i] = KeyNames.Display(keys[i]);
+            names[i] = KeyNames.Display(keys[i], World.Localization);
         }
         KeysLabel.Text = string.Join("  ·  ", names);
         KeysLabel.Color = MenuStyle.Ink;
