@@ -76,20 +76,24 @@ internal static class ManualHtmlStyle
           text-decoration: none; }
         .jump a:hover, .jump a:focus { background: var(--link); color: var(--panel); }
         figure.art { margin: .8rem auto; text-align: center; }
-        figure.art svg, .toc-art svg, .cell-icon svg { display: block; max-width: 100%; height: auto; }
+        figure.art svg, .toc-art svg { display: block; max-width: 100%; height: auto; }
         figure.art svg { margin: 0 auto; background: var(--plate); border-radius: .4rem; }
         figcaption { font-size: .88rem; color: var(--muted); margin-top: .3rem; }
         .table-wrap { overflow-x: auto; margin: .8rem 0; }
         table { border-collapse: collapse; width: 100%; font-size: .95rem; }
         caption { text-align: left; font-weight: 700; padding-bottom: .3rem; }
-        th, td { border: 1px solid var(--line); padding: .3rem .5rem; text-align: left; vertical-align: middle; }
+        th, td { border: 1px solid var(--line); padding: .3rem .5rem; text-align: left; vertical-align: middle; hyphens: auto; }
         th { background: var(--head); }
         /* A cell of short parts (counts, a letter and its name) stacks them, so a table of many narrow columns fits
            the page; a header's later parts are the gloss of its first. */
         .part { display: block; white-space: nowrap; line-height: 1.3; }
         .part .sep { display: none; }
         th .part + .part { font-size: .72em; letter-spacing: .02em; }
-        .cell-icon { display: inline-block; vertical-align: middle; width: 2.6em; max-width: 22vw; margin-right: .4em; }
+        /* A cell's picture has its own width but may shrink (its proportions kept, down to a width that still
+           shows its details) to let a wide table fit. */
+        .cell-icon { display: inline-block; vertical-align: middle; max-width: 100%; margin-right: .4em; }
+        .cell-icon svg { display: block; width: var(--icon-width, 2.6em); min-width: min(var(--icon-width, 2.6em), 6em);
+          max-width: 100%; height: auto; }
         .toc-group[hidden] { display: none; }
         .toc { list-style: none; padding: 0; margin: .3rem 0 .8rem; }
         .toc li { margin: .2rem 0; }
@@ -100,14 +104,39 @@ internal static class ManualHtmlStyle
         .toc-art { width: 3rem; flex: none; }
         .page-foot { display: flex; flex-wrap: wrap; justify-content: space-between; gap: .5rem; margin-top: 1.4rem;
           padding-top: .5rem; border-top: 1px solid var(--line); font-size: .8rem; color: var(--muted); }
+        /* Phones: a table of many columns becomes a list of cards, one per row, each cell under its column's name,
+           so nothing scrolls sideways and a long word breaks (with a hyphen where the language allows) rather than
+           stick out. */
+        @media screen and (max-width: 40rem) {
+          .cards { overflow-x: visible; }
+          .cards table, .cards tbody { display: block; width: 100%; }
+          .cards caption { display: block; }
+          .cards thead { position: absolute; width: 1px; height: 1px; overflow: hidden; clip-path: inset(50%);
+            white-space: nowrap; }
+          /* The row's first cell heads its card; the others share a line while they are short, each as wide as it
+             needs (a long one takes the whole line and wraps). Their dividing lines are shadows the card clips. */
+          .cards tr { display: flex; flex-wrap: wrap; border: 1px solid var(--line); border-radius: .4rem; margin: 0 0 .6rem;
+            overflow: hidden; }
+          .cards td { display: block; flex: 1 1 auto; min-width: 0; border: 0; box-shadow: -1px -1px 0 var(--line);
+            padding: .35rem .6rem; overflow-wrap: break-word; hyphens: auto; }
+          .cards td:first-child { flex-basis: 100%; background: var(--head); }
+          .cards td[data-label]::before { content: attr(data-label); display: block; font-size: .8em; font-weight: 700;
+            color: var(--muted); line-height: 1.3; }
+          /* A picture and its words side by side while the words have room beside it, else the words under it. */
+          .cards td:has(> .cell-icon) { display: flex; flex-wrap: wrap; align-items: center; column-gap: .6rem; }
+          .cards td:has(> .cell-icon)::before { flex: 0 0 100%; }
+          .cards td > .cell-icon { flex: 0 1 auto; margin-right: 0; }
+          .cards td > .cell-text { flex: 1 1 9em; min-width: 0; }
+          .cards td .part { display: inline; white-space: normal; }
+          .cards td .part .sep { display: inline; }
+        }
         @media (max-width: 30rem) {
           body { font-size: 16px; }
           .entry { padding: .9rem .9rem .8rem; border-radius: .4rem; }
           main { padding: .3rem .5rem 2rem; }
           .entry-head h1 { font-size: 1.35rem; }
           .version { order: 3; }
-          table { font-size: .86rem; }
-          th, td { padding: .25rem .3rem; }
+          table { font-size: .95rem; }
         }
         @page { size: A4; margin: 16mm 15mm 18mm; }
         @media print {

@@ -284,7 +284,9 @@ public static class ManualHtmlWriter
 
         private void Table(ManualTable table)
         {
-            Raw("<div class=\"table-wrap\"><table>");
+            // A table of three or more columns turns into cards on a narrow screen (see the style sheet); a pair
+            // of columns reads best as it is and fits a phone's width.
+            Raw(table.ColumnCount >= 3 ? "<div class=\"table-wrap cards\"><table>" : "<div class=\"table-wrap\"><table>");
             if (table.Caption is { } caption)
             {
                 Raw("<caption>").Rich(caption).Raw("</caption>");
@@ -297,13 +299,20 @@ public static class ManualHtmlWriter
                 Raw("</th>");
             }
             Raw("</tr></thead>\n<tbody>\n");
+            // As a card every cell stands under its column's name, which the cell carries for the style sheet to
+            // show (the page's text and its order stay as they are).
+            var labels = new string[table.Header.Count];
+            for (var i = 0; i < labels.Length; i++)
+            {
+                labels[i] = ManualMarkup.Plain(table.Header[i].Text.Resolve(_loc)).Trim();
+            }
             foreach (var row in table.Rows)
             {
                 Raw("<tr>");
-                foreach (var cell in row)
+                for (var i = 0; i < row.Count; i++)
                 {
-                    Raw("<td>");
-                    Cell(cell, table.IconLines);
+                    Raw(i < labels.Length && labels[i].Length > 0 ? $"<td data-label=\"{A(labels[i])}\">" : "<td>");
+                    Cell(row[i], table.IconLines);
                     Raw("</td>");
                 }
                 Raw("</tr>\n");
@@ -315,12 +324,21 @@ public static class ManualHtmlWriter
         {
             if (cell.Icon is { } icon)
             {
-                // Body lines are 1.55em tall; the picture keeps its own proportions.
+                // Body lines are 1.55em tall; the picture keeps its own proportions, and gives way (smaller, never
+                // wider than its cell) where a table would not fit its column otherwise.
                 var width = (iconLines * 1.55f * icon.Width / icon.Height).ToString("0.##", CultureInfo.InvariantCulture);
-                Raw($"<span class=\"cell-icon\" style=\"width:{width}em\">");
+                Raw($"<span class=\"cell-icon\" style=\"--icon-width:{width}em\">");
                 Svg(icon);
+                Raw("</span><span class=\"cell-text\">");
+                CellText(cell);
                 Raw("</span>");
+                return;
             }
+            CellText(cell);
+        }
+
+        private void CellText(ManualTableCell cell)
+        {
             if (cell.Parts is { } parts)
             {
                 // The separator stays in the text, hidden, so a search, a copy or a screen reader reads the cell
