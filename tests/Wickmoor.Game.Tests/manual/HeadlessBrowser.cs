@@ -33,6 +33,14 @@ internal static class HeadlessBrowser
     /// <summary>The document after its scripts ran, in a window of the given size (a phone's, say).</summary>
     public static string DumpDom(string url, TempFolder temp, int width, int height) => Run(temp, [$"--window-size={width},{height}", "--dump-dom", url]);
 
+    /// <summary>
+    /// The document after its scripts ran, where a local page's scripts may read the documents of the local pages
+    /// in its frames (a frame is the way to give a page a phone's width: the browser's window is never that
+    /// narrow). Scroll bars take no room, as on a phone.
+    /// </summary>
+    public static string DumpDomReadingFrames(string url, TempFolder temp) =>
+        Run(temp, ["--allow-file-access-from-files", "--hide-scrollbars", "--window-size=1400,900", "--dump-dom", url]);
+
     /// <summary>A PNG of the page in a window of the given size; <paramref name="dark"/> asks for the system's dark scheme.</summary>
     public static byte[] Screenshot(string url, TempFolder temp, int width, int height, bool dark)
     {

@@ -47,6 +47,10 @@ public sealed class ManualHtmlWriterTests
         var first = names.Element("tbody")!.Elements("tr").First().Elements("td").ElementAt(2);
         Assert.Equal(3, first.Elements("span").Count(e => (string?)e.Attribute("class") == "part"));
         Assert.Equal(ManualMarkup.Plain(T09ManualPage.Names().Rows[0][2].Text.Resolve(host.World.Localization)), first.Value);
+        // On a phone the rows of a table of many columns are cards, each cell under its column's name.
+        Assert.Equal("table-wrap cards", (string?)names.Parent!.Attribute("class"));
+        var columns = names.Descendants("th").Select(th => th.Value).ToList();
+        Assert.All(names.Element("tbody")!.Elements("tr"), row => Assert.Equal(columns, row.Elements("td").Select(td => (string?)td.Attribute("data-label"))));
     }
 
     [Fact]
@@ -160,6 +164,81 @@ public sealed class ManualHtmlWriterTests
         var light = 0.2126f * bg.R + 0.7152f * bg.G + 0.0722f * bg.B;
         Assert.True(dark ? light < 0.2f : light > 0.85f, $"background {bg} for a {(dark ? "dark" : "light")} system");
     }
+
+    public static TheoryData<string> Languages => new(GameLanguages.Codes);
+
+    /// <summary>
+    /// Every page of the manual in a phone's width and a computer's: no table scrolls sideways and nothing stands
+    /// out of its page's column (long words, pictures, tables of many columns). The page is measured in a frame of
+    /// each width, as the browser's window cannot be made as narrow as a phone.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void EveryPageFitsAPhonesWidthAndAComputersInTheBrowser(string language)
+    {
+        Skip.If(HeadlessBrowser.Path is null, "No Chromium here.");
+        using var temp = new TempFolder();
+        using var host = TestGame.Start(language: language);
+        var html = ManualHtmlWriter.Write(ManualBook.Build(), host.World.Localization, "1.0.0");
+        File.WriteAllText(temp.File("manual.html"), html.Replace("</body>", "<script>//<![CDATA[\n" + MeasureOverflow + "//]]></script>\n</body>", StringComparison.Ordinal));
+        File.WriteAllText(temp.File("frames.html"), """
+            <!DOCTYPE html><html><body>
+            <iframe src="manual.html" width="360" height="740"></iframe><iframe src="manual.html" width="1280" height="740"></iframe>
+            <pre id="found"></pre>
+            <script>
+            window.addEventListener('load', function () {
+              var out = [];
+              Array.prototype.forEach.call(document.querySelectorAll('iframe'), function (f) {
+                var d = f.contentDocument, r = d && d.getElementById('overflow');
+                out.push(r ? r.textContent : 'frame ' + f.width + ': not measured');
+              });
+              document.getElementById('found').textContent = out.join('\n');
+            });
+            </script></body></html>
+            """);
+        var dom = HeadlessBrowser.DumpDomReadingFrames(new Uri(temp.File("frames.html")).AbsoluteUri, temp);
+        var found = System.Text.RegularExpressions.Regex.Match(dom, "<pre id=\"found\">(.*?)</pre>", System.Text.RegularExpressions.RegexOptions.Singleline);
+        Assert.True(found.Success, "The frames page was not measured.");
+        var lines = System.Net.WebUtility.HtmlDecode(found.Groups[1].Value).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Each frame reports its width first, then one line per thing that does not fit.
+        Assert.Equal(["width 360", "width 1280"], lines.Where(l => l.StartsWith("width ", StringComparison.Ordinal)));
+        var misfits = lines.Where(l => !l.StartsWith("width ", StringComparison.Ordinal)).ToList();
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
+    // Run inside the page once it is laid out: what is wider than the window, a table that scrolls inside its
+    // box, an element (a picture's insides aside) outside its entry's column.
+    private const string MeasureOverflow = """
+        window.addEventListener('load', function () {
+          var out = ['width ' + document.documentElement.clientWidth];
+          if (document.documentElement.scrollWidth > document.documentElement.clientWidth) {
+            out.push('page ' + document.documentElement.scrollWidth + ' wide');
+          }
+          Array.prototype.forEach.call(document.querySelectorAll('section.entry'), function (entry) {
+            var box = entry.getBoundingClientRect(), style = getComputedStyle(entry);
+            var left = box.left + parseFloat(style.borderLeftWidth) + parseFloat(style.paddingLeft);
+            var right = box.right - parseFloat(style.borderRightWidth) - parseFloat(style.paddingRight);
+            Array.prototype.forEach.call(entry.querySelectorAll('.table-wrap'), function (wrap) {
+              if (wrap.scrollWidth > wrap.clientWidth + 1) {
+                out.push(entry.id + ': a table ' + wrap.scrollWidth + ' wide scrolls in ' + wrap.clientWidth);
+              }
+            });
+            Array.prototype.forEach.call(entry.querySelectorAll('*'), function (e) {
+              if (e.parentNode.closest && e.parentNode.closest('svg')) { return; }
+              var r = e.getBoundingClientRect();
+              if (r.width > 0 && (r.right > right + 1 || r.left < left - 1)) {
+                out.push(entry.id + ': <' + e.tagName.toLowerCase() + '> "' + (e.textContent || '').slice(0, 30) + '" at '
+                  + Math.round(r.left) + '..' + Math.round(r.right) + ' in ' + Math.round(left) + '..' + Math.round(right));
+              }
+            });
+          });
+          var report = document.createElement('pre');
+          report.id = 'overflow';
+          report.textContent = out.join('\n');
+          document.body.appendChild(report);
+        });
+
+        """;
 
     [SkippableFact]
     public void ASearchShowsOnlyTheEntriesWithTheWordAndHighlightsEveryMatch()
