@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -23,8 +24,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
 {
     private const long EvictAfterFrames = 1800;
 
-    /// <summary>Pictures made ahead that are uploaded in one frame at most, besides those the frame shows.</summary>
-    private const int UploadsAheadPerFrame = 4;
+    /// <summary>
+    /// The main thread's time a frame gives to uploading pictures made ahead, besides those the frame shows: one
+    /// at least, then more while the time lasts (an upload takes longer the larger the picture).
+    /// </summary>
+    private static readonly TimeSpan UploadAheadPerFrame = TimeSpan.FromMilliseconds(2);
 
     /// <summary>Float pixels being rasterised at once at most (each takes 16 bytes a pixel while it is drawn).</summary>
     private const long RasterBudgetPixels = 2_000_000;
@@ -190,7 +194,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             TaskCreationOptions.DenyChildAttach, self._workers), this);
 
     /// <summary>
-    /// Uploads pictures already made that this frame does not show, a few a frame (each upload takes the main
+    /// Uploads pictures already made that this frame does not show, a few a frame (an upload takes the main
     /// thread a while), so their memory goes back before they are drawn and a frame is never held up by many.
     /// </summary>
     private void UploadFinished()
@@ -200,14 +204,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
             if (task.IsCompleted && !_missing.Contains(sprite))
             {
                 _done.Add(sprite);
-                if (_done.Count == UploadsAheadPerFrame)
-                {
-                    break;
-                }
             }
         }
+        var began = Stopwatch.GetTimestamp();
         foreach (var s in _done)
         {
+            if (Stopwatch.GetElapsedTime(began) >= UploadAheadPerFrame)
+            {
+                break;
+            }
             if (_making.TryRemove(s, out var task))
             {
                 var made = task.GetAwaiter().GetResult();

@@ -97,6 +97,10 @@ public sealed class RenderSystem
             {
                 into.Add(sprite);
             }
+            if (c is IHoldsSprites holder)
+            {
+                holder.CollectSprites(into);
+            }
         }
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)

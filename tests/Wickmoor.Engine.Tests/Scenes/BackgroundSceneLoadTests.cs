@@ -10,6 +10,14 @@ public class BackgroundSceneLoadTests
         public void Restore(object state) => Value = (int)state;
     }
 
+    /// <summary>A button that swaps its pictures into its renderer itself.</summary>
+    private sealed class Swapper : Component, IHoldsSprites
+    {
+        public Sprite? Pressed { get; set; }
+
+        public void CollectSprites(ISet<Sprite> into) => into.Add(Pressed!);
+    }
+
     private sealed class Fixture : IDisposable
     {
         public HeadlessHost Host { get; } = new();
@@ -207,12 +215,14 @@ public class BackgroundSceneLoadTests
         using var f = new Fixture();
         var world = f.Host.World;
         var sprite = new Sprite("dot", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.White));
+        var pressed = new Sprite("dot pressed", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.Black));
         world.Templates.Register("Dot", (w, parent) =>
         {
             f.Counter.Value += 1000;
             var o = w.Create("dot", parent);
             o.AddComponent<Probe>(p => { p.Log = f.Log; p.Tag = "dot"; });
             w.Create("picture", o).AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+            o.AddComponent<Swapper>(b => b.Pressed = pressed);
             o.SetActive(true);
             return fails ? throw new InvalidOperationException("broken template") : o;
         });
@@ -226,6 +236,7 @@ public class BackgroundSceneLoadTests
         Assert.DoesNotContain(f.Log, e => e.StartsWith("dot.", StringComparison.Ordinal));
         Assert.Equal(2, f.Counter.Value);
         Assert.Equal(!fails, scene.ExpectedSprites.Contains(sprite));
+        Assert.Equal(!fails, scene.ExpectedSprites.Contains(pressed));
         Assert.Equal(fails, world.Log.History.Any(e => e.Level == LogLevel.Error && e.Message.Contains("broken template", StringComparison.Ordinal)));
         Assert.False(world.Templates.WarmUp("Nowhere"));
     }

@@ -9,7 +9,7 @@ namespace Wickmoor;
 /// with one pointer a press stops or restarts it, on a large multi-touch screen it stands still exactly
 /// while a finger rests on it.
 /// </summary>
-public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay
+public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay, IHoldsSprites
 {
     public const int StoppedPictureOffset = 4;
     public const float FirstChangeDelay = 0.1f;
@@ -20,6 +20,17 @@ public sealed class Type1Button : Component, IOnTouchDown, IOnTouchStay
 
     /// <summary>0 unlit, 1 to 3 blue, red, yellow running; 4 to 7 the same stopped.</summary>
     public Sprite?[] buttonStates { get; internal set; } = new Sprite?[8];
+
+    public void CollectSprites(ISet<Sprite> into)
+    {
+        foreach (var s in buttonStates)
+        {
+            if (s is not null)
+            {
+                into.Add(s);
+            }
+        }
+    }
     public AudioClip? seqenceStopSound { get; internal set; }
     public AudioClip? seqenceStartSound { get; internal set; }
     public AudioClip? pressSound { get; internal set; }

@@ -9,7 +9,7 @@ namespace Wickmoor;
 /// One of the fifteen buttons: a press, or a held pointer sliding onto it, switches it on or off; a lit
 /// button glows once let go. After the disarm it only shows itself pressed and released, dark.
 /// </summary>
-public sealed class Type5Button : Component, IOnTouchDown, IOnTouchEntered, IOnTouchUp, IOnTouchExit
+public sealed class Type5Button : Component, IOnTouchDown, IOnTouchEntered, IOnTouchUp, IOnTouchExit, IHoldsSprites
 {
     public const string DarkLayer = "Default";
     public const int DarkOrder = 3;
@@ -20,6 +20,17 @@ public sealed class Type5Button : Component, IOnTouchDown, IOnTouchEntered, IOnT
     public Sprite? normalDownSprite { get; internal set; }
     public Sprite? selectedUpSprite { get; internal set; }
     public Sprite? selectedDownSprite { get; internal set; }
+
+    public void CollectSprites(ISet<Sprite> into)
+    {
+        foreach (var s in new[] { normalUpSprite, normalDownSprite, selectedUpSprite, selectedDownSprite })
+        {
+            if (s is not null)
+            {
+                into.Add(s);
+            }
+        }
+    }
     public AudioClip? turnOnSound { get; internal set; }
     public AudioClip? turnOffSound { get; internal set; }
     public AudioClip? releasedSound { get; internal set; }
