@@ -17,8 +17,11 @@ public sealed class Scene
     public bool IsKeptScene { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>True while the scene is being built in the background and has not taken over yet.</summary>
-    public bool IsLoadingInBackground => World.Scenes.PreparingScene == this;
+    /// <summary>
+    /// True while the scene is being built in the background with time to spare: it has not taken over and
+    /// nothing has asked it to yet (work done ahead for it then pays off).
+    /// </summary>
+    public bool IsLoadingInBackground => World.Scenes.IsPreparingAhead(this);
 
     /// <summary>
     /// Pictures the scene will show soon that none of its objects holds yet (those of templates it makes when

@@ -37,6 +37,8 @@ public sealed class SceneManager
     /// <summary>The load in the background under way, if any.</summary>
     public SceneLoadOperation? PreparingLoad => _preparing?.Op;
 
+    internal bool IsPreparingAhead(Scene scene) => _preparing is { SwitchAsked: false } p && p.Scene == scene;
+
     /// <summary>Raised after a scene's layout is built and awake, with its name.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -202,6 +204,7 @@ public sealed class SceneManager
     /// <summary>Builds what is left of a background load, then lets it take over; false when its build failed.</summary>
     private bool FinishAndActivate(Preparation p)
     {
+        p.SwitchAsked = true;
         while (!p.Built)
         {
             if (!Step(p))
