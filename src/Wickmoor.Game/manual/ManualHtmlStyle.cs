@@ -11,21 +11,21 @@ internal static class ManualHtmlStyle
         :root {
           --bg: #f4f1ea; --fg: #1f1c18; --muted: #6a6359; --panel: #fffdf8; --line: #d9d1c3;
           --accent: #b8322a; --link: #0f5aa6; --tip: #fff1cc; --tip-line: #e0b445; --plate: #e6e1d6;
-          --head: #f0ebe0; --mark: #ffd54a; --mark-fg: #1f1c18;
+          --head: #f0ebe0; --mark: #ffd54a; --mark-fg: #1f1c18; --icon-plate: transparent;
           color-scheme: light;
         }
         /* Dark pages: chosen with the theme button, or, until a reader chooses (and without scripts), the system's own. */
         [data-theme="dark"] {
           --bg: #14161a; --fg: #e9e5dd; --muted: #a49e94; --panel: #1d2025; --line: #3a3f46;
           --accent: #ff7a6b; --link: #8ec5ff; --tip: #2e2a1c; --tip-line: #9c7c2a; --plate: #2b3037;
-          --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd;
+          --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd; --icon-plate: #e6e1d6;
           color-scheme: dark;
         }
         @media (prefers-color-scheme: dark) {
           :root:not([data-theme="light"]) {
             --bg: #14161a; --fg: #e9e5dd; --muted: #a49e94; --panel: #1d2025; --line: #3a3f46;
             --accent: #ff7a6b; --link: #8ec5ff; --tip: #2e2a1c; --tip-line: #9c7c2a; --plate: #2b3037;
-            --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd;
+            --head: #262a30; --mark: #7a5b12; --mark-fg: #fff6dd; --icon-plate: #e6e1d6;
             color-scheme: dark;
           }
         }
@@ -90,10 +90,11 @@ internal static class ManualHtmlStyle
         .part .sep { display: none; }
         th .part + .part { font-size: .72em; letter-spacing: .02em; }
         /* A cell's picture has its own width but may shrink (its proportions kept, down to a width that still
-           shows its details) to let a wide table fit. */
+           shows its details) to let a wide table fit. It is drawn in ink for paper, so a dark page puts it on a
+           light plate. */
         .cell-icon { display: inline-block; vertical-align: middle; max-width: 100%; margin-right: .4em; }
         .cell-icon svg { display: block; width: var(--icon-width, 2.6em); min-width: min(var(--icon-width, 2.6em), 6em);
-          max-width: 100%; height: auto; }
+          max-width: 100%; height: auto; background: var(--icon-plate); border-radius: .3em; }
         .toc-group[hidden] { display: none; }
         .toc { list-style: none; padding: 0; margin: .3rem 0 .8rem; }
         .toc li { margin: .2rem 0; }
@@ -142,7 +143,7 @@ internal static class ManualHtmlStyle
         @media print {
           :root, [data-theme="dark"] {
             --bg: #fff; --fg: #000; --muted: #444; --panel: #fff; --line: #999; --accent: #a0221b; --link: #000;
-            --tip: #f3f3f3; --tip-line: #777; --plate: #fff; --head: #eee; color-scheme: light;
+            --tip: #f3f3f3; --tip-line: #777; --plate: #fff; --head: #eee; --icon-plate: transparent; color-scheme: light;
           }
           body { font-size: 11pt; }
           .bar, .status, .page-foot a { display: none !important; }
