@@ -33,6 +33,9 @@ internal static class HeadlessBrowser
     /// <summary>The document after its scripts ran, in a window of the given size (a phone's, say).</summary>
     public static string DumpDom(string url, TempFolder temp, int width, int height) => Run(temp, [$"--window-size={width},{height}", "--dump-dom", url]);
 
+    /// <summary>The document after its scripts ran, with the system's dark scheme asked for.</summary>
+    public static string DumpDomDark(string url, TempFolder temp) => Run(temp, ["--blink-settings=preferredColorScheme=0", "--dump-dom", url]);
+
     /// <summary>
     /// The document after its scripts ran, where a local page's scripts may read the documents of the local pages
     /// in its frames (a frame is the way to give a page a phone's width: the browser's window is never that

@@ -165,6 +165,36 @@ public sealed class ManualHtmlWriterTests
         Assert.True(dark ? light < 0.2f : light > 0.85f, $"background {bg} for a {(dark ? "dark" : "light")} system");
     }
 
+    [SkippableFact]
+    public void ADarkPageSetsTablePicturesOnALightPlate()
+    {
+        Skip.If(HeadlessBrowser.Path is null, "No Chromium here.");
+        using var temp = new TempFolder();
+        using var host = TestGame.Start();
+        // Table pictures are drawn in dark ink; on the dark page's panel they would all but vanish.
+        var probe = """
+            <script>
+            var icon = document.querySelector('.cell-icon svg'), entry = icon.closest('section');
+            var found = document.createElement('pre');
+            found.id = 'colours';
+            found.textContent = getComputedStyle(icon).backgroundColor + '|' + getComputedStyle(entry).backgroundColor;
+            document.body.appendChild(found);
+            </script>
+            """;
+        var file = temp.File("manual.html");
+        File.WriteAllText(file, ManualHtmlWriter.Write(ManualFixtures.EveryElement(), host.World.Localization, "1.0.0").Replace("</body>", probe + "</body>", StringComparison.Ordinal));
+        var dom = HeadlessBrowser.DumpDomDark(new Uri(file).AbsoluteUri, temp);
+        var colours = System.Text.RegularExpressions.Regex.Match(dom, "<pre id=\"colours\">([^<]*)</pre>").Groups[1].Value.Split('|');
+        static float Light(string css)
+        {
+            var c = System.Text.RegularExpressions.Regex.Matches(css, @"[\d.]+").Select(m => float.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture) / 255f).ToArray();
+            return c.Length == 4 && c[3] == 0 ? -1 : 0.2126f * c[0] + 0.7152f * c[1] + 0.0722f * c[2];
+        }
+        Assert.Equal(2, colours.Length);
+        Assert.True(Light(colours[1]) is >= 0 and < 0.2f, $"the entry's panel is {colours[1]}");
+        Assert.True(Light(colours[0]) > 0.7f, $"a table picture stands on {colours[0]}");
+    }
+
     public static TheoryData<string> Languages => new(GameLanguages.Codes);
 
     /// <summary>
