@@ -285,20 +285,22 @@ public static class ManualHtmlWriter
         private void Table(ManualTable table)
         {
             // A table of three or more columns turns into cards on a narrow screen (see the style sheet); a pair
-            // of columns reads best as it is and fits a phone's width.
-            Raw(table.ColumnCount >= 3 ? "<div class=\"table-wrap cards\"><table>" : "<div class=\"table-wrap\"><table>");
+            // of columns reads best as it is and fits a phone's width. A card's parts keep their table roles, which
+            // browsers drop from a table shown as boxes, so a screen reader still reads rows and columns.
+            var cards = table.ColumnCount >= 3;
+            Raw(cards ? "<div class=\"table-wrap cards\"><table role=\"table\">" : "<div class=\"table-wrap\"><table>");
             if (table.Caption is { } caption)
             {
                 Raw("<caption>").Rich(caption).Raw("</caption>");
             }
-            Raw("<thead><tr>");
+            Raw(cards ? "<thead role=\"rowgroup\"><tr role=\"row\">" : "<thead><tr>");
             foreach (var cell in table.Header)
             {
-                Raw("<th scope=\"col\">");
+                Raw(cards ? "<th scope=\"col\" role=\"columnheader\">" : "<th scope=\"col\">");
                 Cell(cell, table.IconLines);
                 Raw("</th>");
             }
-            Raw("</tr></thead>\n<tbody>\n");
+            Raw(cards ? "</tr></thead>\n<tbody role=\"rowgroup\">\n" : "</tr></thead>\n<tbody>\n");
             // As a card every cell stands under its column's name, which the cell carries for the style sheet to
             // show (the page's text and its order stay as they are).
             var labels = new string[table.Header.Count];
@@ -306,12 +308,13 @@ public static class ManualHtmlWriter
             {
                 labels[i] = ManualMarkup.Plain(table.Header[i].Text.Resolve(_loc)).Trim();
             }
+            var cellRole = cards ? " role=\"cell\"" : "";
             foreach (var row in table.Rows)
             {
-                Raw("<tr>");
+                Raw(cards ? "<tr role=\"row\">" : "<tr>");
                 for (var i = 0; i < row.Count; i++)
                 {
-                    Raw(i < labels.Length && labels[i].Length > 0 ? $"<td data-label=\"{A(labels[i])}\">" : "<td>");
+                    Raw(i < labels.Length && labels[i].Length > 0 ? $"<td{cellRole} data-label=\"{A(labels[i])}\">" : $"<td{cellRole}>");
                     Cell(row[i], table.IconLines);
                     Raw("</td>");
                 }

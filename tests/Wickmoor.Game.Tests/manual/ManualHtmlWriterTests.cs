@@ -49,6 +49,8 @@ public sealed class ManualHtmlWriterTests
         Assert.Equal(ManualMarkup.Plain(T09ManualPage.Names().Rows[0][2].Text.Resolve(host.World.Localization)), first.Value);
         // On a phone the rows of a table of many columns are cards, each cell under its column's name.
         Assert.Equal("table-wrap cards", (string?)names.Parent!.Attribute("class"));
+        Assert.Equal("table", (string?)names.Attribute("role"));
+        Assert.All(names.Descendants("td"), td => Assert.Equal("cell", (string?)td.Attribute("role")));
         var columns = names.Descendants("th").Select(th => th.Value).ToList();
         Assert.All(names.Element("tbody")!.Elements("tr"), row => Assert.Equal(columns, row.Elements("td").Select(td => (string?)td.Attribute("data-label"))));
     }
