@@ -13,27 +13,6 @@ namespace Wickmoor.Service.Tests;
 /// </summary>
 public sealed class DamagedDatabaseTests
 {
-    private sealed class Lines : ILoggerProvider
-    {
-        public readonly ConcurrentQueue<string> Written = new();
-
-        public ILogger CreateLogger(string categoryName) => new Logger(this);
-
-        public void Dispose()
-        {
-        }
-
-        private sealed class Logger(Lines lines) : ILogger
-        {
-            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-            public bool IsEnabled(LogLevel logLevel) => true;
-
-            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-                lines.Written.Enqueue($"{logLevel}: {formatter(state, exception)}");
-        }
-    }
-
     [Theory]
     [InlineData("not a database")]
     [InlineData("cut short")]
@@ -63,7 +42,7 @@ public sealed class DamagedDatabaseTests
             };
             await File.WriteAllBytesAsync(file, damaged);
 
-            var lines = new Lines();
+            var lines = new LogLines();
             await using var again = await StartAsync(Backend.SQLite, dataFolder: folder, logging: l => l.AddProvider(lines));
             var id = NewId();
             using (var r = await again.PostJsonAsync("api/analytics/events", Events(id, BombEnded(true, 7))))
@@ -99,7 +78,7 @@ public sealed class DamagedDatabaseTests
                 using var r = await first.PostJsonAsync("api/analytics/events", Events(id, BombEnded(true, 3)));
             }
             SqliteConnection.ClearAllPools();
-            var lines = new Lines();
+            var lines = new LogLines();
             await using var again = await StartAsync(Backend.SQLite, dataFolder: folder, logging: l => l.AddProvider(lines));
             Assert.Equal(1, await again.StoredEventsAsync(id));
             Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));

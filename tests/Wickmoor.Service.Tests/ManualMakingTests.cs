@@ -34,27 +34,6 @@ public sealed class ManualMakingTests
         }
     }
 
-    private sealed class Lines : ILoggerProvider
-    {
-        public readonly ConcurrentQueue<string> Written = new();
-
-        public ILogger CreateLogger(string categoryName) => new Logger(this);
-
-        public void Dispose()
-        {
-        }
-
-        private sealed class Logger(Lines lines) : ILogger
-        {
-            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
-
-            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-                lines.Written.Enqueue($"{logLevel}: {formatter(state, exception)}");
-        }
-    }
-
     [Fact]
     public async Task TheHtmlIsServedWhileThePdfIsStillBeingMadeAndEveryRequestWaitsForTheOneMaking()
     {
@@ -105,7 +84,7 @@ public sealed class ManualMakingTests
     {
         var manuals = new HeldManuals { Pdf = (attempt, language) => attempt == 0 ? [] : Encoding.UTF8.GetBytes("%PDF-1.7 " + language) };
         manuals.PdfMayGo.Release(10);
-        var lines = new Lines();
+        var lines = new LogLines();
         await using var s = await TestService.StartAsync(Backend.SQLite, o => o.ManualProducer = manuals, logging: l => l.AddProvider(lines));
 
         using (var failed = await s.Http.GetAsync("manuals/2.3.0/en/wickmoor-manual.pdf"))

@@ -75,21 +75,7 @@ public sealed class Lifecycle
         {
             _pendingAwake.AddRange(held.Awake);
         }
-        foreach (var o in held.DestroyObjects)
-        {
-            if (!o.IsDestroyed)
-            {
-                _destroyObjects.Add(o);
-            }
-        }
-        foreach (var c in held.DestroyComponents)
-        {
-            if (!c.IsDestroyed)
-            {
-                _destroyComponents.Add(c);
-            }
-        }
-        held.Clear();
+        QueueHeldDestroys(held);
     }
 
     /// <summary>Takes a held build back: every object it made is gone, none of its components having woken.</summary>
@@ -103,6 +89,12 @@ public sealed class Lifecycle
             }
         }
         // Destruction it asked for of objects it did not make still happens.
+        QueueHeldDestroys(held);
+    }
+
+    /// <summary>Destruction a held build asked for, of what still stands, happens now as it would have; then the build is forgotten.</summary>
+    private void QueueHeldDestroys(HeldWakes held)
+    {
         foreach (var o in held.DestroyObjects)
         {
             if (!o.IsDestroyed)
