@@ -94,30 +94,7 @@ public static partial class DrawRun
 
     private static (bool Ok, string Output) RunProcess(string exe, string[] args, string? dataHome)
     {
-        var psi = new ProcessStartInfo(exe)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        if (dataHome is not null)
-        {
-            Directory.CreateDirectory(dataHome);
-            psi.Environment["XDG_DATA_HOME"] = dataHome;
-            var log = Path.Combine(dataHome, "Wickmoor", "wickmoor.log");
-            if (File.Exists(log))
-            {
-                File.Delete(log);
-            }
-        }
-        foreach (var name in psi.Environment.Keys.Where(k => k.StartsWith("WICKMOOR_", StringComparison.Ordinal)).ToList())
-        {
-            psi.Environment.Remove(name);
-        }
+        var psi = StartupRun.ProcessFor(exe, args, dataHome);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

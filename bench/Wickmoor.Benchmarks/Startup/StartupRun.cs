@@ -139,25 +139,8 @@ public static partial class StartupRun
     /// </summary>
     private static Sample? Start(string exe, string[] args, string dataHome, bool game)
     {
-        Directory.CreateDirectory(dataHome);
+        var psi = ProcessFor(exe, args, dataHome);
         var log = Path.Combine(dataHome, "Wickmoor", "wickmoor.log");
-        if (File.Exists(log))
-        {
-            File.Delete(log);
-        }
-        var psi = new ProcessStartInfo(exe)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        psi.Environment.Remove("WICKMOOR_FONT");
-        psi.Environment.Remove("WICKMOOR_FONT_BOLD");
         double? firstFrame = null;
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
@@ -259,6 +242,39 @@ public static partial class StartupRun
             // The process ended between two looks.
         }
         return 0;
+    }
+
+    /// <summary>
+    /// A run of a published program with its output read, as players start it: none of the game's own
+    /// settings from this shell, and, given a data folder, the game's data there with no log left from before.
+    /// </summary>
+    internal static ProcessStartInfo ProcessFor(string exe, IEnumerable<string> args, string? dataHome)
+    {
+        var psi = new ProcessStartInfo(exe)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        if (dataHome is not null)
+        {
+            Directory.CreateDirectory(dataHome);
+            psi.Environment["XDG_DATA_HOME"] = dataHome;
+            var log = Path.Combine(dataHome, "Wickmoor", "wickmoor.log");
+            if (File.Exists(log))
+            {
+                File.Delete(log);
+            }
+        }
+        foreach (var name in psi.Environment.Keys.Where(k => k.StartsWith("WICKMOOR_", StringComparison.Ordinal)).ToList())
+        {
+            psi.Environment.Remove(name);
+        }
+        return psi;
     }
 
     internal static bool Publish(string root, string project, string output)
