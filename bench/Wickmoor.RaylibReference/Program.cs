@@ -125,10 +125,7 @@ public static class Program
         var perTexture = Math.Max(1, options.Quads / textures.Length);
         var perBlend = options.Blends > 0 ? Math.Max(1, options.Quads / (options.Blends + 1)) : int.MaxValue;
         var background = new Color(18, 20, 26, 255);
-        var from = Math.Max(1, options.Frames / 3);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var fromMs = 0.0;
-        var toMs = 0.0;
+        var steady = new SteadyFrames(options.Frames);
         for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -154,11 +151,7 @@ public static class Program
             }
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            if (frame == from)
-            {
-                fromMs = clock.Elapsed.TotalMilliseconds;
-            }
-            toMs = clock.Elapsed.TotalMilliseconds;
+            steady.FrameDone(frame);
             if (frame == 1)
             {
                 Console.Out.WriteLine(FirstFrameLine);
@@ -170,9 +163,28 @@ public static class Program
             Raylib.UnloadTexture(t);
         }
         Raylib.CloseWindow();
-        var counted = options.Frames - from;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SteadyLine}{(toMs - fromMs) / Math.Max(1, counted):0.000} ms"));
+        Console.Out.WriteLine(steady.Line);
         return 0;
+    }
+
+    /// <summary>The steady frame: the mean of the frames after the first third, which start-up and first uploads slow.</summary>
+    private sealed class SteadyFrames(int frames)
+    {
+        private readonly int _from = Math.Max(1, frames / 3);
+        private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+        private double _fromMs;
+        private double _toMs;
+
+        public void FrameDone(int frame)
+        {
+            if (frame == _from)
+            {
+                _fromMs = _clock.Elapsed.TotalMilliseconds;
+            }
+            _toMs = _clock.Elapsed.TotalMilliseconds;
+        }
+
+        public string Line => string.Create(CultureInfo.InvariantCulture, $"{SteadyLine}{(_toMs - _fromMs) / Math.Max(1, frames - _from):0.000} ms");
     }
 
     private abstract record Step;
@@ -243,10 +255,7 @@ public static class Program
             }
         }
         var background = new Color(18, 20, 26, 255);
-        var from = Math.Max(1, options.Frames / 3);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var fromMs = 0.0;
-        var toMs = 0.0;
+        var steady = new SteadyFrames(options.Frames);
         for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -284,18 +293,14 @@ public static class Program
             }
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            if (frame == from)
-            {
-                fromMs = clock.Elapsed.TotalMilliseconds;
-            }
-            toMs = clock.Elapsed.TotalMilliseconds;
+            steady.FrameDone(frame);
         }
         foreach (var t in made.Values)
         {
             Raylib.UnloadTexture(t);
         }
         Raylib.CloseWindow();
-        Console.Out.WriteLine(string.Create(inv, $"{SteadyLine}{(toMs - fromMs) / Math.Max(1, options.Frames - from):0.000} ms"));
+        Console.Out.WriteLine(steady.Line);
         return 0;
     }
 
