@@ -52,8 +52,11 @@ public sealed class QuitSignalTests
                 }
                 Thread.Sleep(50);
             }
-            // The window's size is stored only when the game closes: nothing of it is on the disk yet.
-            Assert.False(File.Exists(Path.Combine(folder, DesktopHost.SettingsFileName)));
+            // The window's size is stored only when the game closes: nothing of it is on the disk yet (values the
+            // start stores, such as the remote settings it was answered, may be written meanwhile).
+            var stored = Path.Combine(folder, DesktopHost.SettingsFileName);
+            Assert.False(File.Exists(stored) && ReadShared(stored).Contains("Desktop.WindowWidth", StringComparison.Ordinal),
+                "The window's size was stored before the game closed.");
 
             Assert.Equal(0, Kill(p.Id, signal));
             if (!p.WaitForExit(30_000))
